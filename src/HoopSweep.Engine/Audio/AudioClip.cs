@@ -1,0 +1,17 @@
+namespace HoopSweep.Engine.Audio;
+
+/// <summary>A sound held as mono 16-bit PCM samples.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int sampleRate, short[] samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        Samples = samples;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public short[] Samples { get; }
+    public double DurationSeconds => (double)Samples.Length / SampleRate;
+}

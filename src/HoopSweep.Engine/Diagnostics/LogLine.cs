@@ -1,0 +1,8 @@
+namespace HoopSweep.Engine.Diagnostics;
+
+public enum LogChannel { Debug, Error }
+
+public readonly record struct LogLine(LogChannel Channel, string Text)
+{
+    public override string ToString() => $"[{Channel}] {Text}";
+}

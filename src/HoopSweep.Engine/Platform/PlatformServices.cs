@@ -1,0 +1,44 @@
+using HoopSweep.Engine.Audio;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Net;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Storage;
+
+namespace HoopSweep.Engine.Platform;
+
+/// <summary>
+/// Everything the engine needs from the machine it runs on. The desktop program fills it with real
+/// services; tests fill it with in-memory ones.
+/// </summary>
+public sealed class PlatformServices
+{
+    public required ILog Log { get; init; }
+    public required ISettingsStore Store { get; init; }
+    public required IResourceLoader Resources { get; init; }
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+    public IRandomSource Random { get; init; } = new SeededRandom(1);
+    public IHttpClient Http { get; init; } = new OfflineHttpClient();
+    public INetworkStatus Network { get; init; } = new FixedNetworkStatus(false);
+    public IUrlOpener UrlOpener { get; init; } = new RefusingUrlOpener();
+
+    /// <summary>Asked to end the program (the host's exit, the window closing).</summary>
+    public Action Quit { get; init; } = () => { };
+}
+
+public sealed class FixedNetworkStatus(bool reachable) : INetworkStatus
+{
+    public bool IsReachable { get; set; } = reachable;
+}
+
+public sealed class OfflineHttpClient : IHttpClient
+{
+    public Task<HttpResult> GetAsync(string url, long maxBytes, TimeSpan timeout, CancellationToken cancel = default) =>
+        Task.FromResult(HttpResult.Fail("no network"));
+}
+
+/// <summary>Records what it was asked to open and opens nothing (headless runs, tests).</summary>
+public sealed class RefusingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}

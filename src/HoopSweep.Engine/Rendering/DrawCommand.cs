@@ -1,0 +1,42 @@
+using System.Numerics;
+using HoopSweep.Engine.Resources;
+
+namespace HoopSweep.Engine.Rendering;
+
+public enum DrawKind { Sprite, Text }
+
+/// <summary>World space: units, y up, seen by the camera. Canvas space: the 1080 x 1920 UI canvas, pixels, y down.</summary>
+public enum DrawSpace { World, Canvas }
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// One thing to draw this frame. The engine fills a list of these; a backend only draws them,
+/// world commands first (through the camera), then canvas commands, each in list order.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public DrawSpace Space;
+    public Sprite? Sprite;
+    public string? Text;
+
+    /// <summary>Where the sprite's pivot (or the text box's centre) lies.</summary>
+    public Vector2 Position;
+
+    /// <summary>Drawn size of the sprite, or the text box, in the command's space.</summary>
+    public Vector2 Size;
+
+    /// <summary>Counter-clockwise in degrees, as seen on screen.</summary>
+    public float RotationDegrees;
+
+    public Color Tint;
+
+    /// <summary>Fraction of the sprite drawn from its left edge (progress bars); 1 draws it whole.</summary>
+    public float Fill;
+
+    /// <summary>Text height in canvas pixels.</summary>
+    public float FontSize;
+
+    public TextAlign Align;
+}

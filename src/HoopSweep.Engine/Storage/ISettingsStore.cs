@@ -1,0 +1,12 @@
+namespace HoopSweep.Engine.Storage;
+
+/// <summary>The persistent key/value store: 32-bit integers and strings under string keys.</summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteAll();
+}
