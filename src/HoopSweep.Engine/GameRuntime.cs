@@ -1,0 +1,326 @@
+using System.Collections.Concurrent;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Storage;
+using HoopSweep.Engine.Time;
+using HoopSweep.Engine.Tweens;
+using HoopSweep.Engine.UI;
+
+namespace HoopSweep.Engine;
+
+/// <summary>
+/// The one hub of the engine: it owns the objects of the running scene and the survivors, the
+/// clocks, physics, delayed calls, routines and tweens, and runs one frame in a fixed order:
+/// <list type="number">
+/// <item>input sampled, and a press on the user interface handed to its button;</item>
+/// <item>fixed physics steps from the accumulated game time, each followed by its contact and trigger events;</item>
+/// <item>first-frame hooks that are due;</item>
+/// <item>every-frame hooks;</item>
+/// <item>delayed calls that are due;</item>
+/// <item>work posted from other threads, then the routines;</item>
+/// <item>tweens;</item>
+/// <item>a scene load, if one was asked for.</item>
+/// </list>
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _batch = new();
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private int _batchDepth;
+    private long _nextCreationIndex;
+    private bool _needsCompaction;
+
+    public GameRuntime(PlatformServices platform)
+    {
+        Platform = platform;
+        Hooks = new HookRunner(platform.Log);
+        Clock = new GameClock();
+        DelayedCalls = new DelayedCallQueue(Clock, Hooks);
+        Routines = new RoutineRunner(Clock, Hooks);
+        Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+    }
+
+    public PlatformServices Platform { get; }
+    public ILog Log => Platform.Log;
+    public ISettingsStore Store => Platform.Store;
+    public GameClock Clock { get; }
+    public InputState Input { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public DelayedCallQueue DelayedCalls { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; } = new();
+    public SceneManager Scenes { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Runs every call into game code; failures are logged and counted there.</summary>
+    public HookRunner Hooks { get; }
+
+    public int LiveObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in _objects)
+                if (!o.IsDestroyed) n++;
+            return n;
+        }
+    }
+
+    public IEnumerable<GameObject> AllObjects => _objects.Where(o => !o.IsDestroyed);
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var obj = CreateObjectUnregistered(name);
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        return obj;
+    }
+
+    internal GameObject CreateObjectUnregistered(string name)
+    {
+        var obj = new GameObject(this, name, _nextCreationIndex++);
+        _objects.Add(obj);
+        return obj;
+    }
+
+    /// <summary>A copy of the template hierarchy, placed under <paramref name="parent"/> (or as a root).</summary>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null)
+    {
+        GameObject? copy = null;
+        Batch(() => copy = ObjectCloner.Clone(this, template, parent));
+        return copy!;
+    }
+
+    /// <summary>
+    /// Builds several objects as one batch: their components' created hooks run only after the whole
+    /// batch exists, so they can find one another; then the enabled hooks run.
+    /// </summary>
+    public void Batch(Action build)
+    {
+        _batchDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+        if (_batchDepth > 0) return;
+        while (_batch.Count > 0)
+        {
+            var pending = _batch.ToArray();
+            _batch.Clear();
+            foreach (var c in pending)
+            {
+                if (c.IsDestroyed || c.Created) continue;
+                c.Created = true;
+                Run(c, static x => x.OnCreated());
+            }
+            foreach (var c in pending) RefreshEnabledState(c);
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (_batchDepth > 0)
+        {
+            _batch.Add(component);
+            return;
+        }
+        component.Created = true;
+        Run(component, static x => x.OnCreated());
+        RefreshEnabledState(component);
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        if (!c.Created || c.IsDestroyed) return;
+        bool shouldBeEnabled = c.IsActiveAndEnabled;
+        if (shouldBeEnabled == c.IsEnabledNow) return;
+        c.IsEnabledNow = shouldBeEnabled;
+        if (shouldBeEnabled) Run(c, static x => x.OnEnabled());
+        else Run(c, static x => x.OnDisabled());
+    }
+
+    internal void HierarchyActivationChanged(GameObject obj, bool wasActive)
+    {
+        if (obj.ActiveInHierarchy == wasActive) return;
+        RefreshSubtree(obj, nowActive: !wasActive);
+    }
+
+    private void RefreshSubtree(GameObject obj, bool nowActive)
+    {
+        if (!nowActive) Routines.StopAllOn(obj);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) RefreshEnabledState(components[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) RefreshSubtree(children[i], nowActive);
+    }
+
+    /// <summary>Destroys the object and everything below it, at once.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.DetachFromParentForDestroy();
+        DestroyTree(obj);
+        _needsCompaction = true;
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        foreach (var child in obj.Children.ToArray()) DestroyTree(child);
+        foreach (var c in obj.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.IsEnabledNow)
+            {
+                c.IsEnabledNow = false;
+                Run(c, static x => x.OnDisabled());
+            }
+            c.IsDestroyed = true;
+            if (c.Created) Run(c, static x => x.OnDestroyed());
+        }
+        obj.IsDestroyed = true;
+        obj.ClearChildrenForDestroy();
+    }
+
+    /// <summary>Destroys one component (its object stays).</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.IsEnabledNow)
+        {
+            component.IsEnabledNow = false;
+            Run(component, static x => x.OnDisabled());
+        }
+        component.IsDestroyed = true;
+        if (component.Created) Run(component, static x => x.OnDestroyed());
+        component.GameObject.DetachComponent(component);
+        _needsCompaction = true;
+    }
+
+    // ---- finding ---------------------------------------------------------------------------
+
+    /// <summary>The first component of the type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) found.Add(t);
+        return found;
+    }
+
+    /// <summary>The first active object with the name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject[] FindObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found.ToArray();
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Queues work from any thread to run on the main thread at the routine point of the next frame.</summary>
+    public void Post(Action work) => _posted.Enqueue(work);
+
+    public void Frame(float realDelta)
+    {
+        Clock.Advance(realDelta);
+
+        Input.Sample();
+        Ui.HandlePointer();
+
+        Physics.Advance(Clock.Delta);
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Run(c, static x => x.OnFirstFrame());
+        }
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+        }
+
+        DelayedCalls.RunDue();
+
+        while (_posted.TryDequeue(out var work)) Hooks.Run(null, work);
+        Routines.ResumeAll();
+
+        Tweens.Advance(Clock.Delta);
+
+        Scenes.ApplyPending();
+        if (_needsCompaction) Compact();
+    }
+
+    internal void ReplaceScene(Action setActive, Action<GameRuntime> build)
+    {
+        foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null && !o.SurvivesSceneLoads).ToList())
+            Destroy(root);
+        DelayedCalls.RemoveDestroyed();
+        Tweens.RemoveDestroyed();
+        Compact();
+        Clock.SceneLoaded();
+        setActive();
+        Batch(() => build(this));
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    public void Render(RenderFrame frame) => RenderCollector.Collect(this, _components, frame);
+
+    private void Run(Component c, Action<Component> hook) => Hooks.Run(c, hook);
+
+    /// <summary>Destroys every object, survivors included (end of the program, end of a test).</summary>
+    public void Dispose()
+    {
+        foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null).ToList()) Destroy(root);
+        Compact();
+    }
+}

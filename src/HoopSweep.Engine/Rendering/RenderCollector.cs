@@ -1,0 +1,65 @@
+using System.Numerics;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+
+namespace HoopSweep.Engine.Rendering;
+
+/// <summary>Fills a render frame from the live components: world drawables by sorting order, then the canvas.</summary>
+internal static class RenderCollector
+{
+    [ThreadStatic] private static List<(int Order, long Creation, IWorldDrawable Drawable)>? _world;
+
+    public static void Collect(GameRuntime runtime, IReadOnlyList<Component> components, RenderFrame frame)
+    {
+        frame.Clear();
+        var world = _world ??= new List<(int, long, IWorldDrawable)>(256);
+        world.Clear();
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IWorldDrawable d && c.IsActiveAndEnabled) world.Add((d.SortingOrder, c.GameObject.CreationIndex, d));
+        }
+        world.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
+        foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
+
+        var order = runtime.Ui.DrawOrder(components);
+        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
+    }
+
+    private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)
+    {
+        var size = element.ScaledSize;
+        var centre = element.CanvasCentre;
+        switch (element)
+        {
+            case UiImage image when image.ShownSprite is { } sprite:
+                commands.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Sprite,
+                    Space = DrawSpace.Canvas,
+                    Sprite = sprite,
+                    Position = centre,
+                    Size = size,
+                    RotationDegrees = -element.GameObject.Rotation,
+                    Tint = image.Tint,
+                    Fill = image.FillAmount,
+                });
+                break;
+            case UiLabel label when label.Text.Length > 0:
+                float scale = MathF.Abs(element.GameObject.LossyScale.Y);
+                commands.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Text,
+                    Space = DrawSpace.Canvas,
+                    Text = label.Text,
+                    Position = centre,
+                    Size = size,
+                    Tint = label.Color,
+                    FontSize = label.FontSize * scale,
+                    Align = label.Align,
+                    Fill = 1f,
+                });
+                break;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Engine.Rendering;
+
+/// <summary>Draws a sprite in the world at its object's position, rotation and scale.</summary>
+public sealed class SpriteRenderer : Component, IWorldDrawable
+{
+    public Sprite? Sprite { get; set; }
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Higher numbers are drawn over lower ones.</summary>
+    public int SortingOrder { get; set; }
+
+    public void Draw(List<DrawCommand> commands)
+    {
+        if (Sprite is null) return;
+        var obj = GameObject;
+        var scale = obj.LossyScale;
+        var size = Sprite.WorldSize;
+        commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Space = DrawSpace.World,
+            Sprite = Sprite,
+            Position = obj.Position2D,
+            Size = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y),
+            RotationDegrees = obj.Rotation,
+            Tint = Tint,
+            Fill = 1f,
+        });
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Time;
+
+namespace HoopSweep.Engine.Scenes;
+
+/// <summary>
+/// A piece of behaviour attached to a scene object. The runtime calls the hooks; a component never
+/// calls its own hooks. Copies of a template carry the component's current field values.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    [NotCopied] private GameObject? _gameObject;
+
+    public GameObject GameObject
+    {
+        get => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+        internal set => _gameObject = value;
+    }
+
+    public GameRuntime Runtime => GameObject.Runtime;
+
+    [NotCopied] internal bool Created;
+    [NotCopied] internal bool Started;
+    [NotCopied] internal bool IsEnabledNow;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own switch; hooks run only while it and its object are active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null) Runtime.RefreshEnabledState(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { ActiveInHierarchy: true };
+
+    // ---- hooks -----------------------------------------------------------------------------
+
+    /// <summary>Once, after every object of the batch that created it exists.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Each time the component becomes active and enabled.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Once, before the component's first every-frame call.</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    protected internal virtual void OnFrame() { }
+
+    protected internal virtual void OnDestroyed() { }
+
+    protected internal virtual void OnContactBegin(Contact contact) { }
+
+    /// <summary>After every physics step in which the contact still touches.</summary>
+    protected internal virtual void OnContactContinue(Contact contact) { }
+
+    protected internal virtual void OnContactEnd(Contact contact) { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    // ---- services --------------------------------------------------------------------------
+
+    /// <summary>Runs the component's own parameterless operation <paramref name="operation"/> after a delay in game seconds.</summary>
+    public void Schedule(string operation, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, operation, delaySeconds);
+
+    public void CancelScheduled(string? operation = null) => Runtime.DelayedCalls.Cancel(this, operation);
+
+    public bool IsScheduled(string operation) => Runtime.DelayedCalls.IsScheduled(this, operation);
+
+    /// <summary>Starts a resumable routine owned by this component; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    public void StopRoutines() => Runtime.Routines.StopAll(this);
+
+    public T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>();
+
+    public override string ToString() => $"{GetType().Name} on {_gameObject?.Name}";
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace HoopSweep.Engine.Scenes;
+
+/// <summary>
+/// An object of a scene: a name, a tag, an active flag, a place in a hierarchy, a 2D transform
+/// (z rotation is the one that matters) and components. Objects are created through the runtime.
+/// </summary>
+public sealed class GameObject
+{
+    public const string UntaggedTag = "Untagged";
+
+    private readonly List<GameObject> _children = new();
+    private readonly List<Component> _components = new();
+    private Vector3 _localScale = Vector3.One;
+
+    internal GameObject(GameRuntime runtime, string name, long creationIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        CreationIndex = creationIndex;
+    }
+
+    public GameRuntime Runtime { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = UntaggedTag;
+    public long CreationIndex { get; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept alive when another scene loads (only meaningful on a root object).</summary>
+    public bool SurvivesSceneLoads { get; set; }
+
+    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveInHierarchy => ActiveSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    public GameObject? Parent { get; private set; }
+    public IReadOnlyList<GameObject> Children => _children;
+    public int ChildCount => _children.Count;
+    public GameObject GetChild(int index) => _children[index];
+    public IReadOnlyList<Component> Components => _components;
+
+    public GameObject Root => Parent is null ? this : Parent.Root;
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Rotation angles in degrees about x, y and z; only z turns the object in 2D.</summary>
+    public Vector3 LocalEulerAngles { get; set; }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>The matrix from this object's local space to world (or canvas) space.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                        * Matrix3x2.CreateRotation(LocalEulerAngles.Z * MathF.PI / 180f)
+                        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            var t = LocalToWorld.Translation;
+            return new Vector3(t.X, t.Y, WorldZ);
+        }
+        set
+        {
+            float z = value.Z - (Parent?.WorldZ ?? 0f);
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(Parent.LocalToWorld, out var inverse);
+            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            LocalPosition = new Vector3(local.X, local.Y, z);
+        }
+    }
+
+    public Vector2 Position2D => new(Position.X, Position.Y);
+
+    private float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0f);
+
+    /// <summary>The world rotation about z, in degrees.</summary>
+    public float Rotation
+    {
+        get => LocalEulerAngles.Z + (Parent?.Rotation ?? 0f);
+        set => LocalEulerAngles = LocalEulerAngles with { Z = value - (Parent?.Rotation ?? 0f) };
+    }
+
+    /// <summary>The world scale, as the product of the scales up the hierarchy.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    /// <summary>The object's own x axis in world space, as a unit vector.</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            var m = LocalToWorld;
+            var axis = new Vector2(m.M11, m.M12);
+            float length = axis.Length();
+            return length > 0 ? axis / length : Vector2.UnitX;
+        }
+    }
+
+    /// <summary>Makes this object a child of <paramref name="parent"/> (or a root), appended after its siblings.</summary>
+    public void SetParent(GameObject? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant");
+
+        bool wasActive = ActiveInHierarchy;
+        var worldPosition = Position;
+        float worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (keepWorldPlacement)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+
+        Runtime.HierarchyActivationChanged(this, wasActive);
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Sets the own active flag; components below react when the effective activation changes.</summary>
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active) return;
+        bool wasActive = ActiveInHierarchy;
+        ActiveSelf = active;
+        Runtime.HierarchyActivationChanged(this, wasActive);
+    }
+
+    // ---- components ------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    internal void AttachComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
+        component.GameObject = this;
+        _components.Add(component);
+        Runtime.ComponentAdded(component);
+    }
+
+    internal void DetachComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>The first component of the type on this object or below it (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The direct child with the name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the parameterless operation by name on every component of this object that has it
+    /// (how an outside party, such as the host, reaches a scene object). Returns how many received it.
+    /// </summary>
+    public int SendMessage(string operation)
+    {
+        int received = 0;
+        foreach (var component in _components.ToArray())
+        {
+            if (!OperationBinder.TryResolve(component.GetType(), operation, out var call)) continue;
+            Runtime.Hooks.Run(component, call);
+            received++;
+        }
+        return received;
+    }
+
+    internal void AddCopiedComponent(Component component) => _components.Add(component);
+
+    internal void SetActiveWithoutNotice(bool active) => ActiveSelf = active;
+
+    internal void SetParentWithoutNotice(GameObject parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void DetachFromParentForDestroy() => Parent?._children.Remove(this);
+
+    internal void ClearChildrenForDestroy() => _children.Clear();
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,54 @@
+using System.Reflection;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Engine.UI;
+
+/// <summary>
+/// A pressable area on the canvas. A press runs the operation it is bound to, on the frame the
+/// pointer went down over it, if the button is pressable and nothing above it took the press.
+/// </summary>
+public sealed class UiButton : UiElement
+{
+    [NotCopied] private Action? _onPress;
+    private Component? _target;
+    private string? _operation;
+
+    public bool Pressable { get; set; } = true;
+
+    public int PressCount { get; private set; }
+
+    /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>
+    public void Bind(Component target, string operation)
+    {
+        _ = target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless operation \"{operation}\"");
+        _target = target;
+        _operation = operation;
+        _onPress = null;
+    }
+
+    /// <summary>Binds the press to a callback (for presses that pass an argument).</summary>
+    public void Bind(Action onPress)
+    {
+        _onPress = onPress;
+        _target = null;
+        _operation = null;
+    }
+
+    public string? BoundOperation => _operation;
+
+    /// <summary>Presses the button as the pointer would.</summary>
+    public void Press()
+    {
+        if (!Pressable || !IsActiveAndEnabled) return;
+        PressCount++;
+        if (_onPress is not null)
+        {
+            _onPress();
+            return;
+        }
+        if (_target is null || _operation is null || _target.IsDestroyed) return;
+        _target.GetType().GetMethod(_operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!
+            .Invoke(_target, null);
+    }
+}

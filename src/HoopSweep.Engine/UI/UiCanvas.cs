@@ -1,0 +1,9 @@
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Engine.UI;
+
+/// <summary>Put on the root of a user-interface tree: trees with a higher order are drawn over (and hit before) lower ones.</summary>
+public sealed class UiCanvas : Component
+{
+    public int SortOrder { get; set; }
+}

@@ -1,0 +1,14 @@
+using HoopSweep.Engine.Rendering;
+
+namespace HoopSweep.Engine.UI;
+
+/// <summary>A line of text on the canvas, centred in its box unless aligned otherwise.</summary>
+public sealed class UiLabel : UiElement
+{
+    public UiLabel() => BlocksPointer = false;
+
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 48;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Engine.UI;
+
+/// <summary>
+/// The user interface as a whole: the order in which canvas elements are drawn (and, reversed,
+/// hit), and the pointer press that a button takes.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<UiElement> _order = new(256);
+    private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
+
+    internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>True when the frame's press landed on a user-interface element.</summary>
+    public bool PressWasOnUi { get; private set; }
+
+    /// <summary>Whether a canvas point lies on an active element that takes the pointer.</summary>
+    public bool IsPointerOver(Vector2 canvasPoint) => HitTest(canvasPoint) is not null;
+
+    public bool IsPointerOverUi => IsPointerOver(_runtime.Input.PointerPosition);
+
+    /// <summary>The topmost active element that takes the pointer at the point, or null.</summary>
+    public UiElement? HitTest(Vector2 canvasPoint)
+    {
+        BuildOrder();
+        for (int i = _order.Count - 1; i >= 0; i--)
+        {
+            var e = _order[i];
+            if (e.BlocksPointer && e.Contains(canvasPoint)) return e;
+        }
+        return null;
+    }
+
+    internal void HandlePointer()
+    {
+        PressWasOnUi = false;
+        if (!_runtime.Input.PointerPressedThisFrame) return;
+        var hit = HitTest(_runtime.Input.PointerPosition);
+        if (hit is null) return;
+        PressWasOnUi = true;
+        for (var obj = hit.GameObject; obj is not null; obj = obj.Parent)
+        {
+            var button = obj.GetComponent<UiButton>();
+            if (button is null || !button.IsActiveAndEnabled) continue;
+            var pressed = button;
+            _runtime.Hooks.Run(pressed, static b => ((UiButton)b).Press());
+            return;
+        }
+    }
+
+    /// <summary>The active canvas elements in drawing order: canvases by their order, then depth first.</summary>
+    internal IReadOnlyList<UiElement> DrawOrder(IReadOnlyList<Component> components)
+    {
+        BuildOrder(components);
+        return _order;
+    }
+
+    private void BuildOrder() => BuildOrder(_runtime.AllComponents);
+
+    private void BuildOrder(IReadOnlyList<Component> components)
+    {
+        _order.Clear();
+        _roots.Clear();
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement e || e.IsDestroyed) continue;
+            var root = e.GameObject.Root;
+            bool known = false;
+            foreach (var r in _roots)
+                if (r.Root == root) { known = true; break; }
+            if (known || !root.ActiveInHierarchy) continue;
+            int order = root.GetComponent<UiCanvas>()?.SortOrder ?? 0;
+            _roots.Add((order, root.CreationIndex, root));
+        }
+        _roots.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
+        foreach (var (_, _, root) in _roots) Walk(root);
+    }
+
+    private void Walk(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement e && e.IsActiveAndEnabled) _order.Add(e);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
+
+namespace HoopSweep.Game.Art;
+
+/// <summary>
+/// A CPU rasteriser that paints signed-distance shapes into one straight-alpha RGBA buffer, which
+/// becomes the sprite's own pixels: nothing else is allocated. Pixel centres sit at (x + 0.5, y + 0.5).
+/// </summary>
+public sealed class Painter
+{
+    private readonly byte[] rgba;
+    private bool finished;
+
+    public Painter(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        rgba = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Vector2 Centre => new(Width / 2f, Height / 2f);
+
+    /// <summary>Composites the shape over the canvas; a feather above one pixel softens its edge over that width.</summary>
+    public void Fill(in Shape shape, in Paint paint, float feather = 1f) => Draw(shape, paint, PaintMode.Over, feather, null);
+
+    /// <summary>Like <see cref="Fill(in Shape, in Paint, float)"/>, limited to the inside of <paramref name="clip"/>.</summary>
+    public void Fill(in Shape shape, in Paint paint, in Shape clip, float feather = 1f) => Draw(shape, paint, PaintMode.Over, feather, clip);
+
+    /// <summary>A halo around the shape that fades out over <paramref name="radius"/> pixels.</summary>
+    public void Glow(in Shape shape, Color colour, float radius) => Draw(shape, colour, PaintMode.Glow, radius, null);
+
+    /// <summary>A blurred copy of the shape, moved by <paramref name="offset"/>, to paint before the shape itself.</summary>
+    public void Shadow(in Shape shape, Vector2 offset, float blur, Color colour) =>
+        Draw(shape.Shifted(offset), colour, PaintMode.Over, blur, null);
+
+    /// <summary>Cuts the shape out of whatever has been painted so far.</summary>
+    public void Erase(in Shape shape, float feather = 1f) => Draw(shape, Color.White, PaintMode.Erase, feather, null);
+
+    /// <summary>The one drawing routine every shape, gradient and mode goes through.</summary>
+    public void Draw(in Shape shape, in Paint paint, PaintMode mode, float feather, in Shape? clip)
+    {
+        if (finished) throw new InvalidOperationException("the canvas already belongs to a sprite");
+        float soft = MathF.Max(feather, 1f);
+        float reach = mode == PaintMode.Glow ? soft + 1f : soft / 2f + 1f;
+        var (minX, minY, maxX, maxY) = shape.Bounds();
+        if (clip is { } c)
+        {
+            var (cx0, cy0, cx1, cy1) = c.Bounds();
+            (minX, minY) = (MathF.Max(minX, cx0 - 1f - reach), MathF.Max(minY, cy0 - 1f - reach));
+            (maxX, maxY) = (MathF.Min(maxX, cx1 + 1f + reach), MathF.Min(maxY, cy1 + 1f + reach));
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor(minX - reach));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY - reach));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(maxX + reach));
+        int y1 = Math.Min(Height, (int)MathF.Ceiling(maxY + reach));
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                Vector2 p = new(x + 0.5f, y + 0.5f);
+                float coverage = Coverage(shape.Distance(p), mode, soft);
+                if (coverage <= 0f) continue;
+                if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                int i = (y * Width + x) * 4;
+                if (mode == PaintMode.Erase) rgba[i + 3] = ToByte(rgba[i + 3] / 255f * (1f - coverage));
+                else Over(i, paint.At(p) * coverage);
+            }
+        }
+    }
+
+    /// <summary>Hands the canvas over as a sprite; the painter cannot draw afterwards.</summary>
+    public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
+    {
+        finished = true;
+        return new Sprite(name, Width, Height, rgba, pixelsPerUnit, pivot);
+    }
+
+    private static float Coverage(float distance, PaintMode mode, float soft)
+    {
+        if (mode == PaintMode.Glow)
+        {
+            if (distance <= 0f) return 1f;
+            float u = 1f - distance / soft;
+            return u > 0f ? u * u : 0f;
+        }
+        float t = Math.Clamp(0.5f - distance / soft, 0f, 1f);
+        return soft > 1f ? t * t * (3f - 2f * t) : t;
+    }
+
+    private void Over(int i, Vector4 source)
+    {
+        float dstA = rgba[i + 3] / 255f;
+        float keep = dstA * (1f - source.W);
+        float outA = source.W + keep;
+        if (outA <= 0f) return;
+        rgba[i] = ToByte((source.X + rgba[i] / 255f * keep) / outA);
+        rgba[i + 1] = ToByte((source.Y + rgba[i + 1] / 255f * keep) / outA);
+        rgba[i + 2] = ToByte((source.Z + rgba[i + 2] / 255f * keep) / outA);
+        rgba[i + 3] = ToByte(outA);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+}

@@ -1,0 +1,15 @@
+using HoopSweep.Engine;
+using HoopSweep.Game.Scenes;
+
+namespace HoopSweep.Game;
+
+/// <summary>The scene list of the game, in order: a scene's position here is its position in the list.</summary>
+public static class GameScenes
+{
+    public const string DefaultScene = SandboxScene.Name;
+
+    public static void RegisterAll(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}
