@@ -17,6 +17,7 @@ public sealed class DesktopHost : IHostActivity
     public const float VideoSeconds = 5f;
     public const float ToastSeconds = 2.5f;
     public const string RewardMessage = "RewardSuccess";
+    private const float MaxStepSeconds = 0.1f;
 
     // The component that receives the reward, found by name so the host needs no reference to it.
     private const string RewardReceiverName = "RewardNode";
@@ -140,6 +141,8 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>Runs the video's countdown and the toast's time, in real seconds.</summary>
     public void Advance(float realDelta)
     {
+        // A stalled frame (start-up, a dragged window) must not skip the video.
+        realDelta = Math.Clamp(realDelta, 0f, MaxStepSeconds);
         if (Toast is not null)
         {
             _toastRemaining -= realDelta;

@@ -113,7 +113,7 @@ public sealed class HostOverlay
     public void DrawToast(List<DrawCommand> commands, string text, float opacity)
     {
         byte alpha = (byte)(Math.Clamp(opacity, 0f, 1f) * 255);
-        var centre = new Vector2(540, 1560);
+        var centre = new Vector2(540, 1420);
         Image(commands, _toast ??= Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230)), centre, tint: Color.White.WithAlpha(alpha));
         Text(commands, text, centre, ToastSize - new Vector2(60, 0), 44, Color.White.WithAlpha(alpha));
     }
