@@ -183,6 +183,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         Assert.Throws<MissingMethodException>(() => call(_host));
         Assert.False(_host.OverlayOpen);
+        Assert.Empty(_host.Calls);
     }
 
     private sealed class RewardProbe : Component
