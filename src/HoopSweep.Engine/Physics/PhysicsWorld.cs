@@ -72,7 +72,7 @@ public sealed class PhysicsWorld
 
     private void Step()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds, Gravity);
         _world.Step(StepSeconds);
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncAfterStep();

@@ -49,6 +49,23 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(Vector2.Zero, ball.Velocity);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void The_gravity_scale_sets_how_hard_the_world_gravity_pulls_the_body(float scale)
+    {
+        var ball = _test.AddBall("ball", Vector2.Zero, gravity: true);
+        ball.GravityScale = scale;
+        float step = _test.Runtime.Physics.StepSeconds;
+
+        _test.Step(10, step);
+
+        Assert.Equal(0f, ball.Velocity.X);
+        Assert.Equal(-9.81f * scale * 10 * step, ball.Velocity.Y, 4);
+    }
+
     [Fact]
     public void A_hidden_ball_stops_and_comes_back_at_rest_where_its_object_was_put()
     {
