@@ -84,6 +84,24 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(new Vector3(-2, 3, 0), ball.GameObject.Position);
     }
 
+    [Fact]
+    public void A_copy_of_a_body_template_kept_under_a_hidden_holder_gets_its_own_working_body()
+    {
+        var holder = _test.Create("templates");
+        holder.SetActive(false);
+        var template = _test.AddBall("ball", new Vector2(0, 2));
+        template.GameObject.SetParent(holder);
+        _test.AddBox("goal", new Vector2(0, 0), new Vector2(2, 1), trigger: true);
+
+        var copy = _test.Runtime.Instantiate(template.GameObject).GetComponent<PhysicsBody>()!;
+        copy.GravityScale = 1;
+        _test.Step(60);
+
+        Assert.Equal(new Vector3(0, 2, 0), template.GameObject.Position);
+        Assert.True(copy.GameObject.Position.Y < -1, $"copy at {copy.GameObject.Position}");
+        Assert.Equal(["ball:trigger enter goal", "ball:trigger exit goal"], _test.Journal.Where(l => l.Contains("trigger")));
+    }
+
     [Theory]
     [InlineData(3f)]
     [InlineData(12f)]
