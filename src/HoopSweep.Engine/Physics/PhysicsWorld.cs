@@ -35,10 +35,10 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => _bodies.Count;
+    public long StepCount { get; private set; }
 
     /// <summary>Runs the contact and trigger handlers of the runtime's world, so a failing handler is logged like any other hook.</summary>
     internal HookRunner? Hooks { get; init; }
-    public long StepCount { get; private set; }
 
     internal AetherBody CreateBody(PhysicsBody owner, Vector2 position, float radians, BodyType type)
     {

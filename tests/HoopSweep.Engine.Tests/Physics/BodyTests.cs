@@ -105,6 +105,7 @@ public sealed class BodyTests : IDisposable
     [Theory]
     [InlineData(3f)]
     [InlineData(12f)]
+    [InlineData(20f)]
     public void A_kinematic_body_on_a_tween_pushes_a_resting_ball_instead_of_passing_through_it(float speed)
     {
         _test.AddBox("floor", new Vector2(0, -0.5f), new Vector2(40, 1));
