@@ -14,7 +14,7 @@ public static class PromotionArt
     public const int IconFrameBorder = 12;
 
     /// <summary>The card is painted at half the size it is drawn (a uniform stretch keeps its corners round).</summary>
-    public static readonly Vector2 CardSize = new(960, 1480);
+    public static readonly Vector2 CardSize = new(960, 1100);
 
     public const float CardHeaderHeight = 180;
 
@@ -28,9 +28,10 @@ public static class PromotionArt
     private static readonly Lazy<Sprite> card = new(PaintCard);
     private static readonly Lazy<Sprite> closeButton = new(PaintCloseButton);
     private static readonly Lazy<Sprite> playButton = new(PaintPlayButton);
-    private static readonly Lazy<Sprite> iconFrame = new(() => PaintIconFrame(IconSize));
+    private static readonly Lazy<Sprite> iconFrame = new(() => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
     private static readonly Lazy<Sprite> badge = new(PaintBadge);
     private static readonly Lazy<Sprite> debugButton = new(PaintDebugButton);
+    private static readonly Dictionary<(int, int), Sprite> pictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
     public const int IconSize = 180;
@@ -46,9 +47,27 @@ public static class PromotionArt
     public static Vector2 CloseButtonSize => new(closeButton.Value.Width, closeButton.Value.Height);
     public static Vector2 PlayButtonSize => new(playButton.Value.Width, playButton.Value.Height);
     public static Vector2 BadgeSize => new(badge.Value.Width, badge.Value.Height);
-    public static Vector2 IconFrameSize => new(IconSize + 2 * IconFrameBorder + 2 * FrameShadowMargin);
+    public static Vector2 IconFrameSize => PictureFrameSize(new Vector2(IconSize));
 
     private const int FrameShadowMargin = 10;
+
+    /// <summary>The drawn size of <see cref="PictureFrame"/> around a picture of the given size.</summary>
+    public static Vector2 PictureFrameSize(Vector2 picture) => picture + new Vector2(2 * (IconFrameBorder + FrameShadowMargin));
+
+    /// <summary>
+    /// A rounded frame for a promoted picture of the given drawn size: pictures differ in size, so each
+    /// size is painted once, when it is first shown.
+    /// </summary>
+    public static Sprite PictureFrame(Vector2 picture)
+    {
+        var key = ((int)MathF.Round(picture.X), (int)MathF.Round(picture.Y));
+        if (!pictureFrames.TryGetValue(key, out var frame))
+        {
+            frame = PaintFrame(key.Item1, key.Item2, "promo-picture-frame");
+            pictureFrames[key] = frame;
+        }
+        return frame;
+    }
 
     // A soft vignette: darker at the edges so the card stands out; smooth enough to stretch to the canvas.
     private static Sprite PaintBackdrop()
@@ -116,19 +135,20 @@ public static class PromotionArt
     }
 
     /// <summary>A white rounded ring whose inner edge meets the picture's edge and covers its square corners.</summary>
-    private static Sprite PaintIconFrame(int picture)
+    private static Sprite PaintFrame(int pictureWidth, int pictureHeight, string name)
     {
-        int size = picture + 2 * IconFrameBorder + 2 * FrameShadowMargin;
-        var p = new Painter(size, size);
-        float inner = 14;
-        var outer = Shape.RoundedRect(p.Centre, new Vector2(picture / 2f + IconFrameBorder), inner + IconFrameBorder);
-        var hole = Shape.RoundedRect(p.Centre, new Vector2(picture / 2f), inner);
+        int w = pictureWidth + 2 * IconFrameBorder + 2 * FrameShadowMargin;
+        int h = pictureHeight + 2 * IconFrameBorder + 2 * FrameShadowMargin;
+        var p = new Painter(w, h);
+        const float inner = 14;
+        var half = new Vector2(pictureWidth / 2f, pictureHeight / 2f);
+        var outer = Shape.RoundedRect(p.Centre, half + new Vector2(IconFrameBorder), inner + IconFrameBorder);
+        var hole = Shape.RoundedRect(p.Centre, half, inner);
         p.Shadow(outer, new Vector2(0, 4), 10, Shade);
-        p.Erase(hole);
-        p.Fill(outer, Paint.Linear(new Vector2(0, FrameShadowMargin), new Vector2(0, size - FrameShadowMargin), Color.White, ArtColors.Hex(0xDDE6F5)));
+        p.Fill(outer, Paint.Linear(new Vector2(0, FrameShadowMargin), new Vector2(0, h - FrameShadowMargin), Color.White, ArtColors.Hex(0xDDE6F5)));
         p.Erase(hole);
         p.Fill(hole.Outlined(2), new Color(0, 0, 0, 40));
-        return p.ToSprite("promo-icon-frame", 100f);
+        return p.ToSprite(name, 100f);
     }
 
     private static Sprite PaintBadge()

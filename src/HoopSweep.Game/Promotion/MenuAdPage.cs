@@ -4,6 +4,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Time;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
 
 namespace HoopSweep.Game.Promotion;
 
@@ -15,11 +16,14 @@ namespace HoopSweep.Game.Promotion;
 public sealed class MenuAdPage : Component
 {
     public UiImage? MenuAdImg;
+
+    /// <summary>The rounded frame drawn over the picture's edge, sized to the picture on each showing.</summary>
+    public UiImage? PictureFrame;
     public static MenuAdPage? instance;
     public string url = "";
 
     /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>
-    public Vector2 PictureBox = new(880, 1100);
+    public Vector2 PictureBox = new(880, 560);
 
     /// <summary>The page of the current scene; one that went with its scene counts as absent.</summary>
     public static MenuAdPage? Live => instance is { IsDestroyed: false } ? instance : null;
@@ -51,6 +55,11 @@ public sealed class MenuAdPage : Component
         {
             MenuAdImg.Sprite = picture;
             MenuAdImg.Size = FitInside(picture, PictureBox);
+            if (PictureFrame is not null)
+            {
+                PictureFrame.Sprite = PromotionArt.PictureFrame(MenuAdImg.Size);
+                PictureFrame.Size = PromotionArt.PictureFrameSize(MenuAdImg.Size);
+            }
         }
         url = links[entry];
         yield return Wait.GameSeconds(waitSeconds);

@@ -67,11 +67,16 @@ public static class PromotionObjects
         AddLabel(runtime, root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), "精彩游戏推荐", 64);
 
         var page = root.AddComponent<MenuAdPage>();
-        page.PictureBox = new Vector2(860, 1000);
+        page.PictureBox = new Vector2(860, 540);
         var pictureCentre = new Vector2(centre.X, cardTop + PromotionArt.CardHeaderHeight + 40 + page.PictureBox.Y / 2);
         var picture = AddImage(runtime, root, PagePictureName, pictureCentre, page.PictureBox, sprite: null);
         picture.GameObject.AddComponent<UiButton>().Bind(page, nameof(MenuAdPage.Openad));
         page.MenuAdImg = picture;
+        var frame = AddImage(runtime, picture.GameObject, "MenuAdFrame", Vector2.Zero, page.PictureBox, sprite: null);
+        frame.BlocksPointer = false;
+        page.PictureFrame = frame;
+        var hintCentre = new Vector2(centre.X, pictureCentre.Y + page.PictureBox.Y / 2 + 50);
+        AddLabel(runtime, root, "MenuAdHint", hintCentre, new Vector2(760, 60), "点击图片，马上开玩", 36, ArtColors.Hex(0x6B7A99));
 
         var playCentre = new Vector2(centre.X, cardTop + PromotionArt.CardSize.Y - 150);
         var play = AddImage(runtime, root, PagePlayName, playCentre, PromotionArt.PlayButtonSize, PromotionArt.PlayButton);
@@ -114,14 +119,14 @@ public static class PromotionObjects
         return image;
     }
 
-    private static void AddLabel(GameRuntime runtime, GameObject parent, string name, Vector2 at, Vector2 size, string text, float fontSize)
+    private static void AddLabel(GameRuntime runtime, GameObject parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color? colour = null)
     {
         var obj = runtime.CreateObject(name, parent);
         obj.LocalPosition = new Vector3(at, 0);
         var label = obj.AddComponent<UiLabel>();
         label.Size = size;
         label.FontSize = fontSize;
-        label.Color = Color.White;
+        label.Color = colour ?? Color.White;
         label.Text = text;
     }
 }

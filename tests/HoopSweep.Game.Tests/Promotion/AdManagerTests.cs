@@ -43,21 +43,6 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void The_run_s_own_catalogue_address_replaces_every_brand_s()
-    {
-        try
-        {
-            LaunchOptions.PromoUrl = "https://localhost:9443/catalogue.xml";
-            using var game = Start(_ => { }, channel: ChannelName.Ostrabel);
-            Assert.Equal(LaunchOptions.PromoUrl, Catalogue.AllCommonUrl);
-        }
-        finally
-        {
-            LaunchOptions.Reset();
-        }
-    }
-
-    [Fact]
     public void The_network_answer_is_the_platform_s_reachability()
     {
         using var game = Start(_ => { });

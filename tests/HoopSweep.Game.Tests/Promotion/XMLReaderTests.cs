@@ -132,7 +132,7 @@ public class XMLReaderTests
 
     public static TheoryData<string, string?, string?> Failures => new()
     {
-        // case, the debug line expected last, the error line expected
+        // case, the only debug line, the only error line
         { "no network", "No Internet Connection to get XML data", null },
         { "fetch fails", null, "---------- error DoSomething" },
         { "no GameData root", "implement code", null },
@@ -156,15 +156,9 @@ public class XMLReaderTests
         Assert.Equal(errorLine is null ? [] : [errorLine], game.ErrorLines);
         Assert.False(Catalogue.IconLoaded);
         Assert.Empty(Catalogue.IconLinkList);
-        Assert.DoesNotContain(Picture(1), game.Http.Requests);
-    }
-
-    [Fact]
-    public void No_network_means_no_request_at_all()
-    {
-        using var game = Start(g => g.Network.IsReachable = false);
-        game.StepSeconds(1);
-        Assert.Empty(game.Http.Requests);
+        // Without a network or an address nothing is asked of the web; otherwise only the catalogue is.
+        bool asks = failure is "fetch fails" or "no GameData root";
+        Assert.Equal(asks ? [CatalogueUrl] : [], game.Http.Requests);
     }
 
     private const string ErrorLoading = "----------------Error loading :";
