@@ -59,8 +59,6 @@ public sealed class AdManager : Component
     /// <summary>The live catalogue; a destroyed one counts as absent.</summary>
     public static AdManager? Live => instance is { IsDestroyed: false } ? instance : null;
 
-    public bool IsDebugOverlayShown => debugOverlay is { IsDestroyed: false, ActiveSelf: true };
-
     protected override void OnCreated()
     {
         if (Live is not null)
