@@ -102,7 +102,7 @@ public sealed class AdManager : Component
         if (MenuAdPage.Live is { } page) StartRoutine(page.ShowAdInGamea());
     }
 
-    // The six test buttons of the ad network's sample panel: drawn for orientation only, they do nothing.
+    // Six test buttons at fixed pixel places, drawn while debugging; pressing them does nothing.
     private GameObject BuildDebugOverlay()
     {
         var overlay = Runtime.CreateObject("AdManagerDebug");
