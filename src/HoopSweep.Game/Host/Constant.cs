@@ -1,0 +1,132 @@
+using System.Globalization;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Game.Host;
+
+/// <summary>
+/// The bridge to the distribution build's host. Every query answers from its stored value when no
+/// host is attached and from its test value in test mode, so the whole game runs without a host.
+/// </summary>
+public sealed class Constant : Component
+{
+    public static Constant? instance;
+
+    public bool isTest = true;
+    public int nStatus;
+    public bool bAdProj = true;
+    public bool bReward = true;
+    public string sChannel = "xiaomi";
+    public int nAge = 8;
+    public bool revive;
+    public ListenerList? rewardEvent;
+    public ListenerList addBallEvent = new();
+
+    /// <summary>The live shared bridge; a destroyed one counts as absent.</summary>
+    public static Constant? Live => instance is { IsDestroyed: false } ? instance : null;
+
+    private bool HostCallsAllowed => !isTest && HostActivity.Current is not null;
+
+    protected override void OnCreated()
+    {
+        Runtime.Log.Debug("Constant Start");
+        if (Live is null) instance = this;
+        rewardEvent ??= new ListenerList();
+    }
+
+    public int getStatus()
+    {
+        Runtime.Log.Debug("getStatus" + nStatus.ToString(CultureInfo.InvariantCulture));
+        if (isTest) return 0;
+        if (HostCallsAllowed) nStatus = getAndroidJo().CallInt("getStatus");
+        return nStatus;
+    }
+
+    public bool getAdProj()
+    {
+        Runtime.Log.Debug("getAdProj" + bAdProj);
+        if (isTest) return false;
+        if (HostCallsAllowed) bAdProj = getAndroidJo().CallBool("getAdProj");
+        return bAdProj;
+    }
+
+    public bool getReward()
+    {
+        Runtime.Log.Debug("getReward：" + bReward);
+        if (isTest) return false;
+        if (HostCallsAllowed) bReward = getAndroidJo().CallBool("getReward");
+        return bReward;
+    }
+
+    public string getChannel()
+    {
+        Runtime.Log.Debug("getChannel：" + sChannel);
+        if (isTest) return "none";
+        if (HostCallsAllowed) sChannel = getAndroidJo().CallString("getChannel");
+        return sChannel;
+    }
+
+    public int getAge()
+    {
+        Runtime.Log.Debug("getAge：" + nAge.ToString(CultureInfo.InvariantCulture));
+        if (isTest) return 18;
+        if (HostCallsAllowed) nAge = getAndroidJo().CallInt("getAge");
+        return nAge;
+    }
+
+    public void exit()
+    {
+        Runtime.Log.Debug("exit");
+        if (isTest) Runtime.Platform.Quit();
+        else if (HostCallsAllowed) androidJni("exit");
+    }
+
+    public void moreGame()
+    {
+        Runtime.Log.Debug("moreGame");
+        if (HostCallsAllowed) androidJni("moreGame");
+    }
+
+    public void clickYS()
+    {
+        if (isTest) return;
+        Runtime.Log.Debug("clickYS");
+        if (HostCallsAllowed) androidJni("clickYS");
+    }
+
+    /// <summary>Asks for a rewarded video; only the latest request's reward is ever pending.</summary>
+    public void openVideo(Action call)
+    {
+        Runtime.Log.Debug("openVideo");
+        rewardEvent ??= new ListenerList();
+        rewardEvent.Clear();
+        rewardEvent.Add(call);
+        if (HostCallsAllowed) getAndroidJo().Call("openVideo");
+        else rewardEvent.Invoke();
+    }
+
+    public void changeState(int num)
+    {
+        Runtime.Log.Debug("changeState" + num.ToString(CultureInfo.InvariantCulture));
+        if (HostCallsAllowed) getAndroidJo().Call("changeState", num);
+    }
+
+    public void showTip(string s)
+    {
+        if (isTest) return;
+        Runtime.Log.Debug("showTip：" + s);
+        if (HostCallsAllowed) getAndroidJo().Call("showTip", s);
+    }
+
+    public void wuchu()
+    {
+        Runtime.Log.Debug("wuchu");
+        if (HostCallsAllowed) androidJni("wuchu");
+    }
+
+    /// <summary>The attached host, asked for anew on every call.</summary>
+    public IHostActivity getAndroidJo() =>
+        HostActivity.Current ?? throw new InvalidOperationException("no host is attached");
+
+    /// <summary>Calls the host's void method without arguments; makes no checks of its own.</summary>
+    public void androidJni(string name) => getAndroidJo().Call(name);
+}
