@@ -56,6 +56,11 @@ static int RunWindow(GameSession session, ILog log)
     if (font is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
     using var window = new RaylibWindow(log, font, knownTexts);
+    if (session.Options.MeasureFrames is { } measured)
+    {
+        FrameMeasure.Run(window, session, measured, Console.Out);
+        return 0;
+    }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
     return 0;

@@ -35,4 +35,7 @@ public sealed record ProgramOptions
     public bool TestMode { get; init; }
     public string? PromoUrl { get; init; }
     public int? SoakShots { get; init; }
+
+    /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
+    public int? MeasureFrames { get; init; }
 }
