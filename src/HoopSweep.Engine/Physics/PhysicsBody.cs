@@ -101,7 +101,10 @@ public sealed class PhysicsBody : Component
 
     protected internal override void OnDisabled()
     {
-        if (_body is not null) _body.Enabled = false;
+        if (_body is null) return;
+        // A hidden body stops: shown again, it starts at rest where its object is.
+        _body.Enabled = false;
+        _body.ResetDynamics();
     }
 
     protected internal override void OnDestroyed()
@@ -128,6 +131,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Before a step: bring the body to where scripts and tweens put its object.</summary>
     internal void SyncBeforeStep(float step)
     {
+        // A force lasts one step: it is spent now, or dropped when the body cannot move by it.
+        var force = _pendingForce;
+        _pendingForce = Vector2.Zero;
         if (_body is null || !_body.Enabled) return;
         var objectPosition = GameObject.Position2D;
         float objectRotation = GameObject.Rotation;
@@ -145,11 +151,7 @@ public sealed class PhysicsBody : Component
                 break;
             case BodyKind.Dynamic:
                 if (objectPosition != _lastSyncedPosition || objectRotation != _lastSyncedRotation) PlaceBodyAtObject();
-                if (_pendingForce != Vector2.Zero)
-                {
-                    _body.ApplyForce(new AetherVector2(_pendingForce.X, _pendingForce.Y));
-                    _pendingForce = Vector2.Zero;
-                }
+                if (force != Vector2.Zero) _body.ApplyForce(new AetherVector2(force.X, force.Y));
                 break;
         }
     }
