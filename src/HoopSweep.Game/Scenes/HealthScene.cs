@@ -22,11 +22,11 @@ public static class HealthScene
         UiParts.Image(runtime, canvas, "Background", new Vector2(540, 960), new Vector2(1080, 1920), FrontArt.Background);
         UiParts.Image(runtime, canvas, "Backdrop", new Vector2(540, 960), new Vector2(1080, 1920), UiArt.Backdrop());
 
-        var panel = UiParts.Image(runtime, canvas, "HealthNotice", new Vector2(540, 930), new Vector2(940, 1000), UiArt.Panel(940, 1000));
-        UiParts.Image(runtime, panel, "Emblem", new Vector2(0, -500), new Vector2(220, 220), FrontArt.HealthShield);
-        UiParts.Text(runtime, panel, "Title", new Vector2(0, -310), new Vector2(860, 100), 76, UiArt.Gold, "health_title");
+        var panel = UiParts.Image(runtime, canvas, "HealthNotice", new Vector2(540, 960), new Vector2(940, 900), UiArt.Panel(940, 900));
+        UiParts.Image(runtime, panel, "Emblem", new Vector2(0, -450), new Vector2(220, 220), FrontArt.HealthShield);
+        UiParts.Text(runtime, panel, "Title", new Vector2(0, -265), new Vector2(860, 100), 76, UiArt.Gold, "health_title");
         for (int i = 0; i < AdviceKeys.Length; i++)
-            UiParts.Text(runtime, panel, "Advice" + (i + 1), new Vector2(0, -120 + i * 125), new Vector2(860, 90), 52, UiArt.Body, AdviceKeys[i]);
+            UiParts.Text(runtime, panel, "Advice" + (i + 1), new Vector2(0, -95 + i * 120), new Vector2(860, 90), 52, UiArt.Body, AdviceKeys[i]);
 
         var notice = runtime.CreateObject("Health");
         notice.AddComponent<Health>().health = panel;

@@ -63,10 +63,10 @@ public static class StartScene
 
     private static void BuildIllustration(GameRuntime runtime, GameObject canvas)
     {
-        UiParts.Image(runtime, canvas, "Hoop", new Vector2(540, 870), new Vector2(520, 500), FrontArt.Hoop);
-        var ball = UiParts.Image(runtime, canvas, "Basketball", new Vector2(760, 1030), new Vector2(230, 230), FrontArt.Basketball);
+        UiParts.Image(runtime, canvas, "Hoop", new Vector2(540, 905), new Vector2(478, 460), FrontArt.Hoop);
+        var ball = UiParts.Image(runtime, canvas, "Basketball", new Vector2(745, 1065), new Vector2(215, 215), FrontArt.Basketball);
         // A slow bob keeps the screen alive while the player decides.
-        runtime.Tweens.MoveTo(ball, new Vector3(760, 990, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
+        runtime.Tweens.MoveTo(ball, new Vector3(745, 1025, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
     }
 
     private static void BuildTitle(GameRuntime runtime, GameObject canvas)
