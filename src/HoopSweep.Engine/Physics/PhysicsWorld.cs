@@ -35,10 +35,10 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => _bodies.Count;
+    public long StepCount { get; private set; }
 
     /// <summary>Runs the contact and trigger handlers of the runtime's world, so a failing handler is logged like any other hook.</summary>
     internal HookRunner? Hooks { get; init; }
-    public long StepCount { get; private set; }
 
     internal AetherBody CreateBody(PhysicsBody owner, Vector2 position, float radians, BodyType type)
     {
@@ -72,7 +72,7 @@ public sealed class PhysicsWorld
 
     private void Step()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds, Gravity);
         _world.Step(StepSeconds);
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncAfterStep();

@@ -111,7 +111,11 @@ internal static class ObjectCloner
             return copy;
         }
         if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
-            return Activator.CreateInstance(type, value)!;
+        {
+            // The copy compares keys as the original does (a case-blind table stays case-blind).
+            var comparer = type.GetProperty(nameof(HashSet<int>.Comparer))!.GetValue(value);
+            return Activator.CreateInstance(type, value, comparer)!;
+        }
         return value;
     }
 

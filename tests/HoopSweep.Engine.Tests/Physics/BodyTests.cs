@@ -49,6 +49,23 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(Vector2.Zero, ball.Velocity);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void The_gravity_scale_sets_how_hard_the_world_gravity_pulls_the_body(float scale)
+    {
+        var ball = _test.AddBall("ball", Vector2.Zero, gravity: true);
+        ball.GravityScale = scale;
+        float step = _test.Runtime.Physics.StepSeconds;
+
+        _test.Step(10, step);
+
+        Assert.Equal(0f, ball.Velocity.X);
+        Assert.Equal(-9.81f * scale * 10 * step, ball.Velocity.Y, 4);
+    }
+
     [Fact]
     public void A_hidden_ball_stops_and_comes_back_at_rest_where_its_object_was_put()
     {
@@ -67,9 +84,28 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(new Vector3(-2, 3, 0), ball.GameObject.Position);
     }
 
+    [Fact]
+    public void A_copy_of_a_body_template_kept_under_a_hidden_holder_gets_its_own_working_body()
+    {
+        var holder = _test.Create("templates");
+        holder.SetActive(false);
+        var template = _test.AddBall("ball", new Vector2(0, 2));
+        template.GameObject.SetParent(holder);
+        _test.AddBox("goal", new Vector2(0, 0), new Vector2(2, 1), trigger: true);
+
+        var copy = _test.Runtime.Instantiate(template.GameObject).GetComponent<PhysicsBody>()!;
+        copy.GravityScale = 1;
+        _test.Step(60);
+
+        Assert.Equal(new Vector3(0, 2, 0), template.GameObject.Position);
+        Assert.True(copy.GameObject.Position.Y < -1, $"copy at {copy.GameObject.Position}");
+        Assert.Equal(["ball:trigger enter goal", "ball:trigger exit goal"], _test.Journal.Where(l => l.Contains("trigger")));
+    }
+
     [Theory]
     [InlineData(3f)]
     [InlineData(12f)]
+    [InlineData(20f)]
     public void A_kinematic_body_on_a_tween_pushes_a_resting_ball_instead_of_passing_through_it(float speed)
     {
         _test.AddBox("floor", new Vector2(0, -0.5f), new Vector2(40, 1));

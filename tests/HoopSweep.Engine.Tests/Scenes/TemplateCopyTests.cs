@@ -19,6 +19,7 @@ public sealed class TemplateCopyTests : IDisposable
         public List<GameObject> Objects = new();
         public GameObject[] Array = [];
         public Dictionary<string, int> Table = new();
+        public HashSet<string> Names = new(StringComparer.OrdinalIgnoreCase);
         public int CreatedHooks;
 
         public string Secret => _secret;
@@ -43,6 +44,7 @@ public sealed class TemplateCopyTests : IDisposable
         holder.Objects = [child, outside, template];
         holder.Array = [outside, child];
         holder.Table["a"] = 1;
+        holder.Names.Add("Ball");
         var otherHolder = outside.AddComponent<Holder>();
         otherHolder.Partner = holder;
 
@@ -62,6 +64,8 @@ public sealed class TemplateCopyTests : IDisposable
         Assert.NotSame(holder.Table, copied.Table);
         copied.Table["b"] = 2;
         Assert.False(holder.Table.ContainsKey("b"));
+        Assert.NotSame(holder.Names, copied.Names);
+        Assert.Contains("BALL", copied.Names);
         Assert.Same(holder, otherHolder.Partner);
         Assert.Equal(holder.CreatedHooks + 1, copied.CreatedHooks);
         Assert.Same(copy, copied.GameObject);
