@@ -2,6 +2,7 @@ using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -27,7 +28,12 @@ static int Run(ProgramOptions options)
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        using var session = new GameSession(options, log, audio, dataDirectory);
+        // The game is built and its first scene loaded on a worker while the main thread opens the window
+        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
+        using var window = options.Headless ? null : OpenWindow(log);
+        using var session = building.GetAwaiter().GetResult();
+        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (!session.Runtime.Scenes.Exists(session.StartScene))
             return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
         Console.CancelKeyPress += (_, e) =>
@@ -35,13 +41,12 @@ static int Run(ProgramOptions options)
             e.Cancel = true;
             session.RequestQuit();
         };
-        session.LoadStartScene();
-        if (options.Headless)
+        if (window is null)
         {
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(session, log);
+        return RunWindow(window, session);
     }
     finally
     {
@@ -49,13 +54,17 @@ static int Run(ProgramOptions options)
     }
 }
 
-static int RunWindow(GameSession session, ILog log)
+static RaylibWindow? OpenWindow(ILog log)
 {
-    var resources = session.Runtime.Platform.Resources;
+    var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
-    if (font is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
+    if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    using var window = new RaylibWindow(log, font, knownTexts);
+    return new RaylibWindow(log, font, knownTexts);
+}
+
+static int RunWindow(RaylibWindow window, GameSession session)
+{
     if (session.Options.MeasureFrames is { } measured)
     {
         FrameMeasure.Run(window, session, measured, Console.Out);
