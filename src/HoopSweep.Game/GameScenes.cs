@@ -1,4 +1,5 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -10,6 +11,7 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
+        LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }
