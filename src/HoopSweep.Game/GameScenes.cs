@@ -13,5 +13,6 @@ public static class GameScenes
     {
         LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        runtime.Scenes.Register(SelectLevelScene.Name, SelectLevelScene.Build);
     }
 }
