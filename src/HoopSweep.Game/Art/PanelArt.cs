@@ -101,12 +101,14 @@ public static class PanelArt
         float bodyHalfW = size * 0.36f, bodyHalfH = size * 0.26f;
         var bodyCentre = centre + new Vector2(0, size * 0.18f);
         float shackleRadius = size * 0.22f, shackleWidth = size * 0.09f;
-        var shackleCentre = new Vector2(centre.X + (open ? size * 0.2f : 0f), bodyCentre.Y - bodyHalfH);
-        float lift = open ? size * 0.12f : 0f;
-        var shackleTop = shackleCentre - new Vector2(0, size * 0.06f + lift);
+        float bodyTop = bodyCentre.Y - bodyHalfH;
+        // An open lock lifts its shackle; the left leg then ends in the air above the body.
+        float lift = open ? size * 0.14f : 0f;
+        var shackleTop = new Vector2(centre.X, bodyTop - size * 0.06f - lift);
         var arc = Shape.Arc(shackleTop, shackleRadius, shackleWidth, MathF.PI, MathF.PI);
-        var leftLeg = Shape.Capsule(shackleTop + new Vector2(-shackleRadius, 0), shackleCentre + new Vector2(-shackleRadius, open ? -lift : 0), shackleWidth / 2f);
-        var rightLeg = Shape.Capsule(shackleTop + new Vector2(shackleRadius, 0), shackleCentre + new Vector2(shackleRadius, 0), shackleWidth / 2f);
+        float leftEnd = open ? shackleTop.Y + size * 0.05f : bodyTop;
+        var leftLeg = Shape.Capsule(shackleTop - new Vector2(shackleRadius, 0), new Vector2(centre.X - shackleRadius, leftEnd), shackleWidth / 2f);
+        var rightLeg = Shape.Capsule(shackleTop + new Vector2(shackleRadius, 0), new Vector2(centre.X + shackleRadius, bodyTop), shackleWidth / 2f);
         var steel = Paint.Linear(shackleTop - new Vector2(shackleRadius, 0), shackleTop + new Vector2(shackleRadius, 0),
             ArtColors.Hex(0xC9D1DC), ArtColors.Hex(0xF4F7FB), ArtColors.Hex(0x8C96A6));
         foreach (var part in new[] { arc, leftLeg, rightLeg })

@@ -46,8 +46,8 @@ public static class SelectLevelScene
         map.lvlBtn = BuildLevelTemplate(runtime, screen);
         map.count = LevelCount;
         map.columns = 5;
-        map.cellStep = new Vector2(196, 226);
-        map.firstCell = new Vector2(RenderFrame.CanvasWidth / 2f - 2 * 196, 520);
+        map.cellStep = new Vector2(196, 238);
+        map.firstCell = new Vector2(RenderFrame.CanvasWidth / 2f - 2 * 196, 560);
 
         var offer = runtime.CreateObject("UnlockOffer").AddComponent<RewardPanel>();
         offer.strCN = "看视频立即解锁5个关卡";

@@ -48,6 +48,16 @@ public static class SharedPanels
     {
         var root = UiParts.Canvas(runtime, "Pause", PauseOrder);
 
+        // The button first, so that the dialog's backdrop is drawn over it.
+        var buttonSprite = UiArt.RoundButton(130);
+        var pauseButton = UiParts.Image(runtime, root, "PauseBtn", buttonSprite, buttonCentre, new Vector2(130, 130), blocksPointer: true).GameObject;
+        var trigger = pauseButton.AddComponent<PauseTrigger>();
+        var press = pauseButton.AddComponent<UiButton>();
+        press.Size = new Vector2(130, 130);
+        press.Bind(trigger, nameof(PauseTrigger.Pause));
+        var icon = PanelArt.PauseIcon;
+        UiParts.Image(runtime, pauseButton, "Icon", icon, new Vector2(0, -4), new Vector2(icon.Width, icon.Height));
+
         var dialog = UiParts.Backdrop(runtime, root, "PauseDialog");
         var pause = dialog.AddComponent<DialogMgr>();
         var body = UiParts.Image(runtime, dialog, "Body", UiArt.Panel(820, 860), Vector2.Zero, new Vector2(820, 860), blocksPointer: true).GameObject;
@@ -65,16 +75,7 @@ public static class SharedPanels
         var skipButton = UiParts.CaptionButton(runtime, body, "SkipLevel", "pause_skip", new Vector2(0, 220), WideButton, skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(runtime, skipButton, "pause_skip", WideButton);
         dialog.SetActive(false);
-
-        var buttonSprite = UiArt.RoundButton(130);
-        var pauseButton = UiParts.Image(runtime, root, "PauseBtn", buttonSprite, buttonCentre, new Vector2(130, 130), blocksPointer: true).GameObject;
-        var trigger = pauseButton.AddComponent<PauseTrigger>();
         trigger.pauseDialog = dialog;
-        var press = pauseButton.AddComponent<UiButton>();
-        press.Size = new Vector2(130, 130);
-        press.Bind(trigger, nameof(PauseTrigger.Pause));
-        var icon = PanelArt.PauseIcon;
-        UiParts.Image(runtime, pauseButton, "Icon", icon, new Vector2(0, -4), new Vector2(icon.Width, icon.Height));
         return trigger;
     }
 
