@@ -5,7 +5,7 @@ using HoopSweep.Engine.Resources;
 namespace HoopSweep.Game.Art;
 
 /// <summary>
-/// The pictures of the level map and the panels: the locked-level cover, padlocks, stars, the coin,
+/// The pictures of the level map and the panels: the locked-level cover, padlocks, stars,
 /// the video badge, the current-level ring, the pause and close icons, the unlock picture and the
 /// map's background. Each is painted once, at the canvas size it is shown at, on first use.
 /// </summary>
@@ -28,14 +28,12 @@ public static class PanelArt
     private static readonly Lazy<Sprite> LockedTileSprite = new(PaintLockedTile);
     private static readonly Lazy<Sprite> PadlockSprite = new(() => PaintPadlock(96, open: false));
     private static readonly Lazy<Sprite> StarSprite = new(() => PaintStar(64));
-    private static readonly Lazy<Sprite> CoinSprite = new(() => PaintCoin(72));
     private static readonly Lazy<Sprite> VideoBadgeSprite = new(() => PaintVideoBadge(84, 60));
     private static readonly Lazy<Sprite> CurrentRingSprite = new(PaintCurrentRing);
     private static readonly Lazy<Sprite> PauseIconSprite = new(() => PaintPauseIcon(64));
     private static readonly Lazy<Sprite> BackIconSprite = new(() => PaintBackIcon(64));
     private static readonly Lazy<Sprite> CloseButtonSprite = new(() => PaintCloseButton(96));
     private static readonly Lazy<Sprite> UnlockPictureSprite = new(() => PaintUnlockPicture(260));
-    private static readonly Lazy<Sprite> CoinBarSprite = new(() => PaintPill(300, 90));
     private static readonly Lazy<Sprite> MapBackgroundSprite = new(PaintMapBackground);
 
     /// <summary>The cover over a locked level's button, as large as the button.</summary>
@@ -45,8 +43,6 @@ public static class PanelArt
     public static Sprite Padlock => PadlockSprite.Value;
 
     public static Sprite Star => StarSprite.Value;
-
-    public static Sprite Coin => CoinSprite.Value;
 
     /// <summary>The mark of "watch a video for this": a red badge with a play triangle.</summary>
     public static Sprite VideoBadge => VideoBadgeSprite.Value;
@@ -64,9 +60,6 @@ public static class PanelArt
 
     /// <summary>The reward panel's picture for unlock offers: an open padlock in a burst of light.</summary>
     public static Sprite UnlockPicture => UnlockPictureSprite.Value;
-
-    /// <summary>The dark pill behind the coin balance.</summary>
-    public static Sprite CoinBar => CoinBarSprite.Value;
 
     /// <summary>The level map's backdrop, painted small and stretched over the canvas (it is all soft gradients).</summary>
     public static Sprite MapBackground => MapBackgroundSprite.Value;
@@ -136,21 +129,6 @@ public static class PanelArt
         painter.Fill(star.Grown(-1.5f), Paint.Linear(new Vector2(0, 0), new Vector2(0, size), ArtColors.Hex(0xFFF1B8), ArtColors.Hex(0xFFC93C), ArtColors.Hex(0xF29E0C)));
         painter.Fill(Shape.Ellipse(centre - new Vector2(size * 0.08f, size * 0.12f), new Vector2(size * 0.08f, size * 0.05f)), new Color(255, 255, 255, 150));
         return painter.ToSprite("star", 100f);
-    }
-
-    private static Sprite PaintCoin(int size)
-    {
-        var painter = new Painter(size, size);
-        var centre = painter.Centre;
-        float r = size * 0.44f;
-        var coin = Shape.Circle(centre, r);
-        painter.Shadow(coin, new Vector2(0, size * 0.04f), 4f, SoftShadow);
-        painter.Fill(coin, GoldRim);
-        painter.Fill(Shape.Circle(centre - new Vector2(0, 1.5f), r - 3f), Paint.Linear(new Vector2(0, centre.Y - r), new Vector2(0, centre.Y + r), GoldLight, GoldDark));
-        painter.Fill(Shape.Ring(centre - new Vector2(0, 1.5f), r * 0.72f, 2.5f), new Color(168, 106, 0, 160));
-        painter.Fill(Shape.Star(centre - new Vector2(0, 1f), 5, r * 0.5f, r * 0.22f), ArtColors.Hex(0xFFF4CC));
-        painter.Fill(Shape.Arc(centre, r * 0.82f, 3f, MathF.PI * 1.1f, MathF.PI * 0.5f), new Color(255, 255, 255, 170));
-        return painter.ToSprite("coin", 100f);
     }
 
     private static Sprite PaintVideoBadge(int width, int height)
@@ -241,15 +219,6 @@ public static class PanelArt
             painter.Fill(Shape.Star(at, 4, random.Range(9f, 15f), 3f), Color.White);
         }
         return painter.ToSprite("unlock-picture", 100f);
-    }
-
-    private static Sprite PaintPill(int width, int height)
-    {
-        var painter = new Painter(width, height);
-        var pill = Shape.RoundedRect(painter.Centre, new Vector2(width / 2f - 4f, height / 2f - 6f), height / 2f);
-        painter.Fill(pill, new Color(10, 16, 40, 150));
-        painter.Fill(pill.Outlined(3f), new Color(255, 209, 102, 150));
-        return painter.ToSprite("coin-bar", 100f);
     }
 
     private static Sprite PaintMapBackground()

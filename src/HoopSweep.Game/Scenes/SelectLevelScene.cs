@@ -34,10 +34,10 @@ public static class SelectLevelScene
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);
 
-        var backdrop = UiParts.Canvas(runtime, "Backdrop", 0);
-        UiParts.Image(runtime, backdrop, "MapBackground", PanelArt.MapBackground, UiParts.ScreenCentre, UiParts.ScreenSize);
+        var backdrop = PanelParts.Canvas(runtime, "Backdrop", 0);
+        UiParts.Image(runtime, backdrop, "MapBackground", PanelParts.ScreenCentre, PanelParts.ScreenSize, PanelArt.MapBackground);
 
-        var screen = UiParts.Canvas(runtime, "LevelMap", MapOrder);
+        var screen = PanelParts.Canvas(runtime, "LevelMap", MapOrder);
         var map = screen.AddComponent<LevelSelectScript>();
         BuildHeader(runtime, screen, map);
 
@@ -60,18 +60,16 @@ public static class SelectLevelScene
     private static void BuildHeader(GameRuntime runtime, GameObject screen, LevelSelectScript map)
     {
         var plaque = UiArt.Panel(600, 170);
-        var title = UiParts.Image(runtime, screen, "TitlePlaque", plaque, new Vector2(540, 150), new Vector2(600, 170)).GameObject;
-        UiParts.Caption(runtime, title, "select_title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold);
+        var title = UiParts.Image(runtime, screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque);
+        UiParts.Text(runtime, title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
-        var back = UiParts.Button(runtime, screen, "BackBtn", UiArt.RoundButton(130, secondary: true), new Vector2(90, 150), new Vector2(130, 130), map, nameof(LevelSelectScript.ClickMenu));
-        var backIcon = PanelArt.BackIcon;
-        UiParts.Image(runtime, back, "Icon", backIcon, new Vector2(-4, -4), new Vector2(backIcon.Width, backIcon.Height));
+        var back = PanelParts.Button(runtime, screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
+        PanelParts.Icon(runtime, back, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
 
-        var barSprite = PanelArt.CoinBar;
-        var bar = UiParts.Image(runtime, screen, "CoinBar", barSprite, new Vector2(850, 310), new Vector2(barSprite.Width, barSprite.Height)).GameObject;
-        var coin = PanelArt.Coin;
-        UiParts.Image(runtime, bar, "CoinIcon", coin, new Vector2(-barSprite.Width / 2f + 44, -2), new Vector2(coin.Width, coin.Height));
-        var balance = UiParts.Label(runtime, bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
+        // The same coin bar as on the front screen.
+        var bar = PanelParts.Icon(runtime, screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill);
+        UiParts.Image(runtime, bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
+        var balance = PanelParts.Label(runtime, bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
     }
 
@@ -81,24 +79,21 @@ public static class SelectLevelScene
     /// </summary>
     private static GameObject BuildLevelTemplate(GameRuntime runtime, GameObject screen)
     {
-        var template = UiParts.Image(runtime, screen, "LevelTemplate", UiArt.Button(PanelArt.TileSize, PanelArt.TileSize), Vector2.Zero, Tile, blocksPointer: true).GameObject;
+        var template = PanelParts.Solid(runtime, screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize, PanelArt.TileSize));
         var click = template.AddComponent<LevelBtnClick>();
         var press = template.AddComponent<UiButton>();
         press.Size = Tile;
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        UiParts.Label(runtime, template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
-        var star = PanelArt.Star;
-        click.clearedMark = UiParts.Image(runtime, template, "Cleared", star, new Vector2(0, 62), new Vector2(star.Width, star.Height)).GameObject;
-        var ring = PanelArt.CurrentRing;
-        click.currentMark = UiParts.Image(runtime, template, "Current", ring, Vector2.Zero, new Vector2(ring.Width, ring.Height)).GameObject;
+        PanelParts.Label(runtime, template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        click.clearedMark = PanelParts.Icon(runtime, template, "Cleared", new Vector2(0, 62), PanelArt.Star);
+        click.currentMark = PanelParts.Icon(runtime, template, "Current", Vector2.Zero, PanelArt.CurrentRing);
 
-        var cover = UiParts.Image(runtime, template, "Lock", PanelArt.LockedTile, Vector2.Zero, Tile, blocksPointer: true).GameObject;
+        var cover = PanelParts.Solid(runtime, template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile);
         var coverPress = cover.AddComponent<UiButton>();
         coverPress.Size = Tile;
         coverPress.Bind(click, nameof(LevelBtnClick.RewardClick));
-        var badge = PanelArt.VideoBadge;
-        UiParts.Image(runtime, cover, "Video", badge, new Vector2(48, 50), new Vector2(badge.Width * 0.8f, badge.Height * 0.8f));
+        PanelParts.Icon(runtime, cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
         click.lockBtn = cover;
 
         template.SetActive(false);

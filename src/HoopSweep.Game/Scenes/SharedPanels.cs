@@ -46,25 +46,24 @@ public static class SharedPanels
     /// </summary>
     public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre)
     {
-        var root = UiParts.Canvas(runtime, "Pause", PauseOrder);
+        var root = PanelParts.Canvas(runtime, "Pause", PauseOrder);
 
         // The button first, so that the dialog's backdrop is drawn over it.
         var buttonSprite = UiArt.RoundButton(130);
-        var pauseButton = UiParts.Image(runtime, root, "PauseBtn", buttonSprite, buttonCentre, new Vector2(130, 130), blocksPointer: true).GameObject;
+        var pauseButton = PanelParts.Solid(runtime, root, "PauseBtn", buttonCentre, new Vector2(130, 130), buttonSprite);
         var trigger = pauseButton.AddComponent<PauseTrigger>();
         var press = pauseButton.AddComponent<UiButton>();
         press.Size = new Vector2(130, 130);
         press.Bind(trigger, nameof(PauseTrigger.Pause));
-        var icon = PanelArt.PauseIcon;
-        UiParts.Image(runtime, pauseButton, "Icon", icon, new Vector2(0, -4), new Vector2(icon.Width, icon.Height));
+        PanelParts.Icon(runtime, pauseButton, "Icon", new Vector2(0, -4), PanelArt.PauseIcon);
 
-        var dialog = UiParts.Backdrop(runtime, root, "PauseDialog");
+        var dialog = PanelParts.Backdrop(runtime, root, "PauseDialog");
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = UiParts.Image(runtime, dialog, "Body", UiArt.Panel(820, 860), Vector2.Zero, new Vector2(820, 860), blocksPointer: true).GameObject;
-        UiParts.Caption(runtime, body, "pause_title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold);
-        UiParts.CaptionButton(runtime, body, "ResumeBtn", "pause_resume", new Vector2(0, -140), WideButton, pause, nameof(DialogMgr.close));
+        var body = PanelParts.Solid(runtime, dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860));
+        UiParts.Text(runtime, body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        PanelParts.CaptionButton(runtime, body, "ResumeBtn", "pause_resume", new Vector2(0, -140), WideButton, pause, nameof(DialogMgr.close));
 
-        var restartButton = UiParts.CaptionButton(runtime, body, "RestartBtn", "pause_restart", new Vector2(0, 40), WideButton, pause, nameof(DialogMgr.restart), secondary: true);
+        var restartButton = PanelParts.CaptionButton(runtime, body, "RestartBtn", "pause_restart", new Vector2(0, 40), WideButton, pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.AddComponent<ConfirmRequest>();
         confirm.question = Localized("pause_restart_question");
         confirm.target = pause;
@@ -72,7 +71,7 @@ public static class SharedPanels
         restartButton.GetComponent<UiButton>()!.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = UiParts.CaptionButton(runtime, body, "SkipLevel", "pause_skip", new Vector2(0, 220), WideButton, skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        var skipButton = PanelParts.CaptionButton(runtime, body, "SkipLevel", "pause_skip", new Vector2(0, 220), WideButton, skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(runtime, skipButton, "pause_skip", WideButton);
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
@@ -81,24 +80,24 @@ public static class SharedPanels
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
     {
-        var root = UiParts.Canvas(runtime, "RewardPanel", RewardPanelOrder);
+        var root = PanelParts.Canvas(runtime, "RewardPanel", RewardPanelOrder);
         var panel = root.AddComponent<RewardPanelScript>();
 
-        var shown = UiParts.Backdrop(runtime, root, "DefaultRewardPanel");
+        var shown = PanelParts.Backdrop(runtime, root, "DefaultRewardPanel");
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
-        var body = UiParts.Image(runtime, shown, "Body", UiArt.Panel(900, 1060), Vector2.Zero, new Vector2(900, 1060), blocksPointer: true).GameObject;
-        UiParts.Caption(runtime, body, "panel_reward_title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold);
-        panel.RewardItem = UiParts.Image(runtime, body, "RewardItem", PanelArt.UnlockPicture, new Vector2(0, -200), new Vector2(260, 260));
-        panel.rewardPanelText = UiParts.Label(runtime, body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
+        var body = PanelParts.Solid(runtime, shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060));
+        UiParts.Text(runtime, body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
+        panel.RewardItem = UiParts.Image(runtime, body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture).GetComponent<UiImage>();
+        panel.rewardPanelText = PanelParts.Label(runtime, body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
 
-        panel.rewardBtn = UiParts.CaptionButton(runtime, body, "RewardBtn", "panel_reward_claim", new Vector2(0, 190), WideButton, panel, nameof(RewardPanelScript.ClickReward), video: true);
-        panel.doubleBtn = UiParts.CaptionButton(runtime, body, "DoubleBtn", "panel_reward_double", new Vector2(0, 370), WideButton, panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true);
-        panel.unlockBtn = UiParts.CaptionButton(runtime, body, "UnlockBtn", "panel_reward_unlock", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true);
-        panel.resurrectionBtn = UiParts.CaptionButton(runtime, body, "ResurrectionBtn", "panel_reward_revive", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickResurrection), video: true);
+        panel.rewardBtn = PanelParts.CaptionButton(runtime, body, "RewardBtn", "panel_reward_claim", new Vector2(0, 190), WideButton, panel, nameof(RewardPanelScript.ClickReward), video: true);
+        panel.doubleBtn = PanelParts.CaptionButton(runtime, body, "DoubleBtn", "panel_reward_double", new Vector2(0, 370), WideButton, panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true);
+        panel.unlockBtn = PanelParts.CaptionButton(runtime, body, "UnlockBtn", "panel_reward_unlock", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true);
+        panel.resurrectionBtn = PanelParts.CaptionButton(runtime, body, "ResurrectionBtn", "panel_reward_revive", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickResurrection), video: true);
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
-        panel.closeBtn = UiParts.Button(runtime, body, "CloseBtn", close, new Vector2(400, -480), new Vector2(close.Width, close.Height), panel, nameof(RewardPanelScript.NoDisplayThis));
+        panel.closeBtn = PanelParts.Button(runtime, body, "CloseBtn", new Vector2(400, -480), new Vector2(close.Width, close.Height), close, panel, nameof(RewardPanelScript.NoDisplayThis));
         panel.closeBtn.SetActive(false);
         closeTimer.BtnClose = panel.closeBtn;
 
@@ -109,18 +108,18 @@ public static class SharedPanels
 
     private static DoubleCheckScript BuildConfirmDialog(GameRuntime runtime)
     {
-        var root = UiParts.Canvas(runtime, "DoubleCheck", ConfirmDialogOrder);
+        var root = PanelParts.Canvas(runtime, "DoubleCheck", ConfirmDialogOrder);
         var dialog = root.AddComponent<DoubleCheckScript>();
         dialog.getEvent = new ListenerList();
 
-        var shown = UiParts.Backdrop(runtime, root, "DoubleCheckPanel");
-        var body = UiParts.Image(runtime, shown, "Body", UiArt.Panel(860, 640), Vector2.Zero, new Vector2(860, 640), blocksPointer: true).GameObject;
-        UiParts.Caption(runtime, body, "dialog_notice", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold);
-        dialog.doubleCheckText = UiParts.Label(runtime, body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
+        var shown = PanelParts.Backdrop(runtime, root, "DoubleCheckPanel");
+        var body = PanelParts.Solid(runtime, shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640));
+        UiParts.Text(runtime, body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
+        dialog.doubleCheckText = PanelParts.Label(runtime, body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
-        dialog.confirmBtn = UiParts.CaptionButton(runtime, body, "ConfirmBtn", "dialog_confirm", new Vector2(180, 170), half, dialog, nameof(DoubleCheckScript.OnClickEvent));
-        dialog.cancelBtn = UiParts.CaptionButton(runtime, body, "CancelBtn", "dialog_cancel", new Vector2(-180, 170), half, dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true);
-        dialog.okBtn = UiParts.CaptionButton(runtime, body, "OkBtn", "dialog_ok", new Vector2(0, 170), new Vector2(420, 140), dialog, nameof(DoubleCheckScript.OnClickSingleEvent));
+        dialog.confirmBtn = PanelParts.CaptionButton(runtime, body, "ConfirmBtn", "dialog_confirm", new Vector2(180, 170), half, dialog, nameof(DoubleCheckScript.OnClickEvent));
+        dialog.cancelBtn = PanelParts.CaptionButton(runtime, body, "CancelBtn", "dialog_cancel", new Vector2(-180, 170), half, dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true);
+        dialog.okBtn = PanelParts.CaptionButton(runtime, body, "OkBtn", "dialog_ok", new Vector2(0, 170), new Vector2(420, 140), dialog, nameof(DoubleCheckScript.OnClickSingleEvent));
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;
@@ -134,15 +133,14 @@ public static class SharedPanels
     /// </summary>
     private static void AddLockCover(GameRuntime runtime, GameObject control, string captionKey, Vector2 size)
     {
-        var cover = UiParts.Image(runtime, control, "Lock", UiArt.DisabledButton((int)size.X, (int)size.Y), Vector2.Zero, size, blocksPointer: true).GameObject;
+        var cover = PanelParts.Solid(runtime, control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.X, (int)size.Y));
         var lockCover = cover.AddComponent<ButtonLock>();
         var press = cover.AddComponent<UiButton>();
         press.Size = size;
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
-        var padlock = PanelArt.Padlock;
-        UiParts.Image(runtime, cover, "Padlock", padlock, new Vector2(-size.X / 2f + 75f, -6f), new Vector2(padlock.Width, padlock.Height));
-        UiParts.Caption(runtime, cover, captionKey, new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f);
-        UiParts.Label(runtime, cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
+        PanelParts.Icon(runtime, cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
+        UiParts.Text(runtime, cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        PanelParts.Label(runtime, cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
             UiArt.Gold, Localized("pause_skip_locked"));
     }
 

@@ -46,14 +46,14 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void The_game_button_opens_the_level_map_at_position_one_of_the_scene_list()
+    public void The_game_button_opens_the_front_screen_at_position_one_of_the_scene_list()
     {
         var (game, loader) = Loader(null);
         using var _ = game;
 
         loader.onClickGame();
 
-        Assert.Equal("SelectLevel", game.Runtime.Scenes.Names[1]);
-        Assert.Equal("SelectLevel", game.Runtime.Scenes.PendingLoad);
+        Assert.Equal("StartScene", game.Runtime.Scenes.Names[1]);
+        Assert.Equal("StartScene", game.Runtime.Scenes.PendingLoad);
     }
 }

@@ -141,4 +141,16 @@ public class LevelSelectTests
         Assert.Equal("1", game.Runtime.Scenes.PendingLoad);
         Assert.Contains("OnClickEvent4", game.DebugLines);
     }
+
+    [Fact]
+    public void The_back_button_reaches_the_front_screen_through_start_game()
+    {
+        using var game = LevelMap.Load(rewarded: false, count: 1);
+
+        game.TapButton("BackBtn");
+        Assert.Equal("StartGame", game.ActiveScene);
+        game.Step();
+
+        Assert.Equal("StartScene", game.ActiveScene);
+    }
 }

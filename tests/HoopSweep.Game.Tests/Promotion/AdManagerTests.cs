@@ -15,7 +15,7 @@ public class AdManagerTests
         var icons = first.Iconlist.ToList();
         int requests = game.Http.Requests.Count;
 
-        game.Runtime.Scenes.LoadNow(StartScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.StartScene);
 
         Assert.Same(first, Assert.Single(game.Runtime.FindObjectsOfType<AdManager>(includeInactive: true)));
         Assert.Single(game.Runtime.FindObjectsOfType<XMLReader>(includeInactive: true));

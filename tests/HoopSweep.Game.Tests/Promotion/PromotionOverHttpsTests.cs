@@ -34,7 +34,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
             UrlOpener = urls,
         });
         runtime.Hooks.Rethrow = true;
-        runtime.Scenes.Register(StartScene, r =>
+        runtime.Scenes.Register(PromotionFixture.StartScene, r =>
         {
             PromotionObjects.AddCatalogue(r);
             PromotionObjects.AddPage(r);
@@ -49,7 +49,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         LaunchOptions.PromoUrl = Url(path);
         try
         {
-            runtime.Scenes.LoadNow(StartScene);
+            runtime.Scenes.LoadNow(PromotionFixture.StartScene);
         }
         finally
         {
