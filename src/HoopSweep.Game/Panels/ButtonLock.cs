@@ -1,6 +1,7 @@
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Panels;
 
@@ -12,12 +13,12 @@ public sealed class ButtonLock : Component
 {
     public const string LabelObjectName = "Text";
 
-    private string UnlockKey => GameObject.Parent?.Name
-        ?? throw new InvalidOperationException("a lock cover must be a child of the control it locks");
+    private SavedIntKey UnlockKey => SavedKeys.ControlUnlock(GameObject.Parent?.Name
+        ?? throw new InvalidOperationException("a lock cover must be a child of the control it locks"));
 
     protected override void OnFirstFrame()
     {
-        if (Runtime.Store.GetInt(UnlockKey, 0) == 1) GameObject.SetActive(false);
+        if (UnlockKey.Read(Runtime.Store) == 1) GameObject.SetActive(false);
         var label = GameObject.FindChild(LabelObjectName)?.GetComponent<UiLabel>();
         if (label is not null && RequiredBridge.Get().getReward()) label.Text = "";
     }
@@ -31,7 +32,7 @@ public sealed class ButtonLock : Component
 
     private void Unlock()
     {
-        Runtime.Store.SetInt(UnlockKey, 1);
+        UnlockKey.Write(Runtime.Store, 1);
         GameObject.SetActive(false);
     }
 }

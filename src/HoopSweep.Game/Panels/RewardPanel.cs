@@ -41,7 +41,7 @@ public sealed class RewardPanel : Component
         if (!bridge.getReward()) panel.NoDisplayThis();
         panel.ShowThis();
         if (!bridge.getReward()) panel.NoDisplayThis();
-        if (ModeLock is not null && Runtime.Store.GetInt("ModeLock", 0) == 1)
+        if (ModeLock is not null && SavedKeys.ModeLock.Read(Runtime.Store) == 1)
         {
             ModeLock.SetActive(false);
             panel.NoDisplayThis();
@@ -72,6 +72,6 @@ public sealed class RewardPanel : Component
     private void HideCoverForGood()
     {
         if (ModeLock is { IsDestroyed: false }) ModeLock.SetActive(false);
-        Runtime.Store.SetInt("ModeLock", 1);
+        SavedKeys.ModeLock.Write(Runtime.Store, 1);
     }
 }

@@ -21,15 +21,15 @@ public sealed class LevelBtnClick : Component
     /// <summary>Shown on the level the player's progress has reached.</summary>
     public GameObject? currentMark;
 
-    private string LevelKey => levelNum.ToString(CultureInfo.InvariantCulture);
+    private SavedIntKey LevelKey => SavedKeys.LevelLock(levelNum);
 
     protected override void OnFirstFrame() => check();
 
     public void check()
     {
-        int lastLevel = Runtime.Store.GetInt("LastLevel", 0);
+        int lastLevel = SavedKeys.LastLevel.Read(Runtime.Store);
         if (levelNum <= lastLevel + 1) levelLock = false;
-        NUM = Runtime.Store.GetInt(LevelKey, 0);
+        NUM = LevelKey.Read(Runtime.Store);
         bool locked = NUM == 1 && levelLock && RequiredBridge.Get().getReward();
         lockBtn?.SetActive(locked);
         if (GameObject.GetComponent<UiButton>() is { } button) button.Pressable = !locked;
@@ -40,9 +40,9 @@ public sealed class LevelBtnClick : Component
 
     public void OnClickEvent()
     {
-        Runtime.Log.Debug("OnClickEvent" + LevelKey);
+        Runtime.Log.Debug("OnClickEvent" + levelNum.ToString(CultureInfo.InvariantCulture));
         Runtime.Scenes.Load(LevelScene);
-        Runtime.Store.SetInt("currentlvl", levelNum);
+        SavedKeys.CurrentLevel.Write(Runtime.Store, levelNum);
     }
 
     public void RewardClick() => RequiredBridge.Get().openVideo(UnlockByVideo);
@@ -50,7 +50,7 @@ public sealed class LevelBtnClick : Component
     private void UnlockByVideo()
     {
         levelLock = false;
-        Runtime.Store.SetInt(LevelKey, 0);
+        LevelKey.Write(Runtime.Store, 0);
         check();
     }
 }

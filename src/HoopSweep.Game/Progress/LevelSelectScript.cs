@@ -63,18 +63,18 @@ public sealed class LevelSelectScript : Component
         var click = template.GetComponent<LevelBtnClick>() ?? throw new InvalidOperationException("the level button template has no LevelBtnClick");
         for (int i = 1; i <= count; i++)
         {
-            string key = i.ToString(CultureInfo.InvariantCulture);
+            var key = SavedKeys.LevelLock(i);
             click.levelNum = i;
-            template.Name = key;
+            template.Name = key.Name;
             lvlText = template.GetChild(0).GetComponent<UiLabel>();
-            if (lvlText is not null) lvlText.Text = key;
-            if (i == 1) Runtime.Store.SetInt(key, 0);
+            if (lvlText is not null) lvlText.Text = key.Name;
+            if (i == 1) key.Write(Runtime.Store, 0);
             else
             {
-                if (!Runtime.Store.HasKey(key)) Runtime.Store.SetInt(key, 1);
+                if (!key.IsSaved(Runtime.Store)) key.Write(Runtime.Store, 1);
                 click.levelLock = true;
             }
-            Runtime.Log.Debug(key + " now open");
+            Runtime.Log.Debug(key.Name + " now open");
             template.LocalPosition = new Vector3(CellPosition(i), 0);
             Runtime.Instantiate(template, parent).SetActive(true);
         }
@@ -98,7 +98,7 @@ public sealed class LevelSelectScript : Component
     private bool AnyLevelWaitsForVideo()
     {
         for (int level = 2; level <= count; level++)
-            if (Runtime.Store.GetInt(LevelKey(level), 0) == 1) return true;
+            if (SavedKeys.LevelLock(level).Read(Runtime.Store) == 1) return true;
         return false;
     }
 
@@ -108,9 +108,9 @@ public sealed class LevelSelectScript : Component
         int opened = 0;
         for (int level = 1; level <= count && opened < LevelsPerVideo; level++)
         {
-            string key = LevelKey(level);
-            if (Runtime.Store.GetInt(key, 0) != 1) continue;
-            Runtime.Store.SetInt(key, 0);
+            var key = SavedKeys.LevelLock(level);
+            if (key.Read(Runtime.Store) != 1) continue;
+            key.Write(Runtime.Store, 0);
             SharedPanel().NoDisplayThis();
             opened++;
             Runtime.Log.Debug(opened.ToString(CultureInfo.InvariantCulture) + "now");
@@ -126,8 +126,6 @@ public sealed class LevelSelectScript : Component
     }
 
     public void ClickMenu() => Runtime.Scenes.Load(MenuScene);
-
-    private static string LevelKey(int level) => level.ToString(CultureInfo.InvariantCulture);
 
     private static RewardPanelScript SharedPanel() =>
         RewardPanelScript.Live ?? throw new InvalidOperationException("the shared reward panel must exist before the level map is built");

@@ -7,7 +7,7 @@ public sealed class LevelSkip : Component
 {
     public void Skip()
     {
-        Runtime.Store.SetInt("currentlvl", Runtime.Store.GetInt("currentlvl", 0) + 1);
+        SavedKeys.CurrentLevel.Add(Runtime.Store, 1);
         Runtime.Clock.TimeScale = 1;
         Runtime.Scenes.Load(Runtime.Scenes.ActiveName);
     }

@@ -23,7 +23,7 @@ public sealed class coinManager : Component
 
     public void check()
     {
-        if (coinText is not null) coinText.Text = Runtime.Store.GetInt("totalMoney", 0).ToString(CultureInfo.InvariantCulture);
+        if (coinText is not null) coinText.Text = SavedKeys.TotalMoney.Read(Runtime.Store).ToString(CultureInfo.InvariantCulture);
     }
 
     public void AddCoin(int num)
@@ -48,7 +48,7 @@ public sealed class coinManager : Component
 
     private static void Save(ISettingsStore store, int num)
     {
-        long sum = (long)store.GetInt("totalMoney", 0) + num;
-        store.SetInt("totalMoney", (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        long sum = (long)SavedKeys.TotalMoney.Read(store) + num;
+        SavedKeys.TotalMoney.Write(store, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 }

@@ -8,5 +8,5 @@ public sealed class levelUnlockReward : Component
 {
     public void clickRewardUnlock() => RequiredBridge.Get().openVideo(CountUnlock);
 
-    private void CountUnlock() => Runtime.Store.SetInt("unlockLevels", Runtime.Store.GetInt("unlockLevels", 0) + 1);
+    private void CountUnlock() => SavedKeys.UnlockLevels.Add(Runtime.Store, 1);
 }

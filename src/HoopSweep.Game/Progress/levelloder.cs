@@ -16,7 +16,7 @@ public sealed class levelloder : Component
 
     protected override void OnFirstFrame()
     {
-        currentLevel = Runtime.Store.GetInt("currentlvl", 0);
+        currentLevel = SavedKeys.CurrentLevel.Read(Runtime.Store);
         nextLevel = currentLevel + 1;
     }
 
