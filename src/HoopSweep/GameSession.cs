@@ -64,7 +64,11 @@ public sealed class GameSession : IDisposable
 
     public void RequestQuit() => _quitRequested = true;
 
-    public void LoadStartScene() => Runtime.Scenes.LoadNow(StartScene);
+    public void LoadStartScene()
+    {
+        Runtime.Scenes.LoadNow(StartScene);
+        Health.Initialize(Runtime);
+    }
 
     /// <summary>Steps frames of a fixed 1/60 s as fast as they run, until the game quits or the frame count is reached.</summary>
     public void RunHeadless()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Net;
@@ -15,7 +16,7 @@ public static class ProgramCommand
     public const int UsageError = 2;
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, sound or GPU, as fast as possible" };
-    private static readonly Option<int?> Frames = Positive(new("--frames") { Description = "Stop after N frames", HelpName = "N" });
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a player that taps at good moments play" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
@@ -24,21 +25,16 @@ public static class ProgramCommand
     private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Error or None", DefaultValueFactory = _ => LogLevel.Debug };
     private static readonly Option<string> Channel = new("--channel") { Description = "Distribution channel the host reports", DefaultValueFactory = _ => "xiaomi", HelpName = "STR" };
     private static readonly Option<string> Rewarded = OnOff(new("--rewarded") { Description = "Whether the host offers rewarded videos" });
-    private static readonly Option<int> Age = new("--age") { Description = $"Player age the host reports ({MinAge}..{MaxAge})", DefaultValueFactory = _ => 8, HelpName = "N" };
+    private static readonly Option<int> Age = new("--age") { Description = $"Player age the host reports ({MinAge}..{MaxAge})", DefaultValueFactory = _ => 8, HelpName = "N", CustomParser = r => Integer(r, MinAge, MaxAge) ?? 8 };
     private static readonly Option<int> Status = new("--status") { Description = "Status number the host reports", DefaultValueFactory = _ => 0, HelpName = "N" };
     private static readonly Option<string> AdProj = OnOff(new("--adproj") { Description = "Whether the host reports the advertising project on" });
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (http or https)", HelpName = "URL" };
-    private static readonly Option<int?> Soak = Positive(new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N" });
+    private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
     {
-        Age.Validators.Add(result =>
-        {
-            int age = result.GetValueOrDefault<int>();
-            if (age is < MinAge or > MaxAge) result.AddError($"--age must be between {MinAge} and {MaxAge}, not {age}");
-        });
         PromoUrl.Validators.Add(result =>
         {
             string? url = result.GetValueOrDefault<string?>();
@@ -94,13 +90,16 @@ public static class ProgramCommand
         return option.AcceptOnlyFromAmong("on", "off");
     }
 
-    private static Option<int?> Positive(Option<int?> option)
+    /// <summary>The option's number, refused with a message naming the option when it is not a whole number in range.</summary>
+    private static int? Integer(ArgumentResult result, int min, int max)
     {
-        option.Validators.Add(result =>
-        {
-            int? value = result.GetValueOrDefault<int?>();
-            if (value is < 1) result.AddError($"{option.Name} must be at least 1, not {value}");
-        });
-        return option;
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[^1].Value;
+        string option = result.Parent is OptionResult owner ? owner.Option.Name : "the value";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            result.AddError($"{option} must be a whole number, not \"{text}\"");
+        else if (value < min || value > max)
+            result.AddError(max == int.MaxValue ? $"{option} must be at least {min}, not {value}" : $"{option} must be between {min} and {max}, not {value}");
+        return value;
     }
 }

@@ -111,6 +111,9 @@ public static class StartScene
         var music = runtime.CreateObject("MusicManager").AddComponent<MusicManager>();
         music.music_on = MusicIndicator(runtime, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
         music.music_off = MusicIndicator(runtime, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+
+        PromotionObjects.AddCatalogue(runtime);
+        PromotionObjects.AddPage(runtime);
     }
 
     private static GameObject MusicIndicator(GameRuntime runtime, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)

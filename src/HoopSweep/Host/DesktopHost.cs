@@ -19,6 +19,9 @@ public sealed class DesktopHost : IHostActivity
     public const string RewardMessage = "RewardSuccess";
     private const float MaxStepSeconds = 0.1f;
 
+    // The record is for looking back at a session, not an archive: a long run must not grow it without end.
+    private const int MaxRecordedCalls = 1000;
+
     // The component that receives the reward, found by name so the host needs no reference to it.
     private const string RewardReceiverName = "RewardNode";
 
@@ -37,14 +40,11 @@ public sealed class DesktopHost : IHostActivity
         _quit = quit;
     }
 
-    /// <summary>Every call the game made, in order, as "method" or "method(argument)".</summary>
+    /// <summary>The calls the game made, in order, as "method" or "method(argument)" (the latest ones of a long run).</summary>
     public IReadOnlyList<string> Calls => _calls;
 
     public HostScreen Screen { get; private set; }
     public bool OverlayOpen => Screen != HostScreen.None;
-
-    /// <summary>Seconds of the video still to watch before the reward is earned.</summary>
-    public float VideoRemaining => Screen == HostScreen.Video ? MathF.Max(0f, VideoSeconds - _videoElapsed) : 0f;
 
     public string? Toast { get; private set; }
 
@@ -52,7 +52,6 @@ public sealed class DesktopHost : IHostActivity
 
     public void Call(string method)
     {
-        Record(method);
         switch (method)
         {
             case "openVideo":
@@ -73,6 +72,7 @@ public sealed class DesktopHost : IHostActivity
             default:
                 throw Missing(method, "()");
         }
+        Record(method);
     }
 
     public void Call(string method, int argument)
@@ -97,7 +97,7 @@ public sealed class DesktopHost : IHostActivity
             "getStatus" => _options.Status,
             _ => throw Missing(method, "() returning int"),
         };
-        _calls.Add(method);
+        Remember(method);
         return answer;
     }
 
@@ -109,14 +109,14 @@ public sealed class DesktopHost : IHostActivity
             "getAdProj" => _options.AdProj,
             _ => throw Missing(method, "() returning bool"),
         };
-        _calls.Add(method);
+        Remember(method);
         return answer;
     }
 
     public string CallString(string method)
     {
         if (method != "getChannel") throw Missing(method, "() returning string");
-        _calls.Add(method);
+        Remember(method);
         return _options.Channel;
     }
 
@@ -193,8 +193,14 @@ public sealed class DesktopHost : IHostActivity
 
     private void Record(string logged, string? recorded = null)
     {
-        _calls.Add(recorded ?? logged);
+        Remember(recorded ?? logged);
         _runtime.Log.Debug($"host: {logged}");
+    }
+
+    private void Remember(string call)
+    {
+        if (_calls.Count == MaxRecordedCalls) _calls.RemoveAt(0);
+        _calls.Add(call);
     }
 
     private static MissingMethodException Missing(string method, string signature) =>
