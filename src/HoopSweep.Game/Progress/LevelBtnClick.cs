@@ -34,7 +34,7 @@ public sealed class LevelBtnClick : Component
         lockBtn?.SetActive(locked);
         if (GameObject.GetComponent<UiButton>() is { } button) button.Pressable = !locked;
         clearedMark?.SetActive(levelNum <= lastLevel);
-        currentMark?.SetActive(!locked && levelNum == lastLevel + 1);
+        currentMark?.SetActive(levelNum == lastLevel + 1);
         Runtime.Log.Debug(NUM.ToString(CultureInfo.InvariantCulture) + "num");
     }
 

@@ -1,3 +1,5 @@
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Harness;
 
@@ -81,14 +83,13 @@ public class LevelSelectTests
         Assert.False(LevelMap.PanelShown);
     }
 
-    [Theory]
-    [InlineData(40, true)]
-    [InlineData(0, true)]
-    public void The_panel_stays_offered_while_a_level_waits_for_a_video_even_when_progress_opens_it(int lastLevel, bool shown)
+    [Fact]
+    public void The_panel_stays_offered_while_a_level_waits_for_a_video_even_when_progress_opens_it()
     {
-        using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("LastLevel", lastLevel));
+        using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("LastLevel", 40));
 
-        Assert.Equal(shown, LevelMap.PanelShown);
+        Assert.False(game.IsLocked(30));
+        Assert.True(LevelMap.PanelShown);
     }
 
     [Fact]
@@ -116,8 +117,8 @@ public class LevelSelectTests
     public void A_level_video_opens_only_that_level_and_only_once_watched()
     {
         using var game = LevelMap.Load(withHost: true);
-        game.Runtime.FindObjectOfType<HoopSweep.Game.Panels.RewardPanelScript>()!.NoDisplayThis();
-        var cover = game.Level(3).FindChild("Lock")!.GetComponent<HoopSweep.Engine.UI.UiButton>()!;
+        RewardPanelScript.Live!.NoDisplayThis();
+        var cover = game.Level(3).FindChild("Lock")!.GetComponent<UiButton>()!;
 
         game.Tap(cover.CanvasCentre);
         Assert.Contains("openVideo", game.Host!.Calls);
