@@ -15,5 +15,7 @@ public static class GameScenes
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        runtime.Scenes.Register(SelectLevelScene.Name, SelectLevelScene.Build);
+        runtime.Scenes.Register(StartGameScene.Name, StartGameScene.Build);
     }
 }

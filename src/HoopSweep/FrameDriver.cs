@@ -42,6 +42,9 @@ public sealed class FrameDriver
         _runtime.Input.FeedKeyPress(key);
     }
 
+    /// <summary>The window stopped being the one the player uses (the round pauses).</summary>
+    public void FocusLost() => _runtime.Input.FeedFocusLost();
+
     public void Advance(float realDelta)
     {
         _host?.Advance(realDelta);

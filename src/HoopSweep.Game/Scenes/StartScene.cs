@@ -112,6 +112,8 @@ public static class StartScene
         music.music_on = MusicIndicator(runtime, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
         music.music_off = MusicIndicator(runtime, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
 
+        SharedPanels.EnsureRewardPanel(runtime);
+        SharedPanels.EnsureDialogs(runtime);
         PromotionObjects.AddCatalogue(runtime);
         PromotionObjects.AddPage(runtime);
     }

@@ -56,9 +56,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
     public void Run(FrameDriver driver, Func<bool> stop, int? frames)
     {
+        // Only a change from focused to not focused counts: a window that never had the focus (a display
+        // without a window manager) must not start paused.
+        bool hadFocus = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool focused = Raylib.IsWindowFocused();
+            if (hadFocus && !focused) driver.FocusLost();
+            hadFocus = focused;
             FeedInput(driver, box);
             driver.Advance(Raylib.GetFrameTime());
             _renderer.Draw(driver.Frame, _canvas);
