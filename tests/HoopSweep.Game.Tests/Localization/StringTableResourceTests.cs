@@ -1,4 +1,7 @@
 using System.Text;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Localization;
 
@@ -34,5 +37,21 @@ public class StringTableResourceTests
             .Distinct()
             .ToList();
         Assert.True(missing.Count == 0, $"the font lacks: {string.Join(" ", missing)} (run tools/make-font.sh)");
+    }
+
+    [Theory]
+    [InlineData(HealthScene.Name)]
+    [InlineData(StartScene.Name)]
+    public void Every_text_a_launch_screen_shows_is_in_the_table_in_both_languages(string scene)
+    {
+        using var game = GameHarness.Load(scene);
+        var table = LocalizationManager.GetInstance();
+        var keys = game.Runtime.FindObjectsOfType<LocalizedText>(includeInactive: true).Select(t => t.key).Distinct().ToList();
+        Assert.NotEmpty(keys);
+        Assert.All(keys, key =>
+        {
+            Assert.True(table.dic1.ContainsKey(key), $"\"{key}\" is not in My/lang");
+            Assert.NotEqual(table.dic1[key], table.dic2[key]);
+        });
     }
 }
