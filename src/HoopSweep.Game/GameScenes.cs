@@ -17,5 +17,6 @@ public static class GameScenes
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         runtime.Scenes.Register(SelectLevelScene.Name, SelectLevelScene.Build);
         runtime.Scenes.Register(StartGameScene.Name, StartGameScene.Build);
+        runtime.Scenes.Register(LevelScene.Name, LevelScene.Build);
     }
 }

@@ -39,7 +39,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
             PromotionObjects.AddCatalogue(r);
             PromotionObjects.AddPage(r);
         });
-        runtime.Scenes.Register(LevelScene, r => PromotionObjects.AddInGameIcon(r, r.CreateObject("HUD")));
+        runtime.Scenes.Register(PromotionFixture.LevelScene, r => PromotionObjects.AddInGameIcon(r, r.CreateObject("HUD")));
     }
 
     private string Url(string path) => server.BaseUrl + path;
@@ -87,7 +87,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         Assert.Equal(320, page.MenuAdImg!.Sprite!.Width);
         page.Openad();
 
-        runtime.Scenes.LoadNow(LevelScene);
+        runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = runtime.FindObjectOfType<ShowInGameIcon>()!;
         Assert.Equal(64, icon.GameObject.GetComponent<UiImage>()!.Sprite!.Width);
         icon.OnButtonClick();

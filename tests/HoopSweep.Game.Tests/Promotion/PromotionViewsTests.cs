@@ -52,7 +52,7 @@ public class PromotionViewsTests
             pageLinks.Add(Page(game).url);
         }
 
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = game.Get<ShowInGameIcon>();
         var iconLinks = new HashSet<string>();
         for (int i = 0; i < 40; i++)
@@ -76,14 +76,14 @@ public class PromotionViewsTests
             g.ServeCatalogue(Document(Section("iconpromo", 1)));
             g.ServePictures(1);
         });
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var early = game.Get<ShowInGameIcon>();
         Assert.False(early.GameObject.ActiveSelf);
 
         game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
         Assert.False(early.GameObject.ActiveSelf);
 
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = game.Get<ShowInGameIcon>();
         Assert.True(icon.GameObject.ActiveInHierarchy);
         Assert.Same(Catalogue.Iconlist[0], icon.thisimage!.Sprite);
@@ -117,7 +117,7 @@ public class PromotionViewsTests
     public void A_tap_on_the_icon_opens_its_link()
     {
         using var game = StartWithEntries(icons: 2, landscapes: 0);
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         game.Step();
         game.TapButton(PromotionObjects.IconName);
         Assert.Equal([game.Get<ShowInGameIcon>().loadedlink], game.Urls.Opened);
@@ -137,7 +137,7 @@ public class PromotionViewsTests
         Page(game).url = link;
         game.TapButton(PromotionObjects.PagePictureName);
 
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         game.Step();
         game.Get<ShowInGameIcon>().loadedlink = link;
         game.TapButton(PromotionObjects.IconName);
@@ -157,7 +157,7 @@ public class PromotionViewsTests
             g.Http.Pages[Picture(3)] = "not a picture"u8.ToArray();
         });
         game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
-        game.Runtime.Scenes.LoadNow(LevelScene);
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = game.Get<ShowInGameIcon>();
         for (int i = 0; i < 20; i++)
         {
