@@ -3,6 +3,7 @@ using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
+using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -11,6 +12,8 @@ static int Run(ProgramOptions options)
 {
     if (options.Headless && options.ScreenshotPath is not null)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
+    if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -43,6 +46,7 @@ static int Run(ProgramOptions options)
         };
         if (window is null)
         {
+            if (options.SoakShots is { } shots) return RunSoak(session, shots);
             session.RunHeadless();
             return 0;
         }
@@ -73,6 +77,13 @@ static int RunWindow(RaylibWindow window, GameSession session)
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
     return 0;
+}
+
+static int RunSoak(GameSession session, int shots)
+{
+    var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
+    foreach (string line in result.Lines()) Console.WriteLine(line);
+    return result.Passed ? 0 : 1;
 }
 
 static int Refuse(string message, int exitCode)
