@@ -18,6 +18,7 @@ public sealed class BareWorld
     private readonly World _world;
     private readonly float _step;
     private readonly int _maxSteps;
+    private readonly Dictionary<PhysicsBody, Body> _copies = new();
     private float _accumulator;
 
     public BareWorld(GameRuntime game)
@@ -26,7 +27,7 @@ public sealed class BareWorld
         _step = physics.StepSeconds;
         _maxSteps = physics.MaxStepsPerFrame;
         _world = new World(new AetherVector2(physics.Gravity.X, physics.Gravity.Y));
-        var bodies = new Dictionary<PhysicsBody, Body>();
+        var bodies = _copies;
         foreach (var body in game.FindObjectsOfType<PhysicsBody>())
         {
             if (!body.IsActiveAndEnabled) continue;
@@ -62,6 +63,15 @@ public sealed class BareWorld
             steps++;
             _world.Step(_step);
         }
+    }
+
+    /// <summary>Moves the copy of a game body and sets its velocity, as the game's relaunch does to the body itself.</summary>
+    public void Place(PhysicsBody original, System.Numerics.Vector2 position, System.Numerics.Vector2 velocity)
+    {
+        var copy = _copies[original];
+        copy.SetTransform(ToAether(position), copy.Rotation);
+        copy.LinearVelocity = ToAether(velocity);
+        copy.Awake = true;
     }
 
     private static Shape ShapeOf(Collider collider, System.Numerics.Vector2 offset) => collider switch

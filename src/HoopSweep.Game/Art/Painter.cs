@@ -100,6 +100,7 @@ public sealed class Painter
         return new Sprite(name, Width, Height, rgba, pixelsPerUnit, pivot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Coverage(float distance, PaintMode mode, float soft)
     {
         if (mode == PaintMode.Glow)
@@ -112,6 +113,7 @@ public sealed class Painter
         return soft > 1f ? t * t * (3f - 2f * t) : t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Over(int i, Vector4 source)
     {
         float dstA = rgba[i + 3] / 255f;
@@ -124,5 +126,6 @@ public sealed class Painter
         rgba[i + 3] = ToByte(outA);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 }
