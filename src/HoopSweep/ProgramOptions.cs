@@ -38,4 +38,7 @@ public sealed record ProgramOptions
 
     /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
     public int? MeasureFrames { get; init; }
+
+    /// <summary>A development pose to start in (see <see cref="DevPose"/>); null starts normally.</summary>
+    public string? Pose { get; init; }
 }
