@@ -33,6 +33,7 @@ public static class LevelScene
     public const float CeilingY = 5.3f;
     public const float CushionBottom = -1.5f;
     public const float CushionBounce = 0.7f;
+    public const float BallBounce = 0.4f;
 
     // The launcher: its turning point in the corner, the three slots along its barrel.
     public static readonly Vector3 ShooterStart = new(-2.8f, -4.04f, 0);
@@ -107,6 +108,9 @@ public static class LevelScene
         autoplayer.Obstacles = poles;
         autoplayer.CourtHalfWidth = WallX;
         autoplayer.CeilingY = CeilingY;
+        autoplayer.CushionBottom = CushionBottom;
+        // Two touching surfaces bounce with the livelier of their two bounces.
+        autoplayer.CushionBounce = MathF.Max(CushionBounce, BallBounce);
     }
 
     private static void BuildCourt(GameRuntime runtime)
@@ -252,7 +256,7 @@ public static class LevelScene
             var circle = ball.AddComponent<CircleCollider>();
             circle.Radius = CourtArt.BallRadius;
             circle.Density = BallDensity;
-            circle.Restitution = 0.55f;
+            circle.Restitution = BallBounce;
             circle.Friction = 0.3f;
             ball.AddComponent<BasketBall>();
         }
