@@ -41,6 +41,7 @@ public sealed class GameRuntime : IDisposable
         Platform = platform;
         Hooks = new HookRunner(platform.Log);
         Clock = new GameClock();
+        Physics = new PhysicsWorld { Hooks = Hooks };
         DelayedCalls = new DelayedCallQueue(Clock, Hooks);
         Routines = new RoutineRunner(Clock, Hooks);
         Scenes = new SceneManager(this);
@@ -52,7 +53,7 @@ public sealed class GameRuntime : IDisposable
     public ISettingsStore Store => Platform.Store;
     public GameClock Clock { get; }
     public InputState Input { get; } = new();
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
     public DelayedCallQueue DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; } = new();

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
     private readonly HashSet<Key> _pendingKeys = new();
     private bool _pendingPointerPress;
+    private bool _pendingFocusLoss;
     private bool _pendingPointerDown;
     private Vector2 _pendingPointer;
 
@@ -20,6 +21,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
 
     public bool KeyPressed(Key key) => _pressedThisFrame.Contains(key);
+
+    /// <summary>The window lost the input focus since the last frame (the player switched away).</summary>
+    public bool FocusLostThisFrame { get; private set; }
 
     /// <summary>Where the pointer is now (canvas pixels) and whether the button is down.</summary>
     public void FeedPointer(Vector2 canvasPosition, bool held)
@@ -38,6 +42,8 @@ public sealed class InputState
 
     public void FeedKeyPress(Key key) => _pendingKeys.Add(key);
 
+    public void FeedFocusLost() => _pendingFocusLoss = true;
+
     /// <summary>Makes what was fed since the last frame the input of the frame that starts now.</summary>
     internal void Sample()
     {
@@ -48,5 +54,7 @@ public sealed class InputState
         foreach (var key in _pendingKeys) _pressedThisFrame.Add(key);
         _pendingKeys.Clear();
         _pendingPointerPress = false;
+        FocusLostThisFrame = _pendingFocusLoss;
+        _pendingFocusLoss = false;
     }
 }

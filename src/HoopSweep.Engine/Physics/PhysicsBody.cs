@@ -36,6 +36,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>How much of the world's gravity pulls this body (0 none, 1 all of it, 2 twice as much).</summary>
     public float GravityScale
     {
         get => _gravityScale;
@@ -101,7 +102,10 @@ public sealed class PhysicsBody : Component
 
     protected internal override void OnDisabled()
     {
-        if (_body is not null) _body.Enabled = false;
+        if (_body is null) return;
+        // A hidden body stops: shown again, it starts at rest where its object is.
+        _body.Enabled = false;
+        _body.ResetDynamics();
     }
 
     protected internal override void OnDestroyed()
@@ -126,8 +130,11 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Before a step: bring the body to where scripts and tweens put its object.</summary>
-    internal void SyncBeforeStep(float step)
+    internal void SyncBeforeStep(float step, Vector2 gravity)
     {
+        // A force lasts one step: it is spent now, or dropped when the body cannot move by it.
+        var force = _pendingForce;
+        _pendingForce = Vector2.Zero;
         if (_body is null || !_body.Enabled) return;
         var objectPosition = GameObject.Position2D;
         float objectRotation = GameObject.Rotation;
@@ -145,11 +152,9 @@ public sealed class PhysicsBody : Component
                 break;
             case BodyKind.Dynamic:
                 if (objectPosition != _lastSyncedPosition || objectRotation != _lastSyncedRotation) PlaceBodyAtObject();
-                if (_pendingForce != Vector2.Zero)
-                {
-                    _body.ApplyForce(new AetherVector2(_pendingForce.X, _pendingForce.Y));
-                    _pendingForce = Vector2.Zero;
-                }
+                // The library pulls every body by the whole gravity; other scales are made up by a force.
+                if (_gravityScale != 0 && _gravityScale != 1) force += (_gravityScale - 1) * _body.Mass * gravity;
+                if (force != Vector2.Zero) _body.ApplyForce(new AetherVector2(force.X, force.Y));
                 break;
         }
     }

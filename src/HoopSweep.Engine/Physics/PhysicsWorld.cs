@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
@@ -36,6 +37,9 @@ public sealed class PhysicsWorld
     public int BodyCount => _bodies.Count;
     public long StepCount { get; private set; }
 
+    /// <summary>Runs the contact and trigger handlers of the runtime's world, so a failing handler is logged like any other hook.</summary>
+    internal HookRunner? Hooks { get; init; }
+
     internal AetherBody CreateBody(PhysicsBody owner, Vector2 position, float radians, BodyType type)
     {
         var body = _world.CreateBody(new AetherVector2(position.X, position.Y), radians, type);
@@ -68,7 +72,7 @@ public sealed class PhysicsWorld
 
     private void Step()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds, Gravity);
         _world.Step(StepSeconds);
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncAfterStep();
@@ -110,7 +114,7 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    private static void Deliver(EventKind kind, Collider own, Collider other)
+    private void Deliver(EventKind kind, Collider own, Collider other)
     {
         if (own.IsDestroyed || other.IsDestroyed) return;
         var obj = own.GameObject;
@@ -122,21 +126,31 @@ public sealed class PhysicsWorld
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (trigger)
+            try
             {
-                if (kind == EventKind.Begin) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                Call(c, kind, trigger, own, other);
             }
-            else
+            catch (Exception e) when (Hooks is { Rethrow: false })
             {
-                var contact = new Contact(own, other);
-                switch (kind)
-                {
-                    case EventKind.Begin: c.OnContactBegin(contact); break;
-                    case EventKind.Continue: c.OnContactContinue(contact); break;
-                    default: c.OnContactEnd(contact); break;
-                }
+                Hooks.Report(c, e);
             }
+        }
+    }
+
+    private static void Call(Component c, EventKind kind, bool trigger, Collider own, Collider other)
+    {
+        if (trigger)
+        {
+            if (kind == EventKind.Begin) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
+            return;
+        }
+        var contact = new Contact(own, other);
+        switch (kind)
+        {
+            case EventKind.Begin: c.OnContactBegin(contact); break;
+            case EventKind.Continue: c.OnContactContinue(contact); break;
+            default: c.OnContactEnd(contact); break;
         }
     }
 

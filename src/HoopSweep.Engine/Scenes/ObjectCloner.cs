@@ -21,6 +21,13 @@ internal static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component Source, Component Copy)>();
         var root = CopyObject(runtime, template, parent, map, copies);
+        if (parent is null && template.Parent is not null)
+        {
+            // A copy made a root stands where its template stands in the world.
+            root.Position = template.Position;
+            root.Rotation = template.Rotation;
+            root.LocalScale = template.LossyScale;
+        }
         foreach (var (_, copy) in copies)
         {
             RemapFields(copy, map);
@@ -104,7 +111,11 @@ internal static class ObjectCloner
             return copy;
         }
         if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
-            return Activator.CreateInstance(type, value)!;
+        {
+            // The copy compares keys as the original does (a case-blind table stays case-blind).
+            var comparer = type.GetProperty(nameof(HashSet<int>.Comparer))!.GetValue(value);
+            return Activator.CreateInstance(type, value, comparer)!;
+        }
         return value;
     }
 

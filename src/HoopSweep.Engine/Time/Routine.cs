@@ -8,6 +8,7 @@ public sealed class Routine
 {
     private readonly IEnumerator _body;
     private Wait? _waiting;
+    private long _yieldedNullInFrame = long.MinValue;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -25,20 +26,28 @@ public sealed class Routine
     {
         if (IsFinished) return;
         if (Owner.IsDestroyed) { IsFinished = true; return; }
-        if (_waiting is not null && !_waiting.IsOver(clock)) return;
+        if (_waiting is not null ? !_waiting.IsOver(clock) : clock.FrameCount <= _yieldedNullInFrame) return;
         _waiting = null;
         if (!_body.MoveNext())
         {
             IsFinished = true;
             return;
         }
-        _waiting = _body.Current switch
+        switch (_body.Current)
         {
-            null => Wait.NextFrame(),
-            Wait wait => wait,
-            Task task => Wait.Until(task),
-            var other => throw new InvalidOperationException($"a routine of {Owner} yielded {other.GetType().Name}, which is no wait"),
-        };
+            case null:
+                // One frame, kept as a frame number so a routine that yields every frame allocates nothing.
+                _yieldedNullInFrame = clock.FrameCount;
+                return;
+            case Wait wait:
+                _waiting = wait;
+                break;
+            case Task task:
+                _waiting = Wait.Until(task);
+                break;
+            case var other:
+                throw new InvalidOperationException($"a routine of {Owner} yielded {other.GetType().Name}, which is no wait");
+        }
         _waiting.Begin(clock);
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using HoopSweep.Engine.Scenes;
 
 namespace HoopSweep.Engine.UI;
@@ -12,6 +11,7 @@ public sealed class UiButton : UiElement
     [NotCopied] private Action? _onPress;
     private Component? _target;
     private string? _operation;
+    private Action<Component>? _call;
 
     public bool Pressable { get; set; } = true;
 
@@ -20,8 +20,7 @@ public sealed class UiButton : UiElement
     /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>
     public void Bind(Component target, string operation)
     {
-        _ = target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless operation \"{operation}\"");
+        _call = OperationBinder.Resolve(target.GetType(), operation);
         _target = target;
         _operation = operation;
         _onPress = null;
@@ -33,6 +32,7 @@ public sealed class UiButton : UiElement
         _onPress = onPress;
         _target = null;
         _operation = null;
+        _call = null;
     }
 
     public string? BoundOperation => _operation;
@@ -47,8 +47,7 @@ public sealed class UiButton : UiElement
             _onPress();
             return;
         }
-        if (_target is null || _operation is null || _target.IsDestroyed) return;
-        _target.GetType().GetMethod(_operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!
-            .Invoke(_target, null);
+        if (_target is null || _call is null || _target.IsDestroyed) return;
+        _call(_target);
     }
 }

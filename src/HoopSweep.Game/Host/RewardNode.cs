@@ -15,7 +15,20 @@ public sealed class RewardNode : Component
         Constant.Live?.rewardEvent?.Invoke();
     }
 
-    protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
+    /// <summary>
+    /// Survives every later scene load. The start screen brings a receiver each time it loads; one that
+    /// finds an earlier survivor removes itself, so exactly one receiver answers the host.
+    /// </summary>
+    protected override void OnFirstFrame()
+    {
+        foreach (var other in Runtime.FindObjectsOfType<RewardNode>(includeInactive: true))
+        {
+            if (other == this || !other.GameObject.SurvivesSceneLoads) continue;
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        GameObject.SurvivesSceneLoads = true;
+    }
 
     protected override void OnFrame()
     {

@@ -1,0 +1,57 @@
+using HoopSweep.Engine.Audio;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Progress;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the global
+/// volume. It outlives scene loads so that the level scene finds it by type. Every load of the start
+/// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
+/// lives and it is the one whose switch is on screen.
+/// </summary>
+public sealed class Audiomanager : Component
+{
+    public const string StartSceneName = "StartScene";
+
+    public UiButton? Sound_button;
+    public Sprite? soundoff;
+    public Sprite? soundon;
+    public AudioSource? myaudio;
+    public AudioClip? shootsound;
+    public AudioClip? goalsuccess;
+
+    protected override void OnCreated()
+    {
+        foreach (var older in Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true))
+            if (older != this) Runtime.Destroy(older.GameObject);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        GameObject.SurvivesSceneLoads = true;
+        if (Runtime.Scenes.ActiveName != StartSceneName) return;
+        ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
+    }
+
+    /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the volume.</summary>
+    public void Sound()
+    {
+        bool on = SavedKeys.Sound.Read(Runtime.Store) == 1;
+        SavedKeys.Sound.Write(Runtime.Store, on ? 0 : 1);
+        ShowState(!on);
+    }
+
+    public void myshootsound() => myaudio?.PlayOneShot(shootsound);
+
+    public void mygoalsound() => myaudio?.PlayOneShot(goalsuccess);
+
+    private void ShowState(bool on)
+    {
+        Runtime.Platform.Audio.Volume = on ? 1f : 0f;
+        var image = Sound_button?.GameObject.GetComponent<UiImage>();
+        if (image is not null) image.Sprite = on ? soundon : soundoff;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Play;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// A player that watches the sweep and taps at moments that score: whenever the rack is ready it
+/// looks ahead over one sweep period, predicts each frame's shot with the preview's closed form, and
+/// taps at the moment whose flight drops through the middle of the rim clear of the poles and walls.
+/// With a jitter its taps land off that moment by a random error of that standard deviation.
+/// </summary>
+public sealed class Autoplayer : Component
+{
+    /// <summary>Where on the canvas the player taps: the open court, away from every button.</summary>
+    public static readonly Vector2 TapPoint = new(RenderFrame.CanvasWidth / 2f, RenderFrame.CanvasHeight * 0.58f);
+
+    public ShootBallContainer? Rack;
+    public TrignometricRotation? Sweep;
+
+    /// <summary>The rim's centre; a flight scores when it comes down through the rim's opening.</summary>
+    public GameObject? Rim;
+    public float RimHalfWidth;
+    public float BallRadius = 0.25f;
+    public List<GameObject> Obstacles = new();
+    public float CourtHalfWidth;
+    public float CeilingY;
+
+    /// <summary>Standard deviation of the tap's timing error, in seconds.</summary>
+    public float JitterSeconds;
+    public int Seed = 1;
+
+    private Random? _random;
+    private float? _tapAt;
+
+    /// <summary>Taps fired so far.</summary>
+    public int Taps { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (Rack is null || Sweep is null || Rim is null) return;
+        float now = Runtime.Clock.SinceSceneLoad;
+        float frame = MathF.Max(Runtime.Clock.Delta, 1f / 240f);
+        bool ready = Rack.StopShooting && Rack.GameObject.ChildCount > 0 && Rack.GameObject.ActiveInHierarchy;
+        if (!ready)
+        {
+            _tapAt = null;
+            return;
+        }
+        _tapAt ??= PlanTap(now, frame);
+        // A tap fed now is read at the start of the next frame, and the shot flies with that frame's aim.
+        if (now + frame < _tapAt.Value - frame / 2f) return;
+        Runtime.Input.FeedPointerPress(TapPoint);
+        Taps++;
+        _tapAt = null;
+    }
+
+    private float PlanTap(float now, float frame)
+    {
+        float best = BestMoment(now, frame);
+        if (JitterSeconds <= 0f) return best;
+        _random ??= new Random(Seed);
+        // Box-Muller: a normally distributed timing error.
+        double u1 = 1.0 - _random.NextDouble(), u2 = _random.NextDouble();
+        float error = (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2)) * JitterSeconds;
+        return MathF.Max(now + frame, best + error);
+    }
+
+    /// <summary>The scene time, within one sweep period from now, whose shot passes the rim with the widest margin.</summary>
+    private float BestMoment(float now, float frame)
+    {
+        float frequency = MathF.Max(ShootBallContainer.SweepFrequency, 1e-3f);
+        int frames = (int)MathF.Ceiling(2f * MathF.PI / frequency / frame);
+        float bestTime = now + frame, bestMargin = float.NegativeInfinity;
+        for (int k = 1; k <= frames; k++)
+        {
+            float t = now + k * frame;
+            float margin = Margin(Sweep!.AngleAt(t));
+            if (margin > bestMargin)
+            {
+                bestMargin = margin;
+                bestTime = t;
+            }
+        }
+        return bestTime;
+    }
+
+    /// <summary>
+    /// How far inside the rim's opening the predicted flight comes down when the shooter points at
+    /// <paramref name="shooterAngle"/> (negative: it misses, or something is in the way first).
+    /// </summary>
+    public float Margin(float shooterAngle)
+    {
+        var front = Rack!.GameObject.GetChild(0);
+        var shooter = Sweep!.GameObject;
+        float turn = (shooterAngle - shooter.LocalEulerAngles.Z) * MathF.PI / 180f;
+        var pivot = shooter.Position2D;
+        var start = pivot + Rotate(front.Position2D - pivot, turn);
+        var velocity = Rotate(front.Right, turn) * ShootBallContainer.PreviewSpeed;
+        float g = Runtime.Physics.Gravity.Length();
+        var rim = Rim!.Position2D;
+        const float step = 1f / 120f;
+        var previous = start;
+        for (float t = step; t < 3f; t += step)
+        {
+            var p = Trajectory.PointAt(start, velocity, g, t);
+            if (MathF.Abs(p.X) > CourtHalfWidth - BallRadius || p.Y > CeilingY - BallRadius) return -10f;
+            if (HitsObstacle(p)) return -10f;
+            if (previous.Y >= rim.Y && p.Y < rim.Y && velocity.Y - g * t < 0f)
+            {
+                float x = previous.X + (p.X - previous.X) * (previous.Y - rim.Y) / (previous.Y - p.Y);
+                return RimHalfWidth - BallRadius - MathF.Abs(x - rim.X);
+            }
+            if (p.Y < rim.Y - 1f && velocity.Y - g * t < 0f) return -10f;
+            previous = p;
+        }
+        return -10f;
+    }
+
+    private bool HitsObstacle(Vector2 ball)
+    {
+        foreach (var obstacle in Obstacles)
+        {
+            if (!obstacle.ActiveInHierarchy || obstacle.GetComponent<BoxCollider>() is not { } box) continue;
+            var centre = obstacle.Position2D + box.Offset;
+            var d = Vector2.Abs(ball - centre) - box.Size / 2f;
+            if (Vector2.Max(d, Vector2.Zero).Length() < BallRadius) return true;
+        }
+        // The rim's ends are obstacles too when the flight comes at them from the side.
+        var rim = Rim!.Position2D;
+        return Vector2.Distance(ball, rim - new Vector2(RimHalfWidth, 0)) < BallRadius
+            || Vector2.Distance(ball, rim + new Vector2(RimHalfWidth, 0)) < BallRadius;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Host;
+using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// The round HUD and bookkeeper of one round: allowance and goal target from the level number,
+/// score, stars and progress, the level-cleared step, the end of a rack, and the panels' buttons.
+/// </summary>
+public sealed class UImanager : Component
+{
+    public const string LevelSceneName = "1";
+    public const string SelectLevelSceneName = "SelectLevel";
+    public const string LauncherObjectName = "Rotating_Player_1";
+    public const string GoalParameter = "goal";
+
+    public Animator? goalanim;
+    public bool goal;
+    public UiLabel? TEXT_topScore;
+    public UiLabel? Text_middlescore;
+    public UiLabel? Text_Stars;
+    public int Screentopscore;
+    public int screenmiddlescore;
+    public int StarsCount;
+    public UiImage? fillamount;
+    public int nAllBall;
+    public int nFinishBall;
+    public int nCurBall;
+    public int nFinishBall2;
+    public UiLabel? CurBallText;
+    public UiLabel? FinishBallText;
+    public static UImanager? instance;
+    public GameObject? GameOverPanel;
+    public int nBallNum;
+    public GameObject? Gift;
+
+    [NotCopied] private Action? _nextRewardCallback;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        goal = false;
+        var store = Runtime.Store;
+        SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
+        SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, StarsCount));
+        int level = SavedKeys.CurrentLevel.Read(store);
+        Runtime.Log.Debug("GUANQIA" + Decimal(level));
+        (nAllBall, nFinishBall) = RoundOf(level);
+        nCurBall = nAllBall;
+        nFinishBall2 = nFinishBall;
+    }
+
+    /// <summary>
+    /// The ball allowance and goal target of a level. Computed wide and held to the integer range,
+    /// so that any stored level number gives the table's values without wrapping round.
+    /// </summary>
+    public static (int Balls, int Goals) RoundOf(int level) => level switch
+    {
+        1 => (6, 1),
+        2 => (9, 3),
+        3 => (21, 6),
+        _ => (Saturate(3L * level + 15), Saturate(2L * level + 2)),
+    };
+
+    /// <summary>The progress bar's step for a target: one part of it, rounded to two places, halves to even.</summary>
+    public static float ProgressStep(int target) =>
+        // A target of 0 (a stored level of -1) is reached at once: the bar fills with the first goal.
+        target == 0 ? 1f : (float)Math.Round(1m / target, 2, MidpointRounding.ToEven);
+
+    protected override void OnFrame()
+    {
+        if (CurBallText is not null) CurBallText.Text = "剩余篮球总数：" + Decimal(nCurBall);
+        if (FinishBallText is not null) FinishBallText.Text = "通关球数：" + Decimal(nFinishBall2);
+    }
+
+    public void MyScore()
+    {
+        SetText(Text_middlescore, screenmiddlescore);
+        if (SavedKeys.ScreenTopScore.Read(Runtime.Store) < screenmiddlescore)
+        {
+            SavedKeys.ScreenTopScore.Write(Runtime.Store, screenmiddlescore);
+            SetText(TEXT_topScore, screenmiddlescore);
+        }
+    }
+
+    public void MyStarsStars()
+    {
+        SetText(Text_Stars, StarsCount);
+        if (SavedKeys.StarsCount.Read(Runtime.Store) < StarsCount)
+        {
+            SavedKeys.StarsCount.Write(Runtime.Store, StarsCount);
+            SetText(Text_Stars, StarsCount);
+        }
+    }
+
+    /// <summary>Plays the goal celebration; the parameter alternates from goal to goal.</summary>
+    public void Goalefefct()
+    {
+        if (goal)
+        {
+            goalanim?.SetBool(GoalParameter, true);
+            goal = false;
+        }
+        else
+        {
+            goalanim?.SetBool(GoalParameter, false);
+            goal = true;
+        }
+    }
+
+    /// <summary>Counts a goal towards the level's target and advances the progress bar.</summary>
+    public void heath()
+    {
+        float step = ProgressStep(nFinishBall);
+        Runtime.Log.Debug("heath" + Decimal(nFinishBall));
+        Runtime.Log.Debug("heath" + step.ToString(CultureInfo.InvariantCulture));
+        if (fillamount is not null)
+        {
+            fillamount.FillAmount += step;
+            Runtime.Log.Debug(fillamount.FillAmount.ToString(CultureInfo.InvariantCulture));
+        }
+        nBallNum++;
+        if (nBallNum == nFinishBall)
+        {
+            Runtime.Log.Debug("游戏结束");
+            Schedule(nameof(GameOver), 1f);
+        }
+        nFinishBall2--;
+    }
+
+    /// <summary>The level is cleared: panel, host state 6, no more shots, one more level opened.</summary>
+    public void GameOver()
+    {
+        GameOverPanel?.SetActive(true);
+        Constant.Live?.changeState(6);
+        if (FindObjectOfType<ShootBallContainer>() is { } rack) rack.StopShooting = false;
+        Runtime.Find(LauncherObjectName)?.SetActive(false);
+        SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
+    }
+
+    /// <summary>The rack is empty: refill it, offer extra balls for a video, or leave the round.</summary>
+    public void gameover()
+    {
+        Runtime.Log.Debug("剩余篮球：" + Decimal(nCurBall));
+        var bridge = Constant.Live;
+        if (nCurBall > 0)
+        {
+            bridge?.addBallEvent.Invoke();
+        }
+        else if (bridge?.getReward() == true)
+        {
+            Gift?.SetActive(true);
+            if (FindObjectOfType<ShootBallContainer>() is { } rack) rack.StopShooting = false;
+            bridge.changeState(0);
+        }
+        else
+        {
+            Runtime.Scenes.Load(GameManager.StartSceneName);
+            // Worked out wide: the level after the largest level number is still the next number up.
+            long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
+            Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
+        }
+    }
+
+    public void Next()
+    {
+        Runtime.Scenes.Load(LevelSceneName);
+        AdvanceLevel();
+    }
+
+    /// <summary>The next level with a coin bonus, for a watched rewarded video.</summary>
+    public void NextReward()
+    {
+        _nextRewardCallback ??= () =>
+        {
+            Runtime.Scenes.Load(LevelSceneName);
+            AdvanceLevel();
+            SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
+        };
+        Constant.Live?.openVideo(_nextRewardCallback);
+    }
+
+    public void Restart() => Runtime.Scenes.Load(LevelSceneName);
+
+    public void OnRetryButtonPress() => Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+
+    public void Home() => Runtime.Scenes.Load(GameManager.StartSceneName);
+
+    public void onPlayButtonPress() => Runtime.Scenes.Load(SelectLevelSceneName);
+
+    private void AdvanceLevel() =>
+        SavedKeys.CurrentLevel.Write(Runtime.Store, Increment(SavedKeys.CurrentLevel.Read(Runtime.Store)));
+
+    private static int Increment(int value) => value == int.MaxValue ? value : value + 1;
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(UiLabel? label, int value)
+    {
+        if (label is not null) label.Text = Decimal(value);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Host;
+using HoopSweep.Game.Play;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// The contact rules of the court's walls and floor: a scored ball's first contact registers its
+/// goal, a ball's first contact without the goal is a miss. Keeps the streak, the stage counter and
+/// the miss counter, and hides balls that come to rest against a wall.
+/// </summary>
+public sealed class Wall : Component
+{
+    public const float HideDelay = 1.5f;
+    public const int MissesPerRack = 3;
+
+    public BasketBall? BS;
+    public int countofgoalssuccess;
+    public int levelchanger;
+    public GameObject? temp;
+    public GameManager? GM;
+    public int gameover;
+    public bool ballonwall;
+    public GameObject[] balls = [];
+    public GameObject? BallParticleeffects;
+
+    protected override void OnFirstFrame() => GM = FindObjectOfType<GameManager>();
+
+    protected override void OnFrame()
+    {
+        if (Constant.Live is not { revive: true } bridge) return;
+        bridge.revive = false;
+        gameover = 0;
+        if (BS is not null) BS.goalfailcount = 0;
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        var other = contact.OtherObject;
+        BS = other.GetComponent<BasketBall>();
+        if (BS is null) return;
+        Runtime.Log.Debug($"{other.Tag},,{(BS.goalsuccess ? "True" : "False")},,{BS.goalfailcount.ToString(CultureInfo.InvariantCulture)}");
+        if (other.Tag != ShootBallContainer.BallTag) return;
+        Runtime.Log.Debug("test ball 1");
+
+        if (BS.goalsuccess)
+        {
+            Runtime.Log.Debug("test ball 2");
+            countofgoalssuccess++;
+            if (countofgoalssuccess > 1) AddingDiffererntBallsAndEffects();
+            levelchanger++;
+            other.Tag = GameObject.UntaggedTag;
+            LateBoundCall.Invoke(Runtime, "Pole", "ContinueTwoSuccssgoals");
+            BS.goalsuccess = false;
+            return;
+        }
+
+        Runtime.Log.Debug("test Untagged 1");
+        Runtime.Log.Debug("test Untagged 2");
+        BS.goalsuccess = false;
+        countofgoalssuccess = 0;
+        AddingDiffererntBallsAndEffects();
+        if (BS.goalfailcount != 0) return;
+        gameover++;
+        Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
+        if (gameover >= MissesPerRack || UImanager.instance?.nCurBall == 0)
+        {
+            Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
+            FindObjectOfType<UImanager>()?.gameover();
+            gameover = 0;
+        }
+        BS.goalfailcount = 1;
+    }
+
+    protected override void OnContactContinue(Contact contact)
+    {
+        Schedule(nameof(HideBall), HideDelay);
+        ballonwall = true;
+        temp = contact.OtherObject;
+        destroyingNormaleeffect();
+    }
+
+    protected override void OnContactEnd(Contact contact) => ballonwall = false;
+
+    /// <summary>Hides the ball that touched last if it lies on the court (not in the rack).</summary>
+    public void HideBall()
+    {
+        if (temp is null || temp.IsDestroyed || temp.Parent is not null || !ballonwall) return;
+        if (temp.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
+        if (temp.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
+        if (temp.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
+    }
+
+    /// <summary>Strips the trail or look effect from a ball that keeps touching a wall.</summary>
+    public void destroyingNormaleeffect()
+    {
+        if (temp is { ChildCount: 2 } ball && !ball.GetChild(1).IsDestroyed) Runtime.Destroy(ball.GetChild(1));
+    }
+
+    public BasketBall? getBS() => BS;
+
+    /// <summary>Applies the ball look of the current streak; the ball looks fill this in.</summary>
+    public void AddingDiffererntBallsAndEffects()
+    {
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Localization;
+
+namespace HoopSweep.Game.Host;
+
+/// <summary>
+/// One front-screen service button: on its first frame it shows or hides its own object by the
+/// channel and the reward offer (asking the bridge afresh for each value), and it offers the
+/// operations the buttons' presses call.
+/// </summary>
+public sealed class ButtonMgr : Component
+{
+    public const string AgePicturePrefix = "My/Textrues/";
+
+    public BTN name;
+
+    private static Constant Bridge => Constant.Live ?? throw new InvalidOperationException("the front screen has no live host bridge");
+
+    protected override void OnFirstFrame()
+    {
+        GameObject.SetActive(false);
+        if (!IsShown()) return;
+        GameObject.SetActive(true);
+        if (name == BTN.AGE) ShowAgeNotice();
+    }
+
+    private bool IsShown() => name switch
+    {
+        BTN.REWARD => Bridge.getReward(),
+        BTN.NOTREWARD => !Bridge.getReward(),
+        BTN.MOREGAME => Bridge.getChannel() == "oppo",
+        BTN.YINSI => Bridge.getChannel() is not ("none" or "overseas"),
+        BTN.KEFU => Bridge.getChannel() is "oppo" or "vivo" or "hwedu",
+        BTN.EXIT => true,
+        BTN.AGE => Bridge.getChannel() == "vivo",
+        BTN.LANG => Bridge.getChannel() == "hw",
+        _ => false,
+    };
+
+    private void ShowAgeNotice()
+    {
+        var picture = GameObject.FindChild("img");
+        var text = GameObject.FindChild("Text");
+        if (Bridge.getAge() <= 17)
+        {
+            text?.SetActive(false);
+            var image = picture?.GetComponent<UiImage>();
+            if (image is not null)
+                image.OverrideSprite = Runtime.Platform.Resources.LoadSprite(AgePicturePrefix + Bridge.getAge().ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            picture?.SetActive(false);
+        }
+    }
+
+    public void clickReward() => Bridge.openVideo(() => Runtime.Log.Debug("激励回调成功"));
+
+    public void more() => Bridge.moreGame();
+
+    public void clickYS() => Bridge.clickYS();
+
+    public void exit() => Bridge.exit();
+
+    public void changeLang() => LanguageSwitch.Toggle(Runtime.Store);
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using HoopSweep.Engine;
+using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
+
+namespace HoopSweep.Game.Localization;
+
+/// <summary>
+/// The two-language string table and the player's current language. One instance per run of the
+/// game, created on the first request; the table is read once from the resource "My/lang", whose
+/// lines are <c>key=中文=English</c>, split at every line feed and every "=" with nothing trimmed.
+/// </summary>
+public sealed class LocalizationManager
+{
+    public const string ResourcePath = "My/lang";
+    public const string chinese = "zh";
+    public const string english = "en";
+
+    private static LocalizationManager? _instance;
+    private static GameRuntime? _runtime;
+
+    private readonly GameRuntime runtime;
+
+    public string language = chinese;
+    public readonly Dictionary<string, string> dic1 = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string> dic2 = new(StringComparer.Ordinal);
+
+    private LocalizationManager(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Load(runtime.Platform.Resources.LoadText(ResourcePath));
+    }
+
+    /// <summary>
+    /// Makes the runtime the one whose store and resources the table uses. A new runtime is a new run
+    /// of the game (the desktop program has one; every test harness starts its own), so the table of an
+    /// earlier run is dropped.
+    /// </summary>
+    public static void Attach(GameRuntime runtime)
+    {
+        if (_runtime == runtime) return;
+        _runtime = runtime;
+        _instance = null;
+    }
+
+    /// <summary>The single instance, created (and the saved language settled) on the first request.</summary>
+    public static LocalizationManager GetInstance()
+    {
+        if (_instance is not null) return _instance;
+        var runtime = _runtime ?? throw new InvalidOperationException("the string table has no game runtime attached");
+        _instance = new LocalizationManager(runtime);
+        var store = runtime.Store;
+        if (!SavedKeys.Lang.IsSaved(store))
+            SavedKeys.Lang.Write(store, Constant.Live?.getChannel() == "overseas" ? english : chinese);
+        _instance.setLang(SavedKeys.Lang.Read(store));
+        return _instance;
+    }
+
+    public void setLang(string lan)
+    {
+        language = lan;
+        SavedKeys.Lang.Write(runtime.Store, lan);
+    }
+
+    /// <summary>The text for the key in the current language, or null when the table has no such key.</summary>
+    public string? GetValue(string key)
+    {
+        var table = language == chinese ? dic1 : dic2;
+        return table.GetValueOrDefault(key);
+    }
+
+    private void Load(string? text)
+    {
+        var log = runtime.Log;
+        if (text is null)
+        {
+            log.Error($"lang: the resource \"{ResourcePath}\" is missing; every text lookup finds nothing");
+            return;
+        }
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            string[] fields = lines[i].Split('=');
+            if (fields.Length < 3)
+            {
+                log.Error($"lang: line {number} has fewer than three fields (key=中文=English); skipped");
+                continue;
+            }
+            string key = fields[0];
+            if (dic1.ContainsKey(key))
+            {
+                log.Error($"lang: line {number} repeats the key \"{key}\"; the first entry stays");
+                continue;
+            }
+            dic1.Add(key, fields[1]);
+            dic2.Add(key, fields[2]);
+        }
+    }
+}

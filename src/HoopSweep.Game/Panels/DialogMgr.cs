@@ -1,0 +1,28 @@
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Host;
+
+namespace HoopSweep.Game.Panels;
+
+/// <summary>The pause dialog: while it is shown game time stands still; its buttons resume or reload the scene.</summary>
+public sealed class DialogMgr : Component
+{
+    protected override void OnEnabled()
+    {
+        Runtime.Clock.TimeScale = 0;
+        RequiredBridge.Get().changeState(0);
+    }
+
+    // Hiding the dialog resumes play, also when the scene is left while paused some other way
+    // (the back key): the next scene must never start frozen.
+    protected override void OnDisabled() => Runtime.Clock.TimeScale = 1;
+
+    public void close() => GameObject.SetActive(false);
+
+    public void restart()
+    {
+        Runtime.Clock.TimeScale = 1;
+        Runtime.Scenes.Load(Runtime.Scenes.ActiveName);
+    }
+
+    public void menu() => restart();
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Host;
+
+namespace HoopSweep.Game.Panels;
+
+/// <summary>
+/// The one shared reward panel: whichever screen makes an offer fills it in (message, picture, mode,
+/// the callbacks of its video buttons and the state number it reports when it hides) and shows it.
+/// </summary>
+public sealed class RewardPanelScript : Component
+{
+    public int onState;
+    public GameObject? DefaultRewardPanel;
+    public static RewardPanelScript? instance;
+    public UiImage? RewardItem;
+    public UiLabel? rewardPanelText;
+    public ListenerList RewardEvent = new();
+    public ListenerList DoubleRewardEvent = new();
+    public ListenerList LockRewardEvent = new();
+    public ListenerList ResurrectionEvent = new();
+    public GameObject? rewardBtn;
+    public GameObject? doubleBtn;
+    public GameObject? unlockBtn;
+    public GameObject? resurrectionBtn;
+    public GameObject? closeBtn;
+
+    // What each registration put on its list, so that the next one can take exactly that away again.
+    [NotCopied] private Action? _rewardCallback;
+    [NotCopied] private Action? _doubleCallback;
+    [NotCopied] private Action? _lockCallback;
+    [NotCopied] private Action? _resurrectionCallback;
+
+    public static RewardPanelScript? Live => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void OnCreated()
+    {
+        if (Live is null) instance = this;
+        GameObject.SurvivesSceneLoads = true;
+    }
+
+    public void GetState(int state) => onState = state;
+
+    public void SetDynamicText(StringBuilder text)
+    {
+        if (rewardPanelText is not null) rewardPanelText.Text = text.ToString();
+    }
+
+    public void SetDynamicImage(Sprite? picture)
+    {
+        if (RewardItem is not null) RewardItem.Sprite = picture;
+    }
+
+    public void ChangeMode(int num)
+    {
+        if (num is < 0 or > 2) return;
+        rewardBtn?.SetActive(num == 0);
+        doubleBtn?.SetActive(num == 0);
+        unlockBtn?.SetActive(num == 1);
+        resurrectionBtn?.SetActive(num == 2);
+    }
+
+    public void ShowThis() => DefaultRewardPanel?.SetActive(true);
+
+    public void NoDisplayThis()
+    {
+        DefaultRewardPanel?.SetActive(false);
+        closeBtn?.SetActive(false);
+        RequiredBridge.Get().changeState(onState);
+    }
+
+    public void GetRewardEvent(Action callback) => Replace(RewardEvent, ref _rewardCallback, callback);
+
+    public void GetDoubleEvent(Action callback) => Replace(DoubleRewardEvent, ref _doubleCallback, callback);
+
+    public void GetLockEvent(Action callback) => Replace(LockRewardEvent, ref _lockCallback, callback);
+
+    public void GetResurrectionEvent(Action callback) => Replace(ResurrectionEvent, ref _resurrectionCallback, callback);
+
+    public void ClickReward() => RequiredBridge.Get().openVideo(RewardEvent.Invoke);
+
+    public void ClickDoubleReward() => RequiredBridge.Get().openVideo(DoubleRewardEvent.Invoke);
+
+    public void ClickRewardUnlock() => RequiredBridge.Get().openVideo(LockRewardEvent.Invoke);
+
+    public void ClickResurrection() => RequiredBridge.Get().openVideo(ResurrectionEvent.Invoke);
+
+    private static void Replace(ListenerList list, ref Action? registered, Action callback)
+    {
+        if (registered is not null) list.Remove(registered);
+        registered = () => callback();
+        list.Add(registered);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
+
+namespace HoopSweep.Game.Play;
+
+/// <summary>
+/// The goal detector on the hoop's trigger: every ball that leaves it scores, and comes back into the
+/// rack two seconds later, gliding to its slot. Two goals in a row by one ball into an empty rack
+/// earn the extra-ball bonus.
+/// </summary>
+public sealed class Goalpointer : Component
+{
+    public const float ReturnDelay = 2f;
+    public const float GlideRate = 10f;
+
+    public ShootBallContainer? BSscript;
+    public GameObject? Ball;
+    public GameObject? ExtraBall;
+    public GameObject? nextball;
+    public GameObject? temp1;
+    public GameObject? temp2;
+    public GameObject? temp3;
+    public bool extragoalsuccess;
+    public int ball1count;
+    public int ball2count;
+    public int ball3count;
+    public UImanager? ui;
+    public bool Goalsuccess;
+
+    protected override void OnFirstFrame()
+    {
+        ui = FindObjectOfType<UImanager>();
+        Schedule(nameof(Storingballs), 0.3f);
+        ball1count = ball2count = ball3count = 0;
+        extragoalsuccess = false;
+        Goalsuccess = false;
+        BSscript = FindObjectOfType<ShootBallContainer>();
+    }
+
+    public void Storingballs()
+    {
+        if (BSscript is null) return;
+        var rack = BSscript.GameObject;
+        temp1 = rack.ChildCount > 0 ? rack.GetChild(0) : null;
+        temp2 = rack.ChildCount > 1 ? rack.GetChild(1) : null;
+        temp3 = rack.ChildCount > 2 ? rack.GetChild(2) : null;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var ball = other.GameObject;
+        if (ball.Tag != ShootBallContainer.BallTag) return;
+        LateBoundCall.Invoke(Runtime, "Audiomanager", "mygoalsound");
+        if (ui is not null)
+        {
+            ui.screenmiddlescore += 6;
+            ui.MyScore();
+            ui.Goalefefct();
+        }
+        FindObjectOfType<UImanager>()?.heath();
+        Ball = ball;
+        switch (ball.Name)
+        {
+            case "1": temp1 = ball; ExtraBall = temp2; break;
+            case "2": temp2 = ball; ExtraBall = temp3; break;
+            case "3": temp3 = ball; ExtraBall = temp1; break;
+        }
+        Schedule(nameof(GoalSuccesBall), ReturnDelay);
+        if (BSscript is null || BSscript.GameObject.ChildCount >= 1) return;
+
+        Runtime.Log.Debug("child1");
+        switch (ball.Name)
+        {
+            case "1": CountRun(ref ball1count); ball2count = ball3count = 0; break;
+            case "2": CountRun(ref ball2count); ball1count = ball3count = 0; break;
+            case "3": CountRun(ref ball3count); ball1count = ball2count = 0; break;
+        }
+    }
+
+    private void CountRun(ref int count)
+    {
+        count++;
+        if (count != 2) return;
+        Goalsuccess = false;
+        Schedule(nameof(AddingExtrabBall), ReturnDelay);
+        count = 0;
+    }
+
+    /// <summary>The goal return: the scoring ball back into the rack at the entry marker.</summary>
+    public void GoalSuccesBall()
+    {
+        Runtime.Log.Debug("GoalSuccesBall");
+        if (BSscript is null || Ball is null || BSscript.GameObject.ChildCount > 3) return;
+        BSscript.RestoreBall(Ball, EntryPoint);
+        Goalsuccess = true;
+        if (UImanager.instance is { } hud) hud.nCurBall++;
+    }
+
+    /// <summary>The extra-ball bonus: 8 points and the following ball back into the rack too.</summary>
+    public void AddingExtrabBall()
+    {
+        if (BSscript is null || BSscript.GameObject.ChildCount > 3) return;
+        if (ui is not null)
+        {
+            ui.screenmiddlescore += 8;
+            ui.MyScore();
+        }
+        Goalsuccess = false;
+        if (ExtraBall is not null) BSscript.RestoreBall(ExtraBall, EntryPoint);
+        extragoalsuccess = true;
+    }
+
+    /// <summary>Ends the glides.</summary>
+    public void Goalfail()
+    {
+        Runtime.Log.Debug("Goalfail");
+        Goalsuccess = false;
+        extragoalsuccess = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (BSscript is null) return;
+        var rack = BSscript;
+        float fraction = GlideRate * Runtime.Clock.Delta;
+        if (Goalsuccess)
+        {
+            Vector3? target = rack.GameObject.ChildCount switch
+            {
+                1 => rack.ball1pos,
+                2 => rack.ball2pos,
+                3 => rack.ball3pos,
+                _ => null,
+            };
+            if (target is null) return;
+            Glide(Ball, target.Value, fraction);
+            Schedule(nameof(Goalfail), 1f);
+        }
+        else if (extragoalsuccess)
+        {
+            Glide(Ball, rack.ball1pos, fraction);
+            Glide(ExtraBall, rack.ball2pos, fraction);
+            Schedule(nameof(Goalfail), 1f);
+        }
+    }
+
+    // The marker's world position is taken over unchanged as the rack-relative place.
+    private Vector3 EntryPoint => nextball?.Position ?? Vector3.Zero;
+
+    /// <summary>
+    /// Moves a ball of the rack towards a slot. A ball that has been fired again meanwhile is no
+    /// longer in the rack and is left to its flight.
+    /// </summary>
+    private void Glide(GameObject? ball, Vector3 slot, float fraction)
+    {
+        if (ball is null || BSscript is null || ball.Parent != BSscript.GameObject) return;
+        ball.LocalPosition = Slerp(ball.LocalPosition, slot, fraction);
+    }
+
+    /// <summary>Turns the direction of <paramref name="from"/> towards <paramref name="to"/> by the fraction of the angle between them, and moves its length by the same fraction.</summary>
+    public static Vector3 Slerp(Vector3 from, Vector3 to, float fraction)
+    {
+        float t = Math.Clamp(fraction, 0f, 1f);
+        float fromLength = from.Length(), toLength = to.Length();
+        if (fromLength < 1e-6f || toLength < 1e-6f) return Vector3.Lerp(from, to, t);
+        var a = from / fromLength;
+        var b = to / toLength;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+        float length = fromLength + (toLength - fromLength) * t;
+        if (angle < 1e-5f) return Vector3.Normalize(Vector3.Lerp(a, b, t)) * length;
+        var axis = Vector3.Cross(a, b);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            // Opposite directions: turn about the court's normal, so the move stays in the court's plane.
+            axis = Vector3.Cross(a, Vector3.UnitZ).LengthSquared() > 1e-12f ? Vector3.UnitZ : Vector3.UnitX;
+        }
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t);
+        return Vector3.Transform(a, turn) * length;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Host;
+
+namespace HoopSweep.Game.Play;
+
+/// <summary>
+/// The rack under the shooter: holds up to three balls on fixed slots, fires the front ball along
+/// its own x axis on a tap, and is ready again 2.2 seconds later. It also puts balls back (the shared
+/// restoring steps), refills itself and grants the extra balls of a rewarded video.
+/// </summary>
+public sealed class ShootBallContainer : Component
+{
+    public const string BallTag = "Ball";
+    public const float ShotForce = 1150f;
+    public const float PreviewSpeed = 17f;
+    public const float ReadyDelay = 2.2f;
+    public const float SweepFrequency = 1.5f;
+    public static readonly string[] BallNames = ["1", "2", "3"];
+
+    public Vector3 ball1pos;
+    public Vector3 ball2pos;
+    public Vector3 ball3pos;
+    public Vector3 ballScale;
+    public int BallCount;
+    public bool StopShooting;
+    public GameManager? Gm;
+    public GameObject? Currentshootedball;
+    public static ShootBallContainer? instance;
+    public Trajectory? trajectory;
+    public GameObject? Rotating_Player;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        Gm = FindObjectOfType<GameManager>();
+        StopShooting = true;
+        ball1pos = GameObject.GetChild(0).LocalPosition;
+        ball2pos = GameObject.GetChild(1).LocalPosition;
+        ball3pos = GameObject.GetChild(2).LocalPosition;
+        ballScale = GameObject.GetChild(0).LocalScale;
+        Runtime.Log.Debug(FormattableString.Invariant($"{ball1pos}"));
+        trajectory?.Show();
+
+        Runtime.Log.Debug("添加监听事件");
+        if (Constant.Live is { } bridge)
+        {
+            bridge.addBallEvent.Clear();
+            bridge.addBallEvent.Add(getReward);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!StopShooting) return;
+        var input = Runtime.Input;
+        if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
+        if (GameObject.ChildCount > 0)
+        {
+            var front = GameObject.GetChild(0);
+            trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
+        }
+    }
+
+    private void Shoot()
+    {
+        trajectory?.Hide();
+        LateBoundCall.Invoke(Runtime, "Audiomanager", "myshootsound");
+        SetSweepFrequency(0f);
+
+        var front = GameObject.GetChild(0);
+        var body = front.GetComponent<PhysicsBody>();
+        if (body is not null)
+        {
+            body.Kind = BodyKind.Dynamic;
+            body.AddRelativeForce(new Vector2(ShotForce, 0));
+        }
+        Currentshootedball = front;
+        front.SetParent(null, keepWorldPlacement: true);
+        Normaleffect();
+        BallCount = GameObject.ChildCount;
+        Schedule(nameof(ChangePosBall), ReadyDelay);
+        StopShooting = false;
+
+        if (UImanager.instance is { } hud)
+        {
+            hud.nCurBall--;
+            Runtime.Log.Debug("zz剩余篮球：" + hud.nCurBall.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Makes the rack ready again and moves the remaining balls up.</summary>
+    public void ChangePosBall()
+    {
+        StopShooting = true;
+        SetSweepFrequency(SweepFrequency);
+        trajectory?.Show();
+        switch (BallCount)
+        {
+            case 1:
+                Runtime.Log.Debug("ChangePosBall2");
+                GameObject.GetChild(0).LocalPosition = ball1pos;
+                break;
+            case 2:
+                Runtime.Log.Debug("ChangePosBall1");
+                GameObject.GetChild(0).LocalPosition = ball1pos;
+                GameObject.GetChild(1).LocalPosition = ball2pos;
+                break;
+            default:
+                Runtime.Log.Debug("Try again");
+                break;
+        }
+    }
+
+    /// <summary>Gives the ball just fired the plain trail, unless it already carries an effect.</summary>
+    public void Normaleffect()
+    {
+        var ball = Currentshootedball;
+        if (ball is null || ball.ChildCount != 1 || ball.Parent is not null || Gm?.normalEffect is not { } template) return;
+        var trail = Runtime.Instantiate(template);
+        trail.Position = ball.Position;
+        trail.Rotation = ball.Rotation;
+        trail.SetParent(ball, keepWorldPlacement: true);
+    }
+
+    /// <summary>
+    /// Puts a ball back into the rack: effect removed, shown, solid, tagged, static, after the balls
+    /// already there; <paramref name="rackPosition"/> places it when given.
+    /// </summary>
+    public void RestoreBall(GameObject ball, Vector3? rackPosition)
+    {
+        if (ball.ChildCount > 1) Runtime.Destroy(ball.GetChild(1));
+        if (ball.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
+        if (ball.GetComponent<CircleCollider>() is { } circle) circle.Enabled = true;
+        ball.Tag = BallTag;
+        if (ball.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
+        ball.SetParent(GameObject, keepWorldPlacement: true);
+        if (rackPosition is { } place) ball.LocalPosition = place;
+        ball.LocalScale = ballScale;
+        ball.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>The rack refill: balls "1", "2" and "3" back on their slots wherever they are.</summary>
+    public void getReward()
+    {
+        foreach (var name in BallNames)
+        {
+            var ball = Runtime.Find(name);
+            if (ball is null)
+            {
+                // The refill needs all three; a missing one is reported and the others still come back.
+                Runtime.Log.Error($"rack refill: no active ball \"{name}\"");
+                continue;
+            }
+            Runtime.Log.Debug(ball.Name);
+            RestoreBall(ball, null);
+            BallCount = GameObject.ChildCount;
+            if (ball.GetComponent<BasketBall>() is { } state)
+            {
+                state.goalfailcount = 0;
+                state.goalsuccess = false;
+            }
+        }
+        Vector3[] slots = [ball1pos, ball2pos, ball3pos];
+        for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];
+        if (Constant.Live is { } bridge) bridge.revive = true;
+    }
+
+    /// <summary>The extra-balls grant, run when the rewarded video has been earned.</summary>
+    public void AddBall()
+    {
+        Rotating_Player?.SetActive(true);
+        getReward();
+        if (UImanager.instance is { } hud)
+        {
+            hud.nCurBall += 10;
+            hud.nAllBall += 10;
+        }
+        StopShooting = true;
+    }
+
+    /// <summary>The accept button of the extra-balls offer.</summary>
+    public void clickGift()
+    {
+        FindObjectOfType<UImanager>()?.Gift?.SetActive(false);
+        Constant.Live?.openVideo(AddBall);
+    }
+
+    /// <summary>The decline button of the extra-balls offer.</summary>
+    public void clickNo() => Runtime.Scenes.Load(GameManager.StartSceneName);
+
+    private void SetSweepFrequency(float z)
+    {
+        var sweep = FindObjectOfType<TrignometricRotation>();
+        if (sweep is not null) sweep.RotationFrequency = new Vector3(0, 0, z);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace HoopSweep.Game.Progress;
+
+/// <summary>
+/// Every key the game keeps in the settings store, in one place: the fixed keys with their type and
+/// the default a read assumes, and the two kinds of key formed at run time. The level-number keys
+/// and the locked controls' keys share one key space with the fixed keys, so a locked control's
+/// parent must never be named like a fixed key or a level number.
+/// </summary>
+public static class SavedKeys
+{
+    /// <summary>The level to play next in the level scene.</summary>
+    public static readonly SavedIntKey CurrentLevel = new("currentlvl", 0);
+
+    /// <summary>Progress: a level numbered up to this plus one is open.</summary>
+    public static readonly SavedIntKey LastLevel = new("LastLevel", 0);
+
+    /// <summary>The best score of any round.</summary>
+    public static readonly SavedIntKey ScreenTopScore = new("ScreenTopScore", 0);
+
+    /// <summary>The most stars collected in any one round.</summary>
+    public static readonly SavedIntKey StarsCount = new("StarsCount", 0);
+
+    /// <summary>The coin balance.</summary>
+    public static readonly SavedIntKey TotalMoney = new("totalMoney", 0);
+
+    /// <summary>How many videos were watched through the unlock-levels button.</summary>
+    public static readonly SavedIntKey UnlockLevels = new("unlockLevels", 0);
+
+    /// <summary>1 once a reward-panel feature cover has been removed by a video.</summary>
+    public static readonly SavedIntKey ModeLock = new("ModeLock", 0);
+
+    /// <summary>The sound switch: 1 on, any other value off.</summary>
+    public static readonly SavedIntKey Sound = new("Sound", 1);
+
+    /// <summary>The music switch: 1 on, 0 off (other values change nothing).</summary>
+    public static readonly SavedIntKey Music = new("music", 0);
+
+    /// <summary>The player's language, "zh" or "en".</summary>
+    public static readonly SavedStringKey Lang = new("lang", "");
+
+    /// <summary>Every fixed key, in the order above.</summary>
+    public static IReadOnlyList<string> FixedNames { get; } =
+    [
+        CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name,
+        UnlockLevels.Name, ModeLock.Name, Sound.Name, Music.Name, Lang.Name,
+    ];
+
+    /// <summary>A level's video lock: 1 while the level waits for a video unlock, 0 once it is open.</summary>
+    public static SavedIntKey LevelLock(int level) => new(level.ToString(CultureInfo.InvariantCulture), 0);
+
+    /// <summary>A locked control's key, named after the control's parent object: 1 once unlocked.</summary>
+    public static SavedIntKey ControlUnlock(string parentName) => new(parentName, 0);
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
+
+namespace HoopSweep.Game.Promotion;
+
+/// <summary>
+/// The promotion catalogue: one instance for the whole run. It picks the brand's catalogue address,
+/// holds what the reader takes out of the catalogue (three groups of parallel lists) and starts the
+/// promotion page's showing routines.
+/// </summary>
+public sealed class AdManager : Component
+{
+    public const string ObjectName = "AdManager";
+
+    /// <summary>Drawn above every scene's user interface, as a debugging aid should be.</summary>
+    public const int DebugOverlaySortOrder = 10000;
+
+    private static readonly (string Label, int X, int Y)[] DebugButtons =
+    [
+        ("Load Full", 20, 0),
+        ("Load Video", 20, 80),
+        ("Show Banner", 20, 160),
+        ("Show Full", 200, 0),
+        ("Show Video", 200, 80),
+        ("Hide Banner", 200, 160),
+    ];
+
+    private static readonly Vector2 DebugButtonSize = new(100, 60);
+
+    public string? AllCommonUrl;
+    public bool IsPortrait;
+    public List<Sprite?> MgImgList = new();
+    public List<string> MgImgLinkList = new();
+    public List<string> MgLinkToList = new();
+    public List<Sprite?> Iconlist = new();
+    public List<string> IconLinkList = new();
+    public List<string> IconToList = new();
+    public List<Sprite?> LandList = new();
+    public List<string> LandLinkList = new();
+    public List<string> LandToList = new();
+    public static AdManager? instance;
+    public bool IconLoaded;
+    public ChannelName channelName = ChannelName.Corvalen;
+
+    /// <summary>The advertising account of the distribution build; nothing in the game reads it.</summary>
+    public string advertisingAccountId = "";
+
+    public bool isDebug;
+
+    /// <summary>Each brand's catalogue address, by brand value.</summary>
+    public string[] CatalogueUrls = [];
+
+    [NotCopied] private GameObject? debugOverlay;
+
+    /// <summary>The live catalogue; a destroyed one counts as absent.</summary>
+    public static AdManager? Live => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void OnCreated()
+    {
+        if (Live is not null)
+        {
+            // The first catalogue keeps its lists for the whole run; a copy from a later scene goes at once.
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        GameObject.SurvivesSceneLoads = true;
+        instance = this;
+    }
+
+    protected override void OnEnabled()
+    {
+        int brand = (int)channelName;
+        if (brand >= 0 && brand < CatalogueUrls.Length) AllCommonUrl = CatalogueUrls[brand];
+    }
+
+    protected override void OnFirstFrame() => GameObject.Name = ObjectName;
+
+    protected override void OnFrame()
+    {
+        if (isDebug && debugOverlay is null) debugOverlay = BuildDebugOverlay();
+        debugOverlay?.SetActive(isDebug);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (debugOverlay is { IsDestroyed: false }) Runtime.Destroy(debugOverlay);
+    }
+
+    public bool isWifi_OR_Data_Availble() => Runtime.Platform.Network.IsReachable;
+
+    public void showBiGPromot()
+    {
+        if (MenuAdPage.Live is { } page) StartRoutine(page.LoadImg());
+    }
+
+    public void showadPromo()
+    {
+        if (MenuAdPage.Live is { } page) StartRoutine(page.ShowAdInGamea());
+    }
+
+    // Six test buttons at fixed pixel places, drawn while debugging; pressing them does nothing.
+    private GameObject BuildDebugOverlay()
+    {
+        var overlay = Runtime.CreateObject("AdManagerDebug");
+        overlay.SurvivesSceneLoads = true;
+        overlay.AddComponent<UiCanvas>().SortOrder = DebugOverlaySortOrder;
+        var background = PromotionArt.DebugButton;
+        foreach (var (label, x, y) in DebugButtons)
+        {
+            var button = Runtime.CreateObject(label, overlay);
+            button.LocalPosition = new Vector3(x + DebugButtonSize.X / 2, y + DebugButtonSize.Y / 2, 0);
+            var image = button.AddComponent<UiImage>();
+            image.Size = DebugButtonSize;
+            image.Sprite = background;
+            button.AddComponent<UiButton>().Size = DebugButtonSize;
+            var text = button.AddComponent<UiLabel>();
+            text.Size = DebugButtonSize;
+            text.FontSize = 18;
+            text.Color = Color.White;
+            text.Text = label;
+        }
+        return overlay;
+    }
+}

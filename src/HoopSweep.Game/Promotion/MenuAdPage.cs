@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Time;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
+
+namespace HoopSweep.Game.Promotion;
+
+/// <summary>
+/// The full-screen promotion page: one large picture of a promoted game that opens its link, and a
+/// close control. Hidden until a showing routine, run under another component, has picked an entry
+/// and waited; hidden again only by <see cref="Close"/>.
+/// </summary>
+public sealed class MenuAdPage : Component
+{
+    public UiImage? MenuAdImg;
+
+    /// <summary>The rounded frame drawn over the picture's edge, sized to the picture on each showing.</summary>
+    public UiImage? PictureFrame;
+    public static MenuAdPage? instance;
+    public string url = "";
+
+    /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>
+    public Vector2 PictureBox = new(880, 560);
+
+    /// <summary>The page of the current scene; one that went with its scene counts as absent.</summary>
+    public static MenuAdPage? Live => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        GameObject.SetActive(false);
+    }
+
+    public IEnumerator LoadImg() => ShowEntry(Catalogue?.MgImgList, Catalogue?.MgLinkToList, 3f);
+
+    public IEnumerator Loadland() => ShowEntry(Catalogue?.LandList, Catalogue?.LandToList, 3f);
+
+    public IEnumerator ShowAdInGamea() => ShowEntry(Catalogue?.MgImgList, Catalogue?.MgLinkToList, 0.2f);
+
+    public void Openad() => PromotionLink.Open(Runtime, url);
+
+    public void Close() => GameObject.SetActive(false);
+
+    private static AdManager? Catalogue => AdManager.Live;
+
+    private IEnumerator ShowEntry(List<Sprite?>? pictures, List<string>? links, float waitSeconds)
+    {
+        if (pictures is null || links is null) yield break;
+        if (PromotionEntries.Draw(Runtime.Platform.Random, pictures, links) is not { } entry) yield break;
+        var picture = pictures[entry]!;
+        if (MenuAdImg is not null)
+        {
+            MenuAdImg.Sprite = picture;
+            MenuAdImg.Size = FitInside(picture, PictureBox);
+            if (PictureFrame is not null)
+            {
+                PictureFrame.Sprite = PromotionArt.PictureFrame(MenuAdImg.Size);
+                PictureFrame.Size = PromotionArt.PictureFrameSize(MenuAdImg.Size);
+            }
+        }
+        url = links[entry];
+        yield return Wait.GameSeconds(waitSeconds);
+        if (!IsDestroyed) GameObject.SetActive(true);
+    }
+
+    private static Vector2 FitInside(Sprite picture, Vector2 box)
+    {
+        float scale = MathF.Min(box.X / picture.Width, box.Y / picture.Height);
+        return new Vector2(picture.Width * scale, picture.Height * scale);
+    }
+}

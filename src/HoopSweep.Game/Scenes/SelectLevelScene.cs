@@ -1,0 +1,102 @@
+using System.Numerics;
+using HoopSweep.Engine;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Host;
+using HoopSweep.Game.Panels;
+using HoopSweep.Game.Progress;
+
+namespace HoopSweep.Game.Scenes;
+
+/// <summary>
+/// The level map "SelectLevel": a grid of numbered level buttons over a night-court backdrop, the coin
+/// balance, a back button to the front screen, and the shared reward panel's offer to open five levels.
+/// </summary>
+public static class SelectLevelScene
+{
+    public const string Name = UIButtonScript.SelectLevelScene;
+
+    /// <summary>Levels on the map: six rows of five.</summary>
+    public const int LevelCount = 30;
+
+    public const int UnlockOfferState = 5;
+
+    private const int MapOrder = 10;
+    private static readonly Vector2 Tile = new(PanelArt.TileSize, PanelArt.TileSize);
+
+    public static void Build(GameRuntime runtime)
+    {
+        var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
+        bridge.isTest = LaunchOptions.TestMode ?? false;
+        if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
+            runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        SharedPanels.EnsureRewardPanel(runtime);
+
+        var backdrop = PanelParts.Canvas(runtime, "Backdrop", 0);
+        UiParts.Image(runtime, backdrop, "MapBackground", PanelParts.ScreenCentre, PanelParts.ScreenSize, PanelArt.MapBackground);
+
+        var screen = PanelParts.Canvas(runtime, "LevelMap", MapOrder);
+        var map = screen.AddComponent<LevelSelectScript>();
+        BuildHeader(runtime, screen, map);
+
+        var levels = runtime.CreateObject("Levels", screen);
+        map.lvlParent = levels;
+        map.lvlBtn = BuildLevelTemplate(runtime, screen);
+        map.count = LevelCount;
+        map.columns = 5;
+        map.cellStep = new Vector2(196, 238);
+        map.firstCell = new Vector2(RenderFrame.CanvasWidth / 2f - 2 * 196, 560);
+
+        var offer = runtime.CreateObject("UnlockOffer").AddComponent<RewardPanel>();
+        offer.strCN = "看视频立即解锁5个关卡";
+        offer.strEN = "Watch a video to unlock 5 levels";
+        offer.mode = 1;
+        offer.state = UnlockOfferState;
+        offer.sprite = PanelArt.UnlockPicture;
+    }
+
+    private static void BuildHeader(GameRuntime runtime, GameObject screen, LevelSelectScript map)
+    {
+        var plaque = UiArt.Panel(600, 170);
+        var title = UiParts.Image(runtime, screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque);
+        UiParts.Text(runtime, title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
+
+        var back = PanelParts.Button(runtime, screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
+        PanelParts.Icon(runtime, back, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
+
+        // The same coin bar as on the front screen.
+        var bar = PanelParts.Icon(runtime, screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill);
+        UiParts.Image(runtime, bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
+        var balance = PanelParts.Label(runtime, bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
+        balance.GameObject.AddComponent<coinManager>().coinText = balance;
+    }
+
+    /// <summary>
+    /// The hidden template of a level button: the number on its first child, the cleared star, the
+    /// current-level ring and the lock cover that offers a video.
+    /// </summary>
+    private static GameObject BuildLevelTemplate(GameRuntime runtime, GameObject screen)
+    {
+        var template = PanelParts.Solid(runtime, screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize, PanelArt.TileSize));
+        var click = template.AddComponent<LevelBtnClick>();
+        var press = template.AddComponent<UiButton>();
+        press.Size = Tile;
+        press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
+
+        PanelParts.Label(runtime, template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        click.clearedMark = PanelParts.Icon(runtime, template, "Cleared", new Vector2(0, 62), PanelArt.Star);
+        click.currentMark = PanelParts.Icon(runtime, template, "Current", Vector2.Zero, PanelArt.CurrentRing);
+
+        var cover = PanelParts.Solid(runtime, template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile);
+        var coverPress = cover.AddComponent<UiButton>();
+        coverPress.Size = Tile;
+        coverPress.Bind(click, nameof(LevelBtnClick.RewardClick));
+        PanelParts.Icon(runtime, cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
+        click.lockBtn = cover;
+
+        template.SetActive(false);
+        return template;
+    }
+}

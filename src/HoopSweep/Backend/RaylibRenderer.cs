@@ -1,0 +1,109 @@
+using System.Numerics;
+using HoopSweep.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = HoopSweep.Engine.Rendering.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace HoopSweep.Backend;
+
+/// <summary>
+/// Draws a frame's commands, in order, into the canvas render texture: world commands through the
+/// camera (y up), canvas commands in canvas pixels (y down); sprites as cached textures with pivot,
+/// rotation, tint and left-to-right fill; texts in the bundled font, aligned inside their box.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private const float LineHeight = 1.2f;
+
+    // OpenGL's blend factor and equation numbers.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly SpriteTextures _textures = new();
+    private readonly FontAtlas _font;
+    private readonly List<string> _lines = new();
+
+    public RaylibRenderer(FontAtlas font) => _font = font;
+
+    public void Draw(RenderFrame frame, RenderTexture2D canvas)
+    {
+        // New characters must be in the atlas before drawing starts.
+        foreach (var command in frame.Commands)
+            if (command.Kind == DrawKind.Text && command.Text is { } text) _font.Include(text);
+        _font.Refresh();
+
+        Raylib.BeginTextureMode(canvas);
+        // Keep the canvas opaque: blending straight alpha into it would otherwise lower its own alpha,
+        // and the bars would show through soft edges when the canvas is put on the window.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(ToRay(frame.Background));
+        float pixelsPerUnit = RenderFrame.CanvasHeight / frame.CameraHeight;
+        foreach (var command in frame.Commands)
+        {
+            bool world = command.Space == DrawSpace.World;
+            var position = world ? frame.WorldToCanvas(command.Position) : command.Position;
+            var size = world ? command.Size * pixelsPerUnit : command.Size;
+            if (command.Kind == DrawKind.Sprite) DrawSprite(command, position, size);
+            else if (command.Text is { Length: > 0 }) DrawText(command, position, size);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _textures.EndFrame();
+    }
+
+    private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size)
+    {
+        if (command.Sprite is not { } sprite || command.Fill <= 0f) return;
+        var texture = _textures.For(sprite);
+        float fill = MathF.Min(command.Fill, 1f);
+        // A negative size is a mirrored sprite: flip the source instead of the destination.
+        var source = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
+        if (size.X < 0) source.Width = -source.Width;
+        if (size.Y < 0) source.Height = -source.Height;
+        float width = MathF.Abs(size.X), height = MathF.Abs(size.Y);
+        var pivot = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
+        var destination = new Rectangle(position.X, position.Y, width * fill, height);
+        Raylib.DrawTexturePro(texture, source, destination, pivot, -command.RotationDegrees, ToRay(command.Tint));
+    }
+
+    private void DrawText(in DrawCommand command, Vector2 centre, Vector2 box)
+    {
+        float fontSize = command.FontSize;
+        var font = _font.Font;
+        SplitLines(command.Text!);
+        float lineHeight = fontSize * LineHeight;
+        float top = centre.Y - lineHeight * _lines.Count / 2f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            string line = _lines[i];
+            float width = Raylib.MeasureTextEx(font, line, fontSize, 0).X;
+            float left = command.Align switch
+            {
+                TextAlign.Left => centre.X - box.X / 2,
+                TextAlign.Right => centre.X + box.X / 2 - width,
+                _ => centre.X - width / 2,
+            };
+            var topLeft = new Vector2(left, top + i * lineHeight + (lineHeight - fontSize) / 2);
+            // Drawn about the box centre so a rotated label turns as one piece.
+            Raylib.DrawTextPro(font, line, centre, centre - topLeft, -command.RotationDegrees, fontSize, 0, ToRay(command.Tint));
+        }
+    }
+
+    private void SplitLines(string text)
+    {
+        _lines.Clear();
+        if (!text.Contains('\n'))
+        {
+            _lines.Add(text);
+            return;
+        }
+        foreach (string line in text.Split('\n')) _lines.Add(line.TrimEnd('\r'));
+    }
+
+    private static RayColor ToRay(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,86 @@
+using HoopSweep.Engine;
+using HoopSweep.Engine.Audio;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Net;
+using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Storage;
+using HoopSweep.Game;
+using HoopSweep.Game.Host;
+using HoopSweep.Host;
+
+namespace HoopSweep;
+
+/// <summary>
+/// The game as the program runs it: real platform services around the runtime, every scene registered,
+/// the launch options handed to the game and the chosen host attached.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "HoopSweep.log";
+
+    private readonly HttpFetcher _http = new();
+    private volatile bool _quitRequested;
+
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    {
+        Options = options;
+        string assets = FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        int seed = options.Seed ?? Environment.TickCount;
+        log.Debug($"start: seed {seed}, data in {dataDirectory}");
+        var platform = new PlatformServices
+        {
+            Log = log,
+            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log),
+            Resources = new FileResourceLoader(assets, log),
+            Audio = audio,
+            Random = new SeededRandom(seed),
+            Http = _http,
+            Network = new SystemNetworkStatus(),
+            UrlOpener = new SystemUrlOpener(log),
+            Quit = RequestQuit,
+        };
+        Runtime = new GameRuntime(platform);
+        GameScenes.RegisterAll(Runtime);
+
+        LaunchOptions.Reset();
+        LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.TestMode = options.TestMode ? true : null;
+        LaunchOptions.PromoUrl = options.PromoUrl;
+        LaunchOptions.StartScene = options.Scene;
+        LaunchOptions.SoakShots = options.SoakShots;
+
+        Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
+        HostActivity.Current = Host;
+        Driver = new FrameDriver(Runtime, Host);
+    }
+
+    public ProgramOptions Options { get; }
+    public GameRuntime Runtime { get; }
+    public DesktopHost? Host { get; }
+    public FrameDriver Driver { get; }
+    public bool QuitRequested => _quitRequested;
+    public string StartScene => Options.Scene ?? GameScenes.DefaultScene;
+
+    public void RequestQuit() => _quitRequested = true;
+
+    public void LoadStartScene()
+    {
+        Runtime.Scenes.LoadNow(StartScene);
+        Health.Initialize(Runtime);
+    }
+
+    /// <summary>Steps frames of a fixed 1/60 s as fast as they run, until the game quits or the frame count is reached.</summary>
+    public void RunHeadless()
+    {
+        const float delta = 1f / 60f;
+        while (!QuitRequested && (Options.Frames is null || Driver.FrameCount < Options.Frames)) Driver.Advance(delta);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        HostActivity.Current = null;
+        _http.Dispose();
+    }
+}

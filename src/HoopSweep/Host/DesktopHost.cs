@@ -1,0 +1,208 @@
+using System.Numerics;
+using HoopSweep.Engine;
+using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Game.Host;
+
+namespace HoopSweep.Host;
+
+/// <summary>
+/// The host the desktop program attaches: it answers the game's queries from the command line, plays a
+/// simulated rewarded video, shows its privacy and more-games pages and a toast, and logs what it is told.
+/// Its screens are drawn as canvas commands over the game's, and while one is open it keeps the pointer
+/// and the back key from the game. A method name it does not have throws, as a real host call would.
+/// </summary>
+public sealed class DesktopHost : IHostActivity
+{
+    public const float VideoSeconds = 5f;
+    public const float ToastSeconds = 2.5f;
+    public const string RewardMessage = "RewardSuccess";
+    private const float MaxStepSeconds = 0.1f;
+
+    // The record is for looking back at a session, not an archive: a long run must not grow it without end.
+    private const int MaxRecordedCalls = 1000;
+
+    // The component that receives the reward, found by name so the host needs no reference to it.
+    private const string RewardReceiverName = "RewardNode";
+
+    private readonly ProgramOptions _options;
+    private readonly GameRuntime _runtime;
+    private readonly Action _quit;
+    private readonly HostOverlay _overlay = new();
+    private readonly List<string> _calls = new();
+    private float _videoElapsed;
+    private float _toastRemaining;
+
+    public DesktopHost(ProgramOptions options, GameRuntime runtime, Action quit)
+    {
+        _options = options;
+        _runtime = runtime;
+        _quit = quit;
+    }
+
+    /// <summary>The calls the game made, in order, as "method" or "method(argument)" (the latest ones of a long run).</summary>
+    public IReadOnlyList<string> Calls => _calls;
+
+    public HostScreen Screen { get; private set; }
+    public bool OverlayOpen => Screen != HostScreen.None;
+
+    public string? Toast { get; private set; }
+
+    // ---- calls by name -----------------------------------------------------------------------
+
+    public void Call(string method)
+    {
+        switch (method)
+        {
+            case "openVideo":
+                _videoElapsed = 0f;
+                Screen = HostScreen.Video;
+                break;
+            case "exit":
+                _quit();
+                break;
+            case "clickYS":
+                Screen = HostScreen.Privacy;
+                break;
+            case "moreGame":
+                Screen = HostScreen.MoreGames;
+                break;
+            case "wuchu":
+                break;
+            default:
+                throw Missing(method, "()");
+        }
+        Record(method);
+    }
+
+    public void Call(string method, int argument)
+    {
+        if (method != "changeState") throw Missing(method, "(int)");
+        Record($"{method} {argument}", $"{method}({argument})");
+    }
+
+    public void Call(string method, string argument)
+    {
+        if (method != "showTip") throw Missing(method, "(string)");
+        Record($"{method} {argument}", $"{method}({argument})");
+        Toast = argument;
+        _toastRemaining = ToastSeconds;
+    }
+
+    public int CallInt(string method)
+    {
+        int answer = method switch
+        {
+            "getAge" => _options.Age,
+            "getStatus" => _options.Status,
+            _ => throw Missing(method, "() returning int"),
+        };
+        Remember(method);
+        return answer;
+    }
+
+    public bool CallBool(string method)
+    {
+        bool answer = method switch
+        {
+            "getReward" => _options.Rewarded,
+            "getAdProj" => _options.AdProj,
+            _ => throw Missing(method, "() returning bool"),
+        };
+        Remember(method);
+        return answer;
+    }
+
+    public string CallString(string method)
+    {
+        if (method != "getChannel") throw Missing(method, "() returning string");
+        Remember(method);
+        return _options.Channel;
+    }
+
+    // ---- the overlay -------------------------------------------------------------------------
+
+    /// <summary>Takes a press when a screen is open (the close control closes it); false lets the game have it.</summary>
+    public bool HandlePress(Vector2 canvasPoint)
+    {
+        if (!OverlayOpen) return false;
+        if (_overlay.CloseControl(Screen).Contains(canvasPoint)) Close();
+        return true;
+    }
+
+    /// <summary>The back key closes an open screen instead of reaching the game.</summary>
+    public bool HandleKey(Key key)
+    {
+        if (!OverlayOpen) return false;
+        if (key == Key.Escape) Close();
+        return true;
+    }
+
+    /// <summary>Runs the video's countdown and the toast's time, in real seconds.</summary>
+    public void Advance(float realDelta)
+    {
+        // A stalled frame (start-up, a dragged window) must not skip the video.
+        realDelta = Math.Clamp(realDelta, 0f, MaxStepSeconds);
+        if (Toast is not null)
+        {
+            _toastRemaining -= realDelta;
+            if (_toastRemaining <= 0f) Toast = null;
+        }
+        if (Screen != HostScreen.Video) return;
+        _videoElapsed += realDelta;
+        if (_videoElapsed < VideoSeconds) return;
+        Screen = HostScreen.None;
+        _runtime.Log.Debug("host: video watched to the end");
+        _runtime.Post(DeliverReward);
+    }
+
+    public void AppendOverlay(List<DrawCommand> commands)
+    {
+        switch (Screen)
+        {
+            case HostScreen.Video:
+                _overlay.DrawVideo(commands, _videoElapsed, VideoSeconds);
+                break;
+            case HostScreen.Privacy:
+                _overlay.DrawPrivacy(commands);
+                break;
+            case HostScreen.MoreGames:
+                _overlay.DrawMoreGames(commands);
+                break;
+        }
+        if (Toast is not null) _overlay.DrawToast(commands, Toast, MathF.Min(1f, _toastRemaining / 0.3f));
+    }
+
+    private void Close()
+    {
+        if (Screen == HostScreen.Video) _runtime.Log.Debug("host: video closed before the end, no reward");
+        Screen = HostScreen.None;
+    }
+
+    /// <summary>On the main thread: the reward goes to the objects that carry the reward receiver, or else to every object that answers.</summary>
+    private void DeliverReward()
+    {
+        var live = _runtime.AllObjects.ToList();
+        var carriers = live.Where(o => o.Components.Any(c => c.GetType().Name == RewardReceiverName)).ToList();
+        int received = 0;
+        foreach (var target in carriers.Count > 0 ? carriers : live)
+            if (!target.IsDestroyed) received += target.SendMessage(RewardMessage);
+        if (received == 0) _runtime.Log.Error($"host: no scene object receives {RewardMessage}");
+        else _runtime.Log.Debug($"host: {RewardMessage} sent to {received} receiver(s)");
+    }
+
+    private void Record(string logged, string? recorded = null)
+    {
+        Remember(recorded ?? logged);
+        _runtime.Log.Debug($"host: {logged}");
+    }
+
+    private void Remember(string call)
+    {
+        if (_calls.Count == MaxRecordedCalls) _calls.RemoveAt(0);
+        _calls.Add(call);
+    }
+
+    private static MissingMethodException Missing(string method, string signature) =>
+        new($"the desktop host has no method \"{method}{signature}\"");
+}

@@ -1,0 +1,105 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Net;
+
+namespace HoopSweep;
+
+/// <summary>The program's command line: every option, its default and its checks, turned into <see cref="ProgramOptions"/>.</summary>
+public static class ProgramCommand
+{
+    public const int MinAge = 0;
+    public const int MaxAge = 99;
+
+    /// <summary>The exit code of a command line that was refused.</summary>
+    public const int UsageError = 2;
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, sound or GPU, as fast as possible" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a player that taps at good moments play" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+    private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Error or None", DefaultValueFactory = _ => LogLevel.Debug };
+    private static readonly Option<string> Channel = new("--channel") { Description = "Distribution channel the host reports", DefaultValueFactory = _ => "xiaomi", HelpName = "STR" };
+    private static readonly Option<string> Rewarded = OnOff(new("--rewarded") { Description = "Whether the host offers rewarded videos" });
+    private static readonly Option<int> Age = new("--age") { Description = $"Player age the host reports ({MinAge}..{MaxAge})", DefaultValueFactory = _ => 8, HelpName = "N", CustomParser = r => Integer(r, MinAge, MaxAge) ?? 8 };
+    private static readonly Option<int> Status = new("--status") { Description = "Status number the host reports", DefaultValueFactory = _ => 0, HelpName = "N" };
+    private static readonly Option<string> AdProj = OnOff(new("--adproj") { Description = "Whether the host reports the advertising project on" });
+    private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
+    private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
+    private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (http or https)", HelpName = "URL" };
+    private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+
+    static ProgramCommand()
+    {
+        PromoUrl.Validators.Add(result =>
+        {
+            string? url = result.GetValueOrDefault<string?>();
+            if (url is not null && !SystemUrlOpener.IsOpenable(url)) result.AddError($"--promo-url must be an absolute http or https address, not \"{url}\"");
+        });
+    }
+
+    /// <summary>The root command; its action hands the checked options to <paramref name="run"/>.</summary>
+    public static RootCommand Create(Func<ProgramOptions, int> run)
+    {
+        var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
+        {
+            Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak,
+        };
+        root.SetAction(parse => run(Read(parse)));
+        return root;
+    }
+
+    /// <summary>Parses and runs; a refused command line prints one line per problem and gives <see cref="UsageError"/>.</summary>
+    public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter errors)
+    {
+        var parse = Create(run).Parse(args);
+        if (parse.Errors.Count == 0) return parse.Invoke();
+        foreach (var error in parse.Errors) errors.WriteLine($"HoopSweep: {error.Message}");
+        return UsageError;
+    }
+
+    private static ProgramOptions Read(ParseResult parse) => new()
+    {
+        Headless = parse.GetValue(Headless),
+        Frames = parse.GetValue(Frames),
+        Scene = parse.GetValue(Scene),
+        Autoplay = parse.GetValue(Autoplay),
+        ScreenshotPath = parse.GetValue(Screenshot),
+        DataDirectory = parse.GetValue(DataDir),
+        Seed = parse.GetValue(Seed),
+        LogLevel = parse.GetValue(Level),
+        Channel = parse.GetValue(Channel)!,
+        Rewarded = parse.GetValue(Rewarded) == "on",
+        Age = parse.GetValue(Age),
+        Status = parse.GetValue(Status),
+        AdProj = parse.GetValue(AdProj) == "on",
+        Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
+        TestMode = parse.GetValue(TestMode),
+        PromoUrl = parse.GetValue(PromoUrl),
+        SoakShots = parse.GetValue(Soak),
+    };
+
+    private static Option<string> OnOff(Option<string> option)
+    {
+        option.DefaultValueFactory = _ => "on";
+        return option.AcceptOnlyFromAmong("on", "off");
+    }
+
+    /// <summary>The option's number, refused with a message naming the option when it is not a whole number in range.</summary>
+    private static int? Integer(ArgumentResult result, int min, int max)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[^1].Value;
+        string option = result.Parent is OptionResult owner ? owner.Option.Name : "the value";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            result.AddError($"{option} must be a whole number, not \"{text}\"");
+        else if (value < min || value > max)
+            result.AddError(max == int.MaxValue ? $"{option} must be at least {min}, not {value}" : $"{option} must be between {min} and {max}, not {value}");
+        return value;
+    }
+}

@@ -1,0 +1,38 @@
+using HoopSweep.Engine.Diagnostics;
+
+namespace HoopSweep;
+
+/// <summary>Which host the program attaches to the game.</summary>
+public enum HostChoice { Desktop, None }
+
+/// <summary>Everything the command line chose, checked and with the defaults filled in.</summary>
+public sealed record ProgramOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A scene to start in instead of the default one (development only).</summary>
+    public string? Scene { get; init; }
+
+    public bool Autoplay { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where the settings file and the log file live; null means the player's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The random seed; null picks one from the clock (and logs it, so a run can be repeated).</summary>
+    public int? Seed { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Debug;
+    public string Channel { get; init; } = "xiaomi";
+    public bool Rewarded { get; init; } = true;
+    public int Age { get; init; } = 8;
+    public int Status { get; init; }
+    public bool AdProj { get; init; } = true;
+    public HostChoice Host { get; init; } = HostChoice.Desktop;
+    public bool TestMode { get; init; }
+    public string? PromoUrl { get; init; }
+    public int? SoakShots { get; init; }
+}

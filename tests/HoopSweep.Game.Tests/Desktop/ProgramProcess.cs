@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace HoopSweep.Game.Tests.Desktop;
+
+/// <summary>Runs the real desktop program (built beside the tests) as its own process.</summary>
+public static class ProgramProcess
+{
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <param name="display">The X display to show the window on; null runs with no display at all.</param>
+    public static Outcome Run(string? display, TimeSpan timeout, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HoopSweep.dll"));
+        foreach (string argument in arguments) info.ArgumentList.Add(argument);
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"the program did not end within {timeout.TotalSeconds} s: {string.Join(' ', arguments)}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+}

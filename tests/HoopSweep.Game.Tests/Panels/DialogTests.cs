@@ -1,0 +1,160 @@
+using System.Text;
+using HoopSweep.Game.Panels;
+using HoopSweep.Game.Tests.Harness;
+
+namespace HoopSweep.Game.Tests.Panels;
+
+public class DialogTests
+{
+    private static DoubleCheckScript Dialog => DoubleCheckScript.Live ?? throw new Xunit.Sdk.XunitException("no confirmation dialog");
+
+    [Fact]
+    public void Confirming_runs_the_latest_callback_once_and_hides_without_a_report()
+    {
+        using var game = PanelScene.Load(withHost: true);
+        var ran = new List<string>();
+        Dialog.SetDynamicText(new StringBuilder("Sure?"));
+        Dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
+        Dialog.GetClickEvent(() => ran.Add("first"));
+        Dialog.GetClickEvent(() => ran.Add("latest"));
+        Dialog.ShowThis();
+        game.Step();
+        Assert.Contains("Sure?", game.VisibleTexts());
+
+        game.TapButton("ConfirmBtn");
+
+        Assert.Equal(["latest"], ran);
+        Assert.False(Dialog.doubleCheckPanel!.ActiveSelf);
+        Assert.Equal(["changeState(10)"], game.Host!.Calls.Where(c => c.StartsWith("changeState")));
+    }
+
+    [Fact]
+    public void Cancelling_runs_nothing_and_every_showing_reports_state_ten()
+    {
+        using var game = PanelScene.Load(withHost: true);
+        int ran = 0;
+        Dialog.GetClickEvent(() => ran++);
+        Dialog.ShowThis();
+        game.Step();
+        game.TapButton("CancelBtn");
+        Dialog.ShowThis();
+
+        Assert.Equal(0, ran);
+        Assert.Equal(2, game.HostCalls("changeState(10)"));
+    }
+
+    [Theory]
+    [InlineData(0, true, true, false)]
+    [InlineData(1, false, false, true)]
+    [InlineData(2, true, false, true)]
+    public void Each_dialog_mode_shows_its_buttons_and_other_values_leave_them_alone(int mode, bool confirm, bool cancel, bool ok)
+    {
+        using var game = PanelScene.Load();
+        Dialog.confirmBtn!.SetActive(true);
+        Dialog.cancelBtn!.SetActive(false);
+        Dialog.okBtn!.SetActive(true);
+
+        Dialog.ChangeMode(mode);
+
+        Assert.Equal([confirm, cancel, ok], new[] { Dialog.confirmBtn, Dialog.cancelBtn, Dialog.okBtn }.Select(b => b.ActiveSelf));
+    }
+
+    [Fact]
+    public void Pausing_freezes_game_time_and_resuming_restores_normal_speed_whatever_it_was()
+    {
+        using var game = PanelScene.Load(withHost: true);
+        game.Runtime.Clock.TimeScale = 0.5f;
+        var later = game.Runtime.CreateObject("Later");
+        later.AddComponent<CloseMgr>();
+
+        game.TapButton("PauseBtn");
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.Equal(1, game.HostCalls("changeState(0)"));
+        double frozenAt = game.Runtime.Clock.GameTime;
+        game.StepSeconds(10f);
+        Assert.Equal(frozenAt, game.Runtime.Clock.GameTime);
+        Assert.False(later.ActiveSelf);
+
+        game.TapButton("ResumeBtn");
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(game.Find("PauseDialog").ActiveSelf);
+        game.StepSeconds(3.1f);
+        Assert.True(later.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_the_same_way()
+    {
+        using var game = PanelScene.Load(withHost: true);
+
+        game.Runtime.Input.FeedFocusLost();
+        game.Step();
+
+        Assert.True(game.Find("PauseDialog").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.Equal(1, game.HostCalls("changeState(0)"));
+    }
+
+    [Theory]
+    [InlineData(nameof(DialogMgr.restart))]
+    [InlineData(nameof(DialogMgr.menu))]
+    public void Restart_and_menu_reload_the_scene_the_player_is_in_at_normal_speed(string operation)
+    {
+        using var game = PanelScene.Load();
+        int loads = 0;
+        game.Runtime.Scenes.Loaded += _ => loads++;
+        game.TapButton("PauseBtn");
+
+        game.Find("PauseDialog").SendMessage(operation);
+        game.Step();
+
+        Assert.Equal(1, loads);
+        Assert.Equal(PanelScene.Name, game.ActiveScene);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_restart_button_asks_first_and_reloads_only_on_confirmation()
+    {
+        using var game = PanelScene.Load();
+        int loads = 0;
+        game.Runtime.Scenes.Loaded += _ => loads++;
+        game.TapButton("PauseBtn");
+
+        game.TapButton("RestartBtn");
+        game.TapButton("CancelBtn");
+        Assert.Equal(0, loads);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+
+        game.TapButton("RestartBtn");
+        game.TapButton("ConfirmBtn");
+        Assert.Equal(1, loads);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_while_paused_never_leaves_the_next_scene_frozen()
+    {
+        using var game = PanelScene.Load();
+        game.TapButton("PauseBtn");
+
+        game.Runtime.Scenes.LoadNow("SelectLevel");
+
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_control_kept_back_by_close_mgr_stays_hidden_while_time_stands_still()
+    {
+        using var game = PanelScene.Load();
+        game.Runtime.Clock.TimeScale = 0;
+        var later = game.Runtime.CreateObject("Later");
+        later.AddComponent<CloseMgr>();
+
+        game.StepSeconds(6f);
+        Assert.False(later.ActiveSelf);
+        game.Runtime.Clock.TimeScale = 1;
+        game.StepSeconds(3.1f);
+        Assert.True(later.ActiveSelf);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Text;
+using HoopSweep.Game.Promotion;
+using HoopSweep.Game.Tests.Harness;
+using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
+
+namespace HoopSweep.Game.Tests.Promotion;
+
+public class XMLReaderTests
+{
+    [Fact]
+    public void Gaps_in_the_picture_numbers_close_up_and_links_count_by_position()
+    {
+        using var game = Start(g => g.ServeCatalogue(Document(Section("moregames", [1, 3], links: 3))), isPortrait: true);
+        game.Step(3);
+
+        var catalogue = Catalogue;
+        Assert.Equal([Picture(1), Picture(3)], catalogue.MgImgLinkList);
+        Assert.Equal([Link(1), Link(2)], catalogue.MgLinkToList);
+        // The portrait list gets a slot per entry and no download.
+        Assert.Equal([null, null], catalogue.MgImgList);
+        Assert.Equal([CatalogueUrl], game.Http.Requests);
+        Assert.Equal(["implement code", "---------- ReadingXmlData ------------", "---------- ReadingXmlData ------------"], game.DebugLines);
+    }
+
+    [Fact]
+    public void Attributes_numbered_past_ten_are_ignored()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", 12)));
+            g.ServePictures(12);
+        });
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+
+        Assert.Equal(Enumerable.Range(1, 10).Select(Picture), Catalogue.IconLinkList);
+        Assert.Equal(Enumerable.Range(1, 10).Select(Link), Catalogue.IconToList);
+        Assert.All(Catalogue.Iconlist, Assert.NotNull);
+        Assert.DoesNotContain(Picture(11), game.Http.Requests);
+    }
+
+    [Fact]
+    public void Pictures_are_fetched_one_at_a_time_in_entry_order_and_land_on_their_slots()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", 3)));
+            g.ServePictures(3);
+        });
+        game.Step();
+        Assert.Equal([CatalogueUrl, Picture(1)], game.Http.Requests);
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+
+        Assert.Equal([CatalogueUrl, Picture(1), Picture(2), Picture(3)], game.Http.Requests);
+        Assert.Equal([9, 10, 11], Catalogue.Iconlist.Select(p => p!.Width));
+        // The whole picture, pivoted on its lower-left corner.
+        Assert.Equal(System.Numerics.Vector2.Zero, Catalogue.Iconlist[0]!.Pivot);
+        Assert.Equal(3, game.Get<XMLReader>().NextIConIndex);
+    }
+
+    [Fact]
+    public void An_address_repeated_is_fetched_once_and_a_copied_last_entry_still_completes_the_chain()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", [1, 2, 3], links: 3, picture: n => Picture(n == 3 ? 1 : n))));
+            g.ServePictures(2);
+        });
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+
+        Assert.Single(game.Http.Requests, Picture(1));
+        Assert.Same(Catalogue.Iconlist[0], Catalogue.Iconlist[2]);
+    }
+
+    [Fact]
+    public void With_fewer_links_than_pictures_the_chain_completes_after_as_many_entries_as_links()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", [1, 2, 3], links: 2)));
+            g.ServePictures(3);
+        });
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.Step(10);
+
+        Assert.DoesNotContain(Picture(3), game.Http.Requests);
+        Assert.Equal(3, Catalogue.Iconlist.Count);
+        Assert.Null(Catalogue.Iconlist[2]);
+    }
+
+    [Fact]
+    public void A_portrait_catalogue_never_reads_the_landscape_list_nor_starts_the_page()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("moregames", 2), Section("iconpromo", 1), Section("landscapepromo", 2)));
+            g.ServePictures(2);
+        }, isPortrait: true);
+        game.StepSeconds(5);
+
+        Assert.True(Catalogue.IconLoaded);
+        Assert.Empty(Catalogue.LandLinkList);
+        Assert.DoesNotContain(Picture(2), game.Http.Requests);
+        Assert.False(game.Get<MenuAdPage>().GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_missing_section_leaves_its_lists_untouched_and_its_heading_goes_to_the_error_log()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", 1)));
+            g.ServePictures(1);
+        });
+        Catalogue.LandLinkList.Add("kept");
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+
+        Assert.Equal(["kept"], Catalogue.LandLinkList);
+        Assert.Equal(["---------- ReadingXmlData ------------"], game.ErrorLines);
+    }
+
+    [Fact]
+    public void A_section_without_pictures_empties_its_lists_and_never_completes()
+    {
+        using var game = Start(g => g.ServeCatalogue(Document("<iconpromo iconLinkto1=\"https://games.example.com/x\"/>")));
+        Catalogue.IconLinkList.Add("old");
+        game.StepSeconds(2);
+
+        Assert.Empty(Catalogue.IconLinkList);
+        Assert.Empty(Catalogue.IconToList);
+        Assert.False(Catalogue.IconLoaded);
+    }
+
+    public static TheoryData<string, string?, string?> Failures => new()
+    {
+        // case, the only debug line, the only error line
+        { "no network", "No Internet Connection to get XML data", null },
+        { "fetch fails", null, "---------- error DoSomething" },
+        { "no GameData root", "implement code", null },
+        { "brand outside 0..3", null, "promotion: the catalogue address \"\" is not an absolute https address; nothing is fetched" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_catalogue_that_cannot_be_had_fills_nothing_and_says_so_once(string failure, string? debugLine, string? errorLine)
+    {
+        using var game = Start(g =>
+        {
+            g.Network.IsReachable = failure != "no network";
+            if (failure == "no GameData root") g.ServeCatalogue($"<Other>{Section("iconpromo", 1)}</Other>");
+            else if (failure != "fetch fails") g.ServeCatalogue(Document(Section("iconpromo", 1)));
+            g.ServePictures(1);
+        }, channel: failure == "brand outside 0..3" ? (ChannelName)4 : ChannelName.Corvalen);
+        game.StepSeconds(5);
+
+        Assert.Equal(debugLine is null ? [] : [debugLine], game.DebugLines);
+        Assert.Equal(errorLine is null ? [] : [errorLine], game.ErrorLines);
+        Assert.False(Catalogue.IconLoaded);
+        Assert.Empty(Catalogue.IconLinkList);
+        // Without a network or an address nothing is asked of the web; otherwise only the catalogue is.
+        bool asks = failure is "fetch fails" or "no GameData root";
+        Assert.Equal(asks ? [CatalogueUrl] : [], game.Http.Requests);
+    }
+
+    private const string ErrorLoading = "----------------Error loading :";
+
+    public static TheoryData<string, string, string, string> HostileCatalogues => new()
+    {
+        // case, body, first line of the error, what the parser's message on the next line says
+        { "malformed", "<GameData><iconpromo iconimg1=\"x\"></GameData>", ErrorLoading, "does not match the end tag" },
+        {
+            "external entity",
+            "<?xml version=\"1.0\"?><!DOCTYPE GameData [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><GameData><iconpromo iconimg1=\"&x;\" iconLinkto1=\"a\"/></GameData>",
+            ErrorLoading, "DTD is prohibited"
+        },
+        {
+            "entity expansion",
+            "<?xml version=\"1.0\"?><!DOCTYPE GameData [<!ENTITY a \"aaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;\">]><GameData x=\"&c;\"/>",
+            ErrorLoading, "DTD is prohibited"
+        },
+        { "oversized", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>", "---------- error DoSomething", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileCatalogues))]
+    public void A_hostile_or_broken_catalogue_is_refused_with_one_error_line(string kind, string body, string heading, string message)
+    {
+        using var game = Start(g => g.ServeCatalogue(body));
+        game.StepSeconds(1);
+
+        var lines = Assert.Single(game.ErrorLines).Split('\n');
+        Assert.True(lines[0] == heading, $"{kind}: {string.Join(" / ", lines)}");
+        if (message.Length > 0) Assert.Contains(message, lines[1]);
+        else Assert.Single(lines);
+        Assert.Null(game.Get<XMLReader>().MainNode);
+        Assert.Empty(Catalogue.IconLinkList);
+    }
+
+    [Fact]
+    public void Only_an_https_catalogue_is_fetched_and_every_fetch_carries_a_size_cap_and_a_time_out()
+    {
+        try
+        {
+            LaunchOptions.PromoUrl = "http://promo.example.com/plain.xml";
+            using (var plain = Start(_ => { }))
+            {
+                plain.StepSeconds(1);
+                Assert.Empty(plain.Http.Requests);
+                Assert.Contains("not an absolute https address", Assert.Single(plain.ErrorLines));
+            }
+
+            LaunchOptions.PromoUrl = "https://127.0.0.1:8443/catalogue.xml";
+            using var game = Start(g =>
+            {
+                g.Http.Pages[LaunchOptions.PromoUrl] = Encoding.UTF8.GetBytes(Document(Section("iconpromo", 1)));
+                g.ServePictures(1);
+            }, channel: ChannelName.velmorTide);
+            game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load from the run's own address");
+
+            Assert.Equal((LaunchOptions.PromoUrl, 1024L * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[0]);
+            Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
+        }
+        finally
+        {
+            LaunchOptions.Reset();
+        }
+    }
+
+    public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()
+    {
+        { "too large", () => PngHeader(8000, 8000), "is larger than 4096x4096" },
+        { "not an image", () => "<html>busy</html>"u8.ToArray(), "not a PNG, JPEG, GIF or BMP image" },
+        { "oversized body", () => new byte[XMLReader.MaxPictureBytes + 1], "failed: too large" },
+        { "missing", () => [], "failed: 404" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostilePictures))]
+    public void A_picture_that_fails_leaves_its_slot_empty_and_the_chain_goes_on(string kind, Func<byte[]> body, string reason)
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", 2)));
+            g.ServePictures(2);
+            if (kind == "missing") g.Http.Pages.Remove(Picture(1));
+            else g.Http.Pages[Picture(1)] = body();
+        });
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+
+        Assert.Null(Catalogue.Iconlist[0]);
+        Assert.NotNull(Catalogue.Iconlist[1]);
+        var line = Assert.Single(PromotionErrors(game));
+        Assert.StartsWith("promotion: iconpromo picture 0", line);
+        Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void A_picture_address_that_is_not_https_is_never_requested()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", [1, 2], links: 2, picture: n => n == 1 ? "file:///etc/passwd" : Picture(n))));
+            g.ServePictures(2);
+        });
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+
+        Assert.Equal([CatalogueUrl, Picture(2)], game.Http.Requests);
+        Assert.Null(Catalogue.Iconlist[0]);
+        Assert.Contains("not an absolute https address", Assert.Single(PromotionErrors(game)));
+    }
+
+    private static IEnumerable<string> PromotionErrors(GameHarness game) => game.ErrorLines.Where(l => l.StartsWith("promotion:"));
+}
