@@ -6,25 +6,23 @@ namespace HoopSweep.Game.Art;
 
 /// <summary>
 /// The ball skins by look number: 0 fire, 1 ice, 2 electric, 3 gold, 4 smoke, 5 rainbow, 6 stars,
-/// 7 the plain ball. Every skin is the same sphere with the same seams, so a look change reads as
-/// the same ball catching fire rather than a different object.
+/// and 7 the plain ball of the court. The special skins are the same sphere at the same size with
+/// the same seams, so a look change reads as the ball catching fire rather than a different object.
 /// </summary>
 public static class BallArt
 {
     public const int SkinCount = 8;
     public const int PlainSkin = 7;
 
-    /// <summary>World diameter of the ball's sphere (the physics circle's radius is half of it).</summary>
-    public const float WorldDiameter = 0.5f;
-
     private const int CanvasSize = 144;
     private const float BallRadius = 60f;
-    private const float PixelsPerUnit = BallRadius * 2f / WorldDiameter;
+    private const float PixelsPerUnit = BallRadius / CourtArt.BallRadius;
 
     private static readonly Lazy<IReadOnlyList<Sprite>> Skins = new(() =>
     {
         var skins = new Sprite[SkinCount];
-        for (int i = 0; i < SkinCount; i++) skins[i] = PaintSkin(i);
+        for (int i = 0; i < PlainSkin; i++) skins[i] = PaintSkin(i);
+        skins[PlainSkin] = CourtArt.Ball;
         return skins;
     });
 
@@ -40,10 +38,10 @@ public static class BallArt
         var ball = Shape.Circle(c, BallRadius);
         var style = Looks[look];
 
-        if (style.Halo.A > 0) p.Glow(ball, style.Halo, CanvasSize / 2f - BallRadius - 1f);
+        p.Glow(ball, style.Halo, CanvasSize / 2f - BallRadius - 1f);
         p.Shadow(ball, new Vector2(0f, 3f), 6f, ArtColors.Hex(0x000000, 70));
         p.Fill(ball, Paint.Linear(c - new Vector2(0, BallRadius), c + new Vector2(0, BallRadius), style.Top, style.Middle, style.Bottom));
-        style.Pattern?.Invoke(p, c, ball);
+        style.Pattern(p, c, ball);
         Seams(p, c, ball, style.Seam, style.SeamGlow);
         Shade(p, c, ball);
         p.Fill(ball.Outlined(3f), style.Rim);
@@ -64,7 +62,7 @@ public static class BallArt
         ];
         foreach (var line in lines)
         {
-            if (glow.A > 0) p.Fill(line.Grown(3.5f), glow, clip, 5f);
+            p.Fill(line.Grown(3.5f), glow, clip, 5f);
             p.Fill(line, seam, clip);
         }
     }
@@ -80,7 +78,7 @@ public static class BallArt
 
     private sealed record Look(
         string Name, Color Top, Color Middle, Color Bottom, Color Seam, Color SeamGlow, Color Rim, Color Halo,
-        Action<Painter, Vector2, Shape>? Pattern);
+        Action<Painter, Vector2, Shape> Pattern);
 
     private static readonly Look[] Looks =
     [
@@ -98,8 +96,6 @@ public static class BallArt
             ArtColors.Hex(0xFFFFFF), ArtColors.Hex(0xFFFFFF, 120), ArtColors.Hex(0x4A2A7A), ArtColors.Hex(0xFF8AD8, 160), Stripes),
         new("stars", ArtColors.Hex(0x3A4FD6), ArtColors.Hex(0x1B1F6B), ArtColors.Hex(0x090B2E),
             ArtColors.Hex(0xFFD166), ArtColors.Hex(0xFFD166, 120), ArtColors.Hex(0x05061A), ArtColors.Hex(0x8FA8FF, 160), Starfield),
-        new("plain", ArtColors.Hex(0xFFA24A), ArtColors.Hex(0xF07A1A), ArtColors.Hex(0xB94A06),
-            ArtColors.Hex(0x3B1A08), ArtColors.Clear, ArtColors.Hex(0x7A3205), ArtColors.Clear, Pebbles),
     ];
 
     private static void Flames(Painter p, Vector2 c, Shape ball)
@@ -190,15 +186,5 @@ public static class BallArt
         p.Fill(Shape.Star(c + new Vector2(-22, -20), 5, 11f, 4.5f), ArtColors.Hex(0xFFF3B0), ball, 1.2f);
         p.Fill(Shape.Star(c + new Vector2(26, 22), 5, 8f, 3.2f, 0.3f), ArtColors.Hex(0xFFF3B0), ball, 1.2f);
         p.Fill(Shape.Star(c + new Vector2(30, -30), 4, 7f, 2f), ArtColors.Hex(0xFFFFFF), ball, 1.2f);
-    }
-
-    private static void Pebbles(Painter p, Vector2 c, Shape ball)
-    {
-        var rng = new ArtRandom(3);
-        for (int i = 0; i < 120; i++)
-        {
-            var at = c + new Vector2(rng.Range(-BallRadius, BallRadius), rng.Range(-BallRadius, BallRadius));
-            p.Fill(Shape.Circle(at, 1.3f), ArtColors.Hex(0x8A3A00, 45), ball);
-        }
     }
 }

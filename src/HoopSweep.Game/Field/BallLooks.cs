@@ -3,6 +3,7 @@ using HoopSweep.Engine.Platform;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
 
 namespace HoopSweep.Game.Field;
 
@@ -22,9 +23,9 @@ public readonly record struct BallLook(int Skin, bool AddsEffect, EffectStrip St
 /// <summary>The ball looks by goal streak: the table of looks and putting a look on every ball.</summary>
 public static class BallLooks
 {
-    public const int PlainSkin = 7;
-    public const int SkinsNeeded = 8;
-    public const int EffectsNeeded = 7;
+    public const int PlainSkin = BallArt.PlainSkin;
+    public const int SkinsNeeded = BallArt.SkinCount;
+    public const int EffectsNeeded = EffectArt.EffectCount;
 
     /// <summary>The look of the streak, or null when the streak leaves every ball as it is (1, 2, below 0).</summary>
     /// <remarks>From 10 on one look is drawn for the whole call, so every ball shows the same one.</remarks>
