@@ -47,8 +47,8 @@ public static class LevelScene
     // The hoop: the rim's centre, and the goal trigger hanging in the net below it.
     public static readonly Vector2 RimCentre = new(0.7f, 0.8f);
     public const float RimEndRadius = 0.06f;
-    public static readonly Vector2 GoalTriggerSize = new(0.6f, 0.3f);
-    public const float GoalTriggerDrop = 0.2f;
+    public static readonly Vector2 GoalTriggerSize = new(0.6f, 0.2f);
+    public const float GoalTriggerDrop = 0.15f;
 
     public static readonly (string Name, Vector2 Place)[] PoleStarts =
     [
@@ -60,7 +60,7 @@ public static class LevelScene
         ("Pole_3_left", new(-4.917f, -1f)),
     ];
 
-    public static readonly Vector2[] StarPlaces = [new(1.0f, 2.6f), new(2.3f, 3.3f), new(-0.5f, 1.4f)];
+    public static readonly Vector2[] StarPlaces = [new(1.0f, 2.6f), new(1.85f, 2.85f), new(-0.5f, 1.4f)];
 
     public static void Build(GameRuntime runtime)
     {
@@ -166,7 +166,6 @@ public static class LevelScene
         var tassel = net.AddComponent<CircleCollider>();
         tassel.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.TasselDrop);
         tassel.Radius = CourtArt.TasselRadius;
-        tassel.Restitution = 0.3f;
 
         var marker = runtime.CreateObject("nextball");
         marker.Position = EntryMarker;

@@ -57,7 +57,7 @@ internal static class LevelDriver
     }
 
     /// <summary>Takes a ball out of the rack (or off the court) and lets it fall through the rim from just above.</summary>
-    public static void DropThroughHoop(this GameHarness game, string ball) => game.Drop(ball, LevelScene.RimCentre + new Vector2(0, 0.5f), new Vector2(0, -2f));
+    public static void DropThroughHoop(this GameHarness game, string ball) => game.Drop(ball, LevelScene.RimCentre + new Vector2(0.12f, 0.5f), new Vector2(0, -2f));
 
     /// <summary>Takes a ball out of the rack and lets it fall onto the open floor, away from the hoop.</summary>
     public static void DropOnFloor(this GameHarness game, string ball) => game.Drop(ball, new Vector2(-1.2f, -3.6f), new Vector2(0, -2f));
