@@ -91,6 +91,8 @@ public static class LevelScene
         trail.Tint = new Color(255, 214, 160, 210);
         trail.SortingOrder = 18;
         manager.normalEffect = trailTemplate;
+        BuildBallLooks(runtime, manager, templates);
+        BuildPoleController(runtime, poles);
 
         var trajectory = BuildPreview(runtime, templates);
         var (shooter, stand, sweep, rack) = BuildShooter(runtime, trajectory);
@@ -347,6 +349,32 @@ public static class LevelScene
         TextButton(runtime, gift, "GiftAcceptButton", "观看视频", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon).Bind(rack, nameof(ShootBallContainer.clickGift));
         TextButton(runtime, gift, "GiftDeclineButton", "不用了", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), null).Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
+    }
+
+    /// <summary>The streak looks: eight skins and seven effect templates, drawn between the launcher and the ball.</summary>
+    private static void BuildBallLooks(GameRuntime runtime, GameManager manager, GameObject templates)
+    {
+        manager.BALLtextures.AddRange(BallArt.All);
+        foreach (var style in EffectArt.All)
+        {
+            var effect = runtime.CreateObject("BallEffect_" + style.Name, templates).AddComponent<BallEffect>();
+            effect.Style = style;
+            effect.SortingOrder = 19;
+            manager.ballparticleeffects.Add(effect.GameObject);
+        }
+    }
+
+    /// <summary>The pole controller; the poles' starting places are theirs above.</summary>
+    private static void BuildPoleController(GameRuntime runtime, List<GameObject> poles)
+    {
+        var controller = runtime.CreateObject("PoleController").AddComponent<Pole>();
+        GameObject PoleNamed(string name) => poles.First(p => p.Name == name);
+        controller.Pole_1_right = PoleNamed("Pole_1_right");
+        controller.Pole_2_right = PoleNamed("Pole_2_right");
+        controller.Pole_3_right = PoleNamed("Pole_3_right");
+        controller.Pole_1_left = PoleNamed("Pole_1_left");
+        controller.Pole_2_left = PoleNamed("Pole_2_left");
+        controller.Pole_3_left = PoleNamed("Pole_3_left");
     }
 
     private static void Sprite(GameObject obj, Sprite sprite, int order)
