@@ -29,30 +29,30 @@ public static class EffectArt
             new EffectStyle
             {
                 Name = "fire", Particle = Flame(), Halo = halo, HaloTint = ArtColors.Hex(0xFF6A00, 200), HaloSize = 0.95f, HaloPulse = 3f,
-                Rate = 90f, LifeMin = 0.3f, LifeMax = 0.55f, StartSize = 0.4f, EndSize = 0.1f,
+                Rate = 110f, LifeMin = 0.3f, LifeMax = 0.55f, StartSize = 0.42f, EndSize = 0.12f, Glow = (softDot, ArtColors.Hex(0xFF5400, 90)),
                 Start = ArtColors.Hex(0xFFF3A0, 240), Middle = ArtColors.Hex(0xFF8C00, 210), End = ArtColors.Hex(0xC81E00, 0),
                 Drift = new Vector2(0f, 1.1f), Spread = 0.35f, Upright = true, SpinMax = 25f, SpawnRadius = 0.16f,
             },
             new EffectStyle
             {
                 Name = "ice", Particle = Snowflake(), Halo = halo, HaloTint = ArtColors.Hex(0x9BE7FF, 170), HaloSize = 0.85f, HaloPulse = 1.2f,
-                Rate = 26f, LifeMin = 0.7f, LifeMax = 1.1f, StartSize = 0.16f, EndSize = 0.05f,
+                Rate = 48f, LifeMin = 0.6f, LifeMax = 1.0f, StartSize = 0.24f, EndSize = 0.06f, Glow = (softDot, ArtColors.Hex(0x7FD8FF, 120)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xBDF3FF, 220), End = ArtColors.Hex(0x5AB8FF, 0),
                 Drift = new Vector2(0f, -0.25f), Spread = 0.3f, Gravity = new Vector2(0f, -0.4f), SpinMax = 120f, SpawnRadius = 0.26f, SpawnOnRim = true,
             },
             new EffectStyle
             {
                 Name = "electric", Particle = Bolt(), Halo = halo, HaloTint = ArtColors.Hex(0x47C8FF, 210), HaloSize = 0.9f, HaloPulse = 7f,
-                Rate = 55f, LifeMin = 0.12f, LifeMax = 0.25f, StartSize = 0.3f, EndSize = 0.18f,
+                Rate = 70f, LifeMin = 0.12f, LifeMax = 0.25f, StartSize = 0.36f, EndSize = 0.2f, Glow = (softDot, ArtColors.Hex(0x3DA5FF, 150)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0x7DF9FF, 240), End = ArtColors.Hex(0x9D4EDD, 0),
                 Flicker = true, Spread = 0.5f, SpinMax = 0f, SpawnRadius = 0.27f, SpawnOnRim = true,
             },
             new EffectStyle
             {
                 Name = "gold", Particle = Sparkle(), Halo = halo, HaloTint = ArtColors.Hex(0xFFD23F, 190), HaloSize = 0.9f, HaloPulse = 1.6f,
-                Rate = 32f, LifeMin = 0.5f, LifeMax = 0.8f, StartSize = 0.2f, EndSize = 0.02f,
+                Rate = 55f, LifeMin = 0.5f, LifeMax = 0.8f, StartSize = 0.3f, EndSize = 0.04f, Glow = (softDot, ArtColors.Hex(0xFFC300, 130)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xFFD23F, 235), End = ArtColors.Hex(0xE09F00, 0),
-                Drift = new Vector2(0f, 0.3f), Spread = 0.7f, Gravity = new Vector2(0f, -1.6f), SpinMax = 90f, SpawnRadius = 0.22f,
+                Drift = new Vector2(0f, 0.2f), Spread = 0.6f, Gravity = new Vector2(0f, -0.9f), SpinMax = 90f, SpawnRadius = 0.22f,
             },
             new EffectStyle
             {
@@ -64,14 +64,14 @@ public static class EffectArt
             new EffectStyle
             {
                 Name = "rainbow", Particle = softDot, Halo = halo, HaloTint = ArtColors.Hex(0xFFFFFF, 140), HaloSize = 0.85f, HaloPulse = 2f,
-                Rate = 60f, LifeMin = 0.55f, LifeMax = 0.8f, StartSize = 0.24f, EndSize = 0.06f,
+                Rate = 70f, LifeMin = 0.55f, LifeMax = 0.8f, StartSize = 0.3f, EndSize = 0.06f,
                 Start = ArtColors.Hex(0xFFFFFF, 235), Middle = ArtColors.Hex(0xFFFFFF, 200), End = ArtColors.Hex(0xFFFFFF, 0),
                 Rainbow = true, Spread = 0.12f, SpawnRadius = 0.12f,
             },
             new EffectStyle
             {
                 Name = "stars", Particle = StarPicture(), Halo = halo, HaloTint = ArtColors.Hex(0x8FA8FF, 170), HaloSize = 0.9f, HaloPulse = 1.4f,
-                Rate = 20f, LifeMin = 0.7f, LifeMax = 1.1f, StartSize = 0.2f, EndSize = 0.04f,
+                Rate = 36f, LifeMin = 0.7f, LifeMax = 1.1f, StartSize = 0.3f, EndSize = 0.05f, Glow = (softDot, ArtColors.Hex(0xB19CFF, 120)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xFFE66D, 235), End = ArtColors.Hex(0xFF7AD9, 0),
                 Spread = 0.75f, SpinMax = 160f, SpawnRadius = 0.24f, SpawnOnRim = true,
             },
@@ -98,8 +98,8 @@ public static class EffectArt
         var p = new Painter(48, 64);
         var foot = new Vector2(24f, 52f);
         var outline = Shape.Polygon(Outlines.Flame(foot, 14f, 44f, 0f));
-        p.Fill(outline, Paint.Linear(foot, foot - new Vector2(0, 46f), Color.White, ArtColors.Hex(0xFFFFFF, 210), ArtColors.Hex(0xFFFFFF, 40)), 4f);
-        p.Fill(Shape.Polygon(Outlines.Flame(foot, 7f, 22f, 0f)), Color.White, 3f);
+        p.Fill(outline, Paint.Linear(foot, foot - new Vector2(0, 46f), ArtColors.Hex(0xFFFFFF, 230), ArtColors.Hex(0xFFFFFF, 150), ArtColors.Hex(0xFFFFFF, 0)), 8f);
+        p.Fill(Shape.Polygon(Outlines.Flame(foot, 7f, 22f, 0f)), ArtColors.Hex(0xFFFFFF, 235), 5f);
         return p.ToSprite("particle-flame", ParticlePixelsPerUnit);
     }
 

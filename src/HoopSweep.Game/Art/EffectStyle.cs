@@ -31,6 +31,9 @@ public sealed class EffectStyle
     public required Color Middle { get; init; }
     public required Color End { get; init; }
 
+    /// <summary>A soft glow drawn under every particle at twice its size, fading with it, so a trail reads as one stream.</summary>
+    public (Sprite Picture, Color Tint)? Glow { get; init; }
+
     /// <summary>Each particle takes its own hue along the rainbow instead of the colours' hue.</summary>
     public bool Rainbow { get; init; }
 

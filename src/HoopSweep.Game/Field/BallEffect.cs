@@ -56,6 +56,8 @@ public sealed class BallEffect : Component, IWorldDrawable
             var colour = ColourAt(t, p.Hue);
             if (Style.Flicker && ((int)(p.Age * 40f + p.Hue * 7f) & 1) == 1) colour = colour.WithAlpha((byte)(colour.A / 3));
             float size = Style.StartSize + (Style.EndSize - Style.StartSize) * t;
+            if (Style.Glow is var (glow, tint))
+                commands.Add(Command(glow, p.Position, size * 2f, 0f, tint.WithAlpha((byte)(tint.A * colour.A / 255))));
             commands.Add(Command(Style.Particle, p.Position, size, p.Rotation, colour));
         }
     }
