@@ -24,10 +24,10 @@ public static class CourtArt
     public const float BackboardWidth = 1.56f;
     public const float BackboardHeight = 1.04f;
     public const float NetHeight = 0.66f;
-    public const float NetBottomHalfWidth = 0.27f;
+    public const float NetBottomHalfWidth = 0.3f;
 
     /// <summary>The tassel hanging under the net, which keeps balls from rising into the hoop from below.</summary>
-    public const float TasselDrop = 0.6f;
+    public const float TasselDrop = 0.9f;
     public const float TasselRadius = 0.1f;
     public const float LauncherLength = 1.9f;
     public const float LauncherBehindPivot = 0.28f;

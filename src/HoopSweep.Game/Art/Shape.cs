@@ -158,7 +158,9 @@ public readonly struct Shape
             Vector2 vi = Vertex(i);
             Vector2 e = vj - vi;
             Vector2 w = p - vi;
-            Vector2 q = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            float edgeLength = Vector2.Dot(e, e);
+            // Repeated vertices (a pointed tip) make an empty edge; its distance is the vertex's own.
+            Vector2 q = edgeLength > 0f ? w - e * Math.Clamp(Vector2.Dot(w, e) / edgeLength, 0f, 1f) : w;
             best = MathF.Min(best, q.LengthSquared());
             bool c1 = p.Y >= vi.Y, c2 = p.Y < vj.Y, c3 = e.X * w.Y > e.Y * w.X;
             if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;

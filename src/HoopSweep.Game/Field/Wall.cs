@@ -53,7 +53,7 @@ public sealed class Wall : Component
             if (countofgoalssuccess > 1) AddingDiffererntBallsAndEffects();
             levelchanger++;
             other.Tag = GameObject.UntaggedTag;
-            LateBoundCall.Invoke(Runtime, "Pole", "ContinueTwoSuccssgoals");
+            FindObjectOfType<Pole>()?.ContinueTwoSuccssgoals();
             BS.goalsuccess = false;
             return;
         }
@@ -102,8 +102,11 @@ public sealed class Wall : Component
 
     public BasketBall? getBS() => BS;
 
-    /// <summary>Applies the ball look of the current streak; the ball looks fill this in.</summary>
+    /// <summary>Applies the ball look of the current streak to every ball tagged "Ball".</summary>
     public void AddingDiffererntBallsAndEffects()
     {
+        balls = Runtime.FindObjectsWithTag(ShootBallContainer.BallTag);
+        if (BallLooks.ForStreak(countofgoalssuccess, Runtime.Platform.Random) is not { } look || GM is null) return;
+        BallParticleeffects = BallLooks.Apply(Runtime, balls, look, GM.BALLtextures, GM.ballparticleeffects) ?? BallParticleeffects;
     }
 }

@@ -15,9 +15,6 @@ internal static class LevelDriver
     /// <summary>The left-placement aim whose bank shot off the right cushion drops into the hoop.</summary>
     public const float ScoringAngle = 68f;
 
-    /// <summary>A steep aim that sends the ball up the left wall into the first pole and back down.</summary>
-    public const float MissingAngle = 87f;
-
     /// <summary>A harness on the level scene with its first frame run; <paramref name="level"/> is saved as "currentlvl" first.</summary>
     public static GameHarness Level(int? level = null, bool withHost = false, Action<GameHarness>? beforeLoad = null)
     {
@@ -57,7 +54,7 @@ internal static class LevelDriver
     }
 
     /// <summary>Takes a ball out of the rack (or off the court) and lets it fall through the rim from just above.</summary>
-    public static void DropThroughHoop(this GameHarness game, string ball) => game.Drop(ball, LevelScene.RimCentre + new Vector2(0, 0.5f), new Vector2(0, -2f));
+    public static void DropThroughHoop(this GameHarness game, string ball) => game.Drop(ball, LevelScene.RimCentre + new Vector2(0.12f, 0.5f), new Vector2(0, -2f));
 
     /// <summary>Takes a ball out of the rack and lets it fall onto the open floor, away from the hoop.</summary>
     public static void DropOnFloor(this GameHarness game, string ball) => game.Drop(ball, new Vector2(-1.2f, -3.6f), new Vector2(0, -2f));

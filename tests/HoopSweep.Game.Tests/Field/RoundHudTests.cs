@@ -1,0 +1,152 @@
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Progress;
+using HoopSweep.Game.Tests.Play;
+
+namespace HoopSweep.Game.Tests.Field;
+
+public class RoundHudTests
+{
+    [Theory]
+    [InlineData(null, 15, 2)]
+    [InlineData(1, 6, 1)]
+    [InlineData(2, 9, 3)]
+    [InlineData(3, 21, 6)]
+    [InlineData(4, 27, 10)]
+    [InlineData(5, 30, 12)]
+    [InlineData(10, 45, 22)]
+    [InlineData(-1, 12, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue, int.MinValue)]
+    public void The_level_number_sets_the_allowance_and_the_target(int? level, int balls, int goals)
+    {
+        using var game = LevelDriver.Level(level);
+        var hud = game.Hud();
+        Assert.Equal((balls, balls, goals, goals), (hud.nAllBall, hud.nCurBall, hud.nFinishBall, hud.nFinishBall2));
+        game.Step();
+        Assert.Contains($"剩余篮球总数：{balls}", game.VisibleTexts());
+        Assert.Contains($"通关球数：{goals}", game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1.00f, 1, 1.00f)]
+    [InlineData(2, 3, 0.33f, 3, 0.99f)]
+    [InlineData(3, 6, 0.17f, 6, 1.00f)]
+    [InlineData(4, 10, 0.10f, 10, 1.00f)]
+    [InlineData(5, 12, 0.08f, 12, 0.96f)]
+    [InlineData(6, 14, 0.07f, 14, 0.98f)]
+    [InlineData(8, 18, 0.06f, 17, 1.00f)]
+    [InlineData(10, 22, 0.05f, 20, 1.00f)]
+    [InlineData(19, 40, 0.02f, 40, 0.80f)]
+    public void Each_goal_advances_the_bar_by_the_rounded_step_and_only_the_target_opens_the_panel(
+        int level, int target, float step, int goalsToEnd, float finalFill)
+    {
+        using var game = LevelDriver.Level(level);
+        var hud = game.Hud();
+        Assert.Equal(step, UImanager.ProgressStep(target));
+        for (int i = 0; i < target; i++)
+        {
+            hud.heath();
+            if (i + 1 == goalsToEnd) Assert.Equal(finalFill, hud.fillamount!.FillAmount, 4);
+        }
+        Assert.Equal(finalFill, hud.fillamount!.FillAmount, 4);
+        Assert.Equal(0, hud.nFinishBall2);
+        Assert.Single(game.DebugLines, "游戏结束");
+        game.StepSeconds(1f);
+        Assert.True(hud.GameOverPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clearing_a_level_opens_the_panel_a_second_later_stops_play_and_opens_one_more_level_each_time()
+    {
+        using var game = LevelDriver.Level(1, withHost: true);
+        var hud = game.Hud();
+        game.DropThroughHoop("1");
+        game.StepUntil(() => hud.nBallNum == 1, 2f, "the goal is counted");
+        Assert.False(hud.GameOverPanel!.ActiveSelf);
+        game.StepSeconds(1f);
+        Assert.True(hud.GameOverPanel.ActiveSelf);
+        Assert.Contains("changeState(6)", game.Host!.Calls);
+        Assert.False(game.Rack().StopShooting);
+        Assert.False(game.Find("Rotating_Player_1").ActiveSelf);
+        Assert.Equal(1, SavedKeys.LastLevel.Read(game.Store));
+
+        game.TapButton("RestartButton");
+        game.Step();
+        game.Goal("1");
+        game.StepSeconds(1f);
+        Assert.Equal(2, SavedKeys.LastLevel.Read(game.Store));
+        Assert.Equal(1, SavedKeys.CurrentLevel.Read(game.Store));
+    }
+
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(5, 6)]
+    [InlineData(6, 6)]
+    [InlineData(12, 12)]
+    public void The_best_score_is_saved_only_when_beaten(int saved, int expected)
+    {
+        using var game = LevelDriver.Level(beforeLoad: h => SavedKeys.ScreenTopScore.Write(h.Store, saved));
+        game.Goal("1");
+        Assert.Equal(expected, SavedKeys.ScreenTopScore.Read(game.Store));
+        Assert.Equal(expected.ToString(), game.Hud().TEXT_topScore!.Text);
+        Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+    }
+
+    [Fact]
+    public void The_goal_animation_alternates_its_parameter_from_goal_to_goal()
+    {
+        using var game = LevelDriver.Level();
+        var hud = game.Hud();
+        var seen = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            hud.Goalefefct();
+            seen.Add(hud.goalanim!.GetBool(UImanager.GoalParameter));
+        }
+        Assert.Equal([false, true, false], seen);
+        game.Step();
+        Assert.True(game.Find("GoalDisplay").ActiveSelf);
+        game.StepSeconds(GoalCelebration.Duration + 0.1f);
+        Assert.False(game.Find("GoalDisplay").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_next_level_button_raises_the_level_and_reloads_the_level_scene()
+    {
+        using var game = LevelDriver.Level(4);
+        game.Hud().GameOver();
+        game.TapButton("NextButton");
+        game.Step();
+        Assert.Equal(5, SavedKeys.CurrentLevel.Read(game.Store));
+        Assert.Equal(30, game.Hud().nAllBall);
+    }
+
+    [Fact]
+    public void The_video_bonus_changes_nothing_until_the_video_is_watched()
+    {
+        using var game = LevelDriver.Level(2, withHost: true);
+        game.Hud().GameOver();
+        game.TapButton("NextRewardButton");
+        game.TapButton("NextRewardButton");
+        Assert.Equal(2, SavedKeys.CurrentLevel.Read(game.Store));
+        Assert.Equal(0, SavedKeys.TotalMoney.Read(game.Store));
+        Assert.True(game.Hud().GameOverPanel!.ActiveSelf);
+
+        game.Find("RewardNode").SendMessage("RewardSuccess");
+        game.Step(2);
+        Assert.Equal(3, SavedKeys.CurrentLevel.Read(game.Store));
+        Assert.Equal(500, SavedKeys.TotalMoney.Read(game.Store));
+        Assert.Equal(6, game.Hud().nFinishBall);
+    }
+
+    [Theory]
+    [InlineData("ClearedHomeButton", "StartScene")]
+    [InlineData("LevelsButton", "SelectLevel")]
+    public void The_panel_leaves_for_the_start_and_level_select_scenes(string button, string scene)
+    {
+        using var game = LevelDriver.Level(1);
+        game.Hud().GameOver();
+        game.TapButton(button);
+        Assert.Equal(scene, game.ActiveScene);
+    }
+}
