@@ -1,90 +1,113 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using HoopSweep.Engine;
-using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
-using HoopSweep.Engine.Resources;
-using HoopSweep.Engine.Storage;
-using HoopSweep.Game;
+using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
-using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace HoopSweep.Bench;
 
 /// <summary>
-/// One headless frame of the level scene (the game's frame and its draw list) with the plain balls
-/// and with a streak-ten look on every ball, whose effects trail the sweeping balls, against the
-/// anchor: a bare physics world with the court's boxes and three balls, stepped at the level's step.
+/// One headless frame of the level scene (the game's frame and its draw list) against the anchor: a bare
+/// physics world holding the same bodies in the same state, with the scene's own gravity and step.
+/// The states: the shooter sweeping with a full rack; three balls in flight, each with its trail, in
+/// the air and touching nothing. So that the flight never ends, both sides put the balls back at their
+/// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides). The
+/// streak state flies the three balls with a streak-ten look on each, its effect beside the trail.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
-    private const float FrameDelta = 1f / 60f;
+    public const int FlightFrames = 40;
+
+    public enum Play { Sweeping, ThreeBallsInFlight, ThreeStreakBallsInFlight }
 
     private GameRuntime _runtime = null!;
     private readonly RenderFrame _frame = new();
-    private World _world = null!;
-    private float _accumulator;
+    private BareWorld _world = null!;
+    private (GameObject Ball, PhysicsBody Body)[] _balls = [];
+    private int _gameFrames;
+    private int _bareFrames;
 
-    [Params(false, true)]
-    public bool StreakLooks { get; set; }
+    [Params(Play.Sweeping, Play.ThreeBallsInFlight, Play.ThreeStreakBallsInFlight)]
+    public Play State { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        var log = new ConsoleFileLog(null, LogLevel.None);
-        _runtime = new GameRuntime(new PlatformServices
-        {
-            Log = log,
-            Store = new MemorySettingsStore(log),
-            Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
-        });
-        GameScenes.RegisterAll(_runtime);
+        _runtime = BenchGame.Create();
         _runtime.Scenes.LoadNow(LevelScene.Name);
-        LevelFrame();
-        if (StreakLooks)
+        // Past the first frames, whose one-off work (first-frame hooks, lazy lists) is not a steady frame.
+        for (int i = 0; i < 60; i++) _runtime.Frame(BenchGame.FrameDelta);
+        if (State != Play.Sweeping) _balls = LaunchEveryBall(_runtime);
+        if (State == Play.ThreeStreakBallsInFlight) PutOnStreakLooks(_runtime, 10);
+        _world = new BareWorld(_runtime);
+        for (int i = 0; i < 3 * FlightFrames; i++)
         {
-            var wall = _runtime.FindObjectOfType<Wall>()!;
-            wall.countofgoalssuccess = 10;
-            wall.AddingDiffererntBallsAndEffects();
+            LevelFrame();
+            BareWorldFrame();
         }
-        // Past the first frames and until the effects are full, so that what is measured is a steady frame.
-        for (int i = 0; i < 180; i++) LevelFrame();
-
-        _world = new World(new AetherVector2(0, -LevelScene.Gravity));
-        var court = _world.CreateBody(AetherVector2.Zero, 0, BodyType.Static);
-        court.CreateRectangle(10f, 2f, 1f, new AetherVector2(0, -5.55f));
-        court.CreateRectangle(2f, 12f, 1f, new AetherVector2(-4f, 0));
-        court.CreateRectangle(2f, 12f, 1f, new AetherVector2(4f, 0));
-        court.CreateRectangle(10f, 2f, 1f, new AetherVector2(0, 6.3f));
-        for (int i = 0; i < 6; i++)
-            _world.CreateBody(new AetherVector2(i < 3 ? 1.96f : -1.917f, i % 3 * 1.5f), 0, BodyType.Kinematic).CreateRectangle(0.2f, 1.1f, 1f, AetherVector2.Zero);
-        for (int i = 0; i < 3; i++)
-        {
-            var ball = _world.CreateBody(new AetherVector2(-1f + i, 2f), 0, BodyType.Dynamic);
-            ball.IsBullet = true;
-            ball.CreateCircle(0.25f, LevelScene.BallDensity, AetherVector2.Zero).Restitution = 0.55f;
-        }
-        for (int i = 0; i < 180; i++) BareWorldFrame();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _runtime.Dispose();
 
     [Benchmark(Baseline = true)]
     public void BareWorldFrame()
     {
-        _accumulator += FrameDelta;
-        while (_accumulator >= LevelScene.PhysicsStep)
-        {
-            _accumulator -= LevelScene.PhysicsStep;
-            _world.Step(LevelScene.PhysicsStep);
-        }
+        if (_balls.Length > 0 && ++_bareFrames % FlightFrames == 0)
+            for (int i = 0; i < _balls.Length; i++) _world.Place(_balls[i].Body, LaunchPoint(i), LaunchVelocity(i));
+        _world.Frame(BenchGame.FrameDelta);
     }
 
     [Benchmark]
     public void LevelFrame()
     {
-        _runtime.Frame(FrameDelta);
+        if (_balls.Length > 0 && ++_gameFrames % FlightFrames == 0)
+            for (int i = 0; i < _balls.Length; i++) Relaunch(_balls[i].Ball, _balls[i].Body, i);
+        _runtime.Frame(BenchGame.FrameDelta);
         _runtime.Render(_frame);
     }
+
+    /// <summary>The three balls leave the rack as shots do (dynamic, out of the rack, with a trail), side by side and upwards.</summary>
+    public static (GameObject Ball, PhysicsBody Body)[] LaunchEveryBall(GameRuntime runtime)
+    {
+        var rack = runtime.FindObjectOfType<ShootBallContainer>() ?? throw new InvalidOperationException("no rack in the level scene");
+        var balls = new (GameObject, PhysicsBody)[ShootBallContainer.BallNames.Length];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            var ball = runtime.Find(ShootBallContainer.BallNames[i]) ?? throw new InvalidOperationException($"no ball {ShootBallContainer.BallNames[i]}");
+            ball.SetParent(null, keepWorldPlacement: true);
+            var body = ball.GetComponent<PhysicsBody>()!;
+            body.Kind = BodyKind.Dynamic;
+            Relaunch(ball, body, i);
+            rack.Currentshootedball = ball;
+            rack.Normaleffect();
+            balls[i] = (ball, body);
+        }
+        return balls;
+    }
+
+    /// <summary>The looks of a streak on every ball, as the contact rules put them on at a registered goal.</summary>
+    public static void PutOnStreakLooks(GameRuntime runtime, int streak)
+    {
+        var wall = runtime.FindObjectOfType<Wall>() ?? throw new InvalidOperationException("no contact rules in the level scene");
+        wall.countofgoalssuccess = streak;
+        wall.AddingDiffererntBallsAndEffects();
+    }
+
+    private static void Relaunch(GameObject ball, PhysicsBody body, int i)
+    {
+        var start = LaunchPoint(i);
+        ball.Position = new Vector3(start, ball.Position.Z);
+        body.Velocity = LaunchVelocity(i);
+    }
+
+    // Clear of the walls, the hoop, the stars and the poles for the whole of a flight of FlightFrames frames.
+    private static Vector2 LaunchPoint(int i) => new(-1.5f + 1.5f * i, -2f);
+
+    private static Vector2 LaunchVelocity(int i) => new(0.3f * (i - 1), 7f);
 }

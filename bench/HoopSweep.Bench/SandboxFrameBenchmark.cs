@@ -1,14 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using HoopSweep.Engine;
-using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Platform;
 using HoopSweep.Engine.Rendering;
-using HoopSweep.Engine.Resources;
-using HoopSweep.Engine.Storage;
-using HoopSweep.Game;
 using HoopSweep.Game.Scenes;
-using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace HoopSweep.Bench;
 
@@ -19,54 +12,34 @@ namespace HoopSweep.Bench;
 [MemoryDiagnoser]
 public class SandboxFrameBenchmark
 {
-    private const float FrameDelta = 1f / 60f;
-    private const float Step = 1f / 50f;
-
     private GameRuntime _runtime = null!;
     private readonly RenderFrame _frame = new();
-    private World _world = null!;
-    private float _accumulator;
+    private BareWorld _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var log = new ConsoleFileLog(null, LogLevel.None);
-        _runtime = new GameRuntime(new PlatformServices
-        {
-            Log = log,
-            Store = new MemorySettingsStore(log),
-            Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
-        });
-        GameScenes.RegisterAll(_runtime);
+        _runtime = BenchGame.Create();
         _runtime.Scenes.LoadNow(SandboxScene.Name);
+        _world = new BareWorld(_runtime);
         // Past the first frames, whose one-off work (first-frame hooks, lazy lists) is not a steady frame.
-        for (int i = 0; i < 120; i++) SandboxFrame();
-
-        _world = new World(new AetherVector2(0, -9.81f));
-        var floor = _world.CreateBody(new AetherVector2(0, -4.5f), 0, BodyType.Static);
-        floor.CreateRectangle(5.6f, 0.4f, 1f, AetherVector2.Zero).Friction = 0.2f;
-        var ball = _world.CreateBody(new AetherVector2(0, 3), 0, BodyType.Dynamic);
-        var circle = ball.CreateCircle(0.25f, 1f, AetherVector2.Zero);
-        circle.Restitution = 0.8f;
-        circle.Friction = 0.2f;
-        for (int i = 0; i < 120; i++) BareWorldFrame();
-    }
-
-    [Benchmark(Baseline = true)]
-    public void BareWorldFrame()
-    {
-        _accumulator += FrameDelta;
-        while (_accumulator >= Step)
+        for (int i = 0; i < 120; i++)
         {
-            _accumulator -= Step;
-            _world.Step(Step);
+            SandboxFrame();
+            BareWorldFrame();
         }
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _runtime.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void BareWorldFrame() => _world.Frame(BenchGame.FrameDelta);
 
     [Benchmark]
     public void SandboxFrame()
     {
-        _runtime.Frame(FrameDelta);
+        _runtime.Frame(BenchGame.FrameDelta);
         _runtime.Render(_frame);
     }
 }

@@ -74,6 +74,9 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
+    /// <summary>Rises whenever any object's placement or parent changes; cached world matrices older than it are stale.</summary>
+    internal long TransformVersion;
+
     public IEnumerable<GameObject> AllObjects => _objects.Where(o => !o.IsDestroyed);
 
     internal IReadOnlyList<Component> AllComponents => _components;

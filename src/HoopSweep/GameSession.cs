@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
     {
         Options = options;
-        string assets = FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        string assets = AssetsFolder();
         int seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {seed}, data in {dataDirectory}");
         var platform = new PlatformServices
@@ -63,6 +63,17 @@ public sealed class GameSession : IDisposable
     public string StartScene => Options.Scene ?? GameScenes.DefaultScene;
 
     public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>The folder the game's resources are loaded from.</summary>
+    public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>A session with its start scene loaded (when the scene exists).</summary>
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    {
+        var session = new GameSession(options, log, audio, dataDirectory);
+        if (session.Runtime.Scenes.Exists(session.StartScene)) session.LoadStartScene();
+        return session;
+    }
 
     public void LoadStartScene()
     {

@@ -2,6 +2,8 @@ using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -10,6 +12,8 @@ static int Run(ProgramOptions options)
 {
     if (options.Headless && options.ScreenshotPath is not null)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
+    if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -27,21 +31,27 @@ static int Run(ProgramOptions options)
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        using var session = new GameSession(options, log, audio, dataDirectory);
+        // The game is built and its first scene loaded on a worker while the main thread opens the window
+        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
+        using var window = options.Headless ? null : OpenWindow(log);
+        using var session = building.GetAwaiter().GetResult();
+        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (!session.Runtime.Scenes.Exists(session.StartScene))
             return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
+        if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             session.RequestQuit();
         };
-        session.LoadStartScene();
-        if (options.Headless)
+        if (window is null)
         {
+            if (options.SoakShots is { } shots) return RunSoak(session, shots);
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(session, log);
+        return RunWindow(window, session);
     }
     finally
     {
@@ -49,16 +59,32 @@ static int Run(ProgramOptions options)
     }
 }
 
-static int RunWindow(GameSession session, ILog log)
+static RaylibWindow? OpenWindow(ILog log)
 {
-    var resources = session.Runtime.Platform.Resources;
+    var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
-    if (font is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
+    if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    using var window = new RaylibWindow(log, font, knownTexts);
+    return new RaylibWindow(log, font, knownTexts);
+}
+
+static int RunWindow(RaylibWindow window, GameSession session)
+{
+    if (session.Options.MeasureFrames is { } measured)
+    {
+        FrameMeasure.Run(window, session, measured, Console.Out);
+        return 0;
+    }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
     return 0;
+}
+
+static int RunSoak(GameSession session, int shots)
+{
+    var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
+    foreach (string line in result.Lines()) Console.WriteLine(line);
+    return result.Passed ? 0 : 1;
 }
 
 static int Refuse(string message, int exitCode)

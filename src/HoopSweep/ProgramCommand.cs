@@ -31,6 +31,8 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (http or https)", HelpName = "URL" };
+    private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+    private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
@@ -48,7 +50,7 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak, MeasureFrames, Pose,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -82,6 +84,8 @@ public static class ProgramCommand
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
         SoakShots = parse.GetValue(Soak),
+        MeasureFrames = parse.GetValue(MeasureFrames),
+        Pose = parse.GetValue(Pose),
     };
 
     private static Option<string> OnOff(Option<string> option)

@@ -35,4 +35,10 @@ public sealed record ProgramOptions
     public bool TestMode { get; init; }
     public string? PromoUrl { get; init; }
     public int? SoakShots { get; init; }
+
+    /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
+    public int? MeasureFrames { get; init; }
+
+    /// <summary>A development pose to start in (see <see cref="DevPose"/>); null starts normally.</summary>
+    public string? Pose { get; init; }
 }

@@ -12,7 +12,14 @@ public sealed class GameObject
 
     private readonly List<GameObject> _children = new();
     private readonly List<Component> _components = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
+
+    // The world matrix as of the runtime's transform version: read many times a frame (physics sync,
+    // drawing), it is composed up the hierarchy once per change of any placement instead of every read.
+    private Matrix3x2 _localToWorld;
+    private long _localToWorldVersion = -1;
 
     internal GameObject(GameRuntime runtime, string name, long creationIndex)
     {
@@ -43,15 +50,38 @@ public sealed class GameObject
 
     // ---- transform -------------------------------------------------------------------------
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Runtime.TransformVersion++;
+        }
+    }
 
     /// <summary>Rotation angles in degrees about x, y and z; only z turns the object in 2D.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEulerAngles;
+        set
+        {
+            if (_localEulerAngles == value) return;
+            _localEulerAngles = value;
+            Runtime.TransformVersion++;
+        }
+    }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Runtime.TransformVersion++;
+        }
     }
 
     /// <summary>The matrix from this object's local space to world (or canvas) space.</summary>
@@ -59,10 +89,14 @@ public sealed class GameObject
     {
         get
         {
+            long version = Runtime.TransformVersion;
+            if (_localToWorldVersion == version) return _localToWorld;
             var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(LocalEulerAngles.Z * MathF.PI / 180f)
-                        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+                        * Matrix3x2.CreateRotation(_localEulerAngles.Z * MathF.PI / 180f)
+                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+            _localToWorldVersion = version;
+            return _localToWorld;
         }
     }
 
@@ -128,13 +162,14 @@ public sealed class GameObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Runtime.TransformVersion++;
 
         if (keepWorldPlacement)
         {
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -232,6 +267,7 @@ public sealed class GameObject
     {
         Parent = parent;
         parent._children.Add(this);
+        Runtime.TransformVersion++;
     }
 
     internal void DetachFromParentForDestroy() => Parent?._children.Remove(this);

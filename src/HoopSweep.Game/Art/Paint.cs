@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HoopSweep.Engine.Rendering;
 
 namespace HoopSweep.Game.Art;
@@ -47,6 +48,7 @@ public readonly struct Paint
     public static implicit operator Paint(Color colour) => Solid(colour);
 
     /// <summary>The premultiplied colour (0..1 per channel) at a pixel position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 At(Vector2 p)
     {
         if (kind == Kind.Solid) return first;

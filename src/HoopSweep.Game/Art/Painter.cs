@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 
@@ -10,6 +11,9 @@ namespace HoopSweep.Game.Art;
 /// </summary>
 public sealed class Painter
 {
+    /// <summary>Shapes covering at least this many pixels are painted a row per worker.</summary>
+    private const int ParallelArea = 16384;
+
     private readonly byte[] rgba;
     private bool finished;
 
@@ -60,19 +64,32 @@ public sealed class Painter
         int y0 = Math.Max(0, (int)MathF.Floor(minY - reach));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(maxX + reach));
         int y1 = Math.Min(Height, (int)MathF.Ceiling(maxY + reach));
-        for (int y = y0; y < y1; y++)
+        if (x1 <= x0 || y1 <= y0) return;
+        if ((long)(x1 - x0) * (y1 - y0) < ParallelArea)
         {
-            for (int x = x0; x < x1; x++)
-            {
-                Vector2 p = new(x + 0.5f, y + 0.5f);
-                float coverage = Coverage(shape.Distance(p), mode, soft);
-                if (coverage <= 0f) continue;
-                if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p), 0f, 1f);
-                if (coverage <= 0f) continue;
-                int i = (y * Width + x) * 4;
-                if (mode == PaintMode.Erase) rgba[i + 3] = ToByte(rgba[i + 3] / 255f * (1f - coverage));
-                else Over(i, paint.At(p) * coverage);
-            }
+            for (int y = y0; y < y1; y++) DrawRow(y, x0, x1, shape, paint, mode, soft, clip);
+            return;
+        }
+        // Rows are independent (each pixel is written by its own row only), so large shapes are painted
+        // in parallel with the same result: scenes paint their art while they load.
+        var (rowShape, rowPaint, rowClip) = (shape, paint, clip);
+        Parallel.For(y0, y1, y => DrawRow(y, x0, x1, rowShape, rowPaint, mode, soft, rowClip));
+    }
+
+    // Optimised from the first call: art is painted while a scene loads, before tiered compilation gets to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawRow(int y, int x0, int x1, in Shape shape, in Paint paint, PaintMode mode, float soft, in Shape? clip)
+    {
+        for (int x = x0; x < x1; x++)
+        {
+            Vector2 p = new(x + 0.5f, y + 0.5f);
+            float coverage = Coverage(shape.Distance(p), mode, soft);
+            if (coverage <= 0f) continue;
+            if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p), 0f, 1f);
+            if (coverage <= 0f) continue;
+            int i = (y * Width + x) * 4;
+            if (mode == PaintMode.Erase) rgba[i + 3] = ToByte(rgba[i + 3] / 255f * (1f - coverage));
+            else Over(i, paint.At(p) * coverage);
         }
     }
 
@@ -83,6 +100,7 @@ public sealed class Painter
         return new Sprite(name, Width, Height, rgba, pixelsPerUnit, pivot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Coverage(float distance, PaintMode mode, float soft)
     {
         if (mode == PaintMode.Glow)
@@ -95,6 +113,7 @@ public sealed class Painter
         return soft > 1f ? t * t * (3f - 2f * t) : t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Over(int i, Vector4 source)
     {
         float dstA = rgba[i + 3] / 255f;
@@ -107,5 +126,6 @@ public sealed class Painter
         rgba[i + 3] = ToByte(outA);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HoopSweep.Game.Art;
 
@@ -87,6 +88,7 @@ public readonly struct Shape
 
     public Shape Shifted(Vector2 offset) => new(this, grow, stroke, shift + offset);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         p -= shift;
@@ -144,6 +146,7 @@ public readonly struct Shape
         return a + radius * new Vector2(MathF.Cos(t), MathF.Sin(t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float PolygonDistance(Vector2 p)
     {
         Vector2 first = Vertex(0);

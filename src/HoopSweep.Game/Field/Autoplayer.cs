@@ -28,6 +28,14 @@ public sealed class Autoplayer : Component
     public float CourtHalfWidth;
     public float CeilingY;
 
+    /// <summary>Below this height the side walls are judged walls; above it they are cushions.</summary>
+    public float CushionBottom;
+
+    /// <summary>The share of its speed across a cushion that a ball keeps when it bounces off.</summary>
+    public float CushionBounce;
+
+    private const float Missed = -10f;
+
     /// <summary>Standard deviation of the tap's timing error, in seconds.</summary>
     public float JitterSeconds;
     public int Seed = 1;
@@ -89,7 +97,8 @@ public sealed class Autoplayer : Component
 
     /// <summary>
     /// How far inside the rim's opening the predicted flight comes down when the shooter points at
-    /// <paramref name="shooterAngle"/> (negative: it misses, or something is in the way first).
+    /// <paramref name="shooterAngle"/> (negative: it misses, or something is in the way first). The
+    /// flight is stepped like the physics steps it, and bounces off the cushions above the judged walls.
     /// </summary>
     public float Margin(float shooterAngle)
     {
@@ -97,26 +106,37 @@ public sealed class Autoplayer : Component
         var shooter = Sweep!.GameObject;
         float turn = (shooterAngle - shooter.LocalEulerAngles.Z) * MathF.PI / 180f;
         var pivot = shooter.Position2D;
-        var start = pivot + Rotate(front.Position2D - pivot, turn);
-        var velocity = Rotate(front.Right, turn) * ShootBallContainer.PreviewSpeed;
+        var p = pivot + Rotate(front.Position2D - pivot, turn);
+        var v = Rotate(front.Right, turn) * ShootBallContainer.PreviewSpeed;
         float g = Runtime.Physics.Gravity.Length();
+        float h = Runtime.Physics.StepSeconds;
         var rim = Rim!.Position2D;
-        const float step = 1f / 120f;
-        var previous = start;
-        for (float t = step; t < 3f; t += step)
+        float side = CourtHalfWidth - BallRadius;
+        for (float t = 0f; t < 3f; t += h)
         {
-            var p = Trajectory.PointAt(start, velocity, g, t);
-            if (MathF.Abs(p.X) > CourtHalfWidth - BallRadius || p.Y > CeilingY - BallRadius) return -10f;
-            if (HitsObstacle(p)) return -10f;
-            if (previous.Y >= rim.Y && p.Y < rim.Y && velocity.Y - g * t < 0f)
+            var previous = p;
+            v.Y -= g * h;
+            p += v * h;
+            if (MathF.Abs(p.X) > side)
+            {
+                if (p.Y < CushionBottom) return Missed;
+                p.X = MathF.CopySign(side, p.X);
+                v.X = -v.X * CushionBounce;
+            }
+            if (p.Y > CeilingY - BallRadius)
+            {
+                p.Y = CeilingY - BallRadius;
+                v.Y = -v.Y * CushionBounce;
+            }
+            if (HitsObstacle(p)) return Missed;
+            if (previous.Y >= rim.Y && p.Y < rim.Y && v.Y < 0f)
             {
                 float x = previous.X + (p.X - previous.X) * (previous.Y - rim.Y) / (previous.Y - p.Y);
                 return RimHalfWidth - BallRadius - MathF.Abs(x - rim.X);
             }
-            if (p.Y < rim.Y - 1f && velocity.Y - g * t < 0f) return -10f;
-            previous = p;
+            if (p.Y < rim.Y - 1f && v.Y < 0f) return Missed;
         }
-        return -10f;
+        return Missed;
     }
 
     private bool HitsObstacle(Vector2 ball)

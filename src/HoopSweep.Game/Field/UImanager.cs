@@ -39,6 +39,9 @@ public sealed class UImanager : Component
     public int nBallNum;
     public GameObject? Gift;
 
+    private int _shownCurBall;
+    private int _shownFinishBall;
+
     [NotCopied] private Action? _nextRewardCallback;
 
     protected override void OnCreated() => instance = this;
@@ -75,8 +78,17 @@ public sealed class UImanager : Component
 
     protected override void OnFrame()
     {
-        if (CurBallText is not null) CurBallText.Text = "剩余篮球总数：" + Decimal(nCurBall);
-        if (FinishBallText is not null) FinishBallText.Text = "通关球数：" + Decimal(nFinishBall2);
+        // Rebuilt only when the number changes, so that a steady frame allocates nothing.
+        if (CurBallText is not null && (nCurBall != _shownCurBall || CurBallText.Text.Length == 0))
+        {
+            _shownCurBall = nCurBall;
+            CurBallText.Text = "剩余篮球总数：" + Decimal(nCurBall);
+        }
+        if (FinishBallText is not null && (nFinishBall2 != _shownFinishBall || FinishBallText.Text.Length == 0))
+        {
+            _shownFinishBall = nFinishBall2;
+            FinishBallText.Text = "通关球数：" + Decimal(nFinishBall2);
+        }
     }
 
     public void MyScore()

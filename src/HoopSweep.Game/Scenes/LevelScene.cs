@@ -33,6 +33,7 @@ public static class LevelScene
     public const float CeilingY = 5.3f;
     public const float CushionBottom = -1.5f;
     public const float CushionBounce = 0.7f;
+    public const float BallBounce = 0.4f;
 
     // The launcher: its turning point in the corner, the three slots along its barrel.
     public static readonly Vector3 ShooterStart = new(-2.8f, -4.04f, 0);
@@ -60,7 +61,9 @@ public static class LevelScene
         ("Pole_3_left", new(-4.917f, -1f)),
     ];
 
-    public static readonly Vector2[] StarPlaces = [new(1.0f, 2.6f), new(1.85f, 2.85f), new(-0.5f, 1.4f)];
+    public static readonly Vector2 PauseButtonPlace = new(972, 104);
+
+    public static readonly Vector2[] StarPlaces = [new(-1.25f, 2.7f), new(2.2f, 1.7f), new(0.1f, 2.85f)];
 
     public static void Build(GameRuntime runtime)
     {
@@ -93,11 +96,15 @@ public static class LevelScene
 
         var trajectory = BuildPreview(runtime, templates);
         var (shooter, stand, sweep, rack) = BuildShooter(runtime, trajectory);
+        // The row of dots goes with the launcher: hidden with it when the level is cleared.
+        trajectory.m_dotsParent!.SetParent(shooter);
         manager.shooter = shooter;
         manager.BgOfRotator = stand;
 
         var hud = BuildHud(runtime);
         BuildPanels(runtime, hud, rack);
+        SharedPanels.EnsureDialogs(runtime);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace);
 
         var autoplayer = runtime.CreateObject("Autoplayer").AddComponent<Autoplayer>();
         autoplayer.Enabled = LaunchOptions.Autoplay;
@@ -109,6 +116,9 @@ public static class LevelScene
         autoplayer.Obstacles = poles;
         autoplayer.CourtHalfWidth = WallX;
         autoplayer.CeilingY = CeilingY;
+        autoplayer.CushionBottom = CushionBottom;
+        // Two touching surfaces bounce with the livelier of their two bounces.
+        autoplayer.CushionBounce = MathF.Max(CushionBounce, BallBounce);
     }
 
     private static void BuildCourt(GameRuntime runtime)
@@ -254,7 +264,7 @@ public static class LevelScene
             var circle = ball.AddComponent<CircleCollider>();
             circle.Radius = CourtArt.BallRadius;
             circle.Density = BallDensity;
-            circle.Restitution = 0.55f;
+            circle.Restitution = BallBounce;
             circle.Friction = 0.3f;
             ball.AddComponent<BasketBall>();
         }
@@ -273,8 +283,8 @@ public static class LevelScene
         Image(runtime, root, "BestIcon", HudArt.CrownIcon, new Vector2(205, 104), new Vector2(64, 64)).BlocksPointer = false;
         hud.TEXT_topScore = Label(runtime, root, "TopScore", "0", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, TextAlign.Left);
         hud.Text_middlescore = Label(runtime, root, "Score", "0", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour);
-        Image(runtime, root, "StarIcon", CourtArt.Star, new Vector2(820, 104), new Vector2(70, 70)).BlocksPointer = false;
-        hud.Text_Stars = Label(runtime, root, "Stars", "0", new Vector2(930, 104), new Vector2(160, 80), 52, HudArt.TitleColour, TextAlign.Left);
+        Image(runtime, root, "StarIcon", CourtArt.Star, new Vector2(735, 104), new Vector2(70, 70)).BlocksPointer = false;
+        hud.Text_Stars = Label(runtime, root, "Stars", "0", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, TextAlign.Left);
 
         Image(runtime, root, "ProgressBack", HudArt.ProgressBack, new Vector2(540, 250), new Vector2(HudArt.BarWidth, HudArt.BarHeight)).BlocksPointer = false;
         var fill = Image(runtime, root, "ProgressFill", HudArt.ProgressFill, new Vector2(540, 250), new Vector2(HudArt.BarWidth, HudArt.BarHeight));
@@ -295,12 +305,12 @@ public static class LevelScene
         var celebration = fx.AddComponent<GoalCelebration>();
         celebration.Controller = animator;
         var display = runtime.CreateObject("GoalDisplay", fx);
-        display.LocalPosition = new Vector3(540, 700, 0);
+        display.LocalPosition = new Vector3(540, 1250, 0);
         celebration.Display = display;
         var burst = Image(runtime, display, "GoalBurst", HudArt.Burst, Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize));
         burst.BlocksPointer = false;
         celebration.Burst = burst;
-        celebration.Caption = Label(runtime, display, "GoalCaption", "好球！", Vector2.Zero, new Vector2(600, 160), 120, HudArt.TitleColour);
+        celebration.Caption = Label(runtime, display, "GoalCaption", "好球！", Vector2.Zero, new Vector2(600, 160), 120, Color.White);
         return hud;
     }
 
@@ -312,7 +322,7 @@ public static class LevelScene
         var cleared = runtime.CreateObject("GameOverPanel", root);
         hud.GameOverPanel = cleared;
         Image(runtime, cleared, "ClearedDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
-        Image(runtime, cleared, "ClearedCard", UiArt.Panel(880, 1060), new Vector2(540, 1000), new Vector2(880, 1060));
+        Image(runtime, cleared, "ClearedCard", UiArt.Panel(880, 940), new Vector2(540, 920), new Vector2(880, 940));
         Image(runtime, cleared, "ClearedRibbon", HudArt.Ribbon, new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight)).BlocksPointer = false;
         Label(runtime, cleared, "ClearedTitle", "过关啦！", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White);
         for (int i = -1; i <= 1; i++)

@@ -48,6 +48,10 @@ public sealed class StoreCrashTests : IDisposable
                 Assert.True(store.HasKey($"k{i}") == values[i] > 0, $"kill {kill}: k{i} holds {values[i]}");
                 if (i > 0) Assert.True(values[i] <= values[i - 1], $"kill {kill}: k{i} = {values[i]} after k{i - 1} = {values[i - 1]}");
                 Assert.True(values[i] >= previous[i], $"kill {kill}: k{i} fell from {previous[i]} to {values[i]}");
+                // A key holds the round being written or the one before it, or, early in a probe's first
+                // round, what the previous probe left: never a value that was not written in its turn.
+                Assert.True(values[i] >= values[0] - 1 || values[i] == previous[i],
+                    $"kill {kill}: k{i} = {values[i]} while k0 = {values[0]} and k{i} was {previous[i]}");
             }
             Assert.Equal(values.Count(v => v > 0), store.Snapshot.Count);
             previous = values;

@@ -15,9 +15,6 @@ internal static class LevelDriver
     /// <summary>The left-placement aim whose bank shot off the right cushion drops into the hoop.</summary>
     public const float ScoringAngle = 68f;
 
-    /// <summary>A steep aim that sends the ball up the left wall into the first pole and back down.</summary>
-    public const float MissingAngle = 87f;
-
     /// <summary>A harness on the level scene with its first frame run; <paramref name="level"/> is saved as "currentlvl" first.</summary>
     public static GameHarness Level(int? level = null, bool withHost = false, Action<GameHarness>? beforeLoad = null)
     {

@@ -4,7 +4,7 @@ using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Tests.Play;
 
-public class TrajectoryTests
+public class TrajectoryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
     public void The_dots_shrink_by_a_twentieth_down_to_the_minimum()
@@ -66,6 +66,7 @@ public class TrajectoryTests
             var predicted = Trajectory.PointAt(start, launch, LevelScene.Gravity, t);
             worst = MathF.Max(worst, Vector2.Distance(predicted, ball.Position2D));
         }
+        output.WriteLine($"largest distance between the preview and the flight over 0.2 s: {worst:F4}");
         Assert.True(worst <= 0.02f, $"the flight strays {worst:F4} units from the preview");
     }
 }

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HoopSweep.Bench;
+
+/// <summary>
+/// The window benchmarks, measured on whole processes under an X display (the one set, or an Xvfb
+/// started here): the program's start-up to its first presented frame against a bare raylib program
+/// that opens the same window and presents one frame, and a rendered frame's CPU time against a bare
+/// raylib loop given the same number of sprites and texts. Each figure is the median of several runs.
+/// Both sides use the release builds of the solution.
+/// </summary>
+public static class WindowHarness
+{
+    private const string LevelScene = "1";
+
+    public static int Run(string mode, int runs)
+    {
+        string root = RepositoryRoot();
+        string game = Built(root, "src/HoopSweep", "HoopSweep.dll");
+        string bare = Built(root, "bench/HoopSweep.BareWindow", "HoopSweep.BareWindow.dll");
+        using var display = XDisplay.Acquire();
+        string data = Directory.CreateTempSubdirectory("hoopsweep-bench-").FullName;
+        try
+        {
+            if (mode == "startup") return StartUp(display.Name, game, bare, data, runs);
+            return RenderedFrame(display.Name, game, bare, data, Path.Combine(root, "assets", "fonts", "HoopSweep-CJK.ttf"), runs);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int StartUp(string display, string game, string bare, string data, int runs)
+    {
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (int i = 0; i < runs + 1; i++)
+        {
+            double g = Timed(display, game, "--frames", "1", "--data-dir", data, "--log-level", "None").Milliseconds;
+            double b = Timed(display, bare).Milliseconds;
+            // The first pair only warms the disk cache.
+            if (i == 0) continue;
+            gameTimes.Add(g);
+            bareTimes.Add(b);
+        }
+        Report("start-up to the first presented frame", "ms", Median(gameTimes), Median(bareTimes), runs);
+        return 0;
+    }
+
+    private static int RenderedFrame(string display, string game, string bare, string data, string font, int runs)
+    {
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var measured = Figures(Timed(display, game, "--scene", LevelScene, "--autoplay", "--host", "none", "--frames", "180",
+                "--measure-frames", "300", "--data-dir", data, "--log-level", "None").Output);
+            gameTimes.Add(measured["frame_cpu_us"]);
+            var anchor = Figures(Timed(display, bare, "--frames", "300", "--sprites", Whole(measured["sprites"]), "--texts", Whole(measured["texts"]),
+                "--sprite-size", Whole(measured["sprite_px"]), "--font", font).Output);
+            bareTimes.Add(anchor["frame_cpu_us"]);
+            if (i == 0) Console.WriteLine($"level frame draws {measured["sprites"]} sprites ({measured["sprite_px"]} px on average) and {measured["texts"]} texts");
+        }
+        Report("rendered level-scene frame, process CPU time", "us", Median(gameTimes), Median(bareTimes), runs);
+        return 0;
+    }
+
+    private static void Report(string what, string unit, double game, double bare, int runs) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: game {game:F1} {unit}, bare raylib {bare:F1} {unit}, ratio {game / bare:F2} (median of {runs} runs)"));
+
+    private static (double Milliseconds, string Output) Timed(string display, string program, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
+        };
+        info.ArgumentList.Add(program);
+        foreach (string a in arguments) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        // One rasterizer thread: the software renderer's worker threads would otherwise add their spinning to the CPU time.
+        info.Environment["LP_NUM_THREADS"] = "0";
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        double elapsed = watch.Elapsed.TotalMilliseconds;
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {errors.Result}");
+        return (elapsed, output.Result);
+    }
+
+    /// <summary>The name=value figures of the line a measuring run prints.</summary>
+    private static Dictionary<string, double> Figures(string output)
+    {
+        string line = output.Split('\n').LastOrDefault(l => l.StartsWith("frame_cpu_us=", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"no measure in the output: {output}");
+        return line.Trim().Split(' ').Select(pair => pair.Split('='))
+            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+    }
+
+    private static string Whole(double value) => ((int)value).ToString(CultureInfo.InvariantCulture);
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        int middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "HoopSweep.sln"))) return folder.FullName;
+        throw new InvalidOperationException("run the harness from a build inside the repository");
+    }
+
+    private static string Built(string root, string project, string file)
+    {
+        string path = Path.Combine(root, project, "bin", "Release", "net10.0", file);
+        if (!File.Exists(path)) throw new InvalidOperationException($"{project} is not built: run dotnet build -c Release HoopSweep.sln first");
+        return path;
+    }
+}

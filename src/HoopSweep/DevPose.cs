@@ -1,0 +1,62 @@
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
+using HoopSweep.Game.Progress;
+using HoopSweep.Game.Scenes;
+
+namespace HoopSweep;
+
+/// <summary>
+/// Development poses (<c>--pose NAME</c>): a scene loaded and put into one state, through the game's own
+/// operations, before the run starts, so that screenshots can show what a player only reaches by
+/// playing. A pose runs a second of frames first (the map: until its reward panel can be closed), so that every scene has settled.
+/// </summary>
+public static class DevPose
+{
+    public static readonly string[] Names = ["map", "preview", "cleared", "reward", "pause"];
+
+    private const float SettleSeconds = 1f;
+
+    /// <summary>Long enough for the reward panel to reveal its close button.</summary>
+    private const float RewardPanelSeconds = RewardManager.RevealDelaySeconds + 0.5f;
+
+    /// <summary>Puts the session into the pose; returns why it cannot, or null.</summary>
+    public static string? Apply(GameSession session, string pose)
+    {
+        var runtime = session.Runtime;
+        bool onTheMap = pose is "map" or "reward";
+        runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : LevelScene.Name);
+        Settle(session, onTheMap ? RewardPanelSeconds : SettleSeconds);
+        switch (pose)
+        {
+            case "map":
+                // The map opens with its unlock offer over it; the picture is of the map the player sees once it is closed.
+                RewardPanelScript.Live?.NoDisplayThis();
+                break;
+            case "preview":
+                // The shooter sweeping with the dotted preview: the settled scene as it stands.
+                return null;
+            case "cleared":
+                if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";
+                hud.GameOver();
+                break;
+            case "reward":
+                // The map's unlock offer, shown on the shared reward panel when the map opens.
+                if (RewardPanelScript.Live?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
+                return null;
+            case "pause":
+                if (runtime.FindObjectOfType<PauseTrigger>(includeInactive: true) is not { } pause) return "the level scene has no pause controls";
+                pause.Pause();
+                break;
+            default:
+                return $"there is no pose \"{pose}\"";
+        }
+        Settle(session, SettleSeconds);
+        return null;
+    }
+
+    // The game's own frames, not the program's: --frames still counts the frames shown after the pose.
+    private static void Settle(GameSession session, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++) session.Runtime.Frame(1f / 60f);
+    }
+}

@@ -1,0 +1,50 @@
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace HoopSweep.Game.Tests.Field;
+
+public class AutoplayerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
+    {
+        var run = AutoplayRun.Play(level);
+        output.WriteLine(run.ToString());
+        Assert.True(run.Cleared, run.ToString());
+        Assert.True(run.Goals >= run.Target);
+    }
+
+    [Fact]
+    public void Random_taps_score_from_both_placements_but_rarely()
+    {
+        using var game = new GameHarness();
+        foreach (bool right in new[] { false, true })
+        {
+            double share = PhaseScan.Share(PhaseScan.Run(game.Runtime, right, 200));
+            output.WriteLine($"scan: placement={(right ? "right" : "left")} share={share}%");
+            Assert.InRange(share, 0.1, 40);
+        }
+    }
+
+    [Fact]
+    public void Timing_pays_a_player_forty_milliseconds_off_scores_most_shots_and_clears_the_first_levels()
+    {
+        int runs = 0, cleared = 0, shots = 0, scoring = 0;
+        for (int level = 1; level <= 5; level++)
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            var run = AutoplayRun.Play(level, jitterSeconds: 0.040f, seed: seed);
+            runs++;
+            if (run.Cleared) cleared++;
+            shots += run.Shots;
+            scoring += run.ScoringShots;
+        }
+        output.WriteLine($"jitter 40 ms: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
+        Assert.True(cleared >= 0.8 * runs, $"cleared {cleared}/{runs}");
+        Assert.True(scoring >= 0.5 * shots, $"scored {scoring}/{shots}");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Harness;
+
+namespace HoopSweep.Game.Tests.Quality;
+
+/// <summary>
+/// Random input on every scene of the game: taps anywhere and on whatever button is showing, and the
+/// keys including the back key and Delete (which erases the saved settings). No exception may escape
+/// (the harness rethrows every failure), and every so often the game must find its way back to the front
+/// screen the way a player would: the back key, or a home, back, close or refusal button.
+/// </summary>
+[Trait("Category", "Fuzz")]
+public class RandomInputTests
+{
+    private const int TotalFrames = 100_000;
+    private const int FramesBetweenReturns = 2_500;
+    private const float ReturnSeconds = 30f;
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly string[] WayBackWords = ["Home", "Back", "Close", "Resume", "Continue", "Decline", "No", "Cancel", "Menu"];
+
+    /// <summary>Every scene of the game's list; the engine's sandbox is a development scene no player reaches.</summary>
+    public static TheoryData<string> Scenes()
+    {
+        using var game = new GameHarness();
+        var scenes = new TheoryData<string>();
+        foreach (string name in game.Runtime.Scenes.Names.Where(n => n != SandboxScene.Name)) scenes.Add(name);
+        return scenes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Random_taps_and_keys_never_fail_and_the_front_screen_stays_in_reach(string scene)
+    {
+        int frames = FuzzRuns.Cases(TotalFrames / Scenes().Count);
+        // A fixed seed per scene (string hash codes change from run to run).
+        var random = new Random(scene.Aggregate(17, (seed, c) => unchecked(seed * 31 + c)));
+        using var game = GameHarness.Load(scene);
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            int roll = random.Next(100);
+            if (roll < 3) game.Runtime.Input.FeedPointerPress(new Vector2(random.Next((int)RenderFrame.CanvasWidth), random.Next((int)RenderFrame.CanvasHeight)));
+            else if (roll < 6 && ShownButtons(game) is { Count: > 0 } buttons) game.Runtime.Input.FeedPointerPress(buttons[random.Next(buttons.Count)].CanvasCentre);
+            else if (roll == 6) game.Runtime.Input.FeedKeyPress(Keys[random.Next(Keys.Length)]);
+            game.Step();
+            if (frame % FramesBetweenReturns == 0) ReturnToTheFrontScreen(game, random, $"frame {frame} from \"{scene}\"");
+        }
+        ReturnToTheFrontScreen(game, random, $"the end of the run from \"{scene}\"");
+    }
+
+    private static void ReturnToTheFrontScreen(GameHarness game, Random random, string when)
+    {
+        int frames = (int)(ReturnSeconds / GameHarness.FrameDelta);
+        for (int i = 0; i < frames && game.ActiveScene != StartScene.Name; i++)
+        {
+            if (i % 30 == 0)
+            {
+                var wayBack = ShownButtons(game).Where(b => WayBackWords.Any(w => b.GameObject.Name.Contains(w, StringComparison.Ordinal))).ToList();
+                if (wayBack.Count > 0 && random.Next(2) == 0) game.Runtime.Input.FeedPointerPress(wayBack[random.Next(wayBack.Count)].CanvasCentre);
+                else game.Runtime.Input.FeedKeyPress(Key.Escape);
+            }
+            game.Step();
+        }
+        Assert.True(game.ActiveScene == StartScene.Name,
+            $"at {when}: stuck in \"{game.ActiveScene}\" (time scale {game.Runtime.Clock.TimeScale}), buttons shown: " +
+            string.Join(", ", ShownButtons(game).Select(b => b.GameObject.Name)));
+    }
+
+    /// <summary>Buttons a player could press now: shown, pressable and on top at their centre.</summary>
+    private static List<UiButton> ShownButtons(GameHarness game) =>
+        game.Runtime.FindObjectsOfType<UiButton>()
+            .Where(b => b.IsActiveAndEnabled && b.Pressable && game.Runtime.Ui.HitTest(b.CanvasCentre) == b)
+            .ToList();
+}
