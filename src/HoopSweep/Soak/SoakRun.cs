@@ -35,7 +35,7 @@ public sealed class SoakRun
     // How much more often a button is chosen than the default 1; 0 never (exit ends the program).
     private static readonly Dictionary<string, double> Weights = new(StringComparer.Ordinal)
     {
-        ["ExitButton"] = 0, ["HomeButton"] = 0,
+        ["ExitButton"] = 0, ["HomeButton"] = 0, ["PauseBtn"] = 0,
         ["PlayButton"] = 8, ["NextButton"] = 6, ["GiftAcceptButton"] = 3, ["NextRewardButton"] = 2,
         ["BackBtn"] = 0.3, ["LangButton"] = 0.3, ["MoreGameButton"] = 0.3, ["PrivacyButton"] = 0.3, ["ServiceButton"] = 0.2,
     };
@@ -100,6 +100,7 @@ public sealed class SoakRun
         _sampleDue = true;
         _autoplayer = _runtime.FindObjectOfType<Autoplayer>(includeInactive: true);
         _autoplayerTaps = 0;
+        _lastShot = _clock;
         if (_autoplayer is null) return;
         _autoplayer.JitterSeconds = _random.Next(3) == 0 ? ShakyJitter : 0f;
         _autoplayer.Seed = _random.Next();
