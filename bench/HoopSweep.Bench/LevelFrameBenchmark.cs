@@ -4,6 +4,7 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
 
@@ -14,14 +15,15 @@ namespace HoopSweep.Bench;
 /// physics world holding the same bodies in the same state, with the scene's own gravity and step.
 /// The states: the shooter sweeping with a full rack; three balls in flight, each with its trail, in
 /// the air and touching nothing. So that the flight never ends, both sides put the balls back at their
-/// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides).
+/// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides). The
+/// streak state flies the three balls with a streak-ten look on each, its effect beside the trail.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
     public const int FlightFrames = 40;
 
-    public enum Play { Sweeping, ThreeBallsInFlight }
+    public enum Play { Sweeping, ThreeBallsInFlight, ThreeStreakBallsInFlight }
 
     private GameRuntime _runtime = null!;
     private readonly RenderFrame _frame = new();
@@ -30,7 +32,7 @@ public class LevelFrameBenchmark
     private int _gameFrames;
     private int _bareFrames;
 
-    [Params(Play.Sweeping, Play.ThreeBallsInFlight)]
+    [Params(Play.Sweeping, Play.ThreeBallsInFlight, Play.ThreeStreakBallsInFlight)]
     public Play State { get; set; }
 
     [GlobalSetup]
@@ -40,7 +42,8 @@ public class LevelFrameBenchmark
         _runtime.Scenes.LoadNow(LevelScene.Name);
         // Past the first frames, whose one-off work (first-frame hooks, lazy lists) is not a steady frame.
         for (int i = 0; i < 60; i++) _runtime.Frame(BenchGame.FrameDelta);
-        if (State == Play.ThreeBallsInFlight) _balls = LaunchEveryBall(_runtime);
+        if (State != Play.Sweeping) _balls = LaunchEveryBall(_runtime);
+        if (State == Play.ThreeStreakBallsInFlight) PutOnStreakLooks(_runtime, 10);
         _world = new BareWorld(_runtime);
         for (int i = 0; i < 3 * FlightFrames; i++)
         {
@@ -86,6 +89,14 @@ public class LevelFrameBenchmark
             balls[i] = (ball, body);
         }
         return balls;
+    }
+
+    /// <summary>The looks of a streak on every ball, as the contact rules put them on at a registered goal.</summary>
+    public static void PutOnStreakLooks(GameRuntime runtime, int streak)
+    {
+        var wall = runtime.FindObjectOfType<Wall>() ?? throw new InvalidOperationException("no contact rules in the level scene");
+        wall.countofgoalssuccess = streak;
+        wall.AddingDiffererntBallsAndEffects();
     }
 
     private static void Relaunch(GameObject ball, PhysicsBody body, int i)
