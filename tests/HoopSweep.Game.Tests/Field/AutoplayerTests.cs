@@ -10,6 +10,7 @@ public class AutoplayerTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
+    [InlineData(8)]
     public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
     {
         var run = AutoplayRun.Play(level);
@@ -31,19 +32,19 @@ public class AutoplayerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Timing_pays_a_player_forty_milliseconds_off_clears_the_first_level_with_most_of_its_shots()
+    public void Timing_pays_a_player_forty_milliseconds_off_scores_most_shots_and_clears_the_first_levels()
     {
-        // Level 1 is played with the poles where the level starts; later stages move them (see the pole controller).
         int runs = 0, cleared = 0, shots = 0, scoring = 0;
-        for (int seed = 1; seed <= 20; seed++)
+        for (int level = 1; level <= 5; level++)
+        for (int seed = 1; seed <= 4; seed++)
         {
-            var run = AutoplayRun.Play(1, jitterSeconds: 0.040f, seed: seed);
+            var run = AutoplayRun.Play(level, jitterSeconds: 0.040f, seed: seed);
             runs++;
             if (run.Cleared) cleared++;
             shots += run.Shots;
             scoring += run.ScoringShots;
         }
-        output.WriteLine($"jitter 40 ms, level 1: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
+        output.WriteLine($"jitter 40 ms, levels 1-5: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
         Assert.True(cleared >= 0.8 * runs, $"cleared {cleared}/{runs}");
         Assert.True(scoring >= 0.5 * shots, $"scored {scoring}/{shots}");
     }
