@@ -103,8 +103,11 @@ public static class LevelScene
 
         var hud = BuildHud(runtime);
         BuildPanels(runtime, hud, rack);
+        SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         SharedPanels.AddPauseControls(runtime, PauseButtonPlace);
+        PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
+        PromotionObjects.AddPage(runtime);
 
         var autoplayer = runtime.CreateObject("Autoplayer").AddComponent<Autoplayer>();
         autoplayer.Enabled = LaunchOptions.Autoplay;
