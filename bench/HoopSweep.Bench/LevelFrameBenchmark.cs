@@ -14,16 +14,16 @@ namespace HoopSweep.Bench;
 /// One headless frame of the level scene (the game's frame and its draw list) against the anchor: a bare
 /// physics world holding the same bodies in the same state, with the scene's own gravity and step.
 /// The states: the shooter sweeping with a full rack; three balls in flight, each with its trail, in
-/// the air and touching nothing; the same flight with the look of a ten-goal streak (skin and particle
-/// effect) on every ball. So that the flight never ends, both sides put the balls back at their
-/// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides).
+/// the air and touching nothing. So that the flight never ends, both sides put the balls back at their
+/// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides). The
+/// streak state flies the three balls with a streak-ten look on each, its effect beside the trail.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
     public const int FlightFrames = 40;
 
-    public enum Play { Sweeping, ThreeBallsInFlight, StreakTenLooks }
+    public enum Play { Sweeping, ThreeBallsInFlight, ThreeStreakBallsInFlight }
 
     private GameRuntime _runtime = null!;
     private readonly RenderFrame _frame = new();
@@ -32,7 +32,7 @@ public class LevelFrameBenchmark
     private int _gameFrames;
     private int _bareFrames;
 
-    [Params(Play.Sweeping, Play.ThreeBallsInFlight, Play.StreakTenLooks)]
+    [Params(Play.Sweeping, Play.ThreeBallsInFlight, Play.ThreeStreakBallsInFlight)]
     public Play State { get; set; }
 
     [GlobalSetup]
@@ -43,7 +43,7 @@ public class LevelFrameBenchmark
         // Past the first frames, whose one-off work (first-frame hooks, lazy lists) is not a steady frame.
         for (int i = 0; i < 60; i++) _runtime.Frame(BenchGame.FrameDelta);
         if (State != Play.Sweeping) _balls = LaunchEveryBall(_runtime);
-        if (State == Play.StreakTenLooks) PutOnTheStreakLook(_runtime, 10);
+        if (State == Play.ThreeStreakBallsInFlight) PutOnStreakLooks(_runtime, 10);
         _world = new BareWorld(_runtime);
         for (int i = 0; i < 3 * FlightFrames; i++)
         {
@@ -91,12 +91,12 @@ public class LevelFrameBenchmark
         return balls;
     }
 
-    /// <summary>The look of a goal streak on every ball, put on by the contact rules' own operation.</summary>
-    public static void PutOnTheStreakLook(GameRuntime runtime, int streak)
+    /// <summary>The looks of a streak on every ball, as the contact rules put them on at a registered goal.</summary>
+    public static void PutOnStreakLooks(GameRuntime runtime, int streak)
     {
-        var rules = runtime.FindObjectOfType<Wall>() ?? throw new InvalidOperationException("no contact rules in the level scene");
-        rules.countofgoalssuccess = streak;
-        rules.AddingDiffererntBallsAndEffects();
+        var wall = runtime.FindObjectOfType<Wall>() ?? throw new InvalidOperationException("no contact rules in the level scene");
+        wall.countofgoalssuccess = streak;
+        wall.AddingDiffererntBallsAndEffects();
     }
 
     private static void Relaunch(GameObject ball, PhysicsBody body, int i)

@@ -130,7 +130,7 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Before a step: bring the body to where scripts and tweens put its object.</summary>
-    internal void SyncBeforeStep(float step, Vector2 gravity)
+    internal void SyncBeforeStep(float step, int stepsLeftInFrame, Vector2 gravity)
     {
         // A force lasts one step: it is spent now, or dropped when the body cannot move by it.
         var force = _pendingForce;
@@ -145,9 +145,10 @@ public sealed class PhysicsBody : Component
                 break;
             case BodyKind.Kinematic:
                 var bodyPosition = new Vector2(_body.Position.X, _body.Position.Y);
-                var velocity = (objectPosition - bodyPosition) / step;
+                float time = step * stepsLeftInFrame;
+                var velocity = (objectPosition - bodyPosition) / time;
                 _body.LinearVelocity = new AetherVector2(velocity.X, velocity.Y);
-                _body.AngularVelocity = (objectRotation * MathF.PI / 180f - _body.Rotation) / step;
+                _body.AngularVelocity = (objectRotation * MathF.PI / 180f - _body.Rotation) / time;
                 _body.Awake = true;
                 break;
             case BodyKind.Dynamic:

@@ -60,19 +60,17 @@ public sealed class PhysicsWorld
     internal void Advance(float gameDelta)
     {
         _accumulator += gameDelta;
-        int steps = 0;
-        while (_accumulator >= StepSeconds && steps < MaxStepsPerFrame)
-        {
-            _accumulator -= StepSeconds;
-            steps++;
-            Step();
-        }
+        int steps = Math.Min((int)(_accumulator / StepSeconds), MaxStepsPerFrame);
+        _accumulator -= steps * StepSeconds;
         if (steps == MaxStepsPerFrame && _accumulator > StepSeconds) _accumulator = 0;
+        // Kinematic bodies spread the way to their object over all of this frame's steps, so a moving
+        // pole pushes with its real speed instead of jumping in the first step and resting in the rest.
+        for (int left = steps; left > 0; left--) Step(left);
     }
 
-    private void Step()
+    private void Step(int stepsLeftInFrame)
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds, Gravity);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(StepSeconds, stepsLeftInFrame, Gravity);
         _world.Step(StepSeconds);
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncAfterStep();

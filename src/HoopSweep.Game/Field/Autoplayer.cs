@@ -41,6 +41,7 @@ public sealed class Autoplayer : Component
     public int Seed = 1;
 
     private Random? _random;
+    private readonly List<(float Time, float Margin)> _margins = new();
     private float? _tapAt;
 
     /// <summary>Taps fired so far.</summary>
@@ -76,23 +77,32 @@ public sealed class Autoplayer : Component
         return MathF.Max(now + frame, best + error);
     }
 
-    /// <summary>The scene time, within one sweep period from now, whose shot passes the rim with the widest margin.</summary>
+    /// <summary>
+    /// A scene time, within one sweep period from now, whose shot passes the rim: one of the moments
+    /// with at least half the widest margin, drawn at random, so that a window the prediction places a
+    /// little off is still found after a miss or two. With no scoring moment, the closest miss.
+    /// </summary>
     private float BestMoment(float now, float frame)
     {
         float frequency = MathF.Max(ShootBallContainer.SweepFrequency, 1e-3f);
         int frames = (int)MathF.Ceiling(2f * MathF.PI / frequency / frame);
+        _margins.Clear();
         float bestTime = now + frame, bestMargin = float.NegativeInfinity;
         for (int k = 1; k <= frames; k++)
         {
             float t = now + k * frame;
             float margin = Margin(Sweep!.AngleAt(t));
+            _margins.Add((t, margin));
             if (margin > bestMargin)
             {
                 bestMargin = margin;
                 bestTime = t;
             }
         }
-        return bestTime;
+        if (bestMargin <= 0f) return bestTime;
+        _random ??= new Random(Seed);
+        var good = _margins.Where(m => m.Margin >= bestMargin / 2f).ToList();
+        return good[_random.Next(good.Count)].Time;
     }
 
     /// <summary>

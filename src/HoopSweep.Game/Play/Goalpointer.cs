@@ -52,7 +52,7 @@ public sealed class Goalpointer : Component
     {
         var ball = other.GameObject;
         if (ball.Tag != ShootBallContainer.BallTag) return;
-        LateBoundCall.Invoke(Runtime, "Audiomanager", "mygoalsound");
+        FindObjectOfType<Audiomanager>()?.mygoalsound();
         if (ui is not null)
         {
             ui.screenmiddlescore += 6;

@@ -70,7 +70,7 @@ public sealed class ShootBallContainer : Component
     private void Shoot()
     {
         trajectory?.Hide();
-        LateBoundCall.Invoke(Runtime, "Audiomanager", "myshootsound");
+        FindObjectOfType<Audiomanager>()?.myshootsound();
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);

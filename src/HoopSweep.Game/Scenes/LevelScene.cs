@@ -40,7 +40,7 @@ public static class LevelScene
     public const float ShooterStartAngle = 45f;
     public static readonly Vector3 BaseStart = new(-2.82f, -4.01f, 0);
     public static readonly Vector3[] Slots = [new(1.3f, 0, 0), new(0.8f, 0, 0), new(0.3f, 0, 0)];
-    public const float SweepAmplitude = 35f;
+    public const float SweepAmplitude = 38.5f;
 
     // Balls come back into the rack here (a rack-relative place, above the barrel's root).
     public static readonly Vector3 EntryMarker = new(0.3f, 0.5f, 0);
@@ -103,8 +103,11 @@ public static class LevelScene
 
         var hud = BuildHud(runtime);
         BuildPanels(runtime, hud, rack);
+        SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         SharedPanels.AddPauseControls(runtime, PauseButtonPlace);
+        PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
+        PromotionObjects.AddPage(runtime);
 
         var autoplayer = runtime.CreateObject("Autoplayer").AddComponent<Autoplayer>();
         autoplayer.Enabled = LaunchOptions.Autoplay;

@@ -108,15 +108,25 @@ public sealed class BodyTests : IDisposable
     [InlineData(20f)]
     public void A_kinematic_body_on_a_tween_pushes_a_resting_ball_instead_of_passing_through_it(float speed)
     {
+        // Two steps a frame, as in the level scene.
+        _test.Runtime.Physics.StepSeconds = 1f / 120f;
         _test.AddBox("floor", new Vector2(0, -0.5f), new Vector2(40, 1));
         var ball = _test.AddBall("ball", new Vector2(0, 0.25f), gravity: true);
         var pole = _test.AddBox("pole", new Vector2(-2, 0.75f), new Vector2(0.5f, 1.5f), BodyKind.Kinematic);
         _test.Step(30);
 
         _test.Runtime.Tweens.MoveTo(pole.GameObject, new Vector3(4, 0.75f, 0), 6f / speed).WithEase(Ease.Linear);
-        _test.Step((int)(60 * 6f / speed) + 10);
+        float fastestBall = 0;
+        for (int frame = 0; frame < (int)(60 * 6f / speed) + 10; frame++)
+        {
+            _test.Step(1);
+            fastestBall = MathF.Max(fastestBall, ball.Velocity.Length());
+        }
 
         Assert.Equal(4f, pole.GameObject.Position.X, 3);
+        // A ball without bounce is carried at the pole's speed; a pole that jumped a frame's way in one
+        // step and rested in the next would fling it at twice that.
+        Assert.True(fastestBall <= 1.5f * speed, $"ball reached {fastestBall} u/s behind a pole at {speed} u/s");
         Assert.True(ball.GameObject.Position.X > 4.25f + 0.2f, $"ball at {ball.GameObject.Position}, pole at 4");
     }
 }

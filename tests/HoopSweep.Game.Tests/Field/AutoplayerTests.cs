@@ -10,6 +10,7 @@ public class AutoplayerTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
+    [InlineData(8)]
     public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
     {
         var run = AutoplayRun.Play(level);
@@ -43,7 +44,7 @@ public class AutoplayerTests(ITestOutputHelper output)
             shots += run.Shots;
             scoring += run.ScoringShots;
         }
-        output.WriteLine($"jitter 40 ms: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
+        output.WriteLine($"jitter 40 ms, levels 1-5: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
         Assert.True(cleared >= 0.8 * runs, $"cleared {cleared}/{runs}");
         Assert.True(scoring >= 0.5 * shots, $"scored {scoring}/{shots}");
     }

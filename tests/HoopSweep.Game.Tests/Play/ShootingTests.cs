@@ -128,6 +128,22 @@ public class ShootingTests
     }
 
     [Fact]
+    public void With_the_start_screen_sound_manager_alive_every_shot_and_goal_plays_its_sound()
+    {
+        using var game = Harness.GameHarness.Load("StartScene");
+        game.Step(2);
+        game.Runtime.Scenes.LoadNow(LevelScene.Name);
+        game.Step();
+        var played = ((HoopSweep.Engine.Audio.SilentAudioOutput)game.Runtime.Platform.Audio).Played;
+        int before = played.Count;
+        game.TapCourt();
+        Assert.Equal(before + 1, played.Count);
+        game.DropThroughHoop("2");
+        game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
+        Assert.Equal(before + 2, played.Count);
+    }
+
+    [Fact]
     public void The_first_frame_reports_state_5_and_the_back_key_leaves_for_the_start_scene()
     {
         using var game = LevelDriver.Level(withHost: true);
