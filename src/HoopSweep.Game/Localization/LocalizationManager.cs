@@ -43,6 +43,9 @@ public sealed class LocalizationManager
         _instance = null;
     }
 
+    /// <summary>Whether this run's table has been requested yet (asking does not create it).</summary>
+    public static bool IsCreated => _instance is not null;
+
     /// <summary>The single instance, created (and the saved language settled) on the first request.</summary>
     public static LocalizationManager GetInstance()
     {
