@@ -17,14 +17,31 @@ public class SceneLanguageTests
     // The language button names the language it switches to.
     private const string LanguageButtonKey = "start_lang";
 
-    public static TheoryData<string> Scenes => [HealthScene.Name, StartScene.Name, SelectLevelScene.Name, LevelScene.Name];
+    private static readonly string[] SceneNames = [HealthScene.Name, StartScene.Name, SelectLevelScene.Name, LevelScene.Name];
+
+    public static TheoryData<string> Scenes => new(SceneNames);
+
+    /// <summary>Each scene with English saved, and opened first with no language saved yet.</summary>
+    public static TheoryData<string, string?> EnglishRuns
+    {
+        get
+        {
+            var runs = new TheoryData<string, string?>();
+            foreach (string scene in SceneNames)
+            {
+                runs.Add(scene, LocalizationManager.english);
+                runs.Add(scene, null);
+            }
+            return runs;
+        }
+    }
 
     [Theory]
-    [MemberData(nameof(Scenes))]
-    public void An_English_scene_shows_no_Chinese_text(string scene)
+    [MemberData(nameof(EnglishRuns))]
+    public void An_English_scene_shows_no_Chinese_text(string scene, string? savedLanguage)
     {
         // The reward panel's message follows the channel, so English play is played on "overseas".
-        using var game = ShowEverything(scene, "overseas", LocalizationManager.english);
+        using var game = ShowEverything(scene, "overseas", savedLanguage);
 
         var texts = Texts(game);
 
@@ -54,12 +71,12 @@ public class SceneLanguageTests
     /// hidden object (panels, pages, channel buttons) shown and drawn at once, as a panel opened by a
     /// delayed call is drawn before another frame runs.
     /// </summary>
-    private static GameHarness ShowEverything(string scene, string channel, string language)
+    private static GameHarness ShowEverything(string scene, string channel, string? language)
     {
         var game = GameHarness.Load(scene, withHost: true, g =>
         {
             g.Host!.Channel = channel;
-            g.Store.SetString("lang", language);
+            if (language is not null) g.Store.SetString("lang", language);
         });
         game.Step(2);
         foreach (var hidden in game.Runtime.AllObjects.Where(o => !o.ActiveSelf).ToList()) hidden.SetActive(true);
