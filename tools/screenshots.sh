@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Captures the README's pictures from the real program in a window: docs/<name>.png for the front screen,
-# the health notice, the level map, a level in play with its preview, the level-cleared panel, the
+# the health notice, the level map, a level in play with its preview, a streak look, the level-cleared panel, the
 # reward panel and the pause dialog. Uses the display in DISPLAY, or starts Xvfb on a free one.
 # Each shot runs with its own fresh settings folder, a fixed seed and the desktop host.
 set -euo pipefail
@@ -34,6 +34,7 @@ shots=(
   "health-notice|--scene health --frames 30"
   "level-map|--pose map --frames 30"
   "level-preview|--pose preview --frames 30"
+  "streak-look|--pose streak --frames 2"
   "level-cleared|--pose cleared --frames 30"
   "reward-panel|--pose reward --frames 30"
   "pause-dialog|--pose pause --frames 30"

@@ -3,7 +3,10 @@ using HoopSweep.Engine;
 
 namespace HoopSweep.Bench;
 
-/// <summary>Loading each scene of the game headless: the old scene torn down, the new one built and created.</summary>
+/// <summary>
+/// Loading each scene of the game headless: the old scene torn down, the new one built and created,
+/// and its first frame (whose first-frame hooks finish the setting up, such as the level map's buttons).
+/// </summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
@@ -27,5 +30,9 @@ public class SceneLoadBenchmark
     public void Cleanup() => _runtime.Dispose();
 
     [Benchmark]
-    public void Load() => _runtime.Scenes.LoadNow(Scene);
+    public void Load()
+    {
+        _runtime.Scenes.LoadNow(Scene);
+        _runtime.Frame(BenchGame.FrameDelta);
+    }
 }

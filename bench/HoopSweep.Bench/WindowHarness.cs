@@ -58,10 +58,10 @@ public static class WindowHarness
             var measured = Figures(Timed(display, game, "--scene", LevelScene, "--autoplay", "--host", "none", "--frames", "180",
                 "--measure-frames", "300", "--data-dir", data, "--log-level", "None").Output);
             gameTimes.Add(measured["frame_cpu_us"]);
-            var anchor = Figures(Timed(display, bare, "--frames", "300", "--sprites", Whole(measured["sprites"]), "--texts", Whole(measured["texts"]),
+            var anchor = Figures(Timed(display, bare, "--frames", "300", "--sprites", Whole(measured["sprites"]), "--textures", Whole(measured["textures"]), "--texts", Whole(measured["texts"]),
                 "--sprite-size", Whole(measured["sprite_px"]), "--font", font).Output);
             bareTimes.Add(anchor["frame_cpu_us"]);
-            if (i == 0) Console.WriteLine($"level frame draws {measured["sprites"]} sprites ({measured["sprite_px"]} px on average) and {measured["texts"]} texts");
+            if (i == 0) Console.WriteLine($"level frame draws {measured["sprites"]} sprites from {measured["textures"]} textures ({measured["sprite_px"]} px on average) and {measured["texts"]} texts");
         }
         Report("rendered level-scene frame, process CPU time", "us", Median(gameTimes), Median(bareTimes), runs);
         return 0;

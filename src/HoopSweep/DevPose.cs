@@ -12,7 +12,13 @@ namespace HoopSweep;
 /// </summary>
 public static class DevPose
 {
-    public static readonly string[] Names = ["map", "preview", "cleared", "reward", "pause"];
+    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "reward", "pause"];
+
+    /// <summary>The goal streak whose look the streak pose shows.</summary>
+    public const int PosedStreak = 10;
+
+    /// <summary>How long the streak pose's shot has been in the air when the run starts.</summary>
+    private const float FlightSeconds = 0.3f;
 
     private const float SettleSeconds = 1f;
 
@@ -34,6 +40,14 @@ public static class DevPose
                 break;
             case "preview":
                 // The shooter sweeping with the dotted preview: the settled scene as it stands.
+                return null;
+            case "streak":
+                if (runtime.FindObjectOfType<Wall>() is not { } rules) return "the level scene has no contact rules";
+                rules.countofgoalssuccess = PosedStreak;
+                rules.AddingDiffererntBallsAndEffects();
+                // One ball in the air, so the look's effect trails behind it.
+                runtime.Input.FeedPointerPress(Autoplayer.TapPoint);
+                Settle(session, FlightSeconds);
                 return null;
             case "cleared":
                 if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";

@@ -30,6 +30,7 @@ public static class FrameMeasure
         double cpu = (process.TotalProcessorTime - before).TotalMicroseconds / ran;
 
         int sprites = 0, texts = 0;
+        var textures = new HashSet<Engine.Resources.Sprite>(ReferenceEqualityComparer.Instance);
         double area = 0;
         float pixelsPerUnit = RenderFrame.CanvasHeight / driver.Frame.CameraHeight;
         foreach (var command in driver.Frame.Commands)
@@ -40,11 +41,12 @@ public static class FrameMeasure
                 continue;
             }
             sprites++;
+            if (command.Sprite is { } picture) textures.Add(picture);
             var size = command.Space == DrawSpace.World ? command.Size * pixelsPerUnit : command.Size;
             area += MathF.Abs(size.X * size.Y);
         }
         int side = sprites == 0 ? 0 : (int)Math.Round(Math.Sqrt(area / sprites));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame_cpu_us={cpu:F1} frame_wall_us={wall.Elapsed.TotalMicroseconds / ran:F1} sprites={sprites} texts={texts} sprite_px={side}"));
+            $"frame_cpu_us={cpu:F1} frame_wall_us={wall.Elapsed.TotalMicroseconds / ran:F1} sprites={sprites} textures={textures.Count} texts={texts} sprite_px={side}"));
     }
 }

@@ -32,7 +32,8 @@ public sealed class SoakRun
 
     private const string LevelScene = UImanager.LevelSceneName;
 
-    // How much more often a button is chosen than the default 1; 0 never (exit ends the program).
+    // How much more often a button is chosen than the default 1; 0 never by chance (exit ends the
+    // program; the level's home and pause buttons are pressed on purpose, now and then).
     private static readonly Dictionary<string, double> Weights = new(StringComparer.Ordinal)
     {
         ["ExitButton"] = 0, ["HomeButton"] = 0, ["PauseBtn"] = 0,
@@ -54,6 +55,7 @@ public sealed class SoakRun
     private float _clock;
     private float _nextAction;
     private float _lastShot;
+    private float _lastLevelEvent;
     private bool _sampleDue;
     private bool _watchThisVideo;
     private HostScreen _lastScreen;
@@ -97,10 +99,10 @@ public sealed class SoakRun
         _autoplayer = null;
         if (scene != LevelScene) return;
         _tally.LevelLoads++;
+        _lastLevelEvent = _clock;
         _sampleDue = true;
         _autoplayer = _runtime.FindObjectOfType<Autoplayer>(includeInactive: true);
         _autoplayerTaps = 0;
-        _lastShot = _clock;
         if (_autoplayer is null) return;
         _autoplayer.JitterSeconds = _random.Next(3) == 0 ? ShakyJitter : 0f;
         _autoplayer.Seed = _random.Next();
@@ -112,6 +114,7 @@ public sealed class SoakRun
         _played += _autoplayer.Taps - _autoplayerTaps;
         _autoplayerTaps = _autoplayer.Taps;
         _lastShot = _clock;
+        _lastLevelEvent = _clock;
     }
 
     /// <summary>Objects and memory right after a level load: the same moment every time, so growth means a leak.</summary>
@@ -151,11 +154,12 @@ public sealed class SoakRun
             // In play the autoplayer shoots; the driver only answers the panels, and rarely leaves.
             if (buttons.Count == 0)
             {
-                bool idle = _clock - _lastShot > IdleSeconds;
+                bool idle = _clock - _lastLevelEvent > IdleSeconds;
                 if (idle) _tally.IdleLeaves++;
                 int roll = idle ? _random.Next(2) : _random.Next(600);
                 if (roll == 0) Back();
                 else if (roll == 1) PressNamed("HomeButton");
+                else if (roll == 2) PressNamed("PauseBtn");
                 return;
             }
         }
@@ -205,12 +209,14 @@ public sealed class SoakRun
     private void Press(UiButton button)
     {
         _tally.Presses++;
+        _runtime.Log.Debug($"soak: presses {button.GameObject.Name} in {_runtime.Scenes.ActiveName}");
         _session.Driver.PointerPressed(button.CanvasCentre);
     }
 
     private void Back()
     {
         _tally.BackKeys++;
+        _runtime.Log.Debug($"soak: the back key in {_runtime.Scenes.ActiveName}");
         _session.Driver.KeyPressed(Key.Escape);
     }
 

@@ -31,7 +31,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(300, result.Shots);
         var tally = result.Tally;
         Assert.True(tally.LevelLoads >= 3, $"{tally.LevelLoads} level loads");
-        Assert.True(tally.OutOfBalls > 0 && tally.VideosWatched > 0 && tally.VideosClosed > 0, string.Join("\n", result.Lines()));
+        Assert.True(tally.Cleared > 0 && tally.OutOfBalls > 0 && tally.VideosWatched > 0 && tally.VideosClosed > 0, string.Join("\n", result.Lines()));
         Assert.Contains("SelectLevel", tally.Scenes.Keys);
         Assert.Contains("StartScene", tally.Scenes.Keys);
     }
