@@ -30,7 +30,7 @@ public static class ProgramCommand
     private static readonly Option<string> AdProj = OnOff(new("--adproj") { Description = "Whether the host reports the advertising project on" });
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
-    private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (http or https)", HelpName = "URL" };
+    private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
@@ -40,7 +40,9 @@ public static class ProgramCommand
         PromoUrl.Validators.Add(result =>
         {
             string? url = result.GetValueOrDefault<string?>();
-            if (url is not null && !SystemUrlOpener.IsOpenable(url)) result.AddError($"--promo-url must be an absolute http or https address, not \"{url}\"");
+            // The feed is only ever fetched over https; refuse anything else up front rather than at run time.
+            if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
+                result.AddError($"--promo-url must be an absolute https address, not \"{url}\"");
         });
     }
 

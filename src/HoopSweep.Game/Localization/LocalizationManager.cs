@@ -43,6 +43,9 @@ public sealed class LocalizationManager
         _instance = null;
     }
 
+    /// <summary>Whether this run's table has been requested yet (asking does not create it).</summary>
+    public static bool IsCreated => _instance is not null;
+
     /// <summary>The single instance, created (and the saved language settled) on the first request.</summary>
     public static LocalizationManager GetInstance()
     {
@@ -51,7 +54,12 @@ public sealed class LocalizationManager
         _instance = new LocalizationManager(runtime);
         var store = runtime.Store;
         if (!SavedKeys.Lang.IsSaved(store))
-            SavedKeys.Lang.Write(store, Constant.Live?.getChannel() == "overseas" ? english : chinese);
+        {
+            // A scene that asks while it is being built already carries its bridge, though the bridge
+            // only becomes the live one once the build is done.
+            var bridge = Constant.Live ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
+            SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
+        }
         _instance.setLang(SavedKeys.Lang.Read(store));
         return _instance;
     }

@@ -5,8 +5,10 @@ namespace HoopSweep.Game.Localization;
 
 /// <summary>
 /// Shows the string table's text for <see cref="key"/> on the label of its object, in the current
-/// language, and follows a language change within one frame. The lookup waits for the every-frame
-/// pass so that a language written on a scene's first frame is the one the table starts with.
+/// language, and follows a language change within one frame. Until the table exists the lookup waits
+/// for the every-frame pass, so that a language written on a scene's first frame is the one the table
+/// starts with; once it exists, a label fills in as soon as it is enabled, so a scene just loaded or a
+/// panel just opened is never drawn with empty captions.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -14,9 +16,15 @@ public sealed class LocalizedText : Component
 
     private string? shownLanguage;
 
-    protected override void OnFrame()
+    protected override void OnEnabled()
     {
-        var table = LocalizationManager.GetInstance();
+        if (LocalizationManager.IsCreated) Show(LocalizationManager.GetInstance());
+    }
+
+    protected override void OnFrame() => Show(LocalizationManager.GetInstance());
+
+    private void Show(LocalizationManager table)
+    {
         if (shownLanguage == table.language) return;
         shownLanguage = table.language;
         var label = GameObject.GetComponent<UiLabel>();

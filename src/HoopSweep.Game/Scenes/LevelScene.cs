@@ -8,6 +8,7 @@ using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes;
@@ -313,7 +314,7 @@ public static class LevelScene
         var burst = Image(runtime, display, "GoalBurst", HudArt.Burst, Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize));
         burst.BlocksPointer = false;
         celebration.Burst = burst;
-        celebration.Caption = Label(runtime, display, "GoalCaption", "好球！", Vector2.Zero, new Vector2(600, 160), 120, Color.White);
+        celebration.Caption = LocalizedLabel(runtime, display, "GoalCaption", "level_goal", Vector2.Zero, new Vector2(600, 160), 120, Color.White);
         return hud;
     }
 
@@ -327,14 +328,14 @@ public static class LevelScene
         Image(runtime, cleared, "ClearedDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
         Image(runtime, cleared, "ClearedCard", UiArt.Panel(880, 940), new Vector2(540, 920), new Vector2(880, 940));
         Image(runtime, cleared, "ClearedRibbon", HudArt.Ribbon, new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight)).BlocksPointer = false;
-        Label(runtime, cleared, "ClearedTitle", "过关啦！", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White);
+        LocalizedLabel(runtime, cleared, "ClearedTitle", "level_cleared", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White);
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190 : 150;
             Image(runtime, cleared, $"ClearedStar{i + 2}", CourtArt.Star, new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size)).BlocksPointer = false;
         }
-        TextButton(runtime, cleared, "NextButton", "下一关", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
-        TextButton(runtime, cleared, "NextRewardButton", "下一关 +500金币", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), HudArt.VideoIcon)
+        TextButton(runtime, cleared, "NextButton", "level_next", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
+        TextButton(runtime, cleared, "NextRewardButton", "level_next_reward", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         RoundButton(runtime, cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
         RoundButton(runtime, cleared, "LevelsButton", new Vector2(540, 1270), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
@@ -345,12 +346,12 @@ public static class LevelScene
         hud.Gift = gift;
         Image(runtime, gift, "GiftDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
         Image(runtime, gift, "GiftCard", UiArt.Panel(860, 900), new Vector2(540, 960), new Vector2(860, 900));
-        Label(runtime, gift, "GiftTitle", "篮球用完啦！", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour);
+        LocalizedLabel(runtime, gift, "GiftTitle", "level_gift_title", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour);
         Image(runtime, gift, "GiftBall", CourtArt.Ball, new Vector2(470, 800), new Vector2(170, 170)).BlocksPointer = false;
         Label(runtime, gift, "GiftAmount", "+10", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White);
-        Label(runtime, gift, "GiftText", "看一段视频，再送10个篮球", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour);
-        TextButton(runtime, gift, "GiftAcceptButton", "观看视频", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon).Bind(rack, nameof(ShootBallContainer.clickGift));
-        TextButton(runtime, gift, "GiftDeclineButton", "不用了", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), null).Bind(rack, nameof(ShootBallContainer.clickNo));
+        LocalizedLabel(runtime, gift, "GiftText", "level_gift_text", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour);
+        TextButton(runtime, gift, "GiftAcceptButton", "level_gift_accept", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon).Bind(rack, nameof(ShootBallContainer.clickGift));
+        TextButton(runtime, gift, "GiftDeclineButton", "level_gift_decline", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), null).Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
     }
 
@@ -420,14 +421,23 @@ public static class LevelScene
         return label;
     }
 
-    private static UiButton TextButton(GameRuntime runtime, GameObject parent, string name, string caption, Vector2 place, Sprite sprite, Sprite? icon)
+    /// <summary>A label showing the string table's text for the key in the current language.</summary>
+    private static UiLabel LocalizedLabel(GameRuntime runtime, GameObject parent, string name, string key, Vector2 place, Vector2 size, float fontSize,
+        Color colour)
+    {
+        var label = Label(runtime, parent, name, "", place, size, fontSize, colour);
+        label.GameObject.AddComponent<LocalizedText>().key = key;
+        return label;
+    }
+
+    private static UiButton TextButton(GameRuntime runtime, GameObject parent, string name, string captionKey, Vector2 place, Sprite sprite, Sprite? icon)
     {
         var size = new Vector2(sprite.Width, sprite.Height);
         Image(runtime, parent, name, sprite, place, size);
         var obj = parent.FindChild(name)!;
         float captionX = icon is null ? 0 : 36;
         if (icon is not null) Image(runtime, obj, name + "Icon", icon, new Vector2(-size.X / 2 + 90, -6), new Vector2(76, 76)).BlocksPointer = false;
-        Label(runtime, obj, name + "Caption", caption, new Vector2(captionX, -6), new Vector2(size.X - 120, size.Y - 40), 54, UiArt.Body);
+        LocalizedLabel(runtime, obj, name + "Caption", captionKey, new Vector2(captionX, -6), new Vector2(size.X - 120, size.Y - 40), 54, UiArt.Body);
         var button = obj.AddComponent<UiButton>();
         button.Size = size;
         return button;

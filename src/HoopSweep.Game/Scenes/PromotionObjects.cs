@@ -4,6 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Promotion;
 
 namespace HoopSweep.Game.Scenes;
@@ -64,7 +65,7 @@ public static class PromotionObjects
 
         var cardTop = centre.Y - PromotionArt.CardSize.Y / 2;
         AddImage(runtime, root, "MenuAdCard", centre, PromotionArt.CardSize, PromotionArt.Card);
-        AddLabel(runtime, root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), "精彩游戏推荐", 64);
+        AddLabel(runtime, root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), "promo_title", 64);
 
         var page = root.AddComponent<MenuAdPage>();
         page.PictureBox = new Vector2(860, 540);
@@ -76,12 +77,12 @@ public static class PromotionObjects
         frame.BlocksPointer = false;
         page.PictureFrame = frame;
         var hintCentre = new Vector2(centre.X, pictureCentre.Y + page.PictureBox.Y / 2 + 50);
-        AddLabel(runtime, root, "MenuAdHint", hintCentre, new Vector2(760, 60), "点击图片，马上开玩", 36, ArtColors.Hex(0x6B7A99));
+        AddLabel(runtime, root, "MenuAdHint", hintCentre, new Vector2(760, 60), "promo_hint", 36, ArtColors.Hex(0x6B7A99));
 
         var playCentre = new Vector2(centre.X, cardTop + PromotionArt.CardSize.Y - 150);
         var play = AddImage(runtime, root, PagePlayName, playCentre, PromotionArt.PlayButtonSize, PromotionArt.PlayButton);
         play.GameObject.AddComponent<UiButton>().Bind(page, nameof(MenuAdPage.Openad));
-        AddLabel(runtime, play.GameObject, "MenuAdPlayLabel", new Vector2(30, -10), new Vector2(380, 110), "立即试玩", 56);
+        AddLabel(runtime, play.GameObject, "MenuAdPlayLabel", new Vector2(30, -10), new Vector2(380, 110), "promo_play", 56);
 
         var closeCentre = new Vector2(centre.X + PromotionArt.CardSize.X / 2 - 40, cardTop + 40);
         var close = AddImage(runtime, root, PageCloseName, closeCentre, PromotionArt.CloseButtonSize, PromotionArt.CloseButton);
@@ -103,7 +104,7 @@ public static class PromotionObjects
         var badgeCentre = new Vector2(-iconSize.X / 2 + 30, -iconSize.Y / 2 + 6);
         var badge = AddImage(runtime, obj, "PromoIconBadge", badgeCentre, PromotionArt.BadgeSize, PromotionArt.Badge);
         badge.BlocksPointer = false;
-        AddLabel(runtime, badge.GameObject, "PromoIconBadgeLabel", new Vector2(0, -3), PromotionArt.BadgeSize, "推荐", 26);
+        AddLabel(runtime, badge.GameObject, "PromoIconBadgeLabel", new Vector2(0, -3), PromotionArt.BadgeSize, "promo_badge", 26);
         var icon = obj.AddComponent<ShowInGameIcon>();
         obj.GetComponent<UiButton>()!.Bind(icon, nameof(ShowInGameIcon.OnButtonClick));
         return icon;
@@ -119,7 +120,7 @@ public static class PromotionObjects
         return image;
     }
 
-    private static void AddLabel(GameRuntime runtime, GameObject parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color? colour = null)
+    private static void AddLabel(GameRuntime runtime, GameObject parent, string name, Vector2 at, Vector2 size, string key, float fontSize, Color? colour = null)
     {
         var obj = runtime.CreateObject(name, parent);
         obj.LocalPosition = new Vector3(at, 0);
@@ -127,6 +128,6 @@ public static class PromotionObjects
         label.Size = size;
         label.FontSize = fontSize;
         label.Color = colour ?? Color.White;
-        label.Text = text;
+        obj.AddComponent<LocalizedText>().key = key;
     }
 }

@@ -52,7 +52,8 @@ public class ProgramCommandTests
     [InlineData("--rewarded", "maybe", "maybe")]
     [InlineData("--host", "phone", "phone")]
     [InlineData("--frames", "0", "--frames must be at least 1")]
-    [InlineData("--promo-url", "file:///etc/passwd", "--promo-url must be an absolute http or https address")]
+    [InlineData("--promo-url", "file:///etc/passwd", "--promo-url must be an absolute https address")]
+    [InlineData("--promo-url", "http://example.org/feed", "--promo-url must be an absolute https address")]
     public void A_bad_value_is_refused_before_anything_runs(string option, string value, string expected)
     {
         var (code, options, errors) = Parse("--headless", option, value);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using HoopSweep.Engine;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
@@ -28,6 +29,8 @@ internal static class PromotionFixture
     {
         return GameHarness.Load(StartScene, beforeLoad: game =>
         {
+            // In the game the launch screens have settled the language before any promotion view shows.
+            LocalizationManager.GetInstance();
             Register(game.Runtime, isPortrait, channel);
             serve(game);
         });
