@@ -50,6 +50,8 @@ public sealed class RaylibWindow : IDisposable
         _canvas = Raylib.LoadRenderTexture((int)RenderFrame.CanvasWidth, (int)RenderFrame.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _font = new FontAtlas(fontFile, log, knownTexts);
+        // The atlas of the known texts is built now, while the game may still be loading on its worker.
+        _font.Refresh();
         _renderer = new RaylibRenderer(_font);
     }
 
