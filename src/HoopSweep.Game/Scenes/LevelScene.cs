@@ -106,7 +106,7 @@ public static class LevelScene
         BuildPanels(runtime, hud, rack);
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
-        SharedPanels.AddPauseControls(runtime, PauseButtonPlace);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject);
         PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
         PromotionObjects.AddPage(runtime);
 

@@ -44,13 +44,17 @@ public static class SharedPanels
     /// The level scene's pause button (at <paramref name="buttonCentre"/> on the canvas) and its pause
     /// dialog, which also opens when the window loses the focus. Needs the shared confirmation dialog.
     /// </summary>
-    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre)
+    /// <param name="buttonCanvas">
+    /// Where the pause button sits (the scene's HUD, so that the scene's own panels cover it); the
+    /// dialog's canvas when null.
+    /// </param>
+    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null)
     {
         var root = PanelParts.Canvas(runtime, "Pause", PauseOrder);
 
         // The button first, so that the dialog's backdrop is drawn over it.
         var buttonSprite = UiArt.RoundButton(130);
-        var pauseButton = PanelParts.Solid(runtime, root, "PauseBtn", buttonCentre, new Vector2(130, 130), buttonSprite);
+        var pauseButton = PanelParts.Solid(runtime, buttonCanvas ?? root, "PauseBtn", buttonCentre, new Vector2(130, 130), buttonSprite);
         var trigger = pauseButton.AddComponent<PauseTrigger>();
         var press = pauseButton.AddComponent<UiButton>();
         press.Size = new Vector2(130, 130);

@@ -149,4 +149,16 @@ public class RoundHudTests
         game.TapButton(button);
         Assert.Equal(scene, game.ActiveScene);
     }
+
+    [Fact]
+    public void The_level_cleared_panel_covers_the_pause_button()
+    {
+        using var game = LevelDriver.Level(1);
+        var pause = game.Button("PauseBtn");
+        Assert.Same(pause, game.Runtime.Ui.HitTest(pause.CanvasCentre));
+
+        game.Hud().GameOver();
+        game.Step();
+        Assert.NotSame(pause, game.Runtime.Ui.HitTest(pause.CanvasCentre));
+    }
 }
