@@ -19,9 +19,9 @@ public static class CourtArt
     public const float DotDiameter = 0.16f;
     public const float StarDiameter = 0.42f;
     public const float PoleWidth = 0.2f;
-    public const float PoleHeight = 1.1f;
-    public const float RimHalfWidth = 0.66f;
-    public const float BackboardWidth = 1.56f;
+    public const float PoleHeight = 0.8f;
+    public const float RimHalfWidth = 0.76f;
+    public const float BackboardWidth = 1.8f;
     public const float BackboardHeight = 1.04f;
     public const float NetHeight = 0.66f;
     public const float NetBottomHalfWidth = 0.3f;
