@@ -27,7 +27,7 @@ public static class CourtArt
     public const float NetBottomHalfWidth = 0.3f;
 
     /// <summary>The knot the net's strings gather into below its bottom ring.</summary>
-    public const float NetKnotDrop = 0.25f;
+    public const float NetKnotDrop = 0.6f;
     public const float NetKnotRadius = 0.07f;
     public const float LauncherLength = 1.9f;
     public const float LauncherBehindPivot = 0.28f;

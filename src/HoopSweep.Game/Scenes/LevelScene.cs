@@ -134,12 +134,6 @@ public static class LevelScene
         Box(court, new Vector2(0, CourtArt.FloorTop - 1f), new Vector2(WallX * 2f + 4f, 2f), restitution: 0.45f, friction: 0.5f);
         Box(court, new Vector2(-WallX - 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
         Box(court, new Vector2(WallX + 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
-        // The net's knot is judged too: a ball that came through the rim has its goal registered there,
-        // and a ball rising at the net from below is a miss, not a goal.
-        var knot = court.AddComponent<CircleCollider>();
-        knot.Offset = RimCentre - new Vector2(0, CourtArt.NetHeight + CourtArt.NetKnotDrop);
-        knot.Radius = CourtArt.NetKnotRadius;
-        knot.Restitution = 0.3f;
         court.AddComponent<Wall>();
 
         // The padded upper walls and the ceiling are part of play: a ball may bank off them into the hoop.
@@ -182,6 +176,10 @@ public static class LevelScene
             edge.Restitution = 0.15f;
             edge.Friction = 0.1f;
         }
+        // The knot the net's strings gather into turns away balls rising at the net from below.
+        var knot = net.AddComponent<CircleCollider>();
+        knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
+        knot.Radius = CourtArt.NetKnotRadius;
 
         var marker = runtime.CreateObject("nextball");
         marker.Position = EntryMarker;
