@@ -19,16 +19,16 @@ public static class CourtArt
     public const float DotDiameter = 0.16f;
     public const float StarDiameter = 0.42f;
     public const float PoleWidth = 0.2f;
-    public const float PoleHeight = 1.1f;
-    public const float RimHalfWidth = 0.66f;
-    public const float BackboardWidth = 1.56f;
+    public const float PoleHeight = 0.8f;
+    public const float RimHalfWidth = 0.76f;
+    public const float BackboardWidth = 1.8f;
     public const float BackboardHeight = 1.04f;
     public const float NetHeight = 0.66f;
     public const float NetBottomHalfWidth = 0.3f;
 
-    /// <summary>The tassel hanging under the net, which keeps balls from rising into the hoop from below.</summary>
-    public const float TasselDrop = 0.9f;
-    public const float TasselRadius = 0.1f;
+    /// <summary>The knot the net's strings gather into below its bottom ring.</summary>
+    public const float NetKnotDrop = 0.6f;
+    public const float NetKnotRadius = 0.07f;
     public const float LauncherLength = 1.9f;
     public const float LauncherBehindPivot = 0.28f;
     public const float LauncherThickness = 0.64f;
@@ -238,7 +238,7 @@ public static class CourtArt
     {
         int w = Px(RimHalfWidth * 2f) + 24;
         int netH = Px(NetHeight);
-        int h = (Px(NetHeight + TasselDrop + TasselRadius) + 12) * 2;
+        int h = (Px(NetHeight + NetKnotDrop + NetKnotRadius) + 12) * 2;
         var p = new Painter(w, h);
         var c = new Vector2(w / 2f, h / 2f);
         float rx = RimHalfWidth * PixelsPerUnit;
@@ -264,13 +264,13 @@ public static class CourtArt
             p.Fill(Shape.Capsule(new Vector2(c.X - half, y), new Vector2(c.X + half, y), 1.6f), new Color(235, 238, 250, 200));
         }
         p.Fill(Shape.Capsule(new Vector2(c.X - bottomHalf, bottomY), new Vector2(c.X + bottomHalf, bottomY), 2.2f), netColour);
-        // The tassel on its cord.
-        var tassel = new Vector2(c.X, bottomY + TasselDrop * PixelsPerUnit);
-        float tasselR = TasselRadius * PixelsPerUnit;
-        p.Fill(Shape.Capsule(new Vector2(c.X - bottomHalf * 0.6f, bottomY), tassel, 1.6f), new Color(235, 238, 250, 200));
-        p.Fill(Shape.Capsule(new Vector2(c.X + bottomHalf * 0.6f, bottomY), tassel, 1.6f), new Color(235, 238, 250, 200));
-        p.Fill(Shape.Circle(tassel, tasselR + 2), RimDark);
-        p.Fill(Shape.Circle(tassel, tasselR), Paint.Radial(tassel - new Vector2(tasselR * 0.3f, tasselR * 0.3f), tasselR * 1.4f, ArtColors.Hex(0xFFB36B), RimOrange));
+        // The strings gather below the bottom ring into a knot, the net's tail.
+        var knot = new Vector2(c.X, bottomY + NetKnotDrop * PixelsPerUnit);
+        float knotR = NetKnotRadius * PixelsPerUnit;
+        for (int i = -2; i <= 2; i++)
+            p.Fill(Shape.Capsule(new Vector2(c.X + bottomHalf * i / 2.2f, bottomY), knot, 1.8f), netColour);
+        p.Fill(Shape.Circle(knot, knotR + 1.5f), new Color(170, 176, 200, 230));
+        p.Fill(Shape.Circle(knot, knotR), Paint.Radial(knot - new Vector2(knotR * 0.3f, knotR * 0.3f), knotR * 1.4f, Color.White, new Color(215, 220, 236, 255)));
         // The near half of the rim, with a highlight.
         var ring = Shape.Ellipse(c, new Vector2(rx, 14)).Outlined(10);
         var nearHalf = Shape.RoundedRectAt(0, c.Y, w, 40, 0);

@@ -1,5 +1,6 @@
 using HoopSweep.Engine;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Field;
 
@@ -40,6 +41,97 @@ public static class PhaseScan
             runtime.Frame(FrameSeconds);
         }
         return hud is { nBallNum: > 0 };
+    }
+
+    /// <summary>A level whose goal target and ball allowance a stage scan never runs through.</summary>
+    public const int StageScanLevel = 1000;
+
+    /// <summary>A stage counter far past the last pattern: the scan's own goals then move nothing.</summary>
+    public const int FrozenStage = 1000;
+
+    /// <summary>
+    /// Plays one round up to <paramref name="stage"/> the way goals would bring it there, one goal per
+    /// ready rack, so that every pattern, swing and side switch on the way runs as in play; then fires
+    /// one shot at each of <paramref name="phases"/> evenly spaced sweep phases into that field, with the
+    /// poles going on with their motions in between. Returns, per phase, whether that shot scored.
+    /// </summary>
+    public static bool[] RunAtStage(GameRuntime runtime, int stage, int phases)
+    {
+        SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
+        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Frame(FrameSeconds);
+        var wall = runtime.FindObjectOfType<Wall>()!;
+        var pole = runtime.FindObjectOfType<Pole>()!;
+        var rack = runtime.FindObjectOfType<ShootBallContainer>()!;
+        var hud = runtime.FindObjectOfType<UImanager>()!;
+        for (int s = 1; s <= stage; s++)
+        {
+            wall.levelchanger = s;
+            pole.ContinueTwoSuccssgoals();
+            Wait(runtime, ShootBallContainer.ReadyDelay);
+        }
+        wall.levelchanger = FrozenStage;
+
+        float period = 2f * MathF.PI / ShootBallContainer.SweepFrequency;
+        int stride = Stride(phases, period);
+        var scored = new bool[phases];
+        // A shot's goal is counted by the time of the next tap: no flight lasts a whole ready wait.
+        int previous = -1, goalsBefore = 0;
+        for (int k = 0; k < phases; k++)
+        {
+            int phase = k * stride % phases;
+            WaitForReadyRack(runtime, rack);
+            float shotTime = period * phase / phases;
+            while (shotTime < runtime.Clock.SinceSceneLoad + 2f * FrameSeconds) shotTime += period;
+            while (runtime.Clock.SinceSceneLoad + FrameSeconds < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
+            if (previous >= 0) scored[previous] = hud.nBallNum > goalsBefore;
+            (previous, goalsBefore) = (phase, hud.nBallNum);
+            runtime.Input.FeedPointerPress(Autoplayer.TapPoint);
+            runtime.Frame(FrameSeconds);
+        }
+        Wait(runtime, ShootBallContainer.ReadyDelay);
+        if (previous >= 0) scored[previous] = hud.nBallNum > goalsBefore;
+        return scored;
+    }
+
+    /// <summary>
+    /// Waits for the rack to be ready. Two goals less than the return delay apart bring only the later
+    /// ball back, and a rack left empty that way is refilled, as the end of a rack would.
+    /// </summary>
+    private static void WaitForReadyRack(GameRuntime runtime, ShootBallContainer rack)
+    {
+        for (float waited = 0f; !rack.StopShooting || rack.GameObject.ChildCount == 0; waited += FrameSeconds)
+        {
+            if (waited > StallSeconds && rack.GameObject.ChildCount == 0)
+            {
+                rack.getReward();
+                rack.StopShooting = true;
+            }
+            runtime.Frame(FrameSeconds);
+        }
+    }
+
+    private const float StallSeconds = 5f;
+
+    /// <summary>Seconds at least between two shots of a stage scan: more than a goal's return delay and the spread of flight times.</summary>
+    private const float ShotGap = 3f;
+
+    /// <summary>
+    /// The step through the phases between two shots: the smallest that leaves at least
+    /// <see cref="ShotGap"/> between shots and still visits every phase once.
+    /// </summary>
+    private static int Stride(int phases, float period)
+    {
+        int stride = (int)MathF.Ceiling(ShotGap / period * phases);
+        while (Gcd(stride, phases) != 1) stride++;
+        return stride;
+    }
+
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
+
+    private static void Wait(GameRuntime runtime, float seconds)
+    {
+        for (float waited = 0f; waited < seconds; waited += FrameSeconds) runtime.Frame(FrameSeconds);
     }
 
     /// <summary>The share of scoring phases, in percent.</summary>

@@ -33,7 +33,7 @@ public static class LevelScene
     public const float WallX = 3.0f;
     public const float CeilingY = 5.3f;
     public const float CushionBottom = -1.5f;
-    public const float CushionBounce = 0.7f;
+    public const float CushionBounce = 0.8f;
     public const float BallBounce = 0.4f;
 
     // The launcher: its turning point in the corner, the three slots along its barrel.
@@ -47,7 +47,7 @@ public static class LevelScene
     public static readonly Vector3 EntryMarker = new(0.3f, 0.5f, 0);
 
     // The hoop: the rim's centre, and the goal trigger hanging in the net below it.
-    public static readonly Vector2 RimCentre = new(0.7f, 0.8f);
+    public static readonly Vector2 RimCentre = new(0.85f, 1.0f);
     public const float RimEndRadius = 0.06f;
     public static readonly Vector2 GoalTriggerSize = new(0.6f, 0.2f);
     public const float GoalTriggerDrop = 0.15f;
@@ -64,7 +64,7 @@ public static class LevelScene
 
     public static readonly Vector2 PauseButtonPlace = new(972, 104);
 
-    public static readonly Vector2[] StarPlaces = [new(-1.25f, 2.7f), new(2.2f, 1.7f), new(0.1f, 2.85f)];
+    public static readonly Vector2[] StarPlaces = [new(-1.25f, 2.45f), new(2.2f, 1.7f), new(0.1f, 2.6f)];
 
     public static void Build(GameRuntime runtime)
     {
@@ -177,9 +177,10 @@ public static class LevelScene
             edge.Restitution = 0.15f;
             edge.Friction = 0.1f;
         }
-        var tassel = net.AddComponent<CircleCollider>();
-        tassel.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.TasselDrop);
-        tassel.Radius = CourtArt.TasselRadius;
+        // The knot the net's strings gather into turns away balls rising at the net from below.
+        var knot = net.AddComponent<CircleCollider>();
+        knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
+        knot.Radius = CourtArt.NetKnotRadius;
 
         var marker = runtime.CreateObject("nextball");
         marker.Position = EntryMarker;

@@ -28,7 +28,7 @@ public sealed class SoakRun
     private const float StallSeconds = 240f;
 
     /// <summary>The autoplayer's timing error on a shaky level, in seconds (on a steady one it is 0).</summary>
-    private const float ShakyJitter = 0.12f;
+    private const float ShakyJitter = 1f;
 
     private const string LevelScene = UImanager.LevelSceneName;
 

@@ -31,6 +31,27 @@ public class AutoplayerTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Every stage that sets a new pole pattern (and stage 0, the field before any goal), with the least
+    /// share of sweep phases that must score there. At stage 19 the second left pole swings across the
+    /// bank shot twice a second, so only about half of its moments leave that shot open.
+    /// </summary>
+    public static TheoryData<int, double> PatternStages => new()
+    {
+        { 0, 4 }, { 2, 4 }, { 3, 4 }, { 5, 4 }, { 6, 4 }, { 7, 4 }, { 8, 4 }, { 10, 4 }, { 12, 4 },
+        { 14, 4 }, { 16, 4 }, { 19, 2.5 }, { 21, 4 }, { 22, 4 }, { 23, 4 }, { 25, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PatternStages))]
+    public void Every_pole_pattern_leaves_random_taps_a_fair_window(int stage, double floor)
+    {
+        using var game = new GameHarness();
+        double share = PhaseScan.Share(PhaseScan.RunAtStage(game.Runtime, stage, 72));
+        output.WriteLine($"scan: stage={stage} share={share:0.#}%");
+        Assert.InRange(share, floor, 40);
+    }
+
     [Fact]
     public void Timing_pays_a_player_forty_milliseconds_off_scores_most_shots_and_clears_the_first_levels()
     {
