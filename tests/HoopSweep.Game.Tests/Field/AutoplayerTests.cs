@@ -11,6 +11,10 @@ public class AutoplayerTests(ITestOutputHelper output)
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(15)]
+    [InlineData(20)]
+    [InlineData(30)]
     public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
     {
         var run = AutoplayRun.Play(level);
