@@ -286,10 +286,10 @@ public static class LevelScene
         var home = RoundButton(runtime, root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true);
         home.Bind(hud, nameof(UImanager.Home));
         Image(runtime, root, "BestIcon", HudArt.CrownIcon, new Vector2(205, 104), new Vector2(64, 64)).BlocksPointer = false;
-        hud.TEXT_topScore = Label(runtime, root, "TopScore", "0", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, TextAlign.Left);
-        hud.Text_middlescore = Label(runtime, root, "Score", "0", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour);
+        hud.TEXT_topScore = PanelParts.Label(runtime, root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
+        hud.Text_middlescore = PanelParts.Label(runtime, root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
         Image(runtime, root, "StarIcon", CourtArt.Star, new Vector2(735, 104), new Vector2(70, 70)).BlocksPointer = false;
-        hud.Text_Stars = Label(runtime, root, "Stars", "0", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, TextAlign.Left);
+        hud.Text_Stars = PanelParts.Label(runtime, root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
 
         Image(runtime, root, "ProgressBack", HudArt.ProgressBack, new Vector2(540, 250), new Vector2(HudArt.BarWidth, HudArt.BarHeight)).BlocksPointer = false;
         var fill = Image(runtime, root, "ProgressFill", HudArt.ProgressFill, new Vector2(540, 250), new Vector2(HudArt.BarWidth, HudArt.BarHeight));
@@ -299,10 +299,10 @@ public static class LevelScene
 
         Image(runtime, root, "BallsPill", HudArt.Pill, new Vector2(300, 334), new Vector2(HudArt.PillWidth, HudArt.PillHeight)).BlocksPointer = false;
         Image(runtime, root, "BallsIcon", CourtArt.Ball, new Vector2(128, 330), new Vector2(56, 56)).BlocksPointer = false;
-        hud.CurBallText = Label(runtime, root, "CurBallText", "", new Vector2(320, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.CurBallText = PanelParts.Label(runtime, root, "CurBallText", new Vector2(320, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
         Image(runtime, root, "GoalsPill", HudArt.Pill, new Vector2(780, 334), new Vector2(HudArt.PillWidth, HudArt.PillHeight)).BlocksPointer = false;
         Image(runtime, root, "GoalsIcon", HudArt.TargetIcon, new Vector2(608, 330), new Vector2(60, 60)).BlocksPointer = false;
-        hud.FinishBallText = Label(runtime, root, "FinishBallText", "", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.FinishBallText = PanelParts.Label(runtime, root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
 
         var fx = runtime.CreateObject("GoalAnimation", root);
         var animator = fx.AddComponent<Animator>();
@@ -349,7 +349,7 @@ public static class LevelScene
         Image(runtime, gift, "GiftCard", UiArt.Panel(860, 900), new Vector2(540, 960), new Vector2(860, 900));
         LocalizedLabel(runtime, gift, "GiftTitle", "level_gift_title", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour);
         Image(runtime, gift, "GiftBall", CourtArt.Ball, new Vector2(470, 800), new Vector2(170, 170)).BlocksPointer = false;
-        Label(runtime, gift, "GiftAmount", "+10", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White);
+        PanelParts.Label(runtime, gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
         LocalizedLabel(runtime, gift, "GiftText", "level_gift_text", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour);
         TextButton(runtime, gift, "GiftAcceptButton", "level_gift_accept", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon).Bind(rack, nameof(ShootBallContainer.clickGift));
         TextButton(runtime, gift, "GiftDeclineButton", "level_gift_decline", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), null).Bind(rack, nameof(ShootBallContainer.clickNo));
@@ -408,25 +408,11 @@ public static class LevelScene
         return image;
     }
 
-    private static UiLabel Label(GameRuntime runtime, GameObject parent, string name, string text, Vector2 place, Vector2 size, float fontSize,
-        Color colour, TextAlign align = TextAlign.Center)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.LocalPosition = new Vector3(place, 0);
-        var label = obj.AddComponent<UiLabel>();
-        label.Text = text;
-        label.Size = size;
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Align = align;
-        return label;
-    }
-
     /// <summary>A label showing the string table's text for the key in the current language.</summary>
     private static UiLabel LocalizedLabel(GameRuntime runtime, GameObject parent, string name, string key, Vector2 place, Vector2 size, float fontSize,
         Color colour)
     {
-        var label = Label(runtime, parent, name, "", place, size, fontSize, colour);
+        var label = PanelParts.Label(runtime, parent, name, place, size, fontSize, colour);
         label.GameObject.AddComponent<LocalizedText>().key = key;
         return label;
     }

@@ -39,7 +39,8 @@ internal static class PanelParts
         Solid(runtime, parent, name, ScreenCentre, ScreenSize, UiArt.Backdrop());
 
     /// <summary>A label whose text the game sets (a message, a number), not one from the string table.</summary>
-    public static UiLabel Label(GameRuntime runtime, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string text = "")
+    public static UiLabel Label(GameRuntime runtime, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string text = "",
+        TextAlign align = TextAlign.Center)
     {
         var obj = runtime.CreateObject(name, parent);
         obj.LocalPosition = new Vector3(position, 0);
@@ -48,6 +49,7 @@ internal static class PanelParts
         label.FontSize = fontSize;
         label.Color = colour;
         label.Text = text;
+        label.Align = align;
         return label;
     }
 
