@@ -330,11 +330,14 @@ public static class LevelScene
         Image(runtime, cleared, "ClearedCard", UiArt.Panel(880, 940), new Vector2(540, 920), new Vector2(880, 940));
         Image(runtime, cleared, "ClearedRibbon", HudArt.Ribbon, new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight)).BlocksPointer = false;
         LocalizedLabel(runtime, cleared, "ClearedTitle", "level_cleared", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White);
+        var stars = new UiImage[3];
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190 : 150;
-            Image(runtime, cleared, $"ClearedStar{i + 2}", CourtArt.Star, new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size)).BlocksPointer = false;
+            stars[i + 1] = Image(runtime, cleared, $"ClearedStar{i + 2}", CourtArt.Star, new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size));
+            stars[i + 1].BlocksPointer = false;
         }
+        cleared.AddComponent<ClearedStars>().stars = stars;
         TextButton(runtime, cleared, "NextButton", "level_next", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
         TextButton(runtime, cleared, "NextRewardButton", "level_next_reward", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));

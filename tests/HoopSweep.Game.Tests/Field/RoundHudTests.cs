@@ -1,3 +1,5 @@
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Play;
@@ -160,5 +162,20 @@ public class RoundHudTests
         game.Hud().GameOver();
         game.Step();
         Assert.NotSame(pause, game.Runtime.Ui.HitTest(pause.CanvasCentre));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(5, 3)]
+    public void The_level_cleared_panel_lights_one_star_for_each_star_of_the_round(int collected, int lit)
+    {
+        using var game = LevelDriver.Level(1);
+        game.Hud().StarsCount = collected;
+        game.Hud().GameOver();
+        game.Step();
+        var tints = Enumerable.Range(1, 3).Select(i => game.Find($"ClearedStar{i}").GetComponent<UiImage>()!.Tint).ToList();
+        Assert.Equal(lit, tints.Count(t => t == Color.White));
+        Assert.Equal(3 - lit, tints.Count(t => t == ClearedStars.Unearned));
     }
 }
