@@ -32,6 +32,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
             Http = fetcher,
             Network = new FixedNetworkStatus(true),
             UrlOpener = urls,
+            Worker = new ThreadPoolWorker(),
         });
         runtime.Hooks.Rethrow = true;
         runtime.Scenes.Register(PromotionFixture.StartScene, r =>
@@ -116,7 +117,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
         StartWithCatalogue("/catalogue.xml");
         RunUntil(() => log.ErrorLines.Any(), "the fetch ends");
-        Assert.Equal(["---------- error DoSomething"], log.ErrorLines);
+        Assert.Equal([$"---------- error DoSomething\n{Url("/catalogue.xml")}: response larger than {XMLReader.MaxCatalogueBytes} bytes"], log.ErrorLines);
     }
 
     public void Dispose()

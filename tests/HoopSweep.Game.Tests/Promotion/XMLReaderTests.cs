@@ -46,7 +46,7 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", 3)));
             g.ServePictures(3);
         });
-        game.Step();
+        game.StepUntil(() => game.Http.Requests.Count > 1, 1f, "the first picture is asked for");
         Assert.Equal([CatalogueUrl, Picture(1)], game.Http.Requests);
         game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
 
@@ -134,9 +134,9 @@ public class XMLReaderTests
     {
         // case, the only debug line, the only error line
         { "no network", "No Internet Connection to get XML data", null },
-        { "fetch fails", null, "---------- error DoSomething" },
+        { "fetch fails", null, $"---------- error DoSomething\n{CatalogueUrl}: 404 for {CatalogueUrl}" },
         { "no GameData root", "implement code", null },
-        { "brand outside 0..3", null, "promotion: the catalogue address \"\" is not an absolute https address; nothing is fetched" },
+        { "brand outside 0..3", "promotion: no feed configured; nothing is fetched", null },
     };
 
     [Theory]
@@ -177,7 +177,7 @@ public class XMLReaderTests
             "<?xml version=\"1.0\"?><!DOCTYPE GameData [<!ENTITY a \"aaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;\">]><GameData x=\"&c;\"/>",
             ErrorLoading, "DTD is prohibited"
         },
-        { "oversized", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>", "---------- error DoSomething", "" },
+        { "oversized", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>", "---------- error DoSomething", $"{CatalogueUrl}: too large" },
     };
 
     [Theory]
@@ -227,7 +227,7 @@ public class XMLReaderTests
 
     public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()
     {
-        { "too large", () => PngHeader(8000, 8000), "is larger than 4096x4096" },
+        { "too large", () => PngHeader(513, 64), "PNG of 513x64 is larger than 512x512" },
         { "not an image", () => "<html>busy</html>"u8.ToArray(), "not a PNG, JPEG, GIF or BMP image" },
         { "oversized body", () => new byte[XMLReader.MaxPictureBytes + 1], "failed: too large" },
         { "missing", () => [], "failed: 404" },
