@@ -21,7 +21,8 @@ internal static class FolderSync
         }
         finally
         {
-            Close(fd);
+            // A failed close of a read-only handle loses nothing.
+            _ = Close(fd);
         }
     }
 

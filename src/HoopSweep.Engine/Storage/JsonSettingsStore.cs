@@ -205,7 +205,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         try
         {
             string aside = FreeAsideName();
-            File.Move(FilePath, aside);
+            // A link is moved as a link; a folder needs its own move.
+            if (new FileInfo(FilePath).LinkTarget is null && Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
             _log.Error($"settings: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
             return true;
         }

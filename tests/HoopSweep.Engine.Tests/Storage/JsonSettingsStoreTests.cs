@@ -63,7 +63,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Single(_log.ErrorLines);
     }
 
-    public enum Aside { None, Moved, Copied }
+    /// <summary>What is kept of a file; the number is the error lines that say so.</summary>
+    public enum Aside { None = 0, Moved = 1, Copied = 2 }
 
     public static TheoryData<string, string, Aside, string> FileCases => new()
     {
@@ -83,7 +84,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         { "{\"a\": 1, \"b\": {\"c\": 1}}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"b\": 4294967296}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"b\": 1.5}", "a=1", Aside.Copied, "a=1 saved=1" },
-        { "{\"a\": 1, \"LastLevel\": \"twelve\"}", "a=1 LastLevel=0", Aside.Copied, "a=1 LastLevel=twelve saved=1" },
+        { "{\"a\": 1, \"LastLevel\": \"twelve\"}", "a=1 LastLevel=0", Aside.Copied, "LastLevel=twelve a=1 saved=1" },
         { "a symbolic link to /dev/zero", "", Aside.Moved, "saved=1" },
         { "a named pipe", "", Aside.Moved, "saved=1" },
         { "a folder", "", Aside.Moved, "saved=1" },
@@ -108,9 +109,9 @@ public sealed class JsonSettingsStoreTests : IDisposable
             Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(AsideEntries()[0]));
         var reopened = new JsonSettingsStore(StorePath, new CapturingLog());
         Assert.Equal(saved, string.Join(' ', reopened.Snapshot.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")));
-        // A refused or partly read file says why in one line; a file read whole says nothing.
-        Assert.Equal(aside == Aside.None ? 0 : 1, _log.ErrorLines.Count(l => l.StartsWith($"settings: {StorePath} ")
-            || l.StartsWith($"settings: {StorePath}: cannot read")));
+        // A file read whole says nothing; a refused one says why; a partly read one says what it could not
+        // read, and where the file is kept once it is copied.
+        Assert.Equal((int)aside, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
         // The second save keeps nothing more aside.
         store.SetInt("saved", 2);
         Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
@@ -146,7 +147,11 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [Fact]
     public void A_save_keeps_the_file_s_mode_and_a_temp_name_of_its_own()
     {
-        if (OperatingSystem.IsWindows()) Assert.Skip("Unix file modes");
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("Unix file modes");
+            return;
+        }
         var first = Open();
         first.SetInt("a", 1);
         File.SetUnixFileMode(StorePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);

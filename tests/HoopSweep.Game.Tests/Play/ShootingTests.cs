@@ -3,7 +3,6 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
-using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Play;
 

@@ -1,6 +1,5 @@
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
-using HoopSweep.Game.Scenes;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 
 namespace HoopSweep.Game.Tests.Promotion;

@@ -5,7 +5,6 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Art;
 using HoopSweep.Game.Tests.Harness;
-using Xunit.Abstractions;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 
 namespace HoopSweep.Game.Tests.Promotion;
