@@ -1,3 +1,4 @@
+using HoopSweep.Engine.Diagnostics;
 using System.Text;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Harness;
@@ -266,6 +267,29 @@ public class XMLReaderTests
         Assert.Equal([CatalogueUrl, Picture(2)], game.Http.Requests);
         Assert.Null(Catalogue.Iconlist[0]);
         Assert.Contains("not an absolute https address", Assert.Single(PromotionErrors(game)));
+    }
+
+    [Fact]
+    public void A_line_break_in_a_remote_address_cannot_forge_a_line_of_the_log()
+    {
+        const string forged = "2026-01-01T00:00:00.000Z [error] forged";
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-log-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "HoopSweep.log");
+            using (var file = new ConsoleFileLog(path, console: TextWriter.Null))
+            using (var game = Start(g => g.ServeCatalogue(Document($"<iconpromo iconimg1=\"{Picture(1)}&#10;{forged}\" iconLinkto1=\"{Link(1)}\"/>")), logTo: file))
+                game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+
+            string[] lines = File.ReadAllLines(path);
+            Assert.DoesNotContain(lines, l => l.StartsWith(forged[..10], StringComparison.Ordinal));
+            // The address is there, escaped, inside the line that reports it.
+            Assert.Contains(lines, l => l.Contains($"[error] promotion: iconpromo picture 0 \"{Picture(1)}\\u000A{forged}\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static IEnumerable<string> PromotionErrors(GameHarness game) => game.ErrorLines.Where(l => l.StartsWith("promotion:"));
