@@ -2,7 +2,6 @@ using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Soak;
 
@@ -24,21 +23,30 @@ static int Run(ProgramOptions options)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
     {
-        return Refuse($"cannot use the data folder: {e.Message}", 1);
+        return Refuse($"cannot create the data folder {options.DataDirectory ?? "(the player's data folder)"}: {e.Message}", ProgramCommand.UsageError);
     }
 
+    // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
+    using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
+    if (folderLock is null) return Refuse(lockProblem, 1);
+
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
+    WindowAssets? assets = null;
+    if (!options.Headless)
+    {
+        assets = WindowAssets.Load(log);
+        if (assets is null) return Refuse($"the bundled font assets/{WindowAssets.FontPath} is missing", 1);
+        // Checked before anything else of the window is called, and before the game starts to log.
+        if (!RaylibWindow.OpenDisplay()) return Refuse($"cannot open a window on the display ({DisplayName()}); run with --headless or start a display", 1);
+    }
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        // The game is built and its first scene loaded on a worker while the main thread opens the window
-        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        // The game is built and its first scene loaded on a worker while the main thread builds the
+        // window's font atlas (only the main thread may): start-up then takes the longer of the two.
         var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
-        using var window = options.Headless ? null : OpenWindow(log);
+        using var window = assets is null ? null : new RaylibWindow(log, assets.Font, assets.KnownTexts);
         using var session = building.GetAwaiter().GetResult();
-        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
-        if (!session.Runtime.Scenes.Exists(session.StartScene))
-            return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -59,13 +67,11 @@ static int Run(ProgramOptions options)
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log)
+static string DisplayName()
 {
-    var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
-    byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
-    if (font is null) return null;
-    string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    return new RaylibWindow(log, font, knownTexts);
+    string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+    string x = $"DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}";
+    return string.IsNullOrEmpty(wayland) ? x : $"WAYLAND_DISPLAY={wayland}, {x}";
 }
 
 static int RunWindow(RaylibWindow window, GameSession session)

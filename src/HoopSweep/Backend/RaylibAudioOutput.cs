@@ -19,9 +19,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(ILog log)
     {
-        Raylib.InitAudioDevice();
+        // Without a device the library and the system's sound libraries complain at length; one line says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Debug("audio: no sound device; sounds are silent");
+        if (!_ready) log.Debug("no sound device; playing silently");
     }
 
     public float Volume

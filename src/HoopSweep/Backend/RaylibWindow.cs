@@ -37,12 +37,27 @@ public sealed class RaylibWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Opens the window on the display; false when the display refused it (a display named but not
+    /// there, a dead compositor). Nothing else of the window may be called then: the library crashes.
+    /// </summary>
+    public static bool OpenDisplay()
+    {
+        // The library goes on after a display it could not open and crashes inside its own start:
+        // ask the display first. Its complaints are said by the caller, in one line.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && !X11Display.CanConnect()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return true;
+    }
+
+    /// <summary>The window's contents, once <see cref="OpenDisplay"/> has opened it.</summary>
     public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts)
     {
         _log = log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
