@@ -119,4 +119,39 @@ public class ProgramRunTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_save_flushes_the_file_then_after_its_rename_the_folder()
+    {
+        string? strace = VirtualDisplay.FindOnPath("strace");
+        if (strace is null) Assert.Skip("strace is not installed");
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-sync-").FullName;
+        try
+        {
+            string trace = Path.Combine(folder, "calls.txt");
+            string data = Path.Combine(folder, "data");
+            var run = ProgramProcess.RunUnder(strace, ["-f", "-o", trace, "-e", "trace=openat,fsync,rename,renameat,renameat2"], Timeout,
+                "--headless", "--frames", "5", "--data-dir", data);
+            if (run.ExitCode != 0 && !File.Exists(trace)) Assert.Skip($"strace cannot trace here: {run.Errors}");
+            Assert.True(run.ExitCode == 0, run.Errors);
+
+            // Each call, without the process id strace puts in front.
+            var calls = File.ReadAllLines(trace).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToList();
+            string settings = Path.Combine(data, "settings.json");
+            int rename = calls.FindIndex(c => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{settings}\")", StringComparison.Ordinal));
+            Assert.True(rename > 0, "no save was renamed into place");
+            string temp = calls[rename].Split('"')[1];
+            int written = calls.FindLastIndex(rename, c => c.StartsWith("openat", StringComparison.Ordinal) && c.Contains($"\"{temp}\"", StringComparison.Ordinal));
+            Assert.Contains(calls.Skip(written).Take(rename - written), c => c.StartsWith($"fsync({Descriptor(calls[written])})", StringComparison.Ordinal));
+            int opened = calls.FindIndex(rename, c => c.StartsWith($"openat(AT_FDCWD, \"{data}\", O_RDONLY)", StringComparison.Ordinal));
+            Assert.True(opened > rename, "the folder was not opened after the rename");
+            Assert.Contains(calls.Skip(opened), c => c.StartsWith($"fsync({Descriptor(calls[opened])})", StringComparison.Ordinal) && c.EndsWith("= 0", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Descriptor(string openCall) => openCall[(openCall.LastIndexOf('=') + 1)..].Trim();
 }

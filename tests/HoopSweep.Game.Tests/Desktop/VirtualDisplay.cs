@@ -43,7 +43,8 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    private static string? FindOnPath(string program) =>
+    /// <summary>The full path of a program on the PATH; null when it is not installed.</summary>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(folder => Path.Combine(folder, program))
