@@ -128,24 +128,26 @@ public class ProgramRunTests
         string folder = Directory.CreateTempSubdirectory("hoopsweep-sync-").FullName;
         try
         {
-            string trace = Path.Combine(folder, "calls.txt");
+            string trace = Path.Combine(folder, "calls");
             string data = Path.Combine(folder, "data");
-            var run = ProgramProcess.RunUnder(strace, ["-f", "-o", trace, "-e", "trace=openat,fsync,rename,renameat,renameat2"], Timeout,
+            // One file per thread (-ff), so that a thread's calls are never split by another's.
+            var run = ProgramProcess.RunUnder(strace, ["-ff", "-o", trace, "-e", "trace=openat,fsync,rename,renameat,renameat2"], Timeout,
                 "--headless", "--frames", "5", "--data-dir", data);
-            if (run.ExitCode != 0 && !File.Exists(trace)) Assert.Skip($"strace cannot trace here: {run.Errors}");
+            if (run.ExitCode != 0 && Directory.GetFiles(folder, "calls.*").Length == 0) Assert.Skip($"strace cannot trace here: {run.Errors}");
             Assert.True(run.ExitCode == 0, run.Errors);
 
-            // Each call, without the process id strace puts in front.
-            var calls = File.ReadAllLines(trace).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToList();
             string settings = Path.Combine(data, "settings.json");
-            int rename = calls.FindIndex(c => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{settings}\")", StringComparison.Ordinal));
-            Assert.True(rename > 0, "no save was renamed into place");
+            bool IsRename(string c) => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{settings}\")", StringComparison.Ordinal);
+            var calls = Directory.GetFiles(folder, "calls.*").Select(File.ReadAllLines)
+                .Select(lines => lines.Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))).ToList()).FirstOrDefault(lines => lines.Any(IsRename));
+            Assert.True(calls is not null, "no save was renamed into place");
+            int rename = calls.FindIndex(IsRename);
             string temp = calls[rename].Split('"')[1];
             int written = calls.FindLastIndex(rename, c => c.StartsWith("openat", StringComparison.Ordinal) && c.Contains($"\"{temp}\"", StringComparison.Ordinal));
-            Assert.Contains(calls.Skip(written).Take(rename - written), c => c.StartsWith($"fsync({Descriptor(calls[written])})", StringComparison.Ordinal));
-            int opened = calls.FindIndex(rename, c => c.StartsWith($"openat(AT_FDCWD, \"{data}\", O_RDONLY)", StringComparison.Ordinal));
+            Assert.Contains($"fsync({Descriptor(calls[written])}) = 0", calls.Skip(written).Take(rename - written));
+            int opened = calls.FindIndex(rename, c => c.StartsWith($"openat(AT_FDCWD, \"{data}\", O_RDONLY) = ", StringComparison.Ordinal));
             Assert.True(opened > rename, "the folder was not opened after the rename");
-            Assert.Contains(calls.Skip(opened), c => c.StartsWith($"fsync({Descriptor(calls[opened])})", StringComparison.Ordinal) && c.EndsWith("= 0", StringComparison.Ordinal));
+            Assert.Contains($"fsync({Descriptor(calls[opened])}) = 0", calls.Skip(opened));
         }
         finally
         {
