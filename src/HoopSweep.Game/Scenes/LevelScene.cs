@@ -10,6 +10,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Scenes;
 

@@ -4,6 +4,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Play;
 
