@@ -60,6 +60,9 @@ public sealed class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>Where the frame's stages and the scene loads are timed; off unless the program asks for a trace.</summary>
+    public FrameTrace Trace { get; set; } = FrameTrace.Off;
+
     /// <summary>Runs every call into game code; failures are logged and counted there.</summary>
     public HookRunner Hooks { get; }
 
@@ -264,35 +267,48 @@ public sealed class GameRuntime : IDisposable
 
     public void Frame(float realDelta)
     {
+        var trace = Trace;
         Clock.Advance(realDelta);
 
-        Input.Sample();
-        Ui.HandlePointer();
-
-        Physics.Advance(Clock.Delta);
-
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        using (trace.Span("input"))
         {
-            var c = _components[i];
-            if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            Run(c, static x => x.OnFirstFrame());
+            Input.Sample();
+            Ui.HandlePointer();
         }
 
-        count = _components.Count;
-        for (int i = 0; i < count; i++)
+        using (trace.Span("physics")) Physics.Advance(Clock.Delta);
+
+        using (trace.Span("first-frame hooks"))
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Run(c, static x => x.OnFirstFrame());
+            }
         }
 
-        DelayedCalls.RunDue();
+        using (trace.Span("frame hooks"))
+        {
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+            }
+        }
 
-        while (_posted.TryDequeue(out var work)) Hooks.Run(null, work);
-        Routines.ResumeAll();
+        using (trace.Span("delayed calls")) DelayedCalls.RunDue();
 
-        Tweens.Advance(Clock.Delta);
+        using (trace.Span("routines"))
+        {
+            while (_posted.TryDequeue(out var work)) Hooks.Run(null, work);
+            Routines.ResumeAll();
+        }
+
+        using (trace.Span("tweens")) Tweens.Advance(Clock.Delta);
 
         Scenes.ApplyPending();
         if (_needsCompaction) Compact();

@@ -27,13 +27,30 @@ static int Run(ProgramOptions options)
         return Refuse($"cannot use the data folder: {e.Message}", 1);
     }
 
+    FrameTrace? trace;
+    try
+    {
+        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath) : null;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Refuse($"cannot write the trace: {e.Message}", 1);
+    }
+    using var traceFile = trace;
+    int code = RunGame(options, dataDirectory, trace);
+    if (trace is not null) Console.WriteLine(trace.Summary());
+    return code;
+}
+
+static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
+{
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
-        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
+        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
         using var window = options.Headless ? null : OpenWindow(log);
         using var session = building.GetAwaiter().GetResult();
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);

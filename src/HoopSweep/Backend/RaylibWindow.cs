@@ -30,6 +30,9 @@ public sealed class RaylibWindow : IDisposable
     private readonly RenderTexture2D _canvas;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
+    private FrameTrace _trace = FrameTrace.Off;
+    private Action<RenderFrame>? _show;
+    private Letterbox _box;
 
     /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable() =>
@@ -61,6 +64,7 @@ public sealed class RaylibWindow : IDisposable
         // Only a change from focused to not focused counts: a window that never had the focus (a display
         // without a window manager) must not start paused.
         bool hadFocus = Raylib.IsWindowFocused();
+        _trace = driver.Trace;
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -68,10 +72,15 @@ public sealed class RaylibWindow : IDisposable
             if (hadFocus && !focused) driver.FocusLost();
             hadFocus = focused;
             FeedInput(driver, box);
-            driver.Advance(Raylib.GetFrameTime());
-            _renderer.Draw(driver.Frame, _canvas);
-            Present(box);
+            _box = box;
+            driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
         }
+    }
+
+    private void Show(RenderFrame frame)
+    {
+        using (_trace.Span("render")) _renderer.Draw(frame, _canvas);
+        using (_trace.Span("present")) Present(_box);
     }
 
     /// <summary>Saves the canvas of the last frame as a PNG file (at the canvas's full size).</summary>
