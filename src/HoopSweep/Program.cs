@@ -5,6 +5,7 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Art;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 
@@ -45,6 +46,8 @@ static int Run(ProgramOptions options)
 static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
 {
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    ArtCache.Current = art;
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
@@ -53,6 +56,8 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
         using var window = options.Headless ? null : OpenWindow(log);
         using var session = building.GetAwaiter().GetResult();
+        // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
+        ArtWarmUp.Start();
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (!session.Runtime.Scenes.Exists(session.StartScene))
             return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
@@ -73,6 +78,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     finally
     {
         (audio as IDisposable)?.Dispose();
+        art.WaitForWrites(TimeSpan.FromSeconds(2));
     }
 }
 

@@ -24,13 +24,13 @@ public static class PromotionArt
     private static readonly Color CardBottom = ArtColors.Hex(0xEAF2FF);
     private static readonly Color Shade = new(10, 16, 40, 110);
 
-    private static readonly Lazy<Sprite> backdrop = new(PaintBackdrop);
-    private static readonly Lazy<Sprite> card = new(PaintCard);
-    private static readonly Lazy<Sprite> closeButton = new(PaintCloseButton);
-    private static readonly Lazy<Sprite> playButton = new(PaintPlayButton);
-    private static readonly Lazy<Sprite> iconFrame = new(() => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
-    private static readonly Lazy<Sprite> badge = new(PaintBadge);
-    private static readonly Lazy<Sprite> debugButton = new(PaintDebugButton);
+    private static readonly Lazy<Sprite> backdrop = ArtCache.Lazily("PromotionArt.backdrop", PaintBackdrop);
+    private static readonly Lazy<Sprite> card = ArtCache.Lazily("PromotionArt.card", PaintCard);
+    private static readonly Lazy<Sprite> closeButton = ArtCache.Lazily("PromotionArt.closeButton", PaintCloseButton);
+    private static readonly Lazy<Sprite> playButton = ArtCache.Lazily("PromotionArt.playButton", PaintPlayButton);
+    private static readonly Lazy<Sprite> iconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
+    private static readonly Lazy<Sprite> badge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
+    private static readonly Lazy<Sprite> debugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
     private static readonly Dictionary<(int, int), Sprite> pictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
