@@ -54,7 +54,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
         var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
-        using var window = options.Headless ? null : OpenWindow(log);
+        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize);
         using var session = building.GetAwaiter().GetResult();
         // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
         ArtWarmUp.Start();
@@ -82,13 +82,13 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height) size)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    return new RaylibWindow(log, font, knownTexts);
+    return new RaylibWindow(log, font, knownTexts, size);
 }
 
 static int RunWindow(RaylibWindow window, GameSession session)
@@ -99,7 +99,7 @@ static int RunWindow(RaylibWindow window, GameSession session)
         return 0;
     }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
-    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
+    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }
 
