@@ -80,6 +80,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Rises whenever any object's placement or parent changes; cached world matrices older than it are stale.</summary>
     internal long TransformVersion;
 
+    /// <summary>Rises whenever objects are activated, reparented, destroyed, or components added, switched or removed; the UI's draw order older than it is stale.</summary>
+    internal long HierarchyVersion;
+
     public IEnumerable<GameObject> AllObjects => _objects.Where(o => !o.IsDestroyed);
 
     internal IReadOnlyList<Component> AllComponents => _components;
@@ -181,6 +184,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        HierarchyVersion++;
         obj.DetachFromParentForDestroy();
         DestroyTree(obj);
         _needsCompaction = true;
@@ -208,6 +212,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(Component component)
     {
         if (component.IsDestroyed) return;
+        HierarchyVersion++;
         if (component.IsEnabledNow)
         {
             component.IsEnabledNow = false;
