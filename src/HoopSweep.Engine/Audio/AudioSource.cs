@@ -8,7 +8,6 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float gain = 1f, float pitch = 1f)
     {
         if (clip is null) return;
-        Runtime.Log.Debug(clip.PlayedLine);
-        Runtime.Platform.Audio.PlayOneShot(clip, gain, pitch);
+        Runtime.PlaySound(clip, gain, pitch);
     }
 }
