@@ -9,6 +9,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes;
@@ -83,6 +84,7 @@ public static class LevelScene
         templates.SetActive(false);
         var rim = BuildHoop(runtime);
         var poles = BuildPoles(runtime);
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Lively;
         BuildStars(runtime);
 
         var manager = runtime.CreateObject("GameManager").AddComponent<GameManager>();
@@ -101,8 +103,9 @@ public static class LevelScene
         trajectory.m_dotsParent!.SetParent(shooter);
         manager.shooter = shooter;
         manager.BgOfRotator = stand;
+        rim.GetComponent<HoopMotion>()!.Balls = [.. rack.GameObject.Children];
 
-        var hud = BuildHud(runtime);
+        var hud = BuildHud(runtime, runtime.FindObjectOfType<Wall>()!);
         BuildPanels(runtime, hud, rack);
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
@@ -135,7 +138,8 @@ public static class LevelScene
         Box(court, new Vector2(0, CourtArt.FloorTop - 1f), new Vector2(WallX * 2f + 4f, 2f), restitution: 0.45f, friction: 0.5f);
         Box(court, new Vector2(-WallX - 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
         Box(court, new Vector2(WallX + 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
-        court.AddComponent<Wall>();
+        court.AddComponent<Wall>().MissCue = Sounds.Miss;
+        Impact(court, Sounds.Floor, quiet: 1.5f, loud: 14f);
 
         // The padded upper walls and the ceiling are part of play: a ball may bank off them into the hoop.
         var cushions = runtime.CreateObject("Cushions");
@@ -145,6 +149,7 @@ public static class LevelScene
         Box(cushions, new Vector2(-WallX - 1f, highCentre), new Vector2(2f, highHeight), restitution: CushionBounce, friction: 0.1f);
         Box(cushions, new Vector2(WallX + 1f, highCentre), new Vector2(2f, highHeight), restitution: CushionBounce, friction: 0.1f);
         Box(cushions, new Vector2(0, CeilingY + 1f), new Vector2(WallX * 2f + 4f, 2f), restitution: CushionBounce, friction: 0.1f);
+        Impact(cushions, Sounds.Board, quiet: 1.5f, loud: 14f);
     }
 
     private static GameObject BuildHoop(GameRuntime runtime)
@@ -154,8 +159,19 @@ public static class LevelScene
         var board = runtime.CreateObject("Backboard", hoop);
         board.LocalPosition = new Vector3(0, 0.5f, 0);
         Sprite(board, CourtArt.Backboard, 4);
-        Sprite(runtime.CreateObject("RimBack", hoop), CourtArt.RimBack, 10);
-        Sprite(runtime.CreateObject("RimFront", hoop), CourtArt.RimFrontAndNet, 30);
+        var rimBack = runtime.CreateObject("RimBack", hoop);
+        Sprite(rimBack, CourtArt.RimBack, 10);
+        var rimFront = runtime.CreateObject("RimFront", hoop);
+        Sprite(rimFront, CourtArt.RimFront, 30);
+        var motion = hoop.AddComponent<HoopMotion>();
+        motion.RimHalfWidth = CourtArt.RimHalfWidth;
+        motion.NetHeight = CourtArt.NetHeight;
+        motion.BottomHalfWidth = CourtArt.NetBottomHalfWidth;
+        motion.KnotDrop = CourtArt.NetKnotDrop;
+        motion.BallRadius = CourtArt.BallRadius;
+        motion.String = CourtArt.NetString;
+        motion.Knot = CourtArt.NetKnot;
+        motion.RimParts = [rimBack, rimFront];
         foreach (var side in new[] { -1f, 1f })
         {
             var end = runtime.CreateObject(side < 0 ? "RimLeft" : "RimRight", hoop);
@@ -164,6 +180,7 @@ public static class LevelScene
             var circle = end.AddComponent<CircleCollider>();
             circle.Radius = RimEndRadius;
             circle.Restitution = 0.45f;
+            Impact(end, Sounds.Rim, quiet: 1f, loud: 12f).Motion = motion;
         }
 
         // The net's sides: a ball can only reach the goal trigger through the rim, from above.
@@ -178,6 +195,7 @@ public static class LevelScene
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.
+        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f);
         var knot = net.AddComponent<CircleCollider>();
         knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
         knot.Radius = CourtArt.NetKnotRadius;
@@ -207,6 +225,7 @@ public static class LevelScene
             var box = pole.AddComponent<BoxCollider>();
             box.Size = new Vector2(CourtArt.PoleWidth, CourtArt.PoleHeight);
             box.Restitution = 0.4f;
+            Impact(pole, Sounds.PoleKnock, quiet: 1f, loud: 12f);
             Sprite(pole, CourtArt.Pole, 12);
             poles.Add(pole);
         }
@@ -276,7 +295,7 @@ public static class LevelScene
         return (shooter, stand, sweep, rack);
     }
 
-    private static UImanager BuildHud(GameRuntime runtime)
+    private static UImanager BuildHud(GameRuntime runtime, Wall rules)
     {
         var root = runtime.CreateObject("HUD");
         root.AddComponent<UiCanvas>().SortOrder = 10;
@@ -310,13 +329,37 @@ public static class LevelScene
         var celebration = fx.AddComponent<GoalCelebration>();
         celebration.Controller = animator;
         var display = runtime.CreateObject("GoalDisplay", fx);
-        display.LocalPosition = new Vector3(540, 1250, 0);
+        display.LocalPosition = new Vector3(HoopOnCanvas - new Vector2(0, 260), 0);
         celebration.Display = display;
         var burst = Image(runtime, display, "GoalBurst", HudArt.Burst, Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize));
         burst.BlocksPointer = false;
         celebration.Burst = burst;
         celebration.Caption = LocalizedLabel(runtime, display, "GoalCaption", "level_goal", Vector2.Zero, new Vector2(600, 160), 120, Color.White);
+        BuildScoreFeedback(runtime, root, hud, rules);
         return hud;
+    }
+
+    /// <summary>The hoop's place on the canvas: the popups rise from just above it.</summary>
+    private static Vector2 HoopOnCanvas => new(540 + RimCentre.X * 192f, 960 - RimCentre.Y * 192f);
+
+    private static void BuildScoreFeedback(GameRuntime runtime, GameObject root, UImanager hud, Wall rules)
+    {
+        var feedback = runtime.CreateObject("ScoreFeedback", root).AddComponent<ScoreFeedback>();
+        feedback.Hud = hud;
+        feedback.Rules = rules;
+        feedback.ScoreLabel = hud.Text_middlescore;
+        feedback.StarLabel = hud.Text_Stars;
+        feedback.StarSound = Sounds.Star;
+        feedback.PopupPlace = HoopOnCanvas - new Vector2(0, 60);
+        feedback.Popups = new UiLabel[4];
+        for (int i = 0; i < feedback.Popups.Length; i++)
+            feedback.Popups[i] = PanelParts.Label(runtime, feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
+
+        var streak = runtime.CreateObject("StreakCounter", root);
+        streak.LocalPosition = new Vector3(660, 170, 0);
+        Image(runtime, streak, "StreakFlame", HudArt.Flame, Vector2.Zero, new Vector2(56, 56)).BlocksPointer = false;
+        feedback.StreakLabel = PanelParts.Label(runtime, streak, "StreakText", new Vector2(62, 2), new Vector2(110, 60), 44, HudArt.ScoreColour, "", TextAlign.Left);
+        feedback.Streak = streak;
     }
 
     private static void BuildPanels(GameRuntime runtime, UImanager hud, ShootBallContainer rack)
@@ -326,7 +369,9 @@ public static class LevelScene
 
         var cleared = runtime.CreateObject("GameOverPanel", root);
         hud.GameOverPanel = cleared;
-        Image(runtime, cleared, "ClearedDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
+        var clearedIntro = cleared.AddComponent<PanelIntro>();
+        clearedIntro.Dim = Image(runtime, cleared, "ClearedDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
+        clearedIntro.Sound = Sounds.Fanfare;
         Image(runtime, cleared, "ClearedCard", UiArt.Panel(880, 940), new Vector2(540, 920), new Vector2(880, 940));
         Image(runtime, cleared, "ClearedRibbon", HudArt.Ribbon, new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight)).BlocksPointer = false;
         LocalizedLabel(runtime, cleared, "ClearedTitle", "level_cleared", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White);
@@ -337,7 +382,9 @@ public static class LevelScene
             stars[i + 1] = Image(runtime, cleared, $"ClearedStar{i + 2}", CourtArt.Star, new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size));
             stars[i + 1].BlocksPointer = false;
         }
-        cleared.AddComponent<ClearedStars>().stars = stars;
+        var clearedStars = cleared.AddComponent<ClearedStars>();
+        clearedStars.stars = stars;
+        clearedStars.Chime = Sounds.Chime;
         TextButton(runtime, cleared, "NextButton", "level_next", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
         TextButton(runtime, cleared, "NextRewardButton", "level_next_reward", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
@@ -348,7 +395,11 @@ public static class LevelScene
 
         var gift = runtime.CreateObject("Gift", root);
         hud.Gift = gift;
-        Image(runtime, gift, "GiftDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
+        var giftIntro = gift.AddComponent<PanelIntro>();
+        giftIntro.Dim = Image(runtime, gift, "GiftDim", UiArt.Backdrop(), new Vector2(540, 960), new Vector2(1080, 1920));
+        giftIntro.FromScale = 0.9f;
+        giftIntro.FromBelow = 260f;
+        giftIntro.Sound = Sounds.Sting;
         Image(runtime, gift, "GiftCard", UiArt.Panel(860, 900), new Vector2(540, 960), new Vector2(860, 900));
         LocalizedLabel(runtime, gift, "GiftTitle", "level_gift_title", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour);
         Image(runtime, gift, "GiftBall", CourtArt.Ball, new Vector2(470, 800), new Vector2(170, 170)).BlocksPointer = false;
@@ -390,6 +441,15 @@ public static class LevelScene
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
+    }
+
+    private static ImpactSound Impact(GameObject surface, Engine.Audio.AudioClip clip, float quiet, float loud)
+    {
+        var sound = surface.AddComponent<ImpactSound>();
+        sound.Clip = clip;
+        sound.QuietSpeed = quiet;
+        sound.LoudSpeed = loud;
+        return sound;
     }
 
     private static void Box(GameObject obj, Vector2 offset, Vector2 size, float restitution, float friction)

@@ -4,6 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -28,6 +29,7 @@ public static class SelectLevelScene
 
     public static void Build(GameRuntime runtime)
     {
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
         bridge.isTest = LaunchOptions.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
