@@ -350,7 +350,8 @@ public static class LevelScene
         feedback.ScoreLabel = hud.Text_middlescore;
         feedback.StarLabel = hud.Text_Stars;
         feedback.StarSound = Sounds.Star;
-        feedback.PopupPlace = HoopOnCanvas - new Vector2(0, 60);
+        // Beside the rim, clear of the goal caption above the hoop.
+        feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new UiLabel[4];
         for (int i = 0; i < feedback.Popups.Length; i++)
             feedback.Popups[i] = PanelParts.Label(runtime, feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
