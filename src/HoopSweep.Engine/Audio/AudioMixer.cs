@@ -32,8 +32,8 @@ public sealed class AudioMixer
 
     public AudioMixer(int sampleRate, int voiceCount = DefaultVoiceCount)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        if (voiceCount <= 0) throw new ArgumentOutOfRangeException(nameof(voiceCount));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voiceCount);
         SampleRate = sampleRate;
         _voices = new Voice[voiceCount];
         _release = 1f - MathF.Exp(-ReleasePerSecond / sampleRate);

@@ -33,7 +33,7 @@ public sealed class HoopMotion : Component, IWorldDrawable
     public float KnotDrop = 0.6f;
     public float BallRadius = 0.25f;
     public float StringWidth = 0.022f;
-    public Sprite? String;
+    public Sprite? StringPiece;
     public Sprite? Knot;
 
     /// <summary>The rim's pictures, trembled by the shiver.</summary>
@@ -161,7 +161,7 @@ public sealed class HoopMotion : Component, IWorldDrawable
 
     public void Draw(List<DrawCommand> commands)
     {
-        if (String is null) return;
+        if (StringPiece is null) return;
         var hoop = GameObject.Position2D;
         for (int row = 0; row < Rows; row++)
         {
@@ -199,7 +199,7 @@ public sealed class HoopMotion : Component, IWorldDrawable
         {
             Kind = DrawKind.Sprite,
             Space = DrawSpace.World,
-            Sprite = String,
+            Sprite = StringPiece,
             Position = origin + (from + to) / 2f,
             Size = new Vector2(length + StringWidth, StringWidth),
             RotationDegrees = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI,

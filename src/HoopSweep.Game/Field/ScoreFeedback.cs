@@ -52,6 +52,7 @@ public sealed class ScoreFeedback : Component
 
     protected override void OnFirstFrame()
     {
+        Rules ??= FindObjectOfType<Wall>();
         _seenScore = Hud?.screenmiddlescore ?? 0;
         _seenStars = Hud?.StarsCount ?? 0;
         for (int i = 0; i < Popups.Length; i++)

@@ -5,7 +5,6 @@ using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Scenes;
-using HoopSweep.Game.Play;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
 
