@@ -270,6 +270,13 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Queues work from any thread to run on the main thread at the routine point of the next frame.</summary>
     public void Post(Action work) => _posted.Enqueue(work);
 
+    /// <summary>Plays a clip once over whatever plays, and writes "sound: NAME" to the debug log.</summary>
+    public void PlaySound(Audio.AudioClip clip, float gain = 1f, float pitch = 1f)
+    {
+        Log.Debug(clip.PlayedLine);
+        Platform.Audio.PlayOneShot(clip, gain, pitch);
+    }
+
     public void Frame(float realDelta)
     {
         var trace = Trace;

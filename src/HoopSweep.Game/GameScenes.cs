@@ -1,4 +1,5 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 
@@ -12,6 +13,7 @@ public static class GameScenes
     public static void RegisterAll(GameRuntime runtime)
     {
         LocalizationManager.Attach(runtime);
+        runtime.Ui.PressSound = Sounds.Click;
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

@@ -17,6 +17,9 @@ public sealed class UiSystem
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
+    /// <summary>Played by every button that takes a press, if set.</summary>
+    public Audio.AudioClip? PressSound { get; set; }
+
     /// <summary>True when the frame's press landed on a user-interface element.</summary>
     public bool PressWasOnUi { get; private set; }
 

@@ -26,6 +26,7 @@ public static class StartScene
 
     public static void Build(GameRuntime runtime)
     {
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 

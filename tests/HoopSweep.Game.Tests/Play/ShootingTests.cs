@@ -136,10 +136,11 @@ public class ShootingTests
         var played = ((HoopSweep.Engine.Audio.SilentAudioOutput)game.Runtime.Platform.Audio).Played;
         int before = played.Count;
         game.TapCourt();
-        Assert.Equal(before + 1, played.Count);
+        Assert.Equal(["shot"], played.Skip(before));
         game.DropThroughHoop("2");
         game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
-        Assert.Equal(before + 2, played.Count);
+        Assert.Single(played.Skip(before), "goal");
+        Assert.Contains("sound: goal", game.DebugLines);
     }
 
     [Fact]
