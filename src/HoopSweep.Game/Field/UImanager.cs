@@ -151,7 +151,12 @@ public sealed class UImanager : Component
     {
         GameOverPanel?.SetActive(true);
         Constant.Live?.changeState(6);
-        if (FindObjectOfType<ShootBallContainer>() is { } rack) rack.StopShooting = false;
+        if (FindObjectOfType<ShootBallContainer>() is { } rack)
+        {
+            rack.StopShooting = false;
+            // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
+            rack.trajectory?.Hide();
+        }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
         SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
     }

@@ -15,6 +15,13 @@ public sealed class RewardNode : Component
         Constant.Live?.rewardEvent?.Invoke();
     }
 
+    /// <summary>The host's word that the video closed before the reward: nothing is granted, the request may be offered again.</summary>
+    public void RewardClosed()
+    {
+        Runtime.Log.Debug("RewardClosed");
+        Constant.Live?.rewardClosedEvent?.Invoke();
+    }
+
     /// <summary>
     /// Survives every later scene load. The start screen brings a receiver each time it loads; one that
     /// finds an earlier survivor removes itself, so exactly one receiver answers the host.
