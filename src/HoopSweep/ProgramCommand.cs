@@ -33,6 +33,9 @@ public static class ProgramCommand
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
+    private static readonly Option<int?> PlayLevel = new("--level") { Description = "With --headless --autoplay: play this level to its end and print one line", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+    private static readonly Option<int> Jitter = new("--jitter") { Description = "The autoplayer's timing error (standard deviation) in milliseconds, for --level", DefaultValueFactory = _ => 0, HelpName = "MS", CustomParser = r => Integer(r, 0, 10000) ?? 0 };
+    private static readonly Option<bool> Scan = new("--scan") { Description = "With --headless: one shot at each of 200 sweep phases from each placement; print the share that scores" };
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
@@ -52,7 +55,7 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak, MeasureFrames, Pose,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -85,6 +88,9 @@ public static class ProgramCommand
         Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
+        Level = parse.GetValue(PlayLevel),
+        JitterMs = parse.GetValue(Jitter),
+        Scan = parse.GetValue(Scan),
         SoakShots = parse.GetValue(Soak),
         MeasureFrames = parse.GetValue(MeasureFrames),
         Pose = parse.GetValue(Pose),

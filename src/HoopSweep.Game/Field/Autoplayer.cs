@@ -92,7 +92,7 @@ public sealed class Autoplayer : Component
 
     private void Judge()
     {
-        _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth);
+        _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
         bool inFlight = _balls.Any(InFlight);
         bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
         _deadEnds.Observe(Runtime.Clock.Delta, inFlight, ready, !inFlight && !ready && SomethingShown());

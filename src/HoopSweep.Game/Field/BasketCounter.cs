@@ -5,30 +5,44 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// Counts baskets from the balls' paths alone, without the goal trigger: a basket is a ball whose
-/// centre crosses the line between the rim's ends downward. Fed once a frame with the balls' places.
+/// centre comes down through the rim's opening (between the rim's ends) and goes on until the whole
+/// ball is below the rim. A ball that dips in against the rim and bounces back up has not gone through
+/// yet. Fed once a frame with the balls' places.
 /// </summary>
 public sealed class BasketCounter
 {
     private readonly Dictionary<GameObject, Vector2> _last = new();
+    private readonly HashSet<GameObject> _inOpening = new();
 
     public int Baskets { get; private set; }
 
-    /// <summary>Looks at where each ball is now; a ball that has just come into the rack or play starts a new path.</summary>
-    public void Observe(IReadOnlyList<GameObject> balls, Vector2 rimCentre, float rimHalfWidth)
+    /// <summary>Looks at where each ball is now; a ball that comes back into the rack starts a new path.</summary>
+    public void Observe(IReadOnlyList<GameObject> balls, Vector2 rimCentre, float rimHalfWidth, float ballRadius)
     {
         foreach (var ball in balls)
         {
             if (ball.IsDestroyed) continue;
-            var now = ball.Position2D;
-            // A ball in the rack (or hidden) is not on a path through the court.
-            bool free = ball.Parent is null;
-            if (free && _last.TryGetValue(ball, out var before) && before.Y >= rimCentre.Y && now.Y < rimCentre.Y)
+            if (ball.Parent is not null)
             {
-                float x = before.X + (now.X - before.X) * (before.Y - rimCentre.Y) / (before.Y - now.Y);
-                if (MathF.Abs(x - rimCentre.X) < rimHalfWidth) Baskets++;
+                _last.Remove(ball);
+                _inOpening.Remove(ball);
+                continue;
             }
-            if (free) _last[ball] = now;
-            else _last.Remove(ball);
+            var now = ball.Position2D;
+            if (_last.TryGetValue(ball, out var before))
+            {
+                if (before.Y >= rimCentre.Y && now.Y < rimCentre.Y)
+                {
+                    float x = before.X + (now.X - before.X) * (before.Y - rimCentre.Y) / (before.Y - now.Y);
+                    if (MathF.Abs(x - rimCentre.X) < rimHalfWidth) _inOpening.Add(ball);
+                }
+                else if (now.Y >= rimCentre.Y)
+                {
+                    _inOpening.Remove(ball);
+                }
+            }
+            if (now.Y < rimCentre.Y - ballRadius && _inOpening.Remove(ball)) Baskets++;
+            _last[ball] = now;
         }
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -77,9 +79,32 @@ public static class SharedPanels
         var skip = body.AddComponent<LevelSkip>();
         var skipButton = PanelParts.CaptionButton(runtime, body, "SkipLevel", "pause_skip", new Vector2(0, 220), WideButton, skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(runtime, skipButton, "pause_skip", WideButton);
+        AddMusicSwitch(runtime, body, new Vector2(310, -320));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
+    /// every frame while the dialog is shown, so the dialog is the one screen whose switch governs the
+    /// volume then; the front screen's sound switch governs it there.
+    /// </summary>
+    private static void AddMusicSwitch(GameRuntime runtime, GameObject body, Vector2 place)
+    {
+        var back = PanelParts.Solid(runtime, body, "MusicSwitch", place, new Vector2(120, 120), UiArt.RoundButton(120, secondary: true));
+        var music = back.AddComponent<MusicManager>();
+        music.music_on = MusicIndicator(runtime, back, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(runtime, back, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+    }
+
+    private static GameObject MusicIndicator(GameRuntime runtime, GameObject parent, string name, Sprite icon, Action press)
+    {
+        var indicator = UiParts.Image(runtime, parent, name, new Vector2(0, -4), new Vector2(82, 82), icon);
+        var button = indicator.AddComponent<UiButton>();
+        button.Size = new Vector2(120, 120);
+        button.Bind(press);
+        return indicator;
     }
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)

@@ -16,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 
 /// <summary>
 /// The front screen: the title, the play button, the rewarded-video button (or its stand-in), the
-/// service buttons the channel allows, the age notice, the sound and music switches and the coins.
+/// service buttons the channel allows, the age notice, the sound switch and the coins.
 /// </summary>
 public static class StartScene
 {
@@ -106,25 +106,13 @@ public static class StartScene
         manager.shootsound = Sounds.Shot;
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
-
-        var musicBack = UiParts.Image(runtime, canvas, "MusicSwitch", new Vector2(800, 110), new Vector2(140, 140), UiArt.RoundButton(140, secondary: true));
-        var music = runtime.CreateObject("MusicManager").AddComponent<MusicManager>();
-        music.music_on = MusicIndicator(runtime, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
-        music.music_off = MusicIndicator(runtime, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+        // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
+        // which would undo this screen's sound switch at once.
 
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         PromotionObjects.AddCatalogue(runtime);
         PromotionObjects.AddPage(runtime);
-    }
-
-    private static GameObject MusicIndicator(GameRuntime runtime, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)
-    {
-        var indicator = UiParts.Image(runtime, parent, name, new Vector2(0, -5), new Vector2(96, 96), icon);
-        var button = indicator.AddComponent<UiButton>();
-        button.Size = new Vector2(140, 140);
-        button.Bind(press);
-        return indicator;
     }
 
     /// <summary>A button that shows itself by channel; <paramref name="operation"/> is its <see cref="ButtonMgr"/> press, if it has one.</summary>
