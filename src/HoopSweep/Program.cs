@@ -3,9 +3,9 @@ using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
-using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
-using HoopSweep.Game.Field;
+using HoopSweep.Game.Tooling;
+using HoopSweep.Soak;
 using System.Globalization;
 
 return ProgramCommand.Run(args, Run, Console.Error);

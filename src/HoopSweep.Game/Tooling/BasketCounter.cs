@@ -1,7 +1,7 @@
 using System.Numerics;
 using HoopSweep.Engine.Scenes;
 
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// Counts baskets from the balls' paths alone, without the goal trigger: a basket is a ball whose

@@ -1,8 +1,9 @@
 using System.Globalization;
 using HoopSweep.Engine;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Progress;
 
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// One level played by the autoplayer from the level scene's load to its end: the cleared panel

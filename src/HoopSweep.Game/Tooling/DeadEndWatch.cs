@@ -1,4 +1,4 @@
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// Counts dead ends of a round: stretches of more than <see cref="Seconds"/> of game time in which no
