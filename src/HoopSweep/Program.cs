@@ -5,7 +5,9 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Soak;
+using System.Globalization;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 
@@ -15,6 +17,14 @@ static int Run(ProgramOptions options)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
         return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.Level is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--level needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.JitterMs != 0 && options.Level is null)
+        return Refuse("--jitter goes with --level", ProgramCommand.UsageError);
+    if (options.Scan && !options.Headless)
+        return Refuse("--scan needs --headless", ProgramCommand.UsageError);
+    if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
+        return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -70,6 +80,8 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         if (window is null)
         {
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
+            if (options.Level is { } level) return RunLevel(session, level);
+            if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
@@ -108,6 +120,23 @@ static int RunSoak(GameSession session, int shots)
     var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
     foreach (string line in result.Lines()) Console.WriteLine(line);
     return result.Passed ? 0 : 1;
+}
+
+static int RunLevel(GameSession session, int level)
+{
+    var round = AutoplayRound.Play(session.Runtime, level, session.Options.JitterMs / 1000f, session.Options.Seed ?? 1, delta => session.Driver.Advance(delta));
+    Console.WriteLine(round.Line());
+    return 0;
+}
+
+static int RunScan(GameSession session)
+{
+    foreach (bool right in new[] { false, true })
+    {
+        double share = PhaseScan.Share(PhaseScan.Run(session.Runtime, right, PhaseScan.Phases));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scan: placement={(right ? "right" : "left")} share={share:0.#}%"));
+    }
+    return 0;
 }
 
 static int Refuse(string message, int exitCode)

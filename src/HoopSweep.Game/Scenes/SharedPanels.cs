@@ -1,7 +1,9 @@
 using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -70,9 +72,33 @@ public static class SharedPanels
         var skip = body.AddComponent<LevelSkip>();
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    private static readonly Vector2 MusicSwitchSize = new(120, 120);
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
+    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
+    /// volume; on the front screen the sound switch does.
+    /// </summary>
+    private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var back = ui.Image(body, "MusicSwitch", place, MusicSwitchSize, UiArt.RoundButton(120, secondary: true)).GameObject;
+        var music = back.AddComponent<MusicManager>();
+        music.music_on = MusicIndicator(ui, back, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(ui, back, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+    }
+
+    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
+    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Sprite icon, Action press)
+    {
+        var indicator = ui.Image(parent, name, new Vector2(0, -4), new Vector2(82, 82), icon).GameObject;
+        ui.PressArea(indicator, MusicSwitchSize).Bind(press);
+        return indicator;
     }
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
