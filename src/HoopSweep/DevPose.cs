@@ -1,6 +1,7 @@
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep;
 

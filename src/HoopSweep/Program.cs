@@ -3,7 +3,10 @@ using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Soak;
+using System.Globalization;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 
@@ -13,6 +16,14 @@ static int Run(ProgramOptions options)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
         return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.Level is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--level needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.JitterMs != 0 && options.Level is null)
+        return Refuse("--jitter goes with --level", ProgramCommand.UsageError);
+    if (options.Scan && !options.Headless)
+        return Refuse("--scan needs --headless", ProgramCommand.UsageError);
+    if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
+        return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -30,23 +41,45 @@ static int Run(ProgramOptions options)
     using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
     if (folderLock is null) return Refuse(lockProblem, 1);
 
+    FrameTrace? trace;
+    try
+    {
+        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath) : null;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Refuse($"cannot write the trace: {e.Message}", 1);
+    }
+    using var traceFile = trace;
+    int code = RunGame(options, dataDirectory, trace);
+    if (trace is not null) Console.WriteLine(trace.Summary());
+    return code;
+}
+
+static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
+{
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    ArtCache.Current = art;
     WindowAssets? assets = null;
     if (!options.Headless)
     {
         assets = WindowAssets.Load(log);
         if (assets is null) return Refuse($"the bundled font assets/{WindowAssets.FontPath} is missing", 1);
         // Checked before anything else of the window is called, and before the game starts to log.
-        if (!RaylibWindow.OpenDisplay()) return Refuse($"cannot open a window on the display ({DisplayName()}); run with --headless or start a display", 1);
+        if (!RaylibWindow.OpenDisplay(options.WindowSize))
+            return Refuse($"cannot open a window on the display ({DisplayName()}); run with --headless or start a display", 1);
     }
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
         // The game is built and its first scene loaded on a worker while the main thread builds the
         // window's font atlas (only the main thread may): start-up then takes the longer of the two.
-        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
+        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
         using var window = assets is null ? null : new RaylibWindow(log, assets.Font, assets.KnownTexts);
         using var session = building.GetAwaiter().GetResult();
+        // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
+        ArtWarmUp.Start();
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -56,6 +89,8 @@ static int Run(ProgramOptions options)
         if (window is null)
         {
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
+            if (options.Level is { } level) return RunLevel(session, level);
+            if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
@@ -64,6 +99,7 @@ static int Run(ProgramOptions options)
     finally
     {
         (audio as IDisposable)?.Dispose();
+        art.WaitForWrites(TimeSpan.FromSeconds(2));
     }
 }
 
@@ -82,7 +118,7 @@ static int RunWindow(RaylibWindow window, GameSession session)
         return 0;
     }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
-    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
+    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }
 
@@ -91,6 +127,23 @@ static int RunSoak(GameSession session, int shots)
     var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
     foreach (string line in result.Lines()) Console.WriteLine(line);
     return result.Passed ? 0 : 1;
+}
+
+static int RunLevel(GameSession session, int level)
+{
+    var round = AutoplayRound.Play(session.Runtime, level, session.Options.JitterMs / 1000f, session.Options.Seed ?? 1, delta => session.Driver.Advance(delta));
+    Console.WriteLine(round.Line());
+    return 0;
+}
+
+static int RunScan(GameSession session)
+{
+    foreach (bool right in new[] { false, true })
+    {
+        double share = PhaseScan.Share(PhaseScan.Run(session.Runtime, right, PhaseScan.Phases));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scan: placement={(right ? "right" : "left")} share={share:0.#}%"));
+    }
+    return 0;
 }
 
 static int Refuse(string message, int exitCode)

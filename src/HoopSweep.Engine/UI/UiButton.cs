@@ -42,6 +42,7 @@ public sealed class UiButton : UiElement
     {
         if (!Pressable || !IsActiveAndEnabled) return;
         PressCount++;
+        if (Runtime.Ui.PressSound is { } click) Runtime.PlaySound(click);
         if (_onPress is not null)
         {
             _onPress();

@@ -35,13 +35,15 @@ public class ProgramCommandTests
         var (code, options, errors) = Parse(
             "--headless", "--frames", "30", "--scene", "sandbox", "--autoplay", "--data-dir", "d", "--seed", "-4",
             "--log-level", "error", "--channel", "some-store", "--rewarded", "off", "--age", "0", "--status", "3",
-            "--adproj", "off", "--host", "none", "--test-mode", "--promo-url", "https://example.org/feed", "--soak", "500");
+            "--adproj", "off", "--host", "none", "--test-mode", "--promo-url", "https://example.org/feed", "--soak", "500",
+            "--window-size", "1280x720", "--trace", "t.json");
         Assert.True(code == 0, errors);
         Assert.Equal(new ProgramOptions
         {
             Headless = true, Frames = 30, Scene = "sandbox", Autoplay = true, DataDirectory = "d", Seed = -4,
             LogLevel = LogLevel.Error, Channel = "some-store", Rewarded = false, Age = 0, Status = 3, AdProj = false,
             Host = HostChoice.None, TestMode = true, PromoUrl = "https://example.org/feed", SoakShots = 500,
+            WindowSize = (1280, 720), TracePath = "t.json",
         }, options);
     }
 
@@ -67,6 +69,8 @@ public class ProgramCommandTests
     [InlineData("--channel --made-up", "--channel takes a value STR, not the option \"--made-up\"")]
     [InlineData("--made-up", "unknown option or value \"--made-up\"; see --help")]
     [InlineData("stray", "unknown option or value \"stray\"; see --help")]
+    [InlineData("--window-size 100x960", "--window-size must be WIDTHxHEIGHT from ")]
+    [InlineData("--window-size -540x960", "--window-size must be WIDTHxHEIGHT from ")]
     [InlineData("--promo-url file:///etc/passwd", "--promo-url must be an absolute https address, not \"file:///etc/passwd\"")]
     [InlineData("--promo-url http://example.org/feed", "--promo-url must be an absolute https address, not \"http://example.org/feed\"")]
     public void A_refused_command_line_says_so_in_one_line_naming_the_option_and_what_it_takes(string commandLine, string refusal)
@@ -74,6 +78,7 @@ public class ProgramCommandTests
         var (code, options, errors) = Parse(["--headless", .. commandLine.Split(' ')]);
         Assert.Equal(ProgramCommand.UsageError, code);
         Assert.Null(options);
-        Assert.Equal($"HoopSweep: {refusal}{Environment.NewLine}", errors);
+        Assert.StartsWith($"HoopSweep: {refusal}", errors);
+        Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -1,8 +1,9 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
 
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// Playability measure: one shot at each of a number of evenly spaced sweep phases, each in a freshly
@@ -12,6 +13,9 @@ namespace HoopSweep.Game.Field;
 public static class PhaseScan
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The phases of one sweep period a scan fires at.</summary>
+    public const int Phases = 200;
 
     /// <summary>Fires one shot per phase and returns, per phase, whether it scored.</summary>
     public static bool[] Run(GameRuntime runtime, bool rightPlacement, int phases)
