@@ -267,7 +267,7 @@ public sealed class GameRuntime : IDisposable
         Clock.Advance(realDelta);
 
         Input.Sample();
-        Ui.HandlePointer();
+        Ui.HandleInput();
 
         Physics.Advance(Clock.Delta);
 

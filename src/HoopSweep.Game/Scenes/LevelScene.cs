@@ -338,7 +338,9 @@ public static class LevelScene
             stars[i + 1].BlocksPointer = false;
         }
         cleared.AddComponent<ClearedStars>().stars = stars;
-        TextButton(runtime, cleared, "NextButton", "level_next", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
+        var next = TextButton(runtime, cleared, "NextButton", "level_next", new Vector2(540, 880), UiArt.Button(620, 160), HudArt.NextIcon);
+        next.Bind(hud, nameof(UImanager.Next));
+        next.Main = true;
         TextButton(runtime, cleared, "NextRewardButton", "level_next_reward", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         RoundButton(runtime, cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
@@ -354,7 +356,9 @@ public static class LevelScene
         Image(runtime, gift, "GiftBall", CourtArt.Ball, new Vector2(470, 800), new Vector2(170, 170)).BlocksPointer = false;
         PanelParts.Label(runtime, gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
         LocalizedLabel(runtime, gift, "GiftText", "level_gift_text", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour);
-        TextButton(runtime, gift, "GiftAcceptButton", "level_gift_accept", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon).Bind(rack, nameof(ShootBallContainer.clickGift));
+        var accept = TextButton(runtime, gift, "GiftAcceptButton", "level_gift_accept", new Vector2(540, 1100), UiArt.Button(620, 160), HudArt.VideoIcon);
+        accept.Bind(rack, nameof(ShootBallContainer.clickGift));
+        accept.Main = true;
         TextButton(runtime, gift, "GiftDeclineButton", "level_gift_decline", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), null).Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
     }

@@ -86,7 +86,9 @@ public static class PromotionObjects
 
         var closeCentre = new Vector2(centre.X + PromotionArt.CardSize.X / 2 - 40, cardTop + 40);
         var close = AddImage(runtime, root, PageCloseName, closeCentre, PromotionArt.CloseButtonSize, PromotionArt.CloseButton);
-        close.GameObject.AddComponent<UiButton>().Bind(page, nameof(MenuAdPage.Close));
+        var closeButton = close.GameObject.AddComponent<UiButton>();
+        closeButton.Bind(page, nameof(MenuAdPage.Close));
+        closeButton.Main = true;
         return page;
     }
 

@@ -65,7 +65,7 @@ public static class SharedPanels
         var pause = dialog.AddComponent<DialogMgr>();
         var body = PanelParts.Solid(runtime, dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860));
         UiParts.Text(runtime, body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        PanelParts.CaptionButton(runtime, body, "ResumeBtn", "pause_resume", new Vector2(0, -140), WideButton, pause, nameof(DialogMgr.close));
+        PanelParts.CaptionButton(runtime, body, "ResumeBtn", "pause_resume", new Vector2(0, -140), WideButton, pause, nameof(DialogMgr.close)).GetComponent<UiButton>()!.Main = true;
 
         var restartButton = PanelParts.CaptionButton(runtime, body, "RestartBtn", "pause_restart", new Vector2(0, 40), WideButton, pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.AddComponent<ConfirmRequest>();
@@ -98,6 +98,8 @@ public static class SharedPanels
         panel.doubleBtn = PanelParts.CaptionButton(runtime, body, "DoubleBtn", "panel_reward_double", new Vector2(0, 370), WideButton, panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true);
         panel.unlockBtn = PanelParts.CaptionButton(runtime, body, "UnlockBtn", "panel_reward_unlock", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true);
         panel.resurrectionBtn = PanelParts.CaptionButton(runtime, body, "ResurrectionBtn", "panel_reward_revive", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickResurrection), video: true);
+        // Whichever offer the panel shows is where the ring starts.
+        foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
@@ -124,6 +126,9 @@ public static class SharedPanels
         dialog.confirmBtn = PanelParts.CaptionButton(runtime, body, "ConfirmBtn", "dialog_confirm", new Vector2(180, 170), half, dialog, nameof(DoubleCheckScript.OnClickEvent));
         dialog.cancelBtn = PanelParts.CaptionButton(runtime, body, "CancelBtn", "dialog_cancel", new Vector2(-180, 170), half, dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true);
         dialog.okBtn = PanelParts.CaptionButton(runtime, body, "OkBtn", "dialog_ok", new Vector2(0, 170), new Vector2(420, 140), dialog, nameof(DoubleCheckScript.OnClickSingleEvent));
+        // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
+        dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.okBtn.GetComponent<UiButton>()!.Main = true;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;

@@ -9,8 +9,9 @@ namespace HoopSweep.Backend;
 
 /// <summary>
 /// The game's window: resizable and portrait, 60 frames a second, the canvas rendered into a texture
-/// and letterboxed into the window, F11 for full screen. The mouse's left button is the pointer,
-/// Escape is the back key.
+/// and letterboxed into the window, F11 for full screen. The mouse's left button is the pointer; keys and
+/// gamepad buttons go through <see cref="InputMap"/>. Every press reaches the next frame once, even one
+/// released before that frame began.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -18,13 +19,7 @@ public sealed class RaylibWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "HoopSweep";
 
-    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-    ];
-
+    private const int MaxGamepads = 4;
 
     private readonly ILog _log;
     private readonly RenderTexture2D _canvas;
@@ -92,15 +87,42 @@ public sealed class RaylibWindow : IDisposable
 
     private static void FeedInput(FrameDriver driver, Letterbox box)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        foreach (var (raylibKey, gameKey) in Keys)
-            if (Raylib.IsKeyPressed(raylibKey)) driver.KeyPressed(gameKey);
+        // The queue of presses keeps a key that went down and up between two frames; its held state does not.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            else if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else if (InputMap.ForKeyboard(key, shift) is { } gameKey) driver.KeyPressed(gameKey);
+        }
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (button, gameKey) in InputMap.Gamepad)
+                if (Raylib.IsGamepadButtonPressed(pad, button)) driver.KeyPressed(gameKey);
+        }
 
         var pointer = box.ToCanvas(Raylib.GetMousePosition());
         driver.PointerMoved(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         // A click on a bar is not a tap on the game.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
+        if (LeftClickStarted() && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
     }
+
+    /// <summary>
+    /// The left button went down since the last frame. A click released before the frame began leaves no
+    /// held state behind, but the window library still reports it as a tap gesture; the other buttons'
+    /// clicks make the same gesture, so it counts only while they are idle.
+    /// </summary>
+    private static bool LeftClickStarted()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
+        if (!Raylib.IsGestureDetected(Gesture.Tap) && !Raylib.IsGestureDetected(Gesture.DoubleTap)) return false;
+        foreach (var other in OtherButtons)
+            if (Raylib.IsMouseButtonPressed(other) || Raylib.IsMouseButtonDown(other) || Raylib.IsMouseButtonReleased(other)) return false;
+        return true;
+    }
+
+    private static readonly MouseButton[] OtherButtons = [MouseButton.Right, MouseButton.Middle];
 
     private void Present(Letterbox box)
     {
