@@ -162,24 +162,29 @@ public sealed class FocusRing
         var order = _ui.CurrentOrder();
         for (int i = 0; i < order.Count; i++)
             if (order[i] is UiButton { Pressable: true } button && _ui.ButtonAt(button.CanvasCentre) == button) _reachable.Add(button);
-        _reachable.Sort(ByCentre.Y);
+        // Sorted in place by hand: the library's sort makes a delegate of its comparer on every call, and this runs every frame.
+        SortRange(0, _reachable.Count, vertical: true);
         // Buttons whose centres lie within a tolerance of a row's first one read as one row, left to right.
         for (int start = 0; start < _reachable.Count;)
         {
             int end = start + 1;
             float rowY = _reachable[start].CanvasCentre.Y;
             while (end < _reachable.Count && _reachable[end].CanvasCentre.Y - rowY <= RowTolerance) end++;
-            _reachable.Sort(start, end - start, ByCentre.X);
+            SortRange(start, end, vertical: false);
             start = end;
         }
     }
 
-    private sealed class ByCentre(bool vertical) : IComparer<UiButton>
+    /// <summary>An insertion sort of [start, end) by the centres' y or x: a screen holds a few dozen buttons at most.</summary>
+    private void SortRange(int start, int end, bool vertical)
     {
-        public static readonly ByCentre X = new(false);
-        public static readonly ByCentre Y = new(true);
-
-        public int Compare(UiButton? a, UiButton? b) =>
-            vertical ? a!.CanvasCentre.Y.CompareTo(b!.CanvasCentre.Y) : a!.CanvasCentre.X.CompareTo(b!.CanvasCentre.X);
+        for (int i = start + 1; i < end; i++)
+        {
+            var item = _reachable[i];
+            float key = vertical ? item.CanvasCentre.Y : item.CanvasCentre.X;
+            int j = i - 1;
+            for (; j >= start && (vertical ? _reachable[j].CanvasCentre.Y : _reachable[j].CanvasCentre.X) > key; j--) _reachable[j + 1] = _reachable[j];
+            _reachable[j + 1] = item;
+        }
     }
 }

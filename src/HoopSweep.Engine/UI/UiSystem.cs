@@ -18,7 +18,11 @@ public sealed class UiSystem
     {
         _runtime = runtime;
         Focus = new FocusRing(this);
+        _press = Press;
     }
+
+    // Made once: a method group passed on every frame would be a new delegate every frame.
+    private readonly Action<UiButton> _press;
 
     public FocusRing Focus { get; }
 
@@ -67,7 +71,7 @@ public sealed class UiSystem
             Focus.PointerPressed(pressed);
         }
         bool tapped = input.PointerPressedThisFrame;
-        if (Focus.HandleKeys(input, Press)) PressWasOnUi = true;
+        if (Focus.HandleKeys(input, _press)) PressWasOnUi = true;
         // A key's tap has no place: it lands on the user interface when a panel covers the whole canvas.
         else if (!tapped && input.PressFromKey) PressWasOnUi = CoversCanvas();
     }

@@ -25,6 +25,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly RenderTexture2D _canvas;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
+    private readonly X11ClickStream? _clicks;
 
     /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable() =>
@@ -48,6 +49,7 @@ public sealed class RaylibWindow : IDisposable
         // The atlas of the known texts is built now, while the game may still be loading on its worker.
         _font.Refresh();
         _renderer = new RaylibRenderer(_font);
+        _clicks = X11ClickStream.Open(log);
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
@@ -85,7 +87,7 @@ public sealed class RaylibWindow : IDisposable
         return saved;
     }
 
-    private static void FeedInput(FrameDriver driver, Letterbox box)
+    private void FeedInput(FrameDriver driver, Letterbox box)
     {
         // The queue of presses keeps a key that went down and up between two frames; its held state does not.
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -109,20 +111,16 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// The left button went down since the last frame. A click released before the frame began leaves no
-    /// held state behind, but the window library still reports it as a tap gesture; the other buttons'
-    /// clicks make the same gesture, so it counts only while they are idle.
+    /// The left button went down since the last frame. Where the server's own press events can be had they
+    /// are the only count (a click released before the frame began is in them, and counting both would
+    /// count a click twice when it falls between the two reads); they are global, so only those over the
+    /// window count.
     /// </summary>
-    private static bool LeftClickStarted()
+    private bool LeftClickStarted()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
-        if (!Raylib.IsGestureDetected(Gesture.Tap) && !Raylib.IsGestureDetected(Gesture.DoubleTap)) return false;
-        foreach (var other in OtherButtons)
-            if (Raylib.IsMouseButtonPressed(other) || Raylib.IsMouseButtonDown(other) || Raylib.IsMouseButtonReleased(other)) return false;
-        return true;
+        if (_clicks is null) return Raylib.IsMouseButtonPressed(MouseButton.Left);
+        return _clicks.TakeLeftPresses() > 0 && Raylib.IsCursorOnScreen();
     }
-
-    private static readonly MouseButton[] OtherButtons = [MouseButton.Right, MouseButton.Middle];
 
     private void Present(Letterbox box)
     {
@@ -136,6 +134,7 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
+        _clicks?.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
