@@ -1,4 +1,3 @@
-using System.Numerics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 
@@ -22,7 +21,7 @@ internal static class RenderCollector
         world.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
         foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
 
-        var order = runtime.Ui.DrawOrder(components);
+        var order = runtime.Ui.DrawOrder();
         for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
         runtime.Ui.Focus.AddRing(frame.Commands);
     }

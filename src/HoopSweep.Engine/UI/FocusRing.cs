@@ -159,7 +159,7 @@ public sealed class FocusRing
     private void Collect()
     {
         _reachable.Clear();
-        var order = _ui.CurrentOrder();
+        var order = _ui.DrawOrder();
         for (int i = 0; i < order.Count; i++)
             if (order[i] is UiButton { Pressable: true } button && _ui.ButtonAt(button.CanvasCentre) == button) _reachable.Add(button);
         // Sorted in place by hand: the library's sort makes a delegate of its comparer on every call, and this runs every frame.

@@ -6,13 +6,16 @@ namespace HoopSweep.Engine.UI;
 
 /// <summary>
 /// The user interface as a whole: the order in which canvas elements are drawn (and, reversed,
-/// hit), the pointer press that a button takes, and the focus ring that keys move and press.
+/// hit), the pointer press that a button takes, and the focus ring that keys move and press. The order
+/// is kept between frames and made again only after the object tree, an activation, a component or a
+/// canvas order has changed.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
     private readonly List<UiElement> _order = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
+    private long _orderVersion = -1;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -81,7 +84,7 @@ public sealed class UiSystem
     private bool CoversCanvas()
     {
         var canvas = new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight);
-        var order = CurrentOrder();
+        var order = DrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var e = order[i];
@@ -93,24 +96,18 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>The active canvas elements in drawing order, as the live components stand now.</summary>
-    internal IReadOnlyList<UiElement> CurrentOrder()
+    /// <summary>The active canvas elements in drawing order: canvases by their order, then depth first.</summary>
+    internal IReadOnlyList<UiElement> DrawOrder()
     {
         BuildOrder();
         return _order;
     }
 
-    /// <summary>The active canvas elements in drawing order: canvases by their order, then depth first.</summary>
-    internal IReadOnlyList<UiElement> DrawOrder(IReadOnlyList<Component> components)
+    private void BuildOrder()
     {
-        BuildOrder(components);
-        return _order;
-    }
-
-    private void BuildOrder() => BuildOrder(_runtime.AllComponents);
-
-    private void BuildOrder(IReadOnlyList<Component> components)
-    {
+        if (_orderVersion == _runtime.HierarchyVersion) return;
+        _orderVersion = _runtime.HierarchyVersion;
+        var components = _runtime.AllComponents;
         _order.Clear();
         _roots.Clear();
         for (int i = 0; i < components.Count; i++)

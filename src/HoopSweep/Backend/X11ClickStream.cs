@@ -50,7 +50,11 @@ public sealed unsafe class X11ClickStream : IDisposable
             var bits = stackalloc byte[4];
             bits[XiRawButtonPress >> 3] = (byte)(1 << (XiRawButtonPress & 7));
             var mask = new EventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
+            if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
             XFlush(display);
             return new X11ClickStream(display, opcode);
         }
@@ -94,11 +98,11 @@ public sealed unsafe class X11ClickStream : IDisposable
     private const string Xi = "libXi.so.6";
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern void XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern void XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr xevent);
+    [DllImport(X11)] private static extern void XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using HoopSweep.Game.Scenes;
-using Xunit.Abstractions;
 
 namespace HoopSweep.Game.Tests.Desktop;
 
 /// <summary>Presses sent to the real window by the X test extension, down and up at once, as a touchpad's tap sends them.</summary>
 [Trait("Category", "Window")]
-public class QuickPressWindowTests(ITestOutputHelper output)
+public class QuickPressWindowTests
 {
     // The level scene logs each shot with the balls left; the line is the game's own.
     private const string ShotLine = "zz剩余篮球：";
@@ -18,14 +17,10 @@ public class QuickPressWindowTests(ITestOutputHelper output)
     [InlineData("keydown Return keyup Return")]
     public void A_press_released_before_the_next_frame_fires_exactly_one_shot(string presses)
     {
+        string xdotool = VirtualDisplay.FindOnPath("xdotool") ?? "";
+        if (xdotool.Length == 0) Assert.Skip("xdotool is not installed");
         using var display = VirtualDisplay.Acquire(out string reason);
-        string? xdotool = VirtualDisplay.FindOnPath("xdotool");
-        if (display is null || xdotool is null)
-        {
-            // xunit 2 has no run-time skip: pass, and say why nothing was checked.
-            output.WriteLine($"not run: {(display is null ? reason : "xdotool is not installed")}");
-            return;
-        }
+        if (display is null) Assert.Skip(reason);
         string folder = Directory.CreateTempSubdirectory("hoopsweep-quick-").FullName;
         string log = Path.Combine(folder, "HoopSweep.log");
         using var game = ProgramProcess.Start(display.Name, "--scene", LevelScene.Name, "--data-dir", folder, "--frames", "7200");

@@ -1,6 +1,5 @@
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Tests.Harness;
-using Xunit.Abstractions;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Field;
 

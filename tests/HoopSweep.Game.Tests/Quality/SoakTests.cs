@@ -1,7 +1,6 @@
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Soak;
-using Xunit.Abstractions;
 
 namespace HoopSweep.Game.Tests.Quality;
 
