@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IDisposable
     private FrameTrace _trace = FrameTrace.Off;
     private Action<RenderFrame>? _show;
     private Letterbox _box;
+    private WindowPlacement _windowed;
 
     /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable() =>
@@ -35,13 +36,20 @@ public sealed class RaylibWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height) size)
+    /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
+    /// <param name="remembered">Where the window was when the game last closed, if known.</param>
+    /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
+    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
+        Raylib.InitWindow(opening.Width, opening.Height, Title);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon(iconFile);
+        if (size is null && remembered is null) ScaleForDisplay();
+        if (remembered is not null) Restore(remembered, keepSize: size is not null);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,6 +58,62 @@ public sealed class RaylibWindow : IDisposable
         _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         _renderer = new RaylibRenderer(_font);
         _clicks = X11ClickStream.Open(log);
+        _windowed = Current(fullScreen: false);
+    }
+
+    /// <summary>Where the window is now, for the next start: its last size and place out of full screen, and whether it is in it.</summary>
+    public WindowPlacement Placement =>
+        Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? _windowed with { FullScreen = true } : Current(fullScreen: false);
+
+    private static WindowPlacement Current(bool fullScreen)
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullScreen);
+    }
+
+    private static void SetIcon(string iconFile)
+    {
+        if (!File.Exists(iconFile)) return;
+        var icon = Raylib.LoadImage(iconFile);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>
+    /// On a display scaled for high density the first window gets the same physical size as on a plain one.
+    /// The system already does this for windows measured in points (macOS).
+    /// </summary>
+    private void ScaleForDisplay()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        float scale = Raylib.GetWindowScaleDPI().X;
+        if (scale <= 1.01f) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        // Never taller than most of the monitor: the window must fit with its title bar.
+        float fit = MathF.Min(scale, Raylib.GetMonitorHeight(monitor) * 0.9f / DefaultHeight);
+        Raylib.SetWindowSize((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
+        _log.Debug(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
+    }
+
+    /// <summary>Puts the window back where it was, if that place is still on a monitor, and back into full screen.</summary>
+    private void Restore(WindowPlacement placement, bool keepSize)
+    {
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (placement.IsOnAMonitor(monitors))
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+            var monitor = monitors[Raylib.GetCurrentMonitor()];
+            // A window saved on a larger monitor than this one is brought within it.
+            if (!keepSize && (placement.Width > monitor.Width || placement.Height > monitor.Height))
+                Raylib.SetWindowSize(Math.Min(placement.Width, monitor.Width), Math.Min(placement.Height, monitor.Height));
+        }
+        else _log.Debug($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
+        if (placement.FullScreen) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
@@ -65,6 +129,7 @@ public sealed class RaylibWindow : IDisposable
             bool focused = Raylib.IsWindowFocused();
             if (hadFocus && !focused) driver.FocusLost();
             hadFocus = focused;
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current(fullScreen: false);
             FeedInput(driver, box);
             _box = box;
             driver.Advance(Raylib.GetFrameTime(), _show ??= Show);

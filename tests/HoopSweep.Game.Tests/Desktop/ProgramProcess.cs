@@ -33,7 +33,7 @@ public static class ProgramProcess
         return process;
     }
 
-    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
+    public static ProcessStartInfo StartInfo(string? display, string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
