@@ -285,7 +285,7 @@ public sealed class GameRuntime : IDisposable
         using (trace.Span("input"))
         {
             Input.Sample();
-            Ui.HandlePointer();
+            Ui.HandleInput();
         }
 
         using (trace.Span("physics")) Physics.Advance(Clock.Delta);

@@ -64,7 +64,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
         var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
-        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize);
+        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
         using var session = building.GetAwaiter().GetResult();
         // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
         ArtWarmUp.Start();
@@ -85,7 +85,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(window, session);
+        return RunWindow(window, session, dataDirectory);
     }
     finally
     {
@@ -94,16 +94,17 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height) size)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    return new RaylibWindow(log, font, knownTexts, size);
+    var remembered = WindowPlacement.Load(dataDirectory, log);
+    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session)
+static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
 {
     if (session.Options.MeasureFrames is { } measured)
     {
@@ -111,6 +112,7 @@ static int RunWindow(RaylibWindow window, GameSession session)
         return 0;
     }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
+    window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }

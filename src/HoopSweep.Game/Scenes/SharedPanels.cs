@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.UI;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
@@ -60,7 +61,7 @@ public static class SharedPanels
         var pause = dialog.AddComponent<DialogMgr>();
         var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
         ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close));
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
         var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
@@ -118,6 +119,8 @@ public static class SharedPanels
         panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
         panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
         panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
+        // Whichever offer the panel shows is where the ring starts.
+        foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
@@ -145,6 +148,9 @@ public static class SharedPanels
         dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
         dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 170), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
         dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
+        // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
+        dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.okBtn.GetComponent<UiButton>()!.Main = true;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;

@@ -39,6 +39,7 @@ public static class StartScene
 
         var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
         play.Bind(play.GameObject.AddComponent<PlayButton>(), nameof(PlayButton.play));
+        play.Main = true;
 
         var reward = ServiceButton(ui, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
             UiArt.SecondaryButton(560, 140), "start_reward", nameof(ButtonMgr.clickReward));
