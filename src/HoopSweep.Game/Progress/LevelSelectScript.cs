@@ -19,8 +19,6 @@ public sealed class LevelSelectScript : Component
     /// <summary>How many locked levels one reward-panel video opens.</summary>
     public const int LevelsPerVideo = 5;
 
-    public const string MenuScene = "StartGame";
-
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
     public GameObject? lvlParent;
@@ -125,7 +123,7 @@ public sealed class LevelSelectScript : Component
         RequiredBridge.Get().changeState(5);
     }
 
-    public void ClickMenu() => Runtime.Scenes.Load(MenuScene);
+    public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
 
     private static RewardPanelScript SharedPanel() =>
         RewardPanelScript.Live ?? throw new InvalidOperationException("the shared reward panel must exist before the level map is built");

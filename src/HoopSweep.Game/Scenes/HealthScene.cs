@@ -9,7 +9,7 @@ namespace HoopSweep.Game.Scenes;
 /// <summary>The first scene of every run: the health-advice notice over the arena, then the front screen.</summary>
 public static class HealthScene
 {
-    public const string Name = Health.SceneName;
+    public const string Name = SceneNames.Health;
 
     private static readonly string[] AdviceKeys = ["health_line1", "health_line2", "health_line3", "health_line4"];
 

@@ -16,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class SelectLevelScene
 {
-    public const string Name = UIButtonScript.SelectLevelScene;
+    public const string Name = SceneNames.SelectLevel;
 
     /// <summary>Levels on the map: six rows of five.</summary>
     public const int LevelCount = 30;

@@ -9,7 +9,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class StartGameScene
 {
-    public const string Name = LevelSelectScript.MenuScene;
+    public const string Name = SceneNames.StartGame;
 
     public static void Build(GameRuntime runtime) => runtime.Scenes.Load(StartScene.Name);
 }

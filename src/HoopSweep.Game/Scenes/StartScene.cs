@@ -20,7 +20,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     private static readonly Vector2 ServiceButtonSize = new(236, 116);
     private static readonly Vector2 SwitchSize = new(140, 140);

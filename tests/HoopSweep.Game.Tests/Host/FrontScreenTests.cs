@@ -152,11 +152,11 @@ public sealed class FrontScreenTests : IDisposable
     public void Play_opens_the_level_select_screen_when_the_game_has_one()
     {
         using var game = new GameHarness();
-        if (!game.Runtime.Scenes.Exists(PlayButton.LevelSelectScene)) game.Runtime.Scenes.Register(PlayButton.LevelSelectScene, _ => { });
+        if (!game.Runtime.Scenes.Exists(SceneNames.SelectLevel)) game.Runtime.Scenes.Register(SceneNames.SelectLevel, _ => { });
         game.Runtime.Scenes.LoadNow(StartScene.Name);
         game.Step();
         game.TapButton("PlayButton");
-        Assert.Equal(PlayButton.LevelSelectScene, game.ActiveScene);
+        Assert.Equal(SceneNames.SelectLevel, game.ActiveScene);
     }
 
     [Fact]
@@ -171,11 +171,11 @@ public sealed class FrontScreenTests : IDisposable
         });
         LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
-        runtime.Scenes.Register(PlayButton.LevelScene, _ => { });
+        runtime.Scenes.Register(SceneNames.Level, _ => { });
         runtime.Scenes.LoadNow(StartScene.Name);
         runtime.Frame(1f / 60f);
         runtime.FindObjectOfType<PlayButton>()!.play();
         runtime.Frame(1f / 60f);
-        Assert.Equal(PlayButton.LevelScene, runtime.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Level, runtime.Scenes.ActiveName);
     }
 }
