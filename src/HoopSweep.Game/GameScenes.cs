@@ -1,5 +1,4 @@
 using HoopSweep.Engine;
-using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -11,7 +10,6 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
-        LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

@@ -1,6 +1,5 @@
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
-using HoopSweep.Game.Progress;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
 

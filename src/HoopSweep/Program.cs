@@ -3,8 +3,8 @@ using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
-using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 

@@ -22,7 +22,7 @@ public sealed class Health : Component
     /// </summary>
     public static void Initialize(GameRuntime runtime)
     {
-        if (LaunchOptions.StartScene is not null) return;
+        if (GameLaunch.Of(runtime).Options.StartScene is not null) return;
         if (runtime.Scenes.ActiveName != SceneNames.Health) runtime.Scenes.Load(SceneNames.Health);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HoopSweep.Engine;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Host;
 
@@ -15,7 +14,7 @@ public static class HealthScene
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("Canvas", DrawLayers.Screen);

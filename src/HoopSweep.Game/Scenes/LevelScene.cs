@@ -1,15 +1,10 @@
 using System.Numerics;
 using HoopSweep.Engine;
-using HoopSweep.Engine.Physics;
-using HoopSweep.Engine.Rendering;
-using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Time;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
-using HoopSweep.Game.Localization;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes.Level;
 using HoopSweep.Game.Tooling;
@@ -74,7 +69,7 @@ public static class LevelScene
         runtime.Physics.MaxStepsPerFrame = (int)MathF.Round(GameClock.MaxFrameDelta / PhysicsStep);
 
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = LaunchOptions.TestMode ?? false;
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
@@ -106,7 +101,7 @@ public static class LevelScene
     private static void AddAutoplayer(GameRuntime runtime, ShooterBuilder.Launcher launcher, GameObject rim, List<GameObject> poles)
     {
         var autoplayer = runtime.CreateObject("Autoplayer").AddComponent<Autoplayer>();
-        autoplayer.Enabled = LaunchOptions.Autoplay;
+        autoplayer.Enabled = GameLaunch.Of(runtime).Options.Autoplay;
         autoplayer.Rack = launcher.Rack;
         autoplayer.Sweep = launcher.Sweep;
         autoplayer.Rim = rim;

@@ -2,7 +2,6 @@ using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
@@ -28,7 +27,7 @@ public static class SelectLevelScene
     public static void Build(GameRuntime runtime)
     {
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = LaunchOptions.TestMode ?? false;
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);

@@ -1,5 +1,4 @@
 using HoopSweep.Engine;
-using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Scenes;
 

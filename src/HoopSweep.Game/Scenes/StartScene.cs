@@ -5,7 +5,6 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
@@ -27,7 +26,7 @@ public static class StartScene
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
         var ui = new UiBuilder(runtime);

@@ -2,7 +2,6 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
 

@@ -31,7 +31,7 @@ public sealed class StoreCrashTests : IDisposable
         {
             byte[]? before = File.Exists(path) ? File.ReadAllBytes(path) : null;
             using var process = StartProbe(probe, path);
-            Task<string> errors = process.StandardError.ReadToEndAsync();
+            Task<string> errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             WaitForAWrite(process, path, before, errors);
             Thread.Sleep(random.Next(1, 50));
             process.Kill();

@@ -2,7 +2,6 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
-using Xunit.Abstractions;
 
 namespace HoopSweep.Game.Tests.Desktop;
 
@@ -23,12 +22,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     public void Each_scene_renders_in_the_window_and_the_program_ends_cleanly(string scene)
     {
         using var display = VirtualDisplay.Acquire(out string reason);
-        if (display is null)
-        {
-            // xunit 2 has no run-time skip: pass, and say why nothing was checked.
-            output.WriteLine($"not run: {reason}");
-            return;
-        }
+        if (display is null) Assert.Skip(reason);
         string folder = Directory.CreateTempSubdirectory("hoopsweep-window-").FullName;
         try
         {

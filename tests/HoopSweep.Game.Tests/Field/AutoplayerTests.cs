@@ -1,7 +1,5 @@
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tooling;
-using Xunit.Abstractions;
 
 namespace HoopSweep.Game.Tests.Field;
 

@@ -11,13 +11,9 @@ using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Host;
 
-public sealed class FrontScreenTests : IDisposable
+public sealed class FrontScreenTests
 {
     private static readonly string[] ChannelButtons = ["MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton", "AgeNotice", "LangButton"];
-
-    public FrontScreenTests() => LaunchOptions.Reset();
-
-    public void Dispose() => LaunchOptions.Reset();
 
     private static GameHarness Front(string channel, bool reward = true, int age = 12, string? lang = null)
     {
@@ -61,8 +57,7 @@ public sealed class FrontScreenTests : IDisposable
     [Fact]
     public void In_test_mode_only_exit_and_the_video_stand_in_show()
     {
-        LaunchOptions.TestMode = true;
-        using var game = GameHarness.Load(StartScene.Name, withHost: true);
+        using var game = GameHarness.Load(StartScene.Name, withHost: true, beforeLoad: g => g.Launch.Options.TestMode = true);
         game.Step();
         Assert.Equal(["NoRewardButton", "ExitButton"], Shown(game, ["RewardButton", "NoRewardButton", .. ChannelButtons]));
         Assert.Empty(game.Host!.Calls);
@@ -76,11 +71,13 @@ public sealed class FrontScreenTests : IDisposable
         Assert.Equal(["RewardButton", "PrivacyButton", "ExitButton"], Shown(game, ["RewardButton", "NoRewardButton", .. ChannelButtons]));
     }
 
+    private static readonly string[] ServiceButtons = ["MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton"];
+
     [Fact]
     public void The_shown_service_buttons_sit_in_one_centred_row_without_gaps()
     {
         using var game = Front("oppo");
-        var xs = new[] { "MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton" }.Select(n => game.Button(n).CanvasCentre.X).ToArray();
+        var xs = ServiceButtons.Select(n => game.Button(n).CanvasCentre.X).ToArray();
         Assert.Equal(540f, (xs[0] + xs[^1]) / 2f, 0.5f);
         Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.Equal(250f, pair.Second - pair.First, 0.5f));
     }
@@ -141,7 +138,7 @@ public sealed class FrontScreenTests : IDisposable
         using var game = Front("hw", lang: before);
         game.TapButton("LangButton");
         Assert.Equal(after, game.Store.GetString("lang", ""));
-        Assert.Equal(after, LocalizationManager.GetInstance().language);
+        Assert.Equal(after, LocalizationManager.GetInstance(game.Runtime).language);
         Assert.Contains(titleAfter, game.VisibleTexts());
 
         game.TapButton("LangButton");
@@ -169,7 +166,6 @@ public sealed class FrontScreenTests : IDisposable
             Store = new MemorySettingsStore(log),
             Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
         });
-        LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SceneNames.Level, _ => { });
         runtime.Scenes.LoadNow(StartScene.Name);

@@ -4,7 +4,7 @@ using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Tests.Play;
 
-public class TrajectoryTests(Xunit.Abstractions.ITestOutputHelper output)
+public class TrajectoryTests(ITestOutputHelper output)
 {
     [Fact]
     public void The_dots_shrink_by_a_twentieth_down_to_the_minimum()

@@ -1,7 +1,6 @@
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Soak;
-using Xunit.Abstractions;
 
 namespace HoopSweep.Game.Tests.Quality;
 
@@ -13,7 +12,6 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        LaunchOptions.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 

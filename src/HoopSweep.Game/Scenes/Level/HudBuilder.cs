@@ -1,6 +1,5 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 
