@@ -30,8 +30,6 @@ public sealed class FontAtlas : IDisposable
 
     public Font Font { get; private set; }
 
-    public int CodepointCount => _codepoints.Count;
-
     /// <summary>Notes the characters of a text that is about to be drawn.</summary>
     public void Include(string text)
     {
