@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http = new();
     private volatile bool _quitRequested;
 
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
         Options = options;
         string assets = AssetsFolder();
@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
             UrlOpener = new SystemUrlOpener(log),
             Quit = RequestQuit,
         };
-        Runtime = new GameRuntime(platform);
+        Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
         GameScenes.RegisterAll(Runtime);
 
         Launch = GameLaunch.Of(Runtime);
@@ -69,9 +69,9 @@ public sealed class GameSession : IDisposable
     public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>A session with its start scene loaded (when the scene exists).</summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
-        var session = new GameSession(options, log, audio, dataDirectory);
+        var session = new GameSession(options, log, audio, dataDirectory, trace);
         if (session.Runtime.Scenes.Exists(session.StartScene)) session.LoadStartScene();
         return session;
     }

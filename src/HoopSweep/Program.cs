@@ -4,6 +4,7 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Art;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -27,15 +28,36 @@ static int Run(ProgramOptions options)
         return Refuse($"cannot use the data folder: {e.Message}", 1);
     }
 
+    FrameTrace? trace;
+    try
+    {
+        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath) : null;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Refuse($"cannot write the trace: {e.Message}", 1);
+    }
+    using var traceFile = trace;
+    int code = RunGame(options, dataDirectory, trace);
+    if (trace is not null) Console.WriteLine(trace.Summary());
+    return code;
+}
+
+static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
+{
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    ArtCache.Current = art;
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
-        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory));
-        using var window = options.Headless ? null : OpenWindow(log);
+        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
+        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize);
         using var session = building.GetAwaiter().GetResult();
+        // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
+        ArtWarmUp.Start();
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (!session.Runtime.Scenes.Exists(session.StartScene))
             return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
@@ -56,16 +78,17 @@ static int Run(ProgramOptions options)
     finally
     {
         (audio as IDisposable)?.Dispose();
+        art.WaitForWrites(TimeSpan.FromSeconds(2));
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height) size)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    return new RaylibWindow(log, font, knownTexts);
+    return new RaylibWindow(log, font, knownTexts, size);
 }
 
 static int RunWindow(RaylibWindow window, GameSession session)
@@ -76,7 +99,7 @@ static int RunWindow(RaylibWindow window, GameSession session)
         return 0;
     }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
-    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(path)) return 1;
+    if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }
 

@@ -5,13 +5,15 @@ namespace HoopSweep.Engine.UI;
 
 /// <summary>
 /// The user interface as a whole: the order in which canvas elements are drawn (and, reversed,
-/// hit), and the pointer press that a button takes.
+/// hit), and the pointer press that a button takes. The order is kept between frames and made again
+/// only after the object tree, an activation, a component or a canvas order has changed.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
     private readonly List<UiElement> _order = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
+    private long _orderVersion = -1;
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
@@ -53,16 +55,17 @@ public sealed class UiSystem
     }
 
     /// <summary>The active canvas elements in drawing order: canvases by their order, then depth first.</summary>
-    internal IReadOnlyList<UiElement> DrawOrder(IReadOnlyList<Component> components)
+    internal IReadOnlyList<UiElement> DrawOrder()
     {
-        BuildOrder(components);
+        BuildOrder();
         return _order;
     }
 
-    private void BuildOrder() => BuildOrder(_runtime.AllComponents);
-
-    private void BuildOrder(IReadOnlyList<Component> components)
+    private void BuildOrder()
     {
+        if (_orderVersion == _runtime.HierarchyVersion) return;
+        _orderVersion = _runtime.HierarchyVersion;
+        var components = _runtime.AllComponents;
         _order.Clear();
         _roots.Clear();
         for (int i = 0; i < components.Count; i++)

@@ -21,7 +21,11 @@ public static class BallArt
     private static readonly Lazy<IReadOnlyList<Sprite>> Skins = new(() =>
     {
         var skins = new Sprite[SkinCount];
-        for (int i = 0; i < PlainSkin; i++) skins[i] = PaintSkin(i);
+        for (int i = 0; i < PlainSkin; i++)
+        {
+            int look = i;
+            skins[i] = ArtCache.Keep($"BallArt.skin-{look}", () => PaintSkin(look));
+        }
         skins[PlainSkin] = CourtArt.Ball;
         return skins;
     });

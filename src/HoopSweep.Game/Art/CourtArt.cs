@@ -40,17 +40,17 @@ public static class CourtArt
     private static readonly Color Seam = ArtColors.Hex(0x2B1406);
     private static readonly Color RimDark = ArtColors.Hex(0xB8400B);
 
-    private static readonly Lazy<Sprite> BackdropSprite = new(PaintBackdrop);
-    private static readonly Lazy<Sprite> BallSprite = new(PaintBall);
-    private static readonly Lazy<Sprite> DotSprite = new(PaintDot);
-    private static readonly Lazy<Sprite> StarSprite = new(PaintStar);
-    private static readonly Lazy<Sprite> PuffSprite = new(PaintPuff);
-    private static readonly Lazy<Sprite> PoleSprite = new(PaintPole);
-    private static readonly Lazy<Sprite> BackboardSprite = new(PaintBackboard);
-    private static readonly Lazy<Sprite> RimBackSprite = new(PaintRimBack);
-    private static readonly Lazy<Sprite> RimFrontSprite = new(PaintRimFrontAndNet);
-    private static readonly Lazy<Sprite> LauncherSprite = new(PaintLauncher);
-    private static readonly Lazy<Sprite> BaseSprite = new(PaintBase);
+    private static readonly Lazy<Sprite> BackdropSprite = ArtCache.Lazily("CourtArt.BackdropSprite", PaintBackdrop);
+    private static readonly Lazy<Sprite> BallSprite = ArtCache.Lazily("CourtArt.BallSprite", PaintBall);
+    private static readonly Lazy<Sprite> DotSprite = ArtCache.Lazily("CourtArt.DotSprite", PaintDot);
+    private static readonly Lazy<Sprite> StarSprite = ArtCache.Lazily("CourtArt.StarSprite", PaintStar);
+    private static readonly Lazy<Sprite> PuffSprite = ArtCache.Lazily("CourtArt.PuffSprite", PaintPuff);
+    private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
+    private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
+    private static readonly Lazy<Sprite> RimBackSprite = ArtCache.Lazily("CourtArt.RimBackSprite", PaintRimBack);
+    private static readonly Lazy<Sprite> RimFrontSprite = ArtCache.Lazily("CourtArt.RimFrontSprite", PaintRimFrontAndNet);
+    private static readonly Lazy<Sprite> LauncherSprite = ArtCache.Lazily("CourtArt.LauncherSprite", PaintLauncher);
+    private static readonly Lazy<Sprite> BaseSprite = ArtCache.Lazily("CourtArt.BaseSprite", PaintBase);
 
     /// <summary>The whole view: warm gym wall, stripes, spotlights and the wooden floor (5.625 x 10 units).</summary>
     public static Sprite Backdrop => BackdropSprite.Value;

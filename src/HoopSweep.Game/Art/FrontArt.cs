@@ -16,19 +16,19 @@ public static class FrontArt
     private static readonly Color Seam = ArtColors.Hex(0x3B1706);
     private static readonly Color IconInk = Color.White;
 
-    private static readonly Lazy<Sprite> BackgroundSprite = new(PaintBackground);
-    private static readonly Lazy<Sprite> BallSprite = new(() => PaintBall(420));
-    private static readonly Lazy<Sprite> HoopSprite = new(PaintHoop);
-    private static readonly Lazy<Sprite> BannerZh = new(() => PaintBanner(Palette.Red, ArtColors.Hex(0x9D0208), "banner-zh"));
-    private static readonly Lazy<Sprite> BannerEn = new(() => PaintBanner(ArtColors.Hex(0x3A86FF), ArtColors.Hex(0x1D3FA8), "banner-en"));
-    private static readonly Lazy<Sprite> SoundOnIcon = new(() => PaintSpeaker(on: true));
-    private static readonly Lazy<Sprite> SoundOffIcon = new(() => PaintSpeaker(on: false));
-    private static readonly Lazy<Sprite> MusicOnIcon = new(() => PaintNote(on: true));
-    private static readonly Lazy<Sprite> MusicOffIcon = new(() => PaintNote(on: false));
-    private static readonly Lazy<Sprite> CoinSprite = new(PaintCoin);
-    private static readonly Lazy<Sprite> VideoIcon = new(PaintVideoIcon);
-    private static readonly Lazy<Sprite> ShieldSprite = new(PaintShield);
-    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
+    private static readonly Lazy<Sprite> BackgroundSprite = ArtCache.Lazily("FrontArt.BackgroundSprite", PaintBackground);
+    private static readonly Lazy<Sprite> BallSprite = ArtCache.Lazily("FrontArt.BallSprite", () => PaintBall(420));
+    private static readonly Lazy<Sprite> HoopSprite = ArtCache.Lazily("FrontArt.HoopSprite", PaintHoop);
+    private static readonly Lazy<Sprite> BannerZh = ArtCache.Lazily("FrontArt.BannerZh", () => PaintBanner(Palette.Red, ArtColors.Hex(0x9D0208), "banner-zh"));
+    private static readonly Lazy<Sprite> BannerEn = ArtCache.Lazily("FrontArt.BannerEn", () => PaintBanner(ArtColors.Hex(0x3A86FF), ArtColors.Hex(0x1D3FA8), "banner-en"));
+    private static readonly Lazy<Sprite> SoundOnIcon = ArtCache.Lazily("FrontArt.SoundOnIcon", () => PaintSpeaker(on: true));
+    private static readonly Lazy<Sprite> SoundOffIcon = ArtCache.Lazily("FrontArt.SoundOffIcon", () => PaintSpeaker(on: false));
+    private static readonly Lazy<Sprite> MusicOnIcon = ArtCache.Lazily("FrontArt.MusicOnIcon", () => PaintNote(on: true));
+    private static readonly Lazy<Sprite> MusicOffIcon = ArtCache.Lazily("FrontArt.MusicOffIcon", () => PaintNote(on: false));
+    private static readonly Lazy<Sprite> CoinSprite = ArtCache.Lazily("FrontArt.CoinSprite", PaintCoin);
+    private static readonly Lazy<Sprite> VideoIcon = ArtCache.Lazily("FrontArt.VideoIcon", PaintVideoIcon);
+    private static readonly Lazy<Sprite> ShieldSprite = ArtCache.Lazily("FrontArt.ShieldSprite", PaintShield);
+    private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("FrontArt.PillSprite", PaintPill);
 
     /// <summary>The arena behind the launch screens, painted at half the canvas size and shown stretched.</summary>
     public static Sprite Background => BackgroundSprite.Value;

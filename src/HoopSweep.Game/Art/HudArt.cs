@@ -28,19 +28,19 @@ public static class HudArt
 
     private static readonly Color IconWhite = new(255, 255, 255, 245);
 
-    private static readonly Lazy<Sprite> TopBarSprite = new(PaintTopBar);
-    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
-    private static readonly Lazy<Sprite> BarBackSprite = new(PaintBarBack);
-    private static readonly Lazy<Sprite> BarFillSprite = new(PaintBarFill);
-    private static readonly Lazy<Sprite> RibbonSprite = new(PaintRibbon);
-    private static readonly Lazy<Sprite> BurstSprite = new(PaintBurst);
-    private static readonly Lazy<Sprite> HomeSprite = new(() => Icon("home", PaintHome));
-    private static readonly Lazy<Sprite> RestartSprite = new(() => Icon("restart", PaintRestart));
-    private static readonly Lazy<Sprite> NextSprite = new(() => Icon("next", PaintNext));
-    private static readonly Lazy<Sprite> GridSprite = new(() => Icon("grid", PaintGrid));
-    private static readonly Lazy<Sprite> VideoSprite = new(() => Icon("video", PaintVideo));
-    private static readonly Lazy<Sprite> CrownSprite = new(() => Icon("crown", PaintCrown));
-    private static readonly Lazy<Sprite> TargetSprite = new(() => Icon("target", PaintTarget));
+    private static readonly Lazy<Sprite> TopBarSprite = ArtCache.Lazily("HudArt.TopBarSprite", PaintTopBar);
+    private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("HudArt.PillSprite", PaintPill);
+    private static readonly Lazy<Sprite> BarBackSprite = ArtCache.Lazily("HudArt.BarBackSprite", PaintBarBack);
+    private static readonly Lazy<Sprite> BarFillSprite = ArtCache.Lazily("HudArt.BarFillSprite", PaintBarFill);
+    private static readonly Lazy<Sprite> RibbonSprite = ArtCache.Lazily("HudArt.RibbonSprite", PaintRibbon);
+    private static readonly Lazy<Sprite> BurstSprite = ArtCache.Lazily("HudArt.BurstSprite", PaintBurst);
+    private static readonly Lazy<Sprite> HomeSprite = ArtCache.Lazily("HudArt.HomeSprite", () => Icon("home", PaintHome));
+    private static readonly Lazy<Sprite> RestartSprite = ArtCache.Lazily("HudArt.RestartSprite", () => Icon("restart", PaintRestart));
+    private static readonly Lazy<Sprite> NextSprite = ArtCache.Lazily("HudArt.NextSprite", () => Icon("next", PaintNext));
+    private static readonly Lazy<Sprite> GridSprite = ArtCache.Lazily("HudArt.GridSprite", () => Icon("grid", PaintGrid));
+    private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
+    private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
+    private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
 
     public static Sprite TopBar => TopBarSprite.Value;
     public static Sprite Pill => PillSprite.Value;

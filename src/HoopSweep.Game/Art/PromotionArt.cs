@@ -24,13 +24,13 @@ public static class PromotionArt
     private static readonly Color CardBottom = ArtColors.Hex(0xEAF2FF);
     private static readonly Color Shade = new(10, 16, 40, 110);
 
-    private static readonly Lazy<Sprite> PaintedBackdrop = new(PaintBackdrop);
-    private static readonly Lazy<Sprite> PaintedCard = new(PaintCard);
-    private static readonly Lazy<Sprite> PaintedCloseButton = new(PaintCloseButton);
-    private static readonly Lazy<Sprite> PaintedPlayButton = new(PaintPlayButton);
-    private static readonly Lazy<Sprite> PaintedIconFrame = new(() => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
-    private static readonly Lazy<Sprite> PaintedBadge = new(PaintBadge);
-    private static readonly Lazy<Sprite> PaintedDebugButton = new(PaintDebugButton);
+    private static readonly Lazy<Sprite> PaintedBackdrop = ArtCache.Lazily("PromotionArt.backdrop", PaintBackdrop);
+    private static readonly Lazy<Sprite> PaintedCard = ArtCache.Lazily("PromotionArt.card", PaintCard);
+    private static readonly Lazy<Sprite> PaintedCloseButton = ArtCache.Lazily("PromotionArt.closeButton", PaintCloseButton);
+    private static readonly Lazy<Sprite> PaintedPlayButton = ArtCache.Lazily("PromotionArt.playButton", PaintPlayButton);
+    private static readonly Lazy<Sprite> PaintedIconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
+    private static readonly Lazy<Sprite> PaintedBadge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
+    private static readonly Lazy<Sprite> PaintedDebugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
     private static readonly Dictionary<(int, int), Sprite> PictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
@@ -37,8 +38,7 @@ public static class UiArt
     private const float PanelRim = 6f;
     private const float PanelCorner = 48f;
 
-    private static readonly Dictionary<(string Kind, int W, int H), Sprite> Cache = new();
-    private static readonly Lock CacheLock = new();
+    private static readonly ConcurrentDictionary<(string Kind, int W, int H), Lazy<Sprite>> Cache = new();
 
     /// <summary>The main-action button: orange gradient, darker rim, gloss and drop shadow.</summary>
     public static Sprite Button(int width, int height) =>
@@ -69,18 +69,9 @@ public static class UiArt
         return painter.ToSprite("backdrop", 100f);
     });
 
-    private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint)
-    {
-        lock (CacheLock)
-        {
-            if (!Cache.TryGetValue((kind, width, height), out var sprite))
-            {
-                sprite = paint();
-                Cache[(kind, width, height)] = sprite;
-            }
-            return sprite;
-        }
-    }
+    // Painted outside any lock: a picture being painted on one thread keeps no other picture waiting.
+    private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint) =>
+        Cache.GetOrAdd((kind, width, height), key => ArtCache.Lazily($"UiArt.{key.Kind}-{key.W}x{key.H}", paint)).Value;
 
     private static Sprite PaintButton(int width, int height, Color top, Color bottom, Color rim, bool circle)
     {

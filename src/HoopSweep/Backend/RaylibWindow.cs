@@ -1,4 +1,3 @@
-using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
@@ -8,14 +7,16 @@ using Color = Raylib_cs.Color;
 namespace HoopSweep.Backend;
 
 /// <summary>
-/// The game's window: resizable and portrait, 60 frames a second, the canvas rendered into a texture
-/// and letterboxed into the window, F11 for full screen. The mouse's left button is the pointer,
+/// The game's window: resizable and portrait, 60 frames a second, the canvas drawn straight into the
+/// window's letterbox at the window's scale, F11 for full screen. The mouse's left button is the pointer,
 /// Escape is the back key.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinWidth = DefaultWidth / 4;
+    public const int MinHeight = DefaultHeight / 4;
     public const string Title = "HoopSweep";
 
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -27,9 +28,11 @@ public sealed class RaylibWindow : IDisposable
 
 
     private readonly ILog _log;
-    private readonly RenderTexture2D _canvas;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
+    private FrameTrace _trace = FrameTrace.Off;
+    private Action<RenderFrame>? _show;
+    private Letterbox _box;
 
     /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable() =>
@@ -37,21 +40,19 @@ public sealed class RaylibWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts)
+    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height) size)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _canvas = Raylib.LoadRenderTexture((int)RenderFrame.CanvasWidth, (int)RenderFrame.CanvasHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _font = new FontAtlas(fontFile, log, knownTexts);
         // The atlas of the known texts is built now, while the game may still be loading on its worker.
-        _font.Refresh();
+        _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         _renderer = new RaylibRenderer(_font);
     }
 
@@ -61,6 +62,7 @@ public sealed class RaylibWindow : IDisposable
         // Only a change from focused to not focused counts: a window that never had the focus (a display
         // without a window manager) must not start paused.
         bool hadFocus = Raylib.IsWindowFocused();
+        _trace = driver.Trace;
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -68,19 +70,38 @@ public sealed class RaylibWindow : IDisposable
             if (hadFocus && !focused) driver.FocusLost();
             hadFocus = focused;
             FeedInput(driver, box);
-            driver.Advance(Raylib.GetFrameTime());
-            _renderer.Draw(driver.Frame, _canvas);
-            Present(box);
+            _box = box;
+            driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
         }
     }
 
-    /// <summary>Saves the canvas of the last frame as a PNG file (at the canvas's full size).</summary>
-    public bool SaveScreenshot(string path)
+    private void Show(RenderFrame frame)
+    {
+        using (_trace.Span("render"))
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            _renderer.Draw(frame, _box);
+        }
+        using (_trace.Span("present")) Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Saves the last frame as a PNG file at the canvas's full size: the frame is drawn once more, into a
+    /// canvas-sized target made for this only.
+    /// </summary>
+    public bool SaveScreenshot(RenderFrame frame, string path)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (folder is not null) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        var target = Raylib.LoadRenderTexture((int)RenderFrame.CanvasWidth, (int)RenderFrame.CanvasHeight);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Draw(frame, Letterbox.Canvas);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         // Render textures are stored bottom row first.
         Raylib.ImageFlipVertical(ref image);
         bool saved = Raylib.ExportImage(image, full);
@@ -102,21 +123,10 @@ public sealed class RaylibWindow : IDisposable
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
     }
 
-    private void Present(Letterbox box)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, RenderFrame.CanvasWidth, -RenderFrame.CanvasHeight);
-        var destination = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-        Raylib.DrawTexturePro(_canvas.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
-    }
-
     public void Dispose()
     {
         _renderer.Dispose();
         _font.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
 }
