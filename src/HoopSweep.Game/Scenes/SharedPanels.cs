@@ -65,7 +65,7 @@ public static class SharedPanels
 
         var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
-        confirm.question = Localized("pause_restart_question");
+        confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
         confirm.operation = nameof(DialogMgr.restart);
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
@@ -171,8 +171,8 @@ public static class SharedPanels
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
         ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
         ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
-            UiArt.Gold, Localized("pause_skip_locked"));
+            UiArt.Gold, Localized(ui.Runtime, "pause_skip_locked"));
     }
 
-    private static string Localized(string key) => LocalizationManager.GetInstance().GetValue(key) ?? key;
+    private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).GetValue(key) ?? key;
 }

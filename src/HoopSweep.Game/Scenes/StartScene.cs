@@ -19,7 +19,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     private static readonly Vector2 ServiceButtonSize = new(236, 116);
     private static readonly Vector2 SwitchSize = new(140, 140);
@@ -27,7 +27,7 @@ public static class StartScene
     public static void Build(GameRuntime runtime)
     {
         runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
         var ui = new UiBuilder(runtime);
