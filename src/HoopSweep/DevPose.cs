@@ -1,7 +1,7 @@
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
-using HoopSweep.Game.Progress;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep;
 

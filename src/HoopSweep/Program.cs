@@ -3,9 +3,9 @@ using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
-using HoopSweep.Soak;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 

@@ -1,8 +1,7 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Net;
 
 namespace HoopSweep;
 

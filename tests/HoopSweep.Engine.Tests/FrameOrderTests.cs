@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using HoopSweep.Engine.Tests.Support;
-using HoopSweep.Engine.Time;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Engine.UI;
 

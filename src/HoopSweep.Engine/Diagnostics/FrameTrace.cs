@@ -7,7 +7,7 @@ namespace HoopSweep.Engine.Diagnostics;
 /// <summary>
 /// A trace of where the time goes: nested spans (a frame, the stages inside it, scene loads) written as
 /// begin and end events in the trace-event JSON array format, which trace viewers open directly. A trace
-/// that is off records nothing: <see cref="Span"/> then costs one test. The file stays readable even when
+/// that is off records nothing: <see cref="Span(string)"/> then costs one test. The file stays readable even when
 /// the program dies before <see cref="Dispose"/>, as the format allows a missing closing bracket.
 /// </summary>
 public sealed class FrameTrace : IDisposable

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 

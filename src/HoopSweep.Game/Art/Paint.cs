@@ -12,23 +12,23 @@ public readonly struct Paint
 {
     private enum Kind : byte { Solid, Linear, Radial }
 
-    private readonly Kind kind;
-    private readonly Vector4 first;
-    private readonly Vector4 middle;
-    private readonly Vector4 last;
-    private readonly bool hasMiddle;
-    private readonly Vector2 origin;
-    private readonly Vector2 axis;
+    private readonly Kind _kind;
+    private readonly Vector4 _first;
+    private readonly Vector4 _middle;
+    private readonly Vector4 _last;
+    private readonly bool _hasMiddle;
+    private readonly Vector2 _origin;
+    private readonly Vector2 _axis;
 
     private Paint(Kind kind, Color first, Color? middle, Color last, Vector2 origin, Vector2 axis)
     {
-        this.kind = kind;
-        this.first = Premultiply(first);
-        this.middle = middle is { } m ? Premultiply(m) : default;
-        hasMiddle = middle is not null;
-        this.last = Premultiply(last);
-        this.origin = origin;
-        this.axis = axis;
+        _kind = kind;
+        _first = Premultiply(first);
+        _middle = middle is { } m ? Premultiply(m) : default;
+        _hasMiddle = middle is not null;
+        _last = Premultiply(last);
+        _origin = origin;
+        _axis = axis;
     }
 
     public static Paint Solid(Color colour) => new(Kind.Solid, colour, null, colour, default, default);
@@ -51,13 +51,13 @@ public readonly struct Paint
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 At(Vector2 p)
     {
-        if (kind == Kind.Solid) return first;
-        float t = kind == Kind.Linear
-            ? Vector2.Dot(p - origin, axis)
-            : Vector2.Distance(p, origin) * axis.X;
+        if (_kind == Kind.Solid) return _first;
+        float t = _kind == Kind.Linear
+            ? Vector2.Dot(p - _origin, _axis)
+            : Vector2.Distance(p, _origin) * _axis.X;
         t = Math.Clamp(t, 0f, 1f);
-        if (!hasMiddle) return Vector4.Lerp(first, last, t);
-        return t < 0.5f ? Vector4.Lerp(first, middle, t * 2f) : Vector4.Lerp(middle, last, t * 2f - 1f);
+        if (!_hasMiddle) return Vector4.Lerp(_first, _last, t);
+        return t < 0.5f ? Vector4.Lerp(_first, _middle, t * 2f) : Vector4.Lerp(_middle, _last, t * 2f - 1f);
     }
 
     private static Vector2 ScaledAxis(Vector2 direction) => direction / direction.LengthSquared();

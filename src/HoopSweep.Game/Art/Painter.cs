@@ -14,8 +14,8 @@ public sealed class Painter
     /// <summary>Shapes covering at least this many pixels are painted a row per worker.</summary>
     private const int ParallelArea = 16384;
 
-    private readonly byte[] rgba;
-    private bool finished;
+    private readonly byte[] _rgba;
+    private bool _finished;
 
     public Painter(int width, int height)
     {
@@ -23,7 +23,7 @@ public sealed class Painter
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        rgba = new byte[width * height * 4];
+        _rgba = new byte[width * height * 4];
     }
 
     public int Width { get; }
@@ -50,7 +50,7 @@ public sealed class Painter
     /// <summary>The one drawing routine every shape, gradient and mode goes through.</summary>
     public void Draw(in Shape shape, in Paint paint, PaintMode mode, float feather, in Shape? clip)
     {
-        if (finished) throw new InvalidOperationException("the canvas already belongs to a sprite");
+        if (_finished) throw new InvalidOperationException("the canvas already belongs to a sprite");
         float soft = MathF.Max(feather, 1f);
         float reach = mode == PaintMode.Glow ? soft + 1f : soft / 2f + 1f;
         var (minX, minY, maxX, maxY) = shape.Bounds();
@@ -88,7 +88,7 @@ public sealed class Painter
             if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p), 0f, 1f);
             if (coverage <= 0f) continue;
             int i = (y * Width + x) * 4;
-            if (mode == PaintMode.Erase) rgba[i + 3] = ToByte(rgba[i + 3] / 255f * (1f - coverage));
+            if (mode == PaintMode.Erase) _rgba[i + 3] = ToByte(_rgba[i + 3] / 255f * (1f - coverage));
             else Over(i, paint.At(p) * coverage);
         }
     }
@@ -96,8 +96,8 @@ public sealed class Painter
     /// <summary>Hands the canvas over as a sprite; the painter cannot draw afterwards.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
     {
-        finished = true;
-        return new Sprite(name, Width, Height, rgba, pixelsPerUnit, pivot);
+        _finished = true;
+        return new Sprite(name, Width, Height, _rgba, pixelsPerUnit, pivot);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -116,14 +116,14 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Over(int i, Vector4 source)
     {
-        float dstA = rgba[i + 3] / 255f;
+        float dstA = _rgba[i + 3] / 255f;
         float keep = dstA * (1f - source.W);
         float outA = source.W + keep;
         if (outA <= 0f) return;
-        rgba[i] = ToByte((source.X + rgba[i] / 255f * keep) / outA);
-        rgba[i + 1] = ToByte((source.Y + rgba[i + 1] / 255f * keep) / outA);
-        rgba[i + 2] = ToByte((source.Z + rgba[i + 2] / 255f * keep) / outA);
-        rgba[i + 3] = ToByte(outA);
+        _rgba[i] = ToByte((source.X + _rgba[i] / 255f * keep) / outA);
+        _rgba[i + 1] = ToByte((source.Y + _rgba[i + 1] / 255f * keep) / outA);
+        _rgba[i + 2] = ToByte((source.Z + _rgba[i + 2] / 255f * keep) / outA);
+        _rgba[i + 3] = ToByte(outA);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -24,29 +24,29 @@ public static class PromotionArt
     private static readonly Color CardBottom = ArtColors.Hex(0xEAF2FF);
     private static readonly Color Shade = new(10, 16, 40, 110);
 
-    private static readonly Lazy<Sprite> backdrop = ArtCache.Lazily("PromotionArt.backdrop", PaintBackdrop);
-    private static readonly Lazy<Sprite> card = ArtCache.Lazily("PromotionArt.card", PaintCard);
-    private static readonly Lazy<Sprite> closeButton = ArtCache.Lazily("PromotionArt.closeButton", PaintCloseButton);
-    private static readonly Lazy<Sprite> playButton = ArtCache.Lazily("PromotionArt.playButton", PaintPlayButton);
-    private static readonly Lazy<Sprite> iconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
-    private static readonly Lazy<Sprite> badge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
-    private static readonly Lazy<Sprite> debugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
-    private static readonly Dictionary<(int, int), Sprite> pictureFrames = new();
+    private static readonly Lazy<Sprite> PaintedBackdrop = ArtCache.Lazily("PromotionArt.backdrop", PaintBackdrop);
+    private static readonly Lazy<Sprite> PaintedCard = ArtCache.Lazily("PromotionArt.card", PaintCard);
+    private static readonly Lazy<Sprite> PaintedCloseButton = ArtCache.Lazily("PromotionArt.closeButton", PaintCloseButton);
+    private static readonly Lazy<Sprite> PaintedPlayButton = ArtCache.Lazily("PromotionArt.playButton", PaintPlayButton);
+    private static readonly Lazy<Sprite> PaintedIconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
+    private static readonly Lazy<Sprite> PaintedBadge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
+    private static readonly Lazy<Sprite> PaintedDebugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
+    private static readonly Dictionary<(int, int), Sprite> PictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
     public const int IconSize = 180;
 
-    public static Sprite Backdrop => backdrop.Value;
-    public static Sprite Card => card.Value;
-    public static Sprite CloseButton => closeButton.Value;
-    public static Sprite PlayButton => playButton.Value;
-    public static Sprite IconFrame => iconFrame.Value;
-    public static Sprite Badge => badge.Value;
-    public static Sprite DebugButton => debugButton.Value;
+    public static Sprite Backdrop => PaintedBackdrop.Value;
+    public static Sprite Card => PaintedCard.Value;
+    public static Sprite CloseButton => PaintedCloseButton.Value;
+    public static Sprite PlayButton => PaintedPlayButton.Value;
+    public static Sprite IconFrame => PaintedIconFrame.Value;
+    public static Sprite Badge => PaintedBadge.Value;
+    public static Sprite DebugButton => PaintedDebugButton.Value;
 
-    public static Vector2 CloseButtonSize => new(closeButton.Value.Width, closeButton.Value.Height);
-    public static Vector2 PlayButtonSize => new(playButton.Value.Width, playButton.Value.Height);
-    public static Vector2 BadgeSize => new(badge.Value.Width, badge.Value.Height);
+    public static Vector2 CloseButtonSize => new(PaintedCloseButton.Value.Width, PaintedCloseButton.Value.Height);
+    public static Vector2 PlayButtonSize => new(PaintedPlayButton.Value.Width, PaintedPlayButton.Value.Height);
+    public static Vector2 BadgeSize => new(PaintedBadge.Value.Width, PaintedBadge.Value.Height);
     public static Vector2 IconFrameSize => PictureFrameSize(new Vector2(IconSize));
 
     private const int FrameShadowMargin = 10;
@@ -61,10 +61,10 @@ public static class PromotionArt
     public static Sprite PictureFrame(Vector2 picture)
     {
         var key = ((int)MathF.Round(picture.X), (int)MathF.Round(picture.Y));
-        if (!pictureFrames.TryGetValue(key, out var frame))
+        if (!PictureFrames.TryGetValue(key, out var frame))
         {
             frame = PaintFrame(key.Item1, key.Item2, "promo-picture-frame");
-            pictureFrames[key] = frame;
+            PictureFrames[key] = frame;
         }
         return frame;
     }

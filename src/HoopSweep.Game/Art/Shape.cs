@@ -11,39 +11,39 @@ public readonly struct Shape
 {
     private enum Kind : byte { Circle, Ellipse, Box, Segment, Polygon, Star, Arc }
 
-    private readonly Kind kind;
-    private readonly Vector2 a;
-    private readonly Vector2 b;
-    private readonly float r;
-    private readonly float angle;
-    private readonly float aperture;
-    private readonly int count;
-    private readonly Vector2[]? points;
-    private readonly float grow;
-    private readonly float stroke;
-    private readonly Vector2 shift;
+    private readonly Kind _kind;
+    private readonly Vector2 _a;
+    private readonly Vector2 _b;
+    private readonly float _r;
+    private readonly float _angle;
+    private readonly float _aperture;
+    private readonly int _count;
+    private readonly Vector2[]? _points;
+    private readonly float _grow;
+    private readonly float _stroke;
+    private readonly Vector2 _shift;
 
     private Shape(Kind kind, Vector2 a, Vector2 b, float r, float angle = 0f, float aperture = 0f, int count = 0, Vector2[]? points = null)
     {
-        this.kind = kind;
-        this.a = a;
-        this.b = b;
-        this.r = r;
-        this.angle = angle;
-        this.aperture = aperture;
-        this.count = count;
-        this.points = points;
-        grow = 0f;
-        stroke = 0f;
-        shift = Vector2.Zero;
+        _kind = kind;
+        _a = a;
+        _b = b;
+        _r = r;
+        _angle = angle;
+        _aperture = aperture;
+        _count = count;
+        _points = points;
+        _grow = 0f;
+        _stroke = 0f;
+        _shift = Vector2.Zero;
     }
 
     private Shape(in Shape s, float grow, float stroke, Vector2 shift)
     {
         this = s;
-        this.grow = grow;
-        this.stroke = stroke;
-        this.shift = shift;
+        _grow = grow;
+        _stroke = stroke;
+        _shift = shift;
     }
 
     public static Shape Circle(Vector2 centre, float radius) => new(Kind.Circle, centre, default, radius);
@@ -81,52 +81,52 @@ public readonly struct Shape
         new(Kind.Arc, centre, new Vector2(width / 2f, 0f), radius, startAngle + sweepAngle / 2f, MathF.Abs(sweepAngle) / 2f);
 
     /// <summary>The same shape grown outward by <paramref name="amount"/> pixels (which also rounds its corners).</summary>
-    public Shape Grown(float amount) => new(this, grow + amount, stroke, shift);
+    public Shape Grown(float amount) => new(this, _grow + amount, _stroke, _shift);
 
     /// <summary>A band of the given width centred on the shape's edge.</summary>
-    public Shape Outlined(float width) => new(this, grow, width, shift);
+    public Shape Outlined(float width) => new(this, _grow, width, _shift);
 
-    public Shape Shifted(Vector2 offset) => new(this, grow, stroke, shift + offset);
+    public Shape Shifted(Vector2 offset) => new(this, _grow, _stroke, _shift + offset);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
-        p -= shift;
-        float d = kind switch
+        p -= _shift;
+        float d = _kind switch
         {
-            Kind.Circle => Vector2.Distance(p, a) - r,
-            Kind.Ellipse => EllipseDistance(p - a, b),
-            Kind.Box => BoxDistance(p - a, b, r),
-            Kind.Segment => SegmentDistance(p, a, b) - r,
-            Kind.Arc => ArcDistance(p - a),
+            Kind.Circle => Vector2.Distance(p, _a) - _r,
+            Kind.Ellipse => EllipseDistance(p - _a, _b),
+            Kind.Box => BoxDistance(p - _a, _b, _r),
+            Kind.Segment => SegmentDistance(p, _a, _b) - _r,
+            Kind.Arc => ArcDistance(p - _a),
             _ => PolygonDistance(p),
         };
-        d -= grow;
-        return stroke > 0f ? MathF.Abs(d) - stroke / 2f : d;
+        d -= _grow;
+        return _stroke > 0f ? MathF.Abs(d) - _stroke / 2f : d;
     }
 
     /// <summary>The pixel rectangle outside which the shape has no coverage, ignoring anti-aliasing.</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) Bounds()
     {
         float minX, minY, maxX, maxY;
-        switch (kind)
+        switch (_kind)
         {
             case Kind.Circle:
             case Kind.Arc:
-                float rr = r + b.X;
-                (minX, minY, maxX, maxY) = (a.X - rr, a.Y - rr, a.X + rr, a.Y + rr);
+                float rr = _r + _b.X;
+                (minX, minY, maxX, maxY) = (_a.X - rr, _a.Y - rr, _a.X + rr, _a.Y + rr);
                 break;
             case Kind.Ellipse:
             case Kind.Box:
-                (minX, minY, maxX, maxY) = (a.X - b.X, a.Y - b.Y, a.X + b.X, a.Y + b.Y);
+                (minX, minY, maxX, maxY) = (_a.X - _b.X, _a.Y - _b.Y, _a.X + _b.X, _a.Y + _b.Y);
                 break;
             case Kind.Segment:
-                (minX, minY) = (MathF.Min(a.X, b.X) - r, MathF.Min(a.Y, b.Y) - r);
-                (maxX, maxY) = (MathF.Max(a.X, b.X) + r, MathF.Max(a.Y, b.Y) + r);
+                (minX, minY) = (MathF.Min(_a.X, _b.X) - _r, MathF.Min(_a.Y, _b.Y) - _r);
+                (maxX, maxY) = (MathF.Max(_a.X, _b.X) + _r, MathF.Max(_a.Y, _b.Y) + _r);
                 break;
             default:
                 (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-                for (int i = 0; i < count; i++)
+                for (int i = 0; i < _count; i++)
                 {
                     Vector2 v = Vertex(i);
                     (minX, minY) = (MathF.Min(minX, v.X), MathF.Min(minY, v.Y));
@@ -134,16 +134,16 @@ public readonly struct Shape
                 }
                 break;
         }
-        float pad = MathF.Max(0f, grow) + stroke / 2f;
-        return (minX - pad + shift.X, minY - pad + shift.Y, maxX + pad + shift.X, maxY + pad + shift.Y);
+        float pad = MathF.Max(0f, _grow) + _stroke / 2f;
+        return (minX - pad + _shift.X, minY - pad + _shift.Y, maxX + pad + _shift.X, maxY + pad + _shift.Y);
     }
 
     private Vector2 Vertex(int i)
     {
-        if (points is not null) return points[i];
-        float t = angle - MathF.PI / 2f + i * MathF.PI * 2f / count;
-        float radius = (i & 1) == 0 ? b.X : b.Y;
-        return a + radius * new Vector2(MathF.Cos(t), MathF.Sin(t));
+        if (_points is not null) return _points[i];
+        float t = _angle - MathF.PI / 2f + i * MathF.PI * 2f / _count;
+        float radius = (i & 1) == 0 ? _b.X : _b.Y;
+        return _a + radius * new Vector2(MathF.Cos(t), MathF.Sin(t));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -152,8 +152,8 @@ public readonly struct Shape
         Vector2 first = Vertex(0);
         float best = Vector2.DistanceSquared(p, first);
         float sign = 1f;
-        Vector2 vj = Vertex(count - 1);
-        for (int i = 0; i < count; i++)
+        Vector2 vj = Vertex(_count - 1);
+        for (int i = 0; i < _count; i++)
         {
             Vector2 vi = Vertex(i);
             Vector2 e = vj - vi;
@@ -194,11 +194,11 @@ public readonly struct Shape
     private float ArcDistance(Vector2 p)
     {
         // Turn the arc's middle onto +x, then fold the lower half onto the upper one.
-        float c = MathF.Cos(-angle), s = MathF.Sin(-angle);
+        float c = MathF.Cos(-_angle), s = MathF.Sin(-_angle);
         Vector2 q = new(p.X * c - p.Y * s, MathF.Abs(p.X * s + p.Y * c));
-        Vector2 end = new(MathF.Cos(aperture), MathF.Sin(aperture));
+        Vector2 end = new(MathF.Cos(_aperture), MathF.Sin(_aperture));
         bool pastEnd = q.Y * end.X > q.X * end.Y;
-        float d = pastEnd ? Vector2.Distance(q, end * r) : MathF.Abs(q.Length() - r);
-        return d - b.X;
+        float d = pastEnd ? Vector2.Distance(q, end * _r) : MathF.Abs(q.Length() - _r);
+        return d - _b.X;
     }
 }

@@ -13,7 +13,7 @@ public sealed class BallTrail : Component, IWorldDrawable
     public Color Tint = Color.White;
     public int SortingOrder { get; set; }
 
-    private Vector2[] _places = new Vector2[12];
+    private readonly Vector2[] _places = new Vector2[12];
     private int _count;
     private int _newest;
 

@@ -16,9 +16,6 @@ public sealed class AdManager : Component
 {
     public const string ObjectName = "AdManager";
 
-    /// <summary>Drawn above every scene's user interface, as a debugging aid should be.</summary>
-    public const int DebugOverlaySortOrder = 10000;
-
     private static readonly (string Label, int X, int Y)[] DebugButtons =
     [
         ("Load Full", 20, 0),
@@ -107,7 +104,7 @@ public sealed class AdManager : Component
     {
         var overlay = Runtime.CreateObject("AdManagerDebug");
         overlay.SurvivesSceneLoads = true;
-        overlay.AddComponent<UiCanvas>().SortOrder = DebugOverlaySortOrder;
+        overlay.AddComponent<UiCanvas>().SortOrder = DrawLayers.DebugOverlay;
         var background = PromotionArt.DebugButton;
         foreach (var (label, x, y) in DebugButtons)
         {

@@ -4,7 +4,6 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Tweens;
-using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Game.Scenes;
 
@@ -37,26 +36,12 @@ public static class SandboxScene
         box.AddComponent<SpriteRenderer>().Sprite = SolidSprite("box", 60, 60, new Color(80, 160, 240));
         runtime.Tweens.MoveTo(box, new Vector3(2, 0, 0), 2f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
 
-        var ui = runtime.CreateObject("Canvas");
-        var label = runtime.CreateObject("Label", ui);
-        label.LocalPosition = new Vector3(540, 200, 0);
-        var text = label.AddComponent<UiLabel>();
-        text.Size = new Vector2(900, 100);
-        text.FontSize = 64;
-        text.Text = "HoopSweep 沙盒";
-
-        var buttonObject = runtime.CreateObject("Button", ui);
-        buttonObject.LocalPosition = new Vector3(540, 1700, 0);
-        var image = buttonObject.AddComponent<UiImage>();
-        image.Size = new Vector2(500, 140);
-        image.Sprite = SolidSprite("button", 50, 14, new Color(250, 160, 40));
-        var caption = runtime.CreateObject("Caption", buttonObject);
-        var captionLabel = caption.AddComponent<UiLabel>();
-        captionLabel.Size = new Vector2(500, 140);
-        captionLabel.Text = "0";
-        var counter = buttonObject.AddComponent<UiButton>();
-        counter.Size = image.Size;
-        counter.Bind(() => captionLabel.Text = counter.PressCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var ui = new UiBuilder(runtime);
+        var canvas = ui.Canvas("Canvas", DrawLayers.Screen);
+        ui.Label(canvas, "Label", new Vector2(540, 200), new Vector2(900, 100), 64, Color.White, "HoopSweep 沙盒");
+        var counter = ui.Button(canvas, "Button", new Vector2(540, 1700), new Vector2(500, 140), SolidSprite("button", 50, 14, new Color(250, 160, 40)));
+        var caption = ui.Label(counter.GameObject, "Caption", Vector2.Zero, new Vector2(500, 140), 48, Color.White, "0");
+        counter.Bind(() => caption.Text = counter.PressCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static Sprite SolidSprite(string name, int w, int h, Color c)

@@ -2,7 +2,6 @@ using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
@@ -23,7 +22,6 @@ public static class SelectLevelScene
 
     public const int UnlockOfferState = 5;
 
-    private const int MapOrder = 10;
     private static readonly Vector2 Tile = new(PanelArt.TileSize, PanelArt.TileSize);
 
     public static void Build(GameRuntime runtime)
@@ -34,16 +32,16 @@ public static class SelectLevelScene
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);
 
-        var backdrop = PanelParts.Canvas(runtime, "Backdrop", 0);
-        UiParts.Image(runtime, backdrop, "MapBackground", PanelParts.ScreenCentre, PanelParts.ScreenSize, PanelArt.MapBackground);
+        var ui = new UiBuilder(runtime);
+        var backdrop = ui.Canvas("Backdrop", DrawLayers.Screen);
+        ui.Image(backdrop, "MapBackground", UiBuilder.ScreenCentre, UiBuilder.ScreenSize, PanelArt.MapBackground);
 
-        var screen = PanelParts.Canvas(runtime, "LevelMap", MapOrder);
+        var screen = ui.Canvas("LevelMap", DrawLayers.LevelMap);
         var map = screen.AddComponent<LevelSelectScript>();
-        BuildHeader(runtime, screen, map);
+        BuildHeader(ui, screen, map);
 
-        var levels = runtime.CreateObject("Levels", screen);
-        map.lvlParent = levels;
-        map.lvlBtn = BuildLevelTemplate(runtime, screen);
+        map.lvlParent = ui.Group(screen, "Levels", Vector2.Zero);
+        map.lvlBtn = BuildLevelTemplate(ui, screen);
         map.count = LevelCount;
         map.columns = 5;
         map.cellStep = new Vector2(196, 238);
@@ -57,19 +55,19 @@ public static class SelectLevelScene
         offer.sprite = PanelArt.UnlockPicture;
     }
 
-    private static void BuildHeader(GameRuntime runtime, GameObject screen, LevelSelectScript map)
+    private static void BuildHeader(UiBuilder ui, GameObject screen, LevelSelectScript map)
     {
         var plaque = UiArt.Panel(600, 170);
-        var title = UiParts.Image(runtime, screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque);
-        UiParts.Text(runtime, title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
+        var title = ui.Image(screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque).GameObject;
+        ui.ShadowedText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
-        var back = PanelParts.Button(runtime, screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
-        PanelParts.Icon(runtime, back, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
+        var back = ui.Button(screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
+        ui.Icon(back.GameObject, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
 
         // The same coin bar as on the front screen.
-        var bar = PanelParts.Icon(runtime, screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill);
-        UiParts.Image(runtime, bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        var balance = PanelParts.Label(runtime, bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
+        var bar = ui.Icon(screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill).GameObject;
+        ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
+        var balance = ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
     }
 
@@ -77,23 +75,19 @@ public static class SelectLevelScene
     /// The hidden template of a level button: the number on its first child, the cleared star, the
     /// current-level ring and the lock cover that offers a video.
     /// </summary>
-    private static GameObject BuildLevelTemplate(GameRuntime runtime, GameObject screen)
+    private static GameObject BuildLevelTemplate(UiBuilder ui, GameObject screen)
     {
-        var template = PanelParts.Solid(runtime, screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize, PanelArt.TileSize));
+        var press = ui.Button(screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize, PanelArt.TileSize));
+        var template = press.GameObject;
         var click = template.AddComponent<LevelBtnClick>();
-        var press = template.AddComponent<UiButton>();
-        press.Size = Tile;
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        PanelParts.Label(runtime, template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
-        click.clearedMark = PanelParts.Icon(runtime, template, "Cleared", new Vector2(0, 62), PanelArt.Star);
-        click.currentMark = PanelParts.Icon(runtime, template, "Current", Vector2.Zero, PanelArt.CurrentRing);
+        ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
+        click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
 
-        var cover = PanelParts.Solid(runtime, template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile);
-        var coverPress = cover.AddComponent<UiButton>();
-        coverPress.Size = Tile;
-        coverPress.Bind(click, nameof(LevelBtnClick.RewardClick));
-        PanelParts.Icon(runtime, cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
+        var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
+        ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
         click.lockBtn = cover;
 
         template.SetActive(false);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
@@ -16,10 +15,6 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class SharedPanels
 {
-    public const int RewardPanelOrder = 100;
-    public const int ConfirmDialogOrder = 110;
-    public const int PauseOrder = 50;
-
     private static readonly Vector2 WideButton = new(580, 150);
 
     /// <summary>The shared reward panel, built hidden if no live one exists yet.</summary>
@@ -50,33 +45,31 @@ public static class SharedPanels
     /// </param>
     public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null)
     {
-        var root = PanelParts.Canvas(runtime, "Pause", PauseOrder);
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("Pause", DrawLayers.Pause);
 
         // The button first, so that the dialog's backdrop is drawn over it.
-        var buttonSprite = UiArt.RoundButton(130);
-        var pauseButton = PanelParts.Solid(runtime, buttonCanvas ?? root, "PauseBtn", buttonCentre, new Vector2(130, 130), buttonSprite);
-        var trigger = pauseButton.AddComponent<PauseTrigger>();
-        var press = pauseButton.AddComponent<UiButton>();
-        press.Size = new Vector2(130, 130);
+        var press = ui.Button(buttonCanvas ?? root, "PauseBtn", buttonCentre, new Vector2(130, 130), UiArt.RoundButton(130));
+        var trigger = press.GameObject.AddComponent<PauseTrigger>();
         press.Bind(trigger, nameof(PauseTrigger.Pause));
-        PanelParts.Icon(runtime, pauseButton, "Icon", new Vector2(0, -4), PanelArt.PauseIcon);
+        ui.Icon(press.GameObject, "Icon", new Vector2(0, -4), PanelArt.PauseIcon);
 
-        var dialog = PanelParts.Backdrop(runtime, root, "PauseDialog");
+        var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = PanelParts.Solid(runtime, dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860));
-        UiParts.Text(runtime, body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        PanelParts.CaptionButton(runtime, body, "ResumeBtn", "pause_resume", new Vector2(0, -140), WideButton, pause, nameof(DialogMgr.close));
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
+        ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close));
 
-        var restartButton = PanelParts.CaptionButton(runtime, body, "RestartBtn", "pause_restart", new Vector2(0, 40), WideButton, pause, nameof(DialogMgr.restart), secondary: true);
-        var confirm = restartButton.AddComponent<ConfirmRequest>();
+        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
+        var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
         confirm.question = Localized("pause_restart_question");
         confirm.target = pause;
         confirm.operation = nameof(DialogMgr.restart);
-        restartButton.GetComponent<UiButton>()!.Bind(confirm, nameof(ConfirmRequest.Ask));
+        restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = PanelParts.CaptionButton(runtime, body, "SkipLevel", "pause_skip", new Vector2(0, 220), WideButton, skip, nameof(LevelSkip.Skip), secondary: true, video: true);
-        AddLockCover(runtime, skipButton, "pause_skip", WideButton);
+        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
@@ -84,24 +77,25 @@ public static class SharedPanels
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
     {
-        var root = PanelParts.Canvas(runtime, "RewardPanel", RewardPanelOrder);
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("RewardPanel", DrawLayers.RewardPanel);
         var panel = root.AddComponent<RewardPanelScript>();
 
-        var shown = PanelParts.Backdrop(runtime, root, "DefaultRewardPanel");
+        var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
-        var body = PanelParts.Solid(runtime, shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060));
-        UiParts.Text(runtime, body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
-        panel.RewardItem = UiParts.Image(runtime, body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture).GetComponent<UiImage>();
-        panel.rewardPanelText = PanelParts.Label(runtime, body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        ui.ShadowedText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
+        panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
+        panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
 
-        panel.rewardBtn = PanelParts.CaptionButton(runtime, body, "RewardBtn", "panel_reward_claim", new Vector2(0, 190), WideButton, panel, nameof(RewardPanelScript.ClickReward), video: true);
-        panel.doubleBtn = PanelParts.CaptionButton(runtime, body, "DoubleBtn", "panel_reward_double", new Vector2(0, 370), WideButton, panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true);
-        panel.unlockBtn = PanelParts.CaptionButton(runtime, body, "UnlockBtn", "panel_reward_unlock", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true);
-        panel.resurrectionBtn = PanelParts.CaptionButton(runtime, body, "ResurrectionBtn", "panel_reward_revive", new Vector2(0, 250), WideButton, panel, nameof(RewardPanelScript.ClickResurrection), video: true);
+        panel.rewardBtn = ui.WideButton(body, "RewardBtn", new Vector2(0, 190), WideButton, "panel_reward_claim", panel, nameof(RewardPanelScript.ClickReward), video: true).GameObject;
+        panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
+        panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
+        panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
-        panel.closeBtn = PanelParts.Button(runtime, body, "CloseBtn", new Vector2(400, -480), new Vector2(close.Width, close.Height), close, panel, nameof(RewardPanelScript.NoDisplayThis));
+        panel.closeBtn = ui.Button(body, "CloseBtn", new Vector2(400, -480), new Vector2(close.Width, close.Height), close, panel, nameof(RewardPanelScript.NoDisplayThis)).GameObject;
         panel.closeBtn.SetActive(false);
         closeTimer.BtnClose = panel.closeBtn;
 
@@ -112,18 +106,19 @@ public static class SharedPanels
 
     private static DoubleCheckScript BuildConfirmDialog(GameRuntime runtime)
     {
-        var root = PanelParts.Canvas(runtime, "DoubleCheck", ConfirmDialogOrder);
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("DoubleCheck", DrawLayers.ConfirmDialog);
         var dialog = root.AddComponent<DoubleCheckScript>();
         dialog.getEvent = new ListenerList();
 
-        var shown = PanelParts.Backdrop(runtime, root, "DoubleCheckPanel");
-        var body = PanelParts.Solid(runtime, shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640));
-        UiParts.Text(runtime, body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
-        dialog.doubleCheckText = PanelParts.Label(runtime, body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
+        var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        ui.ShadowedText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
+        dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
-        dialog.confirmBtn = PanelParts.CaptionButton(runtime, body, "ConfirmBtn", "dialog_confirm", new Vector2(180, 170), half, dialog, nameof(DoubleCheckScript.OnClickEvent));
-        dialog.cancelBtn = PanelParts.CaptionButton(runtime, body, "CancelBtn", "dialog_cancel", new Vector2(-180, 170), half, dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true);
-        dialog.okBtn = PanelParts.CaptionButton(runtime, body, "OkBtn", "dialog_ok", new Vector2(0, 170), new Vector2(420, 140), dialog, nameof(DoubleCheckScript.OnClickSingleEvent));
+        dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
+        dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 170), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
+        dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;
@@ -135,16 +130,15 @@ public static class SharedPanels
     /// A grey cover over a control, with its padlock and caption, that a watched video removes for good.
     /// Its hint line is only for players offered no videos (the cover empties it otherwise): one tap opens it.
     /// </summary>
-    private static void AddLockCover(GameRuntime runtime, GameObject control, string captionKey, Vector2 size)
+    private static void AddLockCover(UiBuilder ui, GameObject control, string captionKey, Vector2 size)
     {
-        var cover = PanelParts.Solid(runtime, control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.X, (int)size.Y));
+        var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.X, (int)size.Y));
+        var cover = press.GameObject;
         var lockCover = cover.AddComponent<ButtonLock>();
-        var press = cover.AddComponent<UiButton>();
-        press.Size = size;
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
-        PanelParts.Icon(runtime, cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
-        UiParts.Text(runtime, cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
-        PanelParts.Label(runtime, cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
+        ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
+        ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
             UiArt.Gold, Localized("pause_skip_locked"));
     }
 

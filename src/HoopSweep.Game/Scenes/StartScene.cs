@@ -5,7 +5,6 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
@@ -23,79 +22,71 @@ public static class StartScene
     public const string Name = "StartScene";
 
     private static readonly Vector2 ServiceButtonSize = new(236, 116);
+    private static readonly Vector2 SwitchSize = new(140, 140);
 
     public static void Build(GameRuntime runtime)
     {
         runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
-        var canvas = runtime.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        UiParts.Image(runtime, canvas, "Background", new Vector2(540, 960), new Vector2(1080, 1920), FrontArt.Background);
-        BuildIllustration(runtime, canvas);
-        BuildTitle(runtime, canvas);
-        BuildTopBar(runtime, canvas);
+        var ui = new UiBuilder(runtime);
+        var canvas = ui.Canvas("Canvas", DrawLayers.Screen);
+        ui.Image(canvas, "Background", UiBuilder.ScreenCentre, UiBuilder.ScreenSize, FrontArt.Background);
+        BuildIllustration(runtime, ui, canvas);
+        BuildTitle(ui, canvas);
+        BuildTopBar(runtime, ui, canvas);
 
-        var play = UiParts.Button(runtime, canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
+        var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
         play.Bind(play.GameObject.AddComponent<PlayButton>(), nameof(PlayButton.play));
 
-        var reward = ServiceButton(runtime, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
+        var reward = ServiceButton(ui, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
             UiArt.SecondaryButton(560, 140), "start_reward", nameof(ButtonMgr.clickReward));
-        UiParts.Image(runtime, reward, "Icon", new Vector2(-200, -6), new Vector2(84, 84), FrontArt.Video);
-        ServiceButton(runtime, canvas, "NoRewardButton", BTN.NOTREWARD, new Vector2(540, 1480), new Vector2(560, 140),
+        ui.Image(reward, "Icon", new Vector2(-200, -6), new Vector2(84, 84), FrontArt.Video);
+        ServiceButton(ui, canvas, "NoRewardButton", BTN.NOTREWARD, new Vector2(540, 1480), new Vector2(560, 140),
             UiArt.DisabledButton(560, 140), "start_notreward", null);
 
-        var row = runtime.CreateObject("ServiceRow", canvas);
-        row.LocalPosition = new Vector3(540, 1665, 0);
+        var row = ui.Group(canvas, "ServiceRow", new Vector2(540, 1665));
         row.AddComponent<ButtonRow>().spacing = 14f;
-        ServiceButton(runtime, row, "MoreGameButton", BTN.MOREGAME, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_more", nameof(ButtonMgr.more));
-        ServiceButton(runtime, row, "PrivacyButton", BTN.YINSI, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_privacy", nameof(ButtonMgr.clickYS));
-        ServiceButton(runtime, row, "ServiceButton", BTN.KEFU, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_service", null);
-        ServiceButton(runtime, row, "LangButton", BTN.LANG, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_lang", nameof(ButtonMgr.changeLang));
-        ServiceButton(runtime, row, "ExitButton", BTN.EXIT, Vector2.Zero, ServiceButtonSize, UiArt.Button(236, 116), "start_exit", nameof(ButtonMgr.exit));
+        ServiceButton(ui, row, "MoreGameButton", BTN.MOREGAME, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_more", nameof(ButtonMgr.more));
+        ServiceButton(ui, row, "PrivacyButton", BTN.YINSI, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_privacy", nameof(ButtonMgr.clickYS));
+        ServiceButton(ui, row, "ServiceButton", BTN.KEFU, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_service", null);
+        ServiceButton(ui, row, "LangButton", BTN.LANG, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_lang", nameof(ButtonMgr.changeLang));
+        ServiceButton(ui, row, "ExitButton", BTN.EXIT, Vector2.Zero, ServiceButtonSize, UiArt.Button(236, 116), "start_exit", nameof(ButtonMgr.exit));
 
-        var age = runtime.CreateObject("AgeNotice", canvas);
-        age.LocalPosition = new Vector3(540, 1830, 0);
+        var age = ui.Group(canvas, "AgeNotice", new Vector2(540, 1830));
         age.AddComponent<ButtonMgr>().name = BTN.AGE;
-        UiParts.Image(runtime, age, "img", Vector2.Zero, new Vector2(136, 136), FrontArt.HealthShield);
-        UiParts.Text(runtime, age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
+        ui.Image(age, "img", Vector2.Zero, new Vector2(136, 136), FrontArt.HealthShield);
+        ui.ShadowedText(age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
     }
 
-    private static void BuildIllustration(GameRuntime runtime, GameObject canvas)
+    private static void BuildIllustration(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
-        UiParts.Image(runtime, canvas, "Hoop", new Vector2(540, 905), new Vector2(478, 460), FrontArt.Hoop);
-        var ball = UiParts.Image(runtime, canvas, "Basketball", new Vector2(745, 1065), new Vector2(215, 215), FrontArt.Basketball);
+        ui.Image(canvas, "Hoop", new Vector2(540, 905), new Vector2(478, 460), FrontArt.Hoop);
+        var ball = ui.Image(canvas, "Basketball", new Vector2(745, 1065), new Vector2(215, 215), FrontArt.Basketball).GameObject;
         // A slow bob keeps the screen alive while the player decides.
         runtime.Tweens.MoveTo(ball, new Vector3(745, 1025, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
     }
 
-    private static void BuildTitle(GameRuntime runtime, GameObject canvas)
+    private static void BuildTitle(UiBuilder ui, GameObject canvas)
     {
-        var banner = UiParts.Image(runtime, canvas, "TitleBanner", new Vector2(540, 420), new Vector2(980, 300), FrontArt.TitleBannerChinese);
-        var localized = banner.AddComponent<LocalizationImage>();
+        var banner = ui.Image(canvas, "TitleBanner", new Vector2(540, 420), new Vector2(980, 300), FrontArt.TitleBannerChinese);
+        var localized = banner.GameObject.AddComponent<LocalizationImage>();
         localized.zh = FrontArt.TitleBannerChinese;
         localized.en = FrontArt.TitleBannerEnglish;
-        UiParts.Text(runtime, canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
-        UiParts.Text(runtime, canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
+        ui.ShadowedText(canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
+        ui.ShadowedText(canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
     }
 
-    private static void BuildTopBar(GameRuntime runtime, GameObject canvas)
+    private static void BuildTopBar(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
-        var coins = UiParts.Image(runtime, canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill);
-        UiParts.Image(runtime, coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        var balance = runtime.CreateObject("CoinBalance", coins);
-        balance.LocalPosition = new Vector3(30, 0, 0);
-        var balanceLabel = balance.AddComponent<UiLabel>();
-        balanceLabel.Size = new Vector2(200, 80);
-        balanceLabel.FontSize = 52;
-        balanceLabel.Color = UiArt.Gold;
-        balanceLabel.Align = TextAlign.Left;
-        balanceLabel.Text = SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture);
+        var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
+        ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
+        ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
+            SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left);
 
-        var soundBack = UiParts.Image(runtime, canvas, "SoundSwitch", new Vector2(960, 110), new Vector2(140, 140), UiArt.RoundButton(140, secondary: true));
-        var soundIcon = UiParts.Image(runtime, soundBack, "SoundButton", new Vector2(0, -5), new Vector2(96, 96), FrontArt.SoundOn);
-        var soundButton = soundIcon.AddComponent<UiButton>();
-        soundButton.Size = new Vector2(140, 140);
+        var soundBack = ui.Image(canvas, "SoundSwitch", new Vector2(960, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
+        var soundIcon = ui.Image(soundBack, "SoundButton", new Vector2(0, -5), new Vector2(96, 96), FrontArt.SoundOn);
+        var soundButton = ui.PressArea(soundIcon.GameObject, SwitchSize);
 
         var audio = runtime.CreateObject("Audiomanager");
         var manager = audio.AddComponent<Audiomanager>();
@@ -107,10 +98,10 @@ public static class StartScene
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
 
-        var musicBack = UiParts.Image(runtime, canvas, "MusicSwitch", new Vector2(800, 110), new Vector2(140, 140), UiArt.RoundButton(140, secondary: true));
+        var musicBack = ui.Image(canvas, "MusicSwitch", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
         var music = runtime.CreateObject("MusicManager").AddComponent<MusicManager>();
-        music.music_on = MusicIndicator(runtime, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
-        music.music_off = MusicIndicator(runtime, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+        music.music_on = MusicIndicator(ui, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(ui, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
 
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
@@ -118,20 +109,19 @@ public static class StartScene
         PromotionObjects.AddPage(runtime);
     }
 
-    private static GameObject MusicIndicator(GameRuntime runtime, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)
+    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
+    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)
     {
-        var indicator = UiParts.Image(runtime, parent, name, new Vector2(0, -5), new Vector2(96, 96), icon);
-        var button = indicator.AddComponent<UiButton>();
-        button.Size = new Vector2(140, 140);
-        button.Bind(press);
+        var indicator = ui.Image(parent, name, new Vector2(0, -5), new Vector2(96, 96), icon).GameObject;
+        ui.PressArea(indicator, SwitchSize).Bind(press);
         return indicator;
     }
 
     /// <summary>A button that shows itself by channel; <paramref name="operation"/> is its <see cref="ButtonMgr"/> press, if it has one.</summary>
-    private static GameObject ServiceButton(GameRuntime runtime, GameObject parent, string name, BTN kind, Vector2 position, Vector2 size,
+    private static GameObject ServiceButton(UiBuilder ui, GameObject parent, string name, BTN kind, Vector2 position, Vector2 size,
         Engine.Resources.Sprite sprite, string captionKey, string? operation)
     {
-        var button = UiParts.Button(runtime, parent, name, position, size, sprite, captionKey, size.Y * 0.36f);
+        var button = ui.CaptionButton(parent, name, position, size, sprite, captionKey, size.Y * 0.36f);
         var manager = button.GameObject.AddComponent<ButtonMgr>();
         manager.name = kind;
         if (operation is not null) button.Bind(manager, operation);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;

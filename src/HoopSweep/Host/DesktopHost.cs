@@ -126,7 +126,7 @@ public sealed class DesktopHost : IHostActivity
     public bool HandlePress(Vector2 canvasPoint)
     {
         if (!OverlayOpen) return false;
-        if (_overlay.CloseControl(Screen).Contains(canvasPoint)) Close();
+        if (HostOverlay.CloseControl(Screen).Contains(canvasPoint)) Close();
         return true;
     }
 

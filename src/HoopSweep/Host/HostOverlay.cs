@@ -47,7 +47,7 @@ public sealed class HostOverlay
     private Sprite? _white, _videoCard, _videoScreen, _closeButton, _ring, _track, _bar, _ball, _page, _tile, _pill, _toast;
 
     /// <summary>The control that closes the screen (the video's ×, a page's button).</summary>
-    public CanvasRect CloseControl(HostScreen screen) => screen switch
+    public static CanvasRect CloseControl(HostScreen screen) => screen switch
     {
         HostScreen.Video => VideoClose,
         HostScreen.Privacy or HostScreen.MoreGames => PageClose,

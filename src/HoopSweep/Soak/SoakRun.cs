@@ -2,6 +2,7 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
 
 namespace HoopSweep.Soak;

@@ -79,7 +79,7 @@ public sealed class DesktopHostTests : IDisposable
         var receiver = AddReceiver("Receiver");
         _host.Call("openVideo");
         Advance(DesktopHost.VideoSeconds - 1f);
-        if (byTap) Tap(new HostOverlay().CloseControl(HostScreen.Video).Centre);
+        if (byTap) Tap(HostOverlay.CloseControl(HostScreen.Video).Centre);
         else
         {
             _driver.KeyPressed(Key.Escape);
@@ -107,7 +107,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(screen, _host.Screen);
 
         // The close control sits over the sandbox's button: closing must not press it as well.
-        Tap(new HostOverlay().CloseControl(screen).Centre);
+        Tap(HostOverlay.CloseControl(screen).Centre);
         Assert.Equal(HostScreen.None, _host.Screen);
         Assert.Equal("0", SandboxCount);
 

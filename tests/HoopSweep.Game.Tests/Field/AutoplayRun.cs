@@ -2,6 +2,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Field;
 

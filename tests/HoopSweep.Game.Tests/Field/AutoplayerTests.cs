@@ -1,5 +1,5 @@
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Field;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using HoopSweep.Engine.Physics;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
@@ -54,10 +52,10 @@ public class PoleTests
     private static List<MoveTween> NewMoves(GameHarness game, HashSet<MoveTween> before) =>
         game.Runtime.Tweens.Active.Where(t => !before.Contains(t)).ToList();
 
-    private static void AssertMoves(IReadOnlyList<Move> expected, IReadOnlyList<MoveTween> actual)
+    private static void AssertMoves(Move[] expected, List<MoveTween> actual)
     {
         Assert.Equal(expected.Select(m => m.Pole), actual.Select(t => t.Target.Name));
-        for (int i = 0; i < expected.Count; i++)
+        for (int i = 0; i < expected.Length; i++)
         {
             var (want, got) = (expected[i], actual[i]);
             Assert.Equal(want.X, got.To.X, Tolerance);

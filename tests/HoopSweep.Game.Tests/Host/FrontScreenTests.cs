@@ -76,11 +76,13 @@ public sealed class FrontScreenTests : IDisposable
         Assert.Equal(["RewardButton", "PrivacyButton", "ExitButton"], Shown(game, ["RewardButton", "NoRewardButton", .. ChannelButtons]));
     }
 
+    private static readonly string[] ServiceButtons = ["MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton"];
+
     [Fact]
     public void The_shown_service_buttons_sit_in_one_centred_row_without_gaps()
     {
         using var game = Front("oppo");
-        var xs = new[] { "MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton" }.Select(n => game.Button(n).CanvasCentre.X).ToArray();
+        var xs = ServiceButtons.Select(n => game.Button(n).CanvasCentre.X).ToArray();
         Assert.Equal(540f, (xs[0] + xs[^1]) / 2f, 0.5f);
         Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.Equal(250f, pair.Second - pair.First, 0.5f));
     }

@@ -8,7 +8,7 @@ namespace HoopSweep.Game.Tests.Localization;
 /// </summary>
 internal sealed class FontCharacterMap
 {
-    private readonly HashSet<int> codePoints = new();
+    private readonly HashSet<int> _codePoints = new();
 
     public FontCharacterMap(byte[] font)
     {
@@ -18,10 +18,10 @@ internal sealed class FontCharacterMap
             int record = 12 + i * 16;
             if (font.AsSpan(record, 4).SequenceEqual("cmap"u8)) ReadCmap(font, (int)U32(font, record + 8));
         }
-        if (codePoints.Count == 0) throw new InvalidDataException("the font has no Unicode character map of format 4 or 12");
+        if (_codePoints.Count == 0) throw new InvalidDataException("the font has no Unicode character map of format 4 or 12");
     }
 
-    public bool Covers(int codePoint) => codePoints.Contains(codePoint);
+    public bool Covers(int codePoint) => _codePoints.Contains(codePoint);
 
     private void ReadCmap(byte[] font, int cmap)
     {
@@ -60,7 +60,7 @@ internal sealed class FontCharacterMap
                 int glyph = rangeOffset == 0
                     ? (c + delta) & 0xFFFF
                     : U16(font, rangeOffsetAt + rangeOffset + (c - start) * 2) is var g && g != 0 ? (g + delta) & 0xFFFF : 0;
-                if (glyph != 0) codePoints.Add(c);
+                if (glyph != 0) _codePoints.Add(c);
             }
         }
     }
@@ -73,7 +73,7 @@ internal sealed class FontCharacterMap
             int group = table + 16 + (int)g * 12;
             long start = U32(font, group), end = U32(font, group + 4), glyph = U32(font, group + 8);
             for (long c = start; c <= end; c++)
-                if (glyph + (c - start) != 0) codePoints.Add((int)c);
+                if (glyph + (c - start) != 0) _codePoints.Add((int)c);
         }
     }
 

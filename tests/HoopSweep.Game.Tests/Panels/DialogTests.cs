@@ -1,6 +1,5 @@
 using System.Text;
 using HoopSweep.Game.Panels;
-using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Panels;
 

@@ -1,5 +1,4 @@
 using HoopSweep.Game.Panels;
-using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Panels;
 

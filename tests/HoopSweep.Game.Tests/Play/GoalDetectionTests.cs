@@ -2,7 +2,6 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Game.Play;
-using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Tests.Play;
 

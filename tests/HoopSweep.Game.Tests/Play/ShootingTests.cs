@@ -1,9 +1,8 @@
 using System.Numerics;
 using HoopSweep.Engine.Physics;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
-using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Play;
 

@@ -1,7 +1,6 @@
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
-using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Progress;
 

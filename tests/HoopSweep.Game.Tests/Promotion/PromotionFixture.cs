@@ -62,7 +62,7 @@ internal static class PromotionFixture
         for (int n = 1; n <= count; n++) game.Http.Pages[Picture(n)] = Bmp(8 + n, 4 + n);
     }
 
-    /// <summary>A catalogue document with the given sections, each written by <see cref="Section"/>.</summary>
+    /// <summary>A catalogue document with the given sections, each written by <see cref="Section(string, int)"/>.</summary>
     public static string Document(params string[] sections) => $"<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<GameData>{string.Concat(sections)}</GameData>";
 
     /// <summary>A section element whose pictures carry the given numbers and whose links are numbered 1..links.</summary>

@@ -14,42 +14,42 @@ namespace HoopSweep.Game.Tests.Promotion;
 /// <summary>The promotion over the real HTTP client, against an HTTPS server on loopback.</summary>
 public sealed class PromotionOverHttpsTests : IDisposable
 {
-    private readonly LoopbackHttpsServer server = new();
-    private readonly CapturingLog log = new();
-    private readonly RefusingUrlOpener urls = new();
-    private readonly HttpFetcher fetcher;
-    private readonly GameRuntime runtime;
+    private readonly LoopbackHttpsServer _server = new();
+    private readonly CapturingLog _log = new();
+    private readonly RefusingUrlOpener _urls = new();
+    private readonly HttpFetcher _fetcher;
+    private readonly GameRuntime _runtime;
 
     public PromotionOverHttpsTests()
     {
         // Only the test's own certificate is trusted beyond the usual validation.
-        fetcher = new HttpFetcher(certificate => certificate?.Thumbprint == server.Certificate.Thumbprint);
-        runtime = new GameRuntime(new PlatformServices
+        _fetcher = new HttpFetcher(certificate => certificate?.Thumbprint == _server.Certificate.Thumbprint);
+        _runtime = new GameRuntime(new PlatformServices
         {
-            Log = log,
-            Store = new MemorySettingsStore(log),
-            Resources = new FileResourceLoader(AppContext.BaseDirectory, log),
-            Http = fetcher,
+            Log = _log,
+            Store = new MemorySettingsStore(_log),
+            Resources = new FileResourceLoader(AppContext.BaseDirectory, _log),
+            Http = _fetcher,
             Network = new FixedNetworkStatus(true),
-            UrlOpener = urls,
+            UrlOpener = _urls,
         });
-        runtime.Hooks.Rethrow = true;
-        runtime.Scenes.Register(PromotionFixture.StartScene, r =>
+        _runtime.Hooks.Rethrow = true;
+        _runtime.Scenes.Register(PromotionFixture.StartScene, r =>
         {
             PromotionObjects.AddCatalogue(r);
             PromotionObjects.AddPage(r);
         });
-        runtime.Scenes.Register(PromotionFixture.LevelScene, r => PromotionObjects.AddInGameIcon(r, r.CreateObject("HUD")));
+        _runtime.Scenes.Register(PromotionFixture.LevelScene, r => PromotionObjects.AddInGameIcon(r, r.CreateObject("HUD")));
     }
 
-    private string Url(string path) => server.BaseUrl + path;
+    private string Url(string path) => _server.BaseUrl + path;
 
     private void StartWithCatalogue(string path)
     {
         LaunchOptions.PromoUrl = Url(path);
         try
         {
-            runtime.Scenes.LoadNow(PromotionFixture.StartScene);
+            _runtime.Scenes.LoadNow(PromotionFixture.StartScene);
         }
         finally
         {
@@ -63,8 +63,8 @@ public sealed class PromotionOverHttpsTests : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"within 20 s: {what}; log: {string.Join(" | ", log.Lines)}");
-            runtime.Frame(1f / 60f);
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"within 20 s: {what}; log: {string.Join(" | ", _log.Lines)}");
+            _runtime.Frame(1f / 60f);
             Thread.Sleep(2);
         }
     }
@@ -72,26 +72,26 @@ public sealed class PromotionOverHttpsTests : IDisposable
     [Fact]
     public void The_catalogue_and_its_pictures_come_over_https_and_show_on_the_page_and_the_icon()
     {
-        server.Serve("/catalogue.xml", Document(
+        _server.Serve("/catalogue.xml", Document(
             $"<iconpromo iconimg1=\"{Url("/icon.bmp")}\" iconLinkto1=\"{Link(1)}\"/>",
             $"<landscapepromo landscImgLink1=\"{Url("/land.bmp")}\" landLinkto1=\"{Link(2)}\"/>"));
-        server.Pages["/icon.bmp"] = (Bmp(64, 64), true);
-        server.Pages["/land.bmp"] = (Bmp(320, 180), false);
+        _server.Pages["/icon.bmp"] = (Bmp(64, 64), true);
+        _server.Pages["/land.bmp"] = (Bmp(320, 180), false);
         StartWithCatalogue("/catalogue.xml");
 
         RunUntil(() => AdManager.Live!.IconLoaded && AdManager.Live.LandList is [not null], "the pictures load");
         var page = MenuAdPage.Live!;
-        for (int i = 0; i < 170 && !page.GameObject.ActiveSelf; i++) runtime.Frame(1f / 60f);
+        for (int i = 0; i < 170 && !page.GameObject.ActiveSelf; i++) _runtime.Frame(1f / 60f);
         Assert.False(page.GameObject.ActiveSelf);
         RunUntil(() => page.GameObject.ActiveSelf, "the page shows");
         Assert.Equal(320, page.MenuAdImg!.Sprite!.Width);
         page.Openad();
 
-        runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
-        var icon = runtime.FindObjectOfType<ShowInGameIcon>()!;
+        _runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
+        var icon = _runtime.FindObjectOfType<ShowInGameIcon>()!;
         Assert.Equal(64, icon.GameObject.GetComponent<UiImage>()!.Sprite!.Width);
         icon.OnButtonClick();
-        Assert.Equal([Link(2), Link(1)], urls.Opened);
+        Assert.Equal([Link(2), Link(1)], _urls.Opened);
     }
 
     [Theory]
@@ -99,30 +99,30 @@ public sealed class PromotionOverHttpsTests : IDisposable
     [InlineData(false)]
     public void A_picture_body_past_its_cap_is_refused_whether_or_not_its_length_is_stated(bool withLength)
     {
-        server.Serve("/catalogue.xml", Document(
+        _server.Serve("/catalogue.xml", Document(
             $"<iconpromo iconimg1=\"{Url("/huge.bmp")}\" iconimg2=\"{Url("/small.bmp")}\" iconLinkto1=\"{Link(1)}\" iconLinkto2=\"{Link(2)}\"/>"));
-        server.Pages["/huge.bmp"] = (new byte[XMLReader.MaxPictureBytes + 1], withLength);
-        server.Pages["/small.bmp"] = (Bmp(16, 16), true);
+        _server.Pages["/huge.bmp"] = (new byte[XMLReader.MaxPictureBytes + 1], withLength);
+        _server.Pages["/small.bmp"] = (Bmp(16, 16), true);
         StartWithCatalogue("/catalogue.xml");
 
         RunUntil(() => AdManager.Live!.IconLoaded, "the icon chain completes");
         Assert.Equal([null, 16], AdManager.Live!.Iconlist.Select(p => p?.Width));
-        Assert.Contains(log.ErrorLines, l => l.StartsWith("promotion: iconpromo picture 0") && l.Contains("larger than"));
+        Assert.Contains(_log.ErrorLines, l => l.StartsWith("promotion: iconpromo picture 0") && l.Contains("larger than"));
     }
 
     [Fact]
     public void A_catalogue_past_its_cap_is_a_failed_fetch()
     {
-        server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
+        _server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
         StartWithCatalogue("/catalogue.xml");
-        RunUntil(() => log.ErrorLines.Any(), "the fetch ends");
-        Assert.Equal(["---------- error DoSomething"], log.ErrorLines);
+        RunUntil(() => _log.ErrorLines.Any(), "the fetch ends");
+        Assert.Equal(["---------- error DoSomething"], _log.ErrorLines);
     }
 
     public void Dispose()
     {
-        runtime.Dispose();
-        fetcher.Dispose();
-        server.Dispose();
+        _runtime.Dispose();
+        _fetcher.Dispose();
+        _server.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
-using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 
 namespace HoopSweep.Game.Tests.Quality;

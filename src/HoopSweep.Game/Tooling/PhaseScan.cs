@@ -1,8 +1,9 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
 
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// Playability measure: one shot at each of a number of evenly spaced sweep phases, each in a freshly

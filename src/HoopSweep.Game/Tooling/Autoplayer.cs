@@ -4,7 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Play;
 
-namespace HoopSweep.Game.Field;
+namespace HoopSweep.Game.Tooling;
 
 /// <summary>
 /// A player that watches the sweep and taps at moments that score: whenever the rack is ready it

@@ -1,0 +1,94 @@
+using System.Numerics;
+using HoopSweep.Engine;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Play;
+
+namespace HoopSweep.Game.Scenes.Level;
+
+/// <summary>The level's court (floor, walls, cushions, ceiling) and its hoop with the goal trigger.</summary>
+internal static class CourtBuilder
+{
+    public static void BuildCourt(GameRuntime runtime)
+    {
+        // The judged surfaces: the floor and the side walls beside the launcher. Every flight ends on them.
+        var court = runtime.CreateObject("Court");
+        court.AddComponent<PhysicsBody>();
+        float lowHeight = LevelScene.CushionBottom - CourtArt.FloorTop + 2f;
+        float lowCentre = CourtArt.FloorTop - 2f + lowHeight / 2f;
+        Box(court, new Vector2(0, CourtArt.FloorTop - 1f), new Vector2(LevelScene.WallX * 2f + 4f, 2f), restitution: 0.45f, friction: 0.5f);
+        Box(court, new Vector2(-LevelScene.WallX - 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
+        Box(court, new Vector2(LevelScene.WallX + 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
+        court.AddComponent<Wall>();
+
+        // The padded upper walls and the ceiling are part of play: a ball may bank off them into the hoop.
+        var cushions = runtime.CreateObject("Cushions");
+        cushions.AddComponent<PhysicsBody>();
+        float highHeight = LevelScene.CeilingY - LevelScene.CushionBottom;
+        float highCentre = LevelScene.CushionBottom + highHeight / 2f;
+        Box(cushions, new Vector2(-LevelScene.WallX - 1f, highCentre), new Vector2(2f, highHeight), restitution: LevelScene.CushionBounce, friction: 0.1f);
+        Box(cushions, new Vector2(LevelScene.WallX + 1f, highCentre), new Vector2(2f, highHeight), restitution: LevelScene.CushionBounce, friction: 0.1f);
+        Box(cushions, new Vector2(0, LevelScene.CeilingY + 1f), new Vector2(LevelScene.WallX * 2f + 4f, 2f), restitution: LevelScene.CushionBounce, friction: 0.1f);
+    }
+
+    /// <summary>The hoop; returns its object, whose place is the rim's centre.</summary>
+    public static GameObject BuildHoop(GameRuntime runtime)
+    {
+        var hoop = runtime.CreateObject("Hoop");
+        hoop.Position = new Vector3(LevelScene.RimCentre, 0);
+        var board = runtime.CreateObject("Backboard", hoop);
+        board.LocalPosition = new Vector3(0, 0.5f, 0);
+        WorldParts.Sprite(board, CourtArt.Backboard, DrawLayers.Backboard);
+        WorldParts.Sprite(runtime.CreateObject("RimBack", hoop), CourtArt.RimBack, DrawLayers.RimBack);
+        WorldParts.Sprite(runtime.CreateObject("RimFront", hoop), CourtArt.RimFrontAndNet, DrawLayers.RimFront);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var end = runtime.CreateObject(side < 0 ? "RimLeft" : "RimRight", hoop);
+            end.LocalPosition = new Vector3(side * CourtArt.RimHalfWidth, 0, 0);
+            end.AddComponent<PhysicsBody>();
+            var circle = end.AddComponent<CircleCollider>();
+            circle.Radius = LevelScene.RimEndRadius;
+            circle.Restitution = 0.45f;
+        }
+
+        // The net's sides: a ball can only reach the goal trigger through the rim, from above.
+        var net = runtime.CreateObject("Net", hoop);
+        net.AddComponent<PhysicsBody>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var edge = net.AddComponent<EdgeCollider>();
+            edge.Start = new Vector2(side * CourtArt.RimHalfWidth, 0);
+            edge.End = new Vector2(side * CourtArt.NetBottomHalfWidth, -CourtArt.NetHeight);
+            edge.Restitution = 0.15f;
+            edge.Friction = 0.1f;
+        }
+        // The knot the net's strings gather into turns away balls rising at the net from below.
+        var knot = net.AddComponent<CircleCollider>();
+        knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
+        knot.Radius = CourtArt.NetKnotRadius;
+
+        var marker = runtime.CreateObject("nextball");
+        marker.Position = LevelScene.EntryMarker;
+
+        var trigger = runtime.CreateObject("GoalTrigger", hoop);
+        trigger.Tag = BasketBall.GoalTriggerTag;
+        trigger.LocalPosition = new Vector3(0, -LevelScene.GoalTriggerDrop, 0);
+        trigger.AddComponent<PhysicsBody>();
+        var area = trigger.AddComponent<BoxCollider>();
+        area.Size = LevelScene.GoalTriggerSize;
+        area.IsTrigger = true;
+        trigger.AddComponent<Goalpointer>().nextball = marker;
+        return hoop;
+    }
+
+    private static void Box(GameObject obj, Vector2 offset, Vector2 size, float restitution, float friction)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Offset = offset;
+        box.Size = size;
+        box.Restitution = restitution;
+        box.Friction = friction;
+    }
+}

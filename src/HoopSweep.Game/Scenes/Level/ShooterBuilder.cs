@@ -1,0 +1,96 @@
+using System.Numerics;
+using HoopSweep.Engine;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Play;
+
+namespace HoopSweep.Game.Scenes.Level;
+
+/// <summary>The launcher with its rack of balls, the shot preview, and the balls' trail and streak looks.</summary>
+internal static class ShooterBuilder
+{
+    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack);
+
+    /// <summary>The trail and the streak looks: eight skins and seven effect templates, drawn between the launcher and the ball.</summary>
+    public static void BuildBallLooks(GameRuntime runtime, GameManager manager, GameObject templates)
+    {
+        var trailTemplate = runtime.CreateObject("NormalEffect", templates);
+        var trail = trailTemplate.AddComponent<BallTrail>();
+        trail.Puff = CourtArt.TrailPuff;
+        trail.Tint = new Color(255, 214, 160, 210);
+        trail.SortingOrder = DrawLayers.BallTrail;
+        manager.normalEffect = trailTemplate;
+
+        manager.BALLtextures.AddRange(BallArt.All);
+        foreach (var style in EffectArt.All)
+        {
+            var effect = runtime.CreateObject("BallEffect_" + style.Name, templates).AddComponent<BallEffect>();
+            effect.Style = style;
+            effect.SortingOrder = DrawLayers.BallEffect;
+            manager.ballparticleeffects.Add(effect.GameObject);
+        }
+    }
+
+    /// <summary>The preview and the launcher, both handed to the level's manager.</summary>
+    public static Launcher Build(GameRuntime runtime, GameManager manager, GameObject templates)
+    {
+        var trajectory = BuildPreview(runtime, templates);
+        var (shooter, launcher) = BuildShooter(runtime, trajectory, manager);
+        // The row of dots goes with the launcher: hidden with it when the level is cleared.
+        trajectory.m_dotsParent!.SetParent(shooter);
+        return launcher;
+    }
+
+    private static Trajectory BuildPreview(GameRuntime runtime, GameObject templates)
+    {
+        var dot = runtime.CreateObject("Dot", templates);
+        WorldParts.Sprite(dot, CourtArt.Dot, DrawLayers.PreviewDot);
+        var trajectory = runtime.CreateObject("Trajectory").AddComponent<Trajectory>();
+        trajectory.m_dotsParent = runtime.CreateObject("Dots");
+        trajectory.m_dotsPrefab = dot;
+        trajectory.m_dotSpacing = 0.01f;
+        return trajectory;
+    }
+
+    private static (GameObject Shooter, Launcher Launcher) BuildShooter(GameRuntime runtime, Trajectory trajectory, GameManager manager)
+    {
+        var stand = runtime.CreateObject("BgOfRotator");
+        stand.Position = LevelScene.BaseStart;
+        WorldParts.Sprite(stand, CourtArt.LauncherBase, DrawLayers.LauncherBase);
+
+        var shooter = runtime.CreateObject(UImanager.LauncherObjectName);
+        shooter.Position = LevelScene.ShooterStart;
+        shooter.LocalEulerAngles = new Vector3(0, 0, LevelScene.ShooterStartAngle);
+        var sweep = shooter.AddComponent<TrignometricRotation>();
+        sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
+        sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);
+        WorldParts.Sprite(runtime.CreateObject("Barrel", shooter), CourtArt.Launcher, DrawLayers.Launcher);
+
+        var rackObject = runtime.CreateObject("Rack", shooter);
+        var rack = rackObject.AddComponent<ShootBallContainer>();
+        rack.trajectory = trajectory;
+        rack.Rotating_Player = shooter;
+        for (int i = 0; i < ShootBallContainer.BallNames.Length; i++)
+        {
+            var ball = runtime.CreateObject(ShootBallContainer.BallNames[i], rackObject);
+            ball.Tag = ShootBallContainer.BallTag;
+            ball.LocalPosition = LevelScene.Slots[i];
+            WorldParts.Sprite(ball, CourtArt.Ball, DrawLayers.Ball);
+            runtime.CreateObject("Anchor", ball);
+            var body = ball.AddComponent<PhysicsBody>();
+            body.IsFast = true;
+            var circle = ball.AddComponent<CircleCollider>();
+            circle.Radius = CourtArt.BallRadius;
+            circle.Density = LevelScene.BallDensity;
+            circle.Restitution = LevelScene.BallBounce;
+            circle.Friction = 0.3f;
+            ball.AddComponent<BasketBall>();
+        }
+        manager.shooter = shooter;
+        manager.BgOfRotator = stand;
+        return (shooter, new Launcher(sweep, rack));
+    }
+}
