@@ -1,6 +1,6 @@
 using System.Numerics;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;

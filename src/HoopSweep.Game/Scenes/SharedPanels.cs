@@ -1,8 +1,8 @@
 using System.Numerics;
 using HoopSweep.Engine;
-using HoopSweep.Engine.UI;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;

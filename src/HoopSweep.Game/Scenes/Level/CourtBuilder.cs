@@ -1,8 +1,8 @@
 using System.Numerics;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
