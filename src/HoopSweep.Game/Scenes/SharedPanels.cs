@@ -57,6 +57,7 @@ public static class SharedPanels
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
         var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
+        AddIntro(dialog, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
         ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close));
 
@@ -84,6 +85,7 @@ public static class SharedPanels
         var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        AddIntro(shown, body).FromBelow = 200f;
         ui.ShadowedText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
         panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
         panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
@@ -113,6 +115,7 @@ public static class SharedPanels
 
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        AddIntro(shown, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
@@ -124,6 +127,16 @@ public static class SharedPanels
         dialog.doubleCheckPanel = shown;
         shown.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
+    private static PanelIntro AddIntro(GameObject backdrop, GameObject body)
+    {
+        var intro = backdrop.AddComponent<PanelIntro>();
+        intro.Target = body;
+        intro.FromScale = 0.8f;
+        intro.Dim = backdrop.GetComponent<Engine.UI.UiImage>();
+        return intro;
     }
 
     /// <summary>
