@@ -150,9 +150,14 @@ public static class SharedPanels
         var lockCover = cover.AddComponent<ButtonLock>();
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
-        ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
-        ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
+        var caption = ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        var hint = ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
             UiArt.Gold, Localized("pause_skip_locked"));
+        var place = cover.AddComponent<LockCaption>();
+        place.Caption = caption;
+        place.Hint = hint;
+        place.WithHintY = -22f;
+        place.AloneY = UiBuilder.FaceLift;
     }
 
     private static string Localized(string key) => LocalizationManager.GetInstance().GetValue(key) ?? key;

@@ -39,6 +39,7 @@ internal static class HudBuilder
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
+        BuildBallOverHud(ui, root);
         return hud;
     }
 
@@ -84,6 +85,24 @@ internal static class HudBuilder
             flight.Stars[i] = root.Runtime.Find($"Star_{i + 1}")!;
             flight.Sparkles[i] = ui.Image(flight.GameObject, $"StarSparkle{i + 1}", Vector2.Zero, new Vector2(200, 200), HudArt.Burst);
             flight.Flyers[i] = ui.Image(flight.GameObject, $"FlyingStar{i + 1}", Vector2.Zero, starSize, CourtArt.Star);
+        }
+    }
+
+    /// <summary>Last on the HUD, so that a high lob is drawn over its labels.</summary>
+    private static void BuildBallOverHud(UiBuilder ui, Engine.Scenes.GameObject root)
+    {
+        var over = ui.Group(root, "BallOverHud", Vector2.Zero).AddComponent<BallOverHud>();
+        over.BallRadius = CourtArt.BallRadius;
+        over.CanvasCentre = UiBuilder.ScreenCentre;
+        over.CanvasPerUnit = CanvasPerUnit;
+        // Just under the ball and goal counters.
+        over.HudBottom = 380f;
+        var size = new Vector2(CourtArt.BallRadius * 2f * CanvasPerUnit);
+        over.Pictures = new Engine.UI.UiImage[3];
+        for (int i = 0; i < over.Pictures.Length; i++)
+        {
+            over.Pictures[i] = ui.Image(over.GameObject, $"HighBall{i + 1}", Vector2.Zero, size, CourtArt.Ball);
+            over.Pictures[i].GameObject.SetActive(false);
         }
     }
 

@@ -12,7 +12,7 @@ namespace HoopSweep.Game.Scenes.Level;
 /// <summary>The launcher with its rack of balls, the shot preview, and the balls' trail and streak looks.</summary>
 internal static class ShooterBuilder
 {
-    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack);
+    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack, LauncherMotion Motion);
 
     /// <summary>The trail and the streak looks: eight skins and seven effect templates, drawn between the launcher and the ball.</summary>
     public static void BuildBallLooks(GameRuntime runtime, GameManager manager, GameObject templates)
@@ -39,8 +39,10 @@ internal static class ShooterBuilder
     {
         var trajectory = BuildPreview(runtime, templates);
         var (shooter, launcher) = BuildShooter(runtime, trajectory, manager);
-        // The row of dots goes with the launcher: hidden with it when the level is cleared.
-        trajectory.m_dotsParent!.SetParent(shooter);
+        // The row of dots goes with the launcher: hidden with it when the level is cleared, and under the offer.
+        var preview = runtime.CreateObject("Preview", shooter);
+        trajectory.m_dotsParent!.SetParent(preview);
+        launcher.Motion.Preview = preview;
         return launcher;
     }
 
@@ -67,7 +69,8 @@ internal static class ShooterBuilder
         var sweep = shooter.AddComponent<TrignometricRotation>();
         sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
         sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);
-        WorldParts.Sprite(runtime.CreateObject("Barrel", shooter), CourtArt.Launcher, DrawLayers.Launcher);
+        var barrel = runtime.CreateObject("Barrel", shooter);
+        WorldParts.Sprite(barrel, CourtArt.Launcher, DrawLayers.Launcher);
 
         var rackObject = runtime.CreateObject("Rack", shooter);
         var rack = rackObject.AddComponent<ShootBallContainer>();
@@ -91,6 +94,10 @@ internal static class ShooterBuilder
         }
         manager.shooter = shooter;
         manager.BgOfRotator = stand;
-        return (shooter, new Launcher(sweep, rack));
+        var motion = stand.AddComponent<LauncherMotion>();
+        motion.Launcher = shooter;
+        motion.Barrel = barrel;
+        motion.Rack = rack;
+        return (shooter, new Launcher(sweep, rack, motion));
     }
 }
