@@ -33,8 +33,8 @@ public sealed class ScoreFeedback : Component
     /// <summary>Where the popups start, in canvas pixels: just above the rim.</summary>
     public Vector2 PopupPlace;
 
-    public Color GoalColour = Color.White;
-    public Color BonusColour = new(255, 214, 90);
+    public Color GoalColour = new(255, 209, 102);
+    public Color BonusColour = new(140, 255, 170);
     public UiLabel? ScoreLabel;
     public GameObject? Streak;
     public UiLabel? StreakLabel;
