@@ -66,6 +66,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs every call into game code; failures are logged and counted there.</summary>
     public HookRunner Hooks { get; }
 
+    /// <summary>
+    /// What the game above the engine was launched with (its options, the attached host), carried with
+    /// the runtime so that many games can run side by side in one process. The engine never reads it.
+    /// </summary>
+    public object? LaunchContext { get; set; }
+
     public int LiveObjectCount
     {
         get
@@ -285,7 +291,7 @@ public sealed class GameRuntime : IDisposable
         using (trace.Span("input"))
         {
             Input.Sample();
-            Ui.HandlePointer();
+            Ui.HandleInput();
         }
 
         using (trace.Span("physics")) Physics.Advance(Clock.Delta);

@@ -1,6 +1,5 @@
 using HoopSweep.Engine;
 using HoopSweep.Game.Art;
-using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -25,7 +24,6 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
-        LocalizationManager.Attach(runtime);
         runtime.Ui.PressSound = Sounds.Click;
         foreach (var (name, build) in List) runtime.Scenes.Register(name, build);
     }

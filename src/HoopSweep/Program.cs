@@ -1,12 +1,13 @@
+using System.Globalization;
 using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Tooling;
 using HoopSweep.Soak;
-using System.Globalization;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 
@@ -24,8 +25,8 @@ static int Run(ProgramOptions options)
         return Refuse("--scan needs --headless", ProgramCommand.UsageError);
     if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
-    if (!options.Headless && !RaylibWindow.DisplayAvailable())
-        return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
+    if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
+        return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     string dataDirectory;
     try
@@ -58,28 +59,34 @@ static int Run(ProgramOptions options)
 
 static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
 {
+    var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
     var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
     ArtCache.Current = art;
-    WindowAssets? assets = null;
-    if (!options.Headless)
-    {
-        assets = WindowAssets.Load(log);
-        if (assets is null) return Refuse($"the bundled font assets/{WindowAssets.FontPath} is missing", 1);
-        // Checked before anything else of the window is called, and before the game starts to log.
-        if (!RaylibWindow.OpenDisplay(options.WindowSize))
-            return Refuse($"cannot open a window on the display ({DisplayName()}); run with --headless or start a display", 1);
-    }
-    IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
+    IAudioOutput audio;
+    using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        // The game is built and its first scene loaded on a worker while the main thread builds the
-        // window's font atlas (only the main thread may): start-up then takes the longer of the two.
-        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
-        using var window = assets is null ? null : new RaylibWindow(log, assets.Font, assets.KnownTexts);
-        using var session = building.GetAwaiter().GetResult();
-        // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
-        ArtWarmUp.Start();
+        // The game is built and its first scene loaded on a worker while the main thread opens the window
+        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        var building = Task.Run(() =>
+        {
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace);
+        });
+        RaylibWindow? opened;
+        try
+        {
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        }
+        catch (WindowRefusedException e)
+        {
+            return Refuse($"{e.Message}; run with --headless or start a display", 1);
+        }
+        using var window = opened;
+        GameSession built;
+        using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
+        using var session = built;
+        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -88,13 +95,14 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
+            ArtWarmUp.Start();
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(window, session);
+        return RunWindow(window, session, dataDirectory);
     }
     finally
     {
@@ -103,21 +111,29 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     }
 }
 
-static string DisplayName()
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
 {
-    string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-    string x = $"DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}";
-    return string.IsNullOrEmpty(wayland) ? x : $"WAYLAND_DISPLAY={wayland}, {x}";
+    var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
+    byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+    if (font is null) return null;
+    string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
+    var remembered = WindowPlacement.Load(dataDirectory, log);
+    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session)
+static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
 {
     if (session.Options.MeasureFrames is { } measured)
     {
         FrameMeasure.Run(window, session, measured, Console.Out);
         return 0;
     }
+    // The rest of the art is made while the first scene shows, so no later scene paints on its first
+    // load; it starts after the first frame is up, so it does not hold that frame back.
+    window.Run(session.Driver, () => session.QuitRequested, 1);
+    ArtWarmUp.Start();
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
+    window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }

@@ -99,7 +99,7 @@ public static class ProgramCommand
         MeasureFrames = parse.GetValue(MeasureFrames),
         Pose = parse.GetValue(Pose),
         TracePath = parse.GetValue(Trace),
-        WindowSize = parse.GetValue(WindowSize) ?? (Backend.RaylibWindow.DefaultWidth, Backend.RaylibWindow.DefaultHeight),
+        WindowSize = parse.GetValue(WindowSize),
     };
 
     private static Option<string> OnOff(Option<string> option)

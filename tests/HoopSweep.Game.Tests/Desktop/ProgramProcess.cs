@@ -35,7 +35,8 @@ public static class ProgramProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Starts the program and leaves it running; what it writes is read and dropped.</summary>
+    /// <summary>Starts the program and leaves it running (its output is read and dropped), for a test that acts on it while it runs.</summary>
+    /// <param name="display">The X display to show the window on; null runs with no display at all.</param>
     public static Process Start(string? display, params string[] arguments)
     {
         var process = Process.Start(StartInfo(display, arguments))!;
@@ -46,7 +47,7 @@ public static class ProgramProcess
         return process;
     }
 
-    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
+    public static ProcessStartInfo StartInfo(string? display, string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {

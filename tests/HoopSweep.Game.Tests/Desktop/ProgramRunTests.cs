@@ -1,3 +1,4 @@
+using HoopSweep.Testing;
 namespace HoopSweep.Game.Tests.Desktop;
 
 public class ProgramRunTests

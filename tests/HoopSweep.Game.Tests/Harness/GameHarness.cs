@@ -8,7 +8,6 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Host;
 
 namespace HoopSweep.Game.Tests.Harness;
 
@@ -29,6 +28,9 @@ public sealed class GameHarness : IDisposable
     public int QuitRequests { get; private set; }
     public GameRuntime Runtime { get; }
 
+    /// <summary>The run's launch state: set its options before loading a scene that reads them.</summary>
+    public GameLaunch Launch { get; }
+
     /// <param name="withHost">Attach a recording host (the game then believes a host is present).</param>
     /// <param name="seed">The seed of the game's random source.</param>
     /// <param name="worker">Where downloads are parsed and decoded; at once, in the frame that asks, unless given.</param>
@@ -38,7 +40,6 @@ public sealed class GameHarness : IDisposable
         Log = new CapturingLog(logTo);
         Store = new MemorySettingsStore(Log);
         if (withHost) Host = new RecordingHost();
-        HostActivity.Current = Host;
         var platform = new PlatformServices
         {
             Log = Log,
@@ -53,6 +54,8 @@ public sealed class GameHarness : IDisposable
         };
         Runtime = new GameRuntime(platform);
         Runtime.Hooks.Rethrow = true;
+        Launch = GameLaunch.Of(Runtime);
+        Launch.Host = Host;
         GameScenes.RegisterAll(Runtime);
     }
 
@@ -136,6 +139,5 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        HostActivity.Current = null;
     }
 }
