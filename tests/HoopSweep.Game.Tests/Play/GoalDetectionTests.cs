@@ -181,6 +181,24 @@ public class GoalDetectionTests
     }
 
     [Fact]
+    public void A_scored_ball_back_before_it_lands_starts_clean_and_its_next_miss_is_a_miss()
+    {
+        using var game = LevelDriver.Level();
+        EmptyRack(game);
+        game.DropThroughHoop("1");
+        game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
+        // It hangs under the hoop, never touching the floor, until its return.
+        game.Find("1").GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        game.StepUntil(() => game.Find("1").Parent is not null, 2.5f, "the return");
+        Assert.False(game.State("1").goalsuccess);
+
+        game.Miss("1");
+        Assert.Equal(ShootBallContainer.BallTag, game.Find("1").Tag);
+        Assert.Equal(1, game.Wall().gameover);
+        Assert.Equal(1, game.Hud().nBallNum);
+    }
+
+    [Fact]
     public void A_return_that_finds_more_than_three_objects_in_the_rack_does_nothing()
     {
         using var game = LevelDriver.Level();
