@@ -48,6 +48,12 @@ public sealed record ProgramOptions
     /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
     public int? MeasureFrames { get; init; }
 
+    /// <summary>The window's size at start, in pixels; null opens it as it was left (or at its first size).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Where the frame trace is written; null traces nothing.</summary>
+    public string? TracePath { get; init; }
+
     /// <summary>A development pose to start in (see <see cref="DevPose"/>); null starts normally.</summary>
     public string? Pose { get; init; }
 }

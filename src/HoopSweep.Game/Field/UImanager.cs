@@ -15,8 +15,6 @@ namespace HoopSweep.Game.Field;
 /// </summary>
 public sealed class UImanager : Component
 {
-    public const string LevelSceneName = "1";
-    public const string SelectLevelSceneName = "SelectLevel";
     public const string LauncherObjectName = "Rotating_Player_1";
     public const string GoalParameter = "goal";
 
@@ -84,7 +82,7 @@ public sealed class UImanager : Component
     protected override void OnFrame()
     {
         // Rebuilt only when a number or the language changes, so that a steady frame allocates nothing.
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(Runtime);
         bool relabel = table.language != _shownLanguage;
         _shownLanguage = table.language;
         if (CurBallText is not null && (relabel || nCurBall != _shownCurBall || CurBallText.Text.Length == 0))
@@ -186,7 +184,7 @@ public sealed class UImanager : Component
         }
         else
         {
-            Runtime.Scenes.Load(GameManager.StartSceneName);
+            Runtime.Scenes.Load(SceneNames.Start);
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
@@ -195,7 +193,7 @@ public sealed class UImanager : Component
 
     public void Next()
     {
-        Runtime.Scenes.Load(LevelSceneName);
+        Runtime.Scenes.Load(SceneNames.Level);
         AdvanceLevel();
     }
 
@@ -204,20 +202,20 @@ public sealed class UImanager : Component
     {
         _nextRewardCallback ??= () =>
         {
-            Runtime.Scenes.Load(LevelSceneName);
+            Runtime.Scenes.Load(SceneNames.Level);
             AdvanceLevel();
             SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
         };
         Constant.Live?.openVideo(_nextRewardCallback);
     }
 
-    public void Restart() => Runtime.Scenes.Load(LevelSceneName);
+    public void Restart() => Runtime.Scenes.Load(SceneNames.Level);
 
     public void OnRetryButtonPress() => Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
 
-    public void Home() => Runtime.Scenes.Load(GameManager.StartSceneName);
+    public void Home() => Runtime.Scenes.Load(SceneNames.Start);
 
-    public void onPlayButtonPress() => Runtime.Scenes.Load(SelectLevelSceneName);
+    public void onPlayButtonPress() => Runtime.Scenes.Load(SceneNames.SelectLevel);
 
     private void AdvanceLevel() =>
         SavedKeys.CurrentLevel.Write(Runtime.Store, Increment(SavedKeys.CurrentLevel.Read(Runtime.Store)));

@@ -27,7 +27,7 @@ public sealed class Constant : Component
     /// <summary>The live shared bridge; a destroyed one counts as absent.</summary>
     public static Constant? Live => instance is { IsDestroyed: false } ? instance : null;
 
-    private bool HostCallsAllowed => !isTest && HostActivity.Current is not null;
+    private bool HostCallsAllowed => !isTest && GameLaunch.Of(Runtime).Host is not null;
 
     protected override void OnCreated()
     {
@@ -135,7 +135,7 @@ public sealed class Constant : Component
 
     /// <summary>The attached host, asked for anew on every call.</summary>
     public IHostActivity getAndroidJo() =>
-        HostActivity.Current ?? throw new InvalidOperationException("no host is attached");
+        GameLaunch.Of(Runtime).Host ?? throw new InvalidOperationException("no host is attached");
 
     /// <summary>Calls the host's void method without arguments; makes no checks of its own.</summary>
     public void androidJni(string name) => getAndroidJo().Call(name);

@@ -214,7 +214,7 @@ public sealed class ShootBallContainer : Component
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo() => Runtime.Scenes.Load(GameManager.StartSceneName);
+    public void clickNo() => Runtime.Scenes.Load(SceneNames.Start);
 
     private void SetSweepFrequency(float z)
     {

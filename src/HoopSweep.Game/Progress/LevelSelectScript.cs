@@ -20,8 +20,6 @@ public sealed class LevelSelectScript : Component
     /// <summary>How many locked levels one reward-panel video opens.</summary>
     public const int LevelsPerVideo = 5;
 
-    public const string MenuScene = "StartGame";
-
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
     public GameObject? lvlParent;
@@ -126,7 +124,7 @@ public sealed class LevelSelectScript : Component
         RequiredBridge.Get().changeState(5);
     }
 
-    public void ClickMenu() => Runtime.Scenes.Load(MenuScene);
+    public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
 
     /// <summary>The back key leaves the map for the front screen, as the map's back button does.</summary>
     protected override void OnFrame()

@@ -28,7 +28,7 @@ public static class PhaseScan
     /// <summary>Loads the level scene, waits for the sweep phase, taps once and reports whether that shot scored.</summary>
     public static bool ShootAtPhase(GameRuntime runtime, bool rightPlacement, float phase)
     {
-        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
         if (rightPlacement) runtime.FindObjectOfType<GameManager>()?.changePosofShooter1();
         var hud = runtime.FindObjectOfType<UImanager>();
@@ -62,7 +62,7 @@ public static class PhaseScan
     public static bool[] RunAtStage(GameRuntime runtime, int stage, int phases)
     {
         SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
-        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
         var wall = runtime.FindObjectOfType<Wall>()!;
         var pole = runtime.FindObjectOfType<Pole>()!;

@@ -131,11 +131,11 @@ public sealed class DesktopHost : IHostActivity
         return true;
     }
 
-    /// <summary>The back key closes an open screen instead of reaching the game.</summary>
+    /// <summary>The back key, or Enter on the screen's one control, closes an open screen instead of reaching the game.</summary>
     public bool HandleKey(Key key)
     {
         if (!OverlayOpen) return false;
-        if (key == Key.Escape) Close();
+        if (key is Key.Escape or Key.Enter) Close();
         return true;
     }
 

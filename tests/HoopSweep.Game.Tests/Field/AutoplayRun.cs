@@ -8,15 +8,8 @@ internal static class AutoplayRun
 {
     public static AutoplayRound Play(int level, float jitterSeconds = 0f, int seed = 1)
     {
-        LaunchOptions.Autoplay = true;
-        try
-        {
-            using var game = new GameHarness(seed: seed);
-            return AutoplayRound.Play(game.Runtime, level, jitterSeconds, seed, delta => game.Runtime.Frame(delta));
-        }
-        finally
-        {
-            LaunchOptions.Reset();
-        }
+        using var game = new GameHarness(seed: seed);
+        game.Launch.Options.Autoplay = true;
+        return AutoplayRound.Play(game.Runtime, level, jitterSeconds, seed, delta => game.Runtime.Frame(delta));
     }
 }

@@ -25,7 +25,7 @@ public class ShootingTests
         var velocity = front.GetComponent<PhysicsBody>()!.Velocity;
         var expected = aim * 17f - new Vector2(0, 2 * LevelScene.Gravity * LevelScene.PhysicsStep);
         Assert.True(Vector2.Distance(expected, velocity) < 0.02f, $"velocity {velocity}, expected {expected}");
-        Assert.Equal(LevelScene.ShooterStartAngle, game.Find("Rotating_Player_1").LocalEulerAngles.Z, 3);
+        Assert.Equal(ShooterPlacement.Left.CentreAngle, game.Find("Rotating_Player_1").LocalEulerAngles.Z, 3);
         Assert.Equal(LevelScene.BallMass, front.GetComponent<PhysicsBody>()!.Mass, 3);
     }
 
@@ -167,10 +167,11 @@ public class ShootingTests
         var played = ((HoopSweep.Engine.Audio.SilentAudioOutput)game.Runtime.Platform.Audio).Played;
         int before = played.Count;
         game.TapCourt();
-        Assert.Equal(before + 1, played.Count);
+        Assert.Equal(["shot"], played.Skip(before));
         game.DropThroughHoop("2");
         game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
-        Assert.Equal(before + 2, played.Count);
+        Assert.Single(played.Skip(before), "goal");
+        Assert.Contains("sound: goal", game.DebugLines);
     }
 
     [Fact]

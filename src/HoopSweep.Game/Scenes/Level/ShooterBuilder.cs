@@ -69,12 +69,12 @@ internal static class ShooterBuilder
     private static (GameObject Shooter, Launcher Launcher) BuildShooter(GameRuntime runtime, Trajectory trajectory, GameManager manager)
     {
         var stand = runtime.CreateObject("BgOfRotator");
-        stand.Position = LevelScene.BaseStart;
+        stand.Position = ShooterPlacement.Left.Base;
         WorldParts.Sprite(stand, CourtArt.LauncherBase, DrawLayers.LauncherBase);
 
         var shooter = runtime.CreateObject(UImanager.LauncherObjectName);
-        shooter.Position = LevelScene.ShooterStart;
-        shooter.LocalEulerAngles = new Vector3(0, 0, LevelScene.ShooterStartAngle);
+        shooter.Position = ShooterPlacement.Left.Shooter;
+        shooter.LocalEulerAngles = new Vector3(0, 0, ShooterPlacement.Left.CentreAngle);
         var sweep = shooter.AddComponent<TrignometricRotation>();
         sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
         sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);
