@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
             Http = _http,
             Network = new SystemNetworkStatus(),
             UrlOpener = new SystemUrlOpener(log),
+            Worker = new ThreadPoolWorker(),
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
