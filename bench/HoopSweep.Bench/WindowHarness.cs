@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using HoopSweep.Game;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Bench;
 
@@ -12,14 +14,13 @@ namespace HoopSweep.Bench;
 /// </summary>
 public static class WindowHarness
 {
-    private const string LevelScene = "1";
 
     public static int Run(string mode, int runs)
     {
         string root = RepositoryRoot();
         string game = Built(root, "src/HoopSweep", "HoopSweep.dll");
         string bare = Built(root, "bench/HoopSweep.BareWindow", "HoopSweep.BareWindow.dll");
-        using var display = XDisplay.Acquire();
+        using var display = VirtualDisplay.Acquire(out string reason) ?? throw new InvalidOperationException(reason);
         string data = Directory.CreateTempSubdirectory("hoopsweep-bench-").FullName;
         try
         {
@@ -36,16 +37,24 @@ public static class WindowHarness
     {
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        var gamePeaks = new List<double>();
+        var barePeaks = new List<double>();
+        // The first pair only warms the disk cache, with a data folder of its own: the measured runs begin
+        // with a first launch on an empty data folder, as a player's first start does.
+        string warmUp = Path.Combine(data, "warm-up"), measured = Path.Combine(data, "measured");
         for (int i = 0; i < runs + 1; i++)
         {
-            double g = Timed(display, game, "--frames", "1", "--data-dir", data, "--log-level", "None").Milliseconds;
-            double b = Timed(display, bare).Milliseconds;
-            // The first pair only warms the disk cache.
+            var g = Timed(display, game, "--frames", "1", "--data-dir", i == 0 ? warmUp : measured, "--log-level", "None");
+            var b = Timed(display, bare);
             if (i == 0) continue;
-            gameTimes.Add(g);
-            bareTimes.Add(b);
+            gameTimes.Add(g.Milliseconds);
+            bareTimes.Add(b.Milliseconds);
+            gamePeaks.Add(g.PeakMebibytes);
+            barePeaks.Add(b.PeakMebibytes);
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first launch on an empty data folder: {gameTimes[0]:F1} ms"));
         Report("start-up to the first presented frame", "ms", Median(gameTimes), Median(bareTimes), runs);
+        Report("peak memory (resident) to the first presented frame", "MiB", Median(gamePeaks), Median(barePeaks), runs);
         return 0;
     }
 
@@ -55,7 +64,7 @@ public static class WindowHarness
         var bareTimes = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var measured = Figures(Timed(display, game, "--scene", LevelScene, "--autoplay", "--host", "none", "--frames", "180",
+            var measured = Figures(Timed(display, game, "--scene", SceneNames.Level, "--autoplay", "--host", "none", "--frames", "180",
                 "--measure-frames", "300", "--data-dir", data, "--log-level", "None").Output);
             gameTimes.Add(measured["frame_cpu_us"]);
             var anchor = Figures(Timed(display, bare, "--frames", "300", "--sprites", Whole(measured["sprites"]), "--textures", Whole(measured["textures"]), "--texts", Whole(measured["texts"]),
@@ -71,7 +80,7 @@ public static class WindowHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: game {game:F1} {unit}, bare raylib {bare:F1} {unit}, ratio {game / bare:F2} (median of {runs} runs)"));
 
-    private static (double Milliseconds, string Output) Timed(string display, string program, params string[] arguments)
+    private static (double Milliseconds, string Output, double PeakMebibytes) Timed(string display, string program, params string[] arguments)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -90,12 +99,35 @@ public static class WindowHarness
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        double peak = 0;
+        var deadline = Stopwatch.StartNew();
+        // The kernel keeps the process's resident high-water mark; the last reading before it exits is its peak.
+        while (!process.HasExited && deadline.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            peak = Math.Max(peak, ResidentPeakMebibytes(process.Id));
+            Thread.Sleep(1);
+        }
         if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill(entireProcessTree: true);
         process.WaitForExit();
         double elapsed = watch.Elapsed.TotalMilliseconds;
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {errors.Result}");
-        return (elapsed, output.Result);
+        return (elapsed, output.Result, peak);
+    }
+
+    private static double ResidentPeakMebibytes(int processId)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines($"/proc/{processId}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+            // Gone between the test and the read.
+        }
+        return 0;
     }
 
     /// <summary>The name=value figures of the line a measuring run prints.</summary>

@@ -60,8 +60,17 @@ public sealed class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>Where the frame's stages and the scene loads are timed; off unless the program asks for a trace.</summary>
+    public FrameTrace Trace { get; set; } = FrameTrace.Off;
+
     /// <summary>Runs every call into game code; failures are logged and counted there.</summary>
     public HookRunner Hooks { get; }
+
+    /// <summary>
+    /// What the game above the engine was launched with (its options, the attached host), carried with
+    /// the runtime so that many games can run side by side in one process. The engine never reads it.
+    /// </summary>
+    public object? LaunchContext { get; set; }
 
     public int LiveObjectCount
     {
@@ -76,6 +85,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Rises whenever any object's placement or parent changes; cached world matrices older than it are stale.</summary>
     internal long TransformVersion;
+
+    /// <summary>Rises whenever objects are activated, reparented, destroyed, or components added, switched or removed; the UI's draw order older than it is stale.</summary>
+    internal long HierarchyVersion;
 
     public IEnumerable<GameObject> AllObjects => _objects.Where(o => !o.IsDestroyed);
 
@@ -178,6 +190,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        HierarchyVersion++;
         obj.DetachFromParentForDestroy();
         DestroyTree(obj);
         _needsCompaction = true;
@@ -205,6 +218,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(Component component)
     {
         if (component.IsDestroyed) return;
+        HierarchyVersion++;
         if (component.IsEnabledNow)
         {
             component.IsEnabledNow = false;
@@ -271,35 +285,48 @@ public sealed class GameRuntime : IDisposable
 
     public void Frame(float realDelta)
     {
+        var trace = Trace;
         Clock.Advance(realDelta);
 
-        Input.Sample();
-        Ui.HandlePointer();
-
-        Physics.Advance(Clock.Delta);
-
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        using (trace.Span("input"))
         {
-            var c = _components[i];
-            if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            Run(c, static x => x.OnFirstFrame());
+            Input.Sample();
+            Ui.HandleInput();
         }
 
-        count = _components.Count;
-        for (int i = 0; i < count; i++)
+        using (trace.Span("physics")) Physics.Advance(Clock.Delta);
+
+        using (trace.Span("first-frame hooks"))
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Run(c, static x => x.OnFirstFrame());
+            }
         }
 
-        DelayedCalls.RunDue();
+        using (trace.Span("frame hooks"))
+        {
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+            }
+        }
 
-        while (_posted.TryDequeue(out var work)) Hooks.Run(null, work);
-        Routines.ResumeAll();
+        using (trace.Span("delayed calls")) DelayedCalls.RunDue();
 
-        Tweens.Advance(Clock.Delta);
+        using (trace.Span("routines"))
+        {
+            while (_posted.TryDequeue(out var work)) Hooks.Run(null, work);
+            Routines.ResumeAll();
+        }
+
+        using (trace.Span("tweens")) Tweens.Advance(Clock.Delta);
 
         Scenes.ApplyPending();
         if (_needsCompaction) Compact();

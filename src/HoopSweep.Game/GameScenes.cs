@@ -1,6 +1,5 @@
 using HoopSweep.Engine;
 using HoopSweep.Game.Art;
-using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -12,7 +11,6 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
-        LocalizationManager.Attach(runtime);
         runtime.Ui.PressSound = Sounds.Click;
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);

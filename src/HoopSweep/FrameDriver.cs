@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Host;
@@ -27,6 +28,8 @@ public sealed class FrameDriver
 
     public long FrameCount { get; private set; }
 
+    public FrameTrace Trace => _runtime.Trace;
+
     public void PointerMoved(Vector2 canvasPoint, bool held) =>
         _runtime.Input.FeedPointer(canvasPoint, held && _host?.OverlayOpen != true);
 
@@ -45,12 +48,22 @@ public sealed class FrameDriver
     /// <summary>The window stopped being the one the player uses (the round pauses).</summary>
     public void FocusLost() => _runtime.Input.FeedFocusLost();
 
-    public void Advance(float realDelta)
+    /// <summary>
+    /// One traced frame: the host and the game run, the draw list is built, and <paramref name="show"/>
+    /// (the window's drawing and presenting, when there is a window) runs inside the same frame.
+    /// </summary>
+    public void Advance(float realDelta, Action<RenderFrame>? show = null)
     {
+        var trace = _runtime.Trace;
+        using var frame = trace.Span(FrameTrace.FrameSpan);
         _host?.Advance(realDelta);
         _runtime.Frame(realDelta);
-        _runtime.Render(Frame);
-        _host?.AppendOverlay(Frame.Commands);
+        using (trace.Span("draw list"))
+        {
+            _runtime.Render(Frame);
+            _host?.AppendOverlay(Frame.Commands);
+        }
         FrameCount++;
+        show?.Invoke(Frame);
     }
 }

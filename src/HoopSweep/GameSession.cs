@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http = new();
     private volatile bool _quitRequested;
 
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
         Options = options;
         string assets = AssetsFolder();
@@ -40,24 +40,25 @@ public sealed class GameSession : IDisposable
             UrlOpener = new SystemUrlOpener(log),
             Quit = RequestQuit,
         };
-        Runtime = new GameRuntime(platform);
+        Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
         GameScenes.RegisterAll(Runtime);
 
-        LaunchOptions.Reset();
-        LaunchOptions.Autoplay = options.Autoplay;
-        LaunchOptions.TestMode = options.TestMode ? true : null;
-        LaunchOptions.PromoUrl = options.PromoUrl;
-        LaunchOptions.StartScene = options.Scene;
-        LaunchOptions.SoakShots = options.SoakShots;
+        Launch = GameLaunch.Of(Runtime);
+        Launch.Options.Autoplay = options.Autoplay;
+        Launch.Options.TestMode = options.TestMode ? true : null;
+        Launch.Options.PromoUrl = options.PromoUrl;
+        Launch.Options.StartScene = options.Scene;
+        Launch.Options.SoakShots = options.SoakShots;
 
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
-        HostActivity.Current = Host;
+        Launch.Host = Host;
         Driver = new FrameDriver(Runtime, Host);
     }
 
     public ProgramOptions Options { get; }
     public GameRuntime Runtime { get; }
     public DesktopHost? Host { get; }
+    public GameLaunch Launch { get; }
     public FrameDriver Driver { get; }
     public bool QuitRequested => _quitRequested;
     public string StartScene => Options.Scene ?? GameScenes.DefaultScene;
@@ -68,9 +69,9 @@ public sealed class GameSession : IDisposable
     public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>A session with its start scene loaded (when the scene exists).</summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory)
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
-        var session = new GameSession(options, log, audio, dataDirectory);
+        var session = new GameSession(options, log, audio, dataDirectory, trace);
         if (session.Runtime.Scenes.Exists(session.StartScene)) session.LoadStartScene();
         return session;
     }
@@ -91,7 +92,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        HostActivity.Current = null;
         _http.Dispose();
     }
 }

@@ -10,6 +10,7 @@ public static class ProgramCommand
 {
     public const int MinAge = 0;
     public const int MaxAge = 99;
+    private const int MaxWindowSide = 16384;
 
     /// <summary>The exit code of a command line that was refused.</summary>
     public const int UsageError = 2;
@@ -32,6 +33,11 @@ public static class ProgramCommand
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
+    private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
+    private static readonly Option<(int, int)?> WindowSize = new("--window-size") { Description = "The window's size at start, WIDTHxHEIGHT", HelpName = "WxH", CustomParser = Size };
+    private static readonly Option<int?> PlayLevel = new("--level") { Description = "With --headless --autoplay: play this level to its end and print one line", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+    private static readonly Option<int> Jitter = new("--jitter") { Description = "The autoplayer's timing error (standard deviation) in milliseconds, for --level", DefaultValueFactory = _ => 0, HelpName = "MS", CustomParser = r => Integer(r, 0, 10000) ?? 0 };
+    private static readonly Option<bool> Scan = new("--scan") { Description = "With --headless: one shot at each of 200 sweep phases from each placement; print the share that scores" };
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
@@ -51,7 +57,8 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak, MeasureFrames, Pose,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
+            WindowSize,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -84,15 +91,35 @@ public static class ProgramCommand
         Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
+        Level = parse.GetValue(PlayLevel),
+        JitterMs = parse.GetValue(Jitter),
+        Scan = parse.GetValue(Scan),
         SoakShots = parse.GetValue(Soak),
         MeasureFrames = parse.GetValue(MeasureFrames),
         Pose = parse.GetValue(Pose),
+        TracePath = parse.GetValue(Trace),
+        WindowSize = parse.GetValue(WindowSize),
     };
 
     private static Option<string> OnOff(Option<string> option)
     {
         option.DefaultValueFactory = _ => "on";
         return option.AcceptOnlyFromAmong("on", "off");
+    }
+
+    /// <summary>A window size such as 540x960, each side from the window's smallest to 16384 pixels.</summary>
+    private static (int, int)? Size(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[^1].Value;
+        string[] sides = text.Split('x');
+        if (sides.Length == 2
+            && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= Backend.RaylibWindow.MinWidth and <= MaxWindowSide && height is >= Backend.RaylibWindow.MinHeight and <= MaxWindowSide)
+            return (width, height);
+        result.AddError($"--window-size must be WIDTHxHEIGHT from {Backend.RaylibWindow.MinWidth}x{Backend.RaylibWindow.MinHeight} to {MaxWindowSide}x{MaxWindowSide}, not \"{text}\"");
+        return null;
     }
 
     /// <summary>The option's number, refused with a message naming the option when it is not a whole number in range.</summary>

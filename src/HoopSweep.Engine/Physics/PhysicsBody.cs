@@ -13,6 +13,10 @@ namespace HoopSweep.Engine.Physics;
 public sealed class PhysicsBody : Component
 {
     private BodyKind _kind = BodyKind.Static;
+
+    /// <summary>A kinematic body this close to its object (units, radians) counts as arrived: the rest is rounding.</summary>
+    private const float StillDistance = 1e-5f;
+    private const float StillAngle = 1e-6f;
     private float _gravityScale = 1f;
     private float _linearDamping;
     [NotCopied] private AetherBody? _body;
@@ -130,6 +134,9 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Before a step: bring the body to where scripts and tweens put its object.</summary>
+    /// <summary>Whether the physics library is simulating the body (false once it has come to rest and sleeps).</summary>
+    public bool IsAwake => _body is { Awake: true };
+
     internal void SyncBeforeStep(float step, int stepsLeftInFrame, Vector2 gravity)
     {
         // A force lasts one step: it is spent now, or dropped when the body cannot move by it.
@@ -144,11 +151,18 @@ public sealed class PhysicsBody : Component
                 if (objectPosition != _lastSyncedPosition || objectRotation != _lastSyncedRotation) PlaceBodyAtObject();
                 break;
             case BodyKind.Kinematic:
-                var bodyPosition = new Vector2(_body.Position.X, _body.Position.Y);
+                var way = objectPosition - new Vector2(_body.Position.X, _body.Position.Y);
+                float turn = objectRotation * MathF.PI / 180f - _body.Rotation;
+                if (way.LengthSquared() < StillDistance * StillDistance && MathF.Abs(turn) < StillAngle)
+                {
+                    // A body at its object stays still and is left asleep, so a world at rest can sleep.
+                    if (_body.LinearVelocity != AetherVector2.Zero) _body.LinearVelocity = AetherVector2.Zero;
+                    if (_body.AngularVelocity != 0) _body.AngularVelocity = 0;
+                    break;
+                }
                 float time = step * stepsLeftInFrame;
-                var velocity = (objectPosition - bodyPosition) / time;
-                _body.LinearVelocity = new AetherVector2(velocity.X, velocity.Y);
-                _body.AngularVelocity = (objectRotation * MathF.PI / 180f - _body.Rotation) / time;
+                _body.LinearVelocity = new AetherVector2(way.X / time, way.Y / time);
+                _body.AngularVelocity = turn / time;
                 _body.Awake = true;
                 break;
             case BodyKind.Dynamic:

@@ -21,8 +21,9 @@ internal static class RenderCollector
         world.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
         foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
 
-        var order = runtime.Ui.DrawOrder(components);
+        var order = runtime.Ui.DrawOrder();
         for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
+        runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
     private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)

@@ -22,6 +22,9 @@ public abstract class Component
 
     public GameRuntime Runtime => GameObject.Runtime;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     [NotCopied] internal bool Created;
     [NotCopied] internal bool Started;
     [NotCopied] internal bool IsEnabledNow;
@@ -36,7 +39,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject is not null) Runtime.RefreshEnabledState(this);
+            if (_gameObject is null) return;
+            Runtime.HierarchyVersion++;
+            Runtime.RefreshEnabledState(this);
         }
     }
 

@@ -163,6 +163,7 @@ public sealed class GameObject
         Parent = parent;
         parent?._children.Add(this);
         Runtime.TransformVersion++;
+        Runtime.HierarchyVersion++;
 
         if (keepWorldPlacement)
         {
@@ -186,6 +187,7 @@ public sealed class GameObject
         if (ActiveSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         ActiveSelf = active;
+        Runtime.HierarchyVersion++;
         Runtime.HierarchyActivationChanged(this, wasActive);
     }
 
@@ -203,6 +205,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
         component.GameObject = this;
         _components.Add(component);
+        Runtime.HierarchyVersion++;
         Runtime.ComponentAdded(component);
     }
 
@@ -259,15 +262,24 @@ public sealed class GameObject
         return received;
     }
 
-    internal void AddCopiedComponent(Component component) => _components.Add(component);
+    internal void AddCopiedComponent(Component component)
+    {
+        _components.Add(component);
+        Runtime.HierarchyVersion++;
+    }
 
-    internal void SetActiveWithoutNotice(bool active) => ActiveSelf = active;
+    internal void SetActiveWithoutNotice(bool active)
+    {
+        ActiveSelf = active;
+        Runtime.HierarchyVersion++;
+    }
 
     internal void SetParentWithoutNotice(GameObject parent)
     {
         Parent = parent;
         parent._children.Add(this);
         Runtime.TransformVersion++;
+        Runtime.HierarchyVersion++;
     }
 
     internal void DetachFromParentForDestroy() => Parent?._children.Remove(this);

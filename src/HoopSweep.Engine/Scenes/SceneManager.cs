@@ -1,3 +1,4 @@
+using HoopSweep.Engine.Diagnostics;
 
 namespace HoopSweep.Engine.Scenes;
 
@@ -61,6 +62,7 @@ public sealed class SceneManager
         int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"scene \"{name}\" is not in the scene list", nameof(name));
         _pending = null;
+        using var span = _runtime.Trace.Span(FrameTrace.LoadPrefix, name);
         _runtime.ReplaceScene(() =>
         {
             ActiveName = name;

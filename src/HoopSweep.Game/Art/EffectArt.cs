@@ -22,41 +22,41 @@ public static class EffectArt
 
     private static IReadOnlyList<EffectStyle> Build()
     {
-        var softDot = SoftDot();
-        var halo = Halo();
+        var softDot = ArtCache.Keep("EffectArt.SoftDot", SoftDot);
+        var halo = ArtCache.Keep("EffectArt.Halo", Halo);
         return
         [
             new EffectStyle
             {
-                Name = "fire", Particle = Flame(), Halo = halo, HaloTint = ArtColors.Hex(0xFF6A00, 200), HaloSize = 0.95f, HaloPulse = 3f,
+                Name = "fire", Particle = ArtCache.Keep("EffectArt.Flame", Flame), Halo = halo, HaloTint = ArtColors.Hex(0xFF6A00, 200), HaloSize = 0.95f, HaloPulse = 3f,
                 Rate = 110f, LifeMin = 0.3f, LifeMax = 0.55f, StartSize = 0.42f, EndSize = 0.12f, Glow = (softDot, ArtColors.Hex(0xFF5400, 90)),
                 Start = ArtColors.Hex(0xFFF3A0, 240), Middle = ArtColors.Hex(0xFF8C00, 210), End = ArtColors.Hex(0xC81E00, 0),
                 Drift = new Vector2(0f, 1.1f), Spread = 0.35f, Upright = true, SpinMax = 25f, SpawnRadius = 0.16f,
             },
             new EffectStyle
             {
-                Name = "ice", Particle = Snowflake(), Halo = halo, HaloTint = ArtColors.Hex(0x9BE7FF, 170), HaloSize = 0.85f, HaloPulse = 1.2f,
+                Name = "ice", Particle = ArtCache.Keep("EffectArt.Snowflake", Snowflake), Halo = halo, HaloTint = ArtColors.Hex(0x9BE7FF, 170), HaloSize = 0.85f, HaloPulse = 1.2f,
                 Rate = 48f, LifeMin = 0.6f, LifeMax = 1.0f, StartSize = 0.24f, EndSize = 0.06f, Glow = (softDot, ArtColors.Hex(0x7FD8FF, 120)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xBDF3FF, 220), End = ArtColors.Hex(0x5AB8FF, 0),
                 Drift = new Vector2(0f, -0.25f), Spread = 0.3f, Gravity = new Vector2(0f, -0.4f), SpinMax = 120f, SpawnRadius = 0.26f, SpawnOnRim = true,
             },
             new EffectStyle
             {
-                Name = "electric", Particle = Bolt(), Halo = halo, HaloTint = ArtColors.Hex(0x47C8FF, 210), HaloSize = 0.9f, HaloPulse = 7f,
+                Name = "electric", Particle = ArtCache.Keep("EffectArt.Bolt", Bolt), Halo = halo, HaloTint = ArtColors.Hex(0x47C8FF, 210), HaloSize = 0.9f, HaloPulse = 7f,
                 Rate = 70f, LifeMin = 0.12f, LifeMax = 0.25f, StartSize = 0.36f, EndSize = 0.2f, Glow = (softDot, ArtColors.Hex(0x3DA5FF, 150)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0x7DF9FF, 240), End = ArtColors.Hex(0x9D4EDD, 0),
                 Flicker = true, Spread = 0.5f, SpinMax = 0f, SpawnRadius = 0.27f, SpawnOnRim = true,
             },
             new EffectStyle
             {
-                Name = "gold", Particle = Sparkle(), Halo = halo, HaloTint = ArtColors.Hex(0xFFD23F, 190), HaloSize = 0.9f, HaloPulse = 1.6f,
+                Name = "gold", Particle = ArtCache.Keep("EffectArt.Sparkle", Sparkle), Halo = halo, HaloTint = ArtColors.Hex(0xFFD23F, 190), HaloSize = 0.9f, HaloPulse = 1.6f,
                 Rate = 55f, LifeMin = 0.5f, LifeMax = 0.8f, StartSize = 0.3f, EndSize = 0.04f, Glow = (softDot, ArtColors.Hex(0xFFC300, 130)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xFFD23F, 235), End = ArtColors.Hex(0xE09F00, 0),
                 Drift = new Vector2(0f, 0.2f), Spread = 0.6f, Gravity = new Vector2(0f, -0.9f), SpinMax = 90f, SpawnRadius = 0.22f,
             },
             new EffectStyle
             {
-                Name = "smoke", Particle = Puff(), Halo = halo, HaloTint = ArtColors.Hex(0x7B2CBF, 150), HaloSize = 0.85f, HaloPulse = 0.8f,
+                Name = "smoke", Particle = ArtCache.Keep("EffectArt.Puff", Puff), Halo = halo, HaloTint = ArtColors.Hex(0x7B2CBF, 150), HaloSize = 0.85f, HaloPulse = 0.8f,
                 Rate = 22f, LifeMin = 0.8f, LifeMax = 1.2f, StartSize = 0.18f, EndSize = 0.55f,
                 Start = ArtColors.Hex(0xC77DFF, 170), Middle = ArtColors.Hex(0x5A4A70, 130), End = ArtColors.Hex(0x2A2233, 0),
                 Drift = new Vector2(0f, 0.45f), Spread = 0.2f, SpinMax = 60f, SpawnRadius = 0.14f,
@@ -70,7 +70,7 @@ public static class EffectArt
             },
             new EffectStyle
             {
-                Name = "stars", Particle = StarPicture(), Halo = halo, HaloTint = ArtColors.Hex(0x8FA8FF, 170), HaloSize = 0.9f, HaloPulse = 1.4f,
+                Name = "stars", Particle = ArtCache.Keep("EffectArt.StarPicture", StarPicture), Halo = halo, HaloTint = ArtColors.Hex(0x8FA8FF, 170), HaloSize = 0.9f, HaloPulse = 1.4f,
                 Rate = 36f, LifeMin = 0.7f, LifeMax = 1.1f, StartSize = 0.3f, EndSize = 0.05f, Glow = (softDot, ArtColors.Hex(0xB19CFF, 120)),
                 Start = ArtColors.Hex(0xFFFFFF, 255), Middle = ArtColors.Hex(0xFFE66D, 235), End = ArtColors.Hex(0xFF7AD9, 0),
                 Spread = 0.75f, SpinMax = 160f, SpawnRadius = 0.24f, SpawnOnRim = true,

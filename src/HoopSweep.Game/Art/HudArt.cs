@@ -23,27 +23,25 @@ public static class HudArt
     public const int BurstSize = 420;
 
     public static readonly Color ScoreColour = Color.White;
-    public static readonly Color TitleColour = ArtColors.Hex(0xFFD166);
+    public static readonly Color TitleColour = Palette.Gold;
     public static readonly Color InfoColour = ArtColors.Hex(0xFFF4E0);
 
-    private static readonly Color Navy = ArtColors.Hex(0x14213D);
-    private static readonly Color Gold = ArtColors.Hex(0xFFD166);
     private static readonly Color IconWhite = new(255, 255, 255, 245);
 
-    private static readonly Lazy<Sprite> TopBarSprite = new(PaintTopBar);
-    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
-    private static readonly Lazy<Sprite> BarBackSprite = new(PaintBarBack);
-    private static readonly Lazy<Sprite> BarFillSprite = new(PaintBarFill);
-    private static readonly Lazy<Sprite> RibbonSprite = new(PaintRibbon);
-    private static readonly Lazy<Sprite> BurstSprite = new(PaintBurst);
-    private static readonly Lazy<Sprite> HomeSprite = new(() => Icon("home", PaintHome));
-    private static readonly Lazy<Sprite> RestartSprite = new(() => Icon("restart", PaintRestart));
-    private static readonly Lazy<Sprite> NextSprite = new(() => Icon("next", PaintNext));
-    private static readonly Lazy<Sprite> GridSprite = new(() => Icon("grid", PaintGrid));
-    private static readonly Lazy<Sprite> VideoSprite = new(() => Icon("video", PaintVideo));
-    private static readonly Lazy<Sprite> CrownSprite = new(() => Icon("crown", PaintCrown));
-    private static readonly Lazy<Sprite> TargetSprite = new(() => Icon("target", PaintTarget));
-    private static readonly Lazy<Sprite> FlameSprite = new(() => Icon("flame", PaintFlame));
+    private static readonly Lazy<Sprite> TopBarSprite = ArtCache.Lazily("HudArt.TopBarSprite", PaintTopBar);
+    private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("HudArt.PillSprite", PaintPill);
+    private static readonly Lazy<Sprite> BarBackSprite = ArtCache.Lazily("HudArt.BarBackSprite", PaintBarBack);
+    private static readonly Lazy<Sprite> BarFillSprite = ArtCache.Lazily("HudArt.BarFillSprite", PaintBarFill);
+    private static readonly Lazy<Sprite> RibbonSprite = ArtCache.Lazily("HudArt.RibbonSprite", PaintRibbon);
+    private static readonly Lazy<Sprite> BurstSprite = ArtCache.Lazily("HudArt.BurstSprite", PaintBurst);
+    private static readonly Lazy<Sprite> HomeSprite = ArtCache.Lazily("HudArt.HomeSprite", () => Icon("home", PaintHome));
+    private static readonly Lazy<Sprite> RestartSprite = ArtCache.Lazily("HudArt.RestartSprite", () => Icon("restart", PaintRestart));
+    private static readonly Lazy<Sprite> NextSprite = ArtCache.Lazily("HudArt.NextSprite", () => Icon("next", PaintNext));
+    private static readonly Lazy<Sprite> GridSprite = ArtCache.Lazily("HudArt.GridSprite", () => Icon("grid", PaintGrid));
+    private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
+    private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
+    private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
+    private static readonly Lazy<Sprite> FlameSprite = ArtCache.Lazily("HudArt.FlameSprite", () => Icon("flame", PaintFlame));
 
     public static Sprite TopBar => TopBarSprite.Value;
     public static Sprite Pill => PillSprite.Value;
@@ -93,9 +91,9 @@ public static class HudArt
     {
         var p = new Painter(BarWidth, BarHeight);
         var body = Shape.RoundedRectAt(2, 2, BarWidth - 4, BarHeight - 4, (BarHeight - 4) / 2f);
-        p.Fill(body, Navy);
+        p.Fill(body, Palette.Navy);
         p.Fill(body.Grown(-5), new Color(8, 14, 32, 255));
-        p.Fill(body.Outlined(3), Gold);
+        p.Fill(body.Outlined(3), Palette.Gold);
         return p.ToSprite("hud-bar-back", 100f);
     }
 
@@ -103,7 +101,7 @@ public static class HudArt
     {
         var p = new Painter(BarWidth, BarHeight);
         var body = Shape.RoundedRectAt(7, 7, BarWidth - 14, BarHeight - 14, (BarHeight - 14) / 2f);
-        p.Fill(body, Paint.Linear(new Vector2(0, 7), new Vector2(0, BarHeight - 7), ArtColors.Hex(0xFFE08A), ArtColors.Hex(0xFFB347), ArtColors.Hex(0xF77F00)));
+        p.Fill(body, Paint.Linear(new Vector2(0, 7), new Vector2(0, BarHeight - 7), ArtColors.Hex(0xFFE08A), Palette.Apricot, Palette.Orange));
         for (float x = 0; x < BarWidth; x += 46)
             p.Fill(Shape.Polygon([new(x, 7), new(x + 20, 7), new(x + 6, BarHeight - 7), new(x - 14, BarHeight - 7)]), new Color(255, 255, 255, 45), body);
         p.Fill(Shape.RoundedRectAt(16, 10, BarWidth - 32, 6, 3), new Color(255, 255, 255, 110), body);
@@ -206,8 +204,8 @@ public static class HudArt
 
     private static void PaintTarget(Painter p, Vector2 c, float r)
     {
-        p.Fill(Shape.Ring(c, r * 0.78f, r * 0.2f), ArtColors.Hex(0xFF6B1A));
+        p.Fill(Shape.Ring(c, r * 0.78f, r * 0.2f), Palette.RimOrange);
         p.Fill(Shape.Ring(c, r * 0.42f, r * 0.18f), IconWhite);
-        p.Fill(Shape.Circle(c, r * 0.16f), ArtColors.Hex(0xFF6B1A));
+        p.Fill(Shape.Circle(c, r * 0.16f), Palette.RimOrange);
     }
 }

@@ -21,20 +21,20 @@ public static class PanelArt
     private static readonly Color SlateRim = ArtColors.Hex(0x1A2240);
     private static readonly Color VideoTop = ArtColors.Hex(0xFF5C7A);
     private static readonly Color VideoBottom = ArtColors.Hex(0xD61F4F);
-    private static readonly Color RedTop = ArtColors.Hex(0xFF6B6B);
+    private static readonly Color RedTop = Palette.Coral;
     private static readonly Color RedBottom = ArtColors.Hex(0xD63031);
     private static readonly Color SoftShadow = new(0, 0, 0, 110);
 
-    private static readonly Lazy<Sprite> LockedTileSprite = new(PaintLockedTile);
-    private static readonly Lazy<Sprite> PadlockSprite = new(() => PaintPadlock(96, open: false));
-    private static readonly Lazy<Sprite> StarSprite = new(() => PaintStar(64));
-    private static readonly Lazy<Sprite> VideoBadgeSprite = new(() => PaintVideoBadge(84, 60));
-    private static readonly Lazy<Sprite> CurrentRingSprite = new(PaintCurrentRing);
-    private static readonly Lazy<Sprite> PauseIconSprite = new(() => PaintPauseIcon(64));
-    private static readonly Lazy<Sprite> BackIconSprite = new(() => PaintBackIcon(64));
-    private static readonly Lazy<Sprite> CloseButtonSprite = new(() => PaintCloseButton(96));
-    private static readonly Lazy<Sprite> UnlockPictureSprite = new(() => PaintUnlockPicture(260));
-    private static readonly Lazy<Sprite> MapBackgroundSprite = new(PaintMapBackground);
+    private static readonly Lazy<Sprite> LockedTileSprite = ArtCache.Lazily("PanelArt.LockedTileSprite", PaintLockedTile);
+    private static readonly Lazy<Sprite> PadlockSprite = ArtCache.Lazily("PanelArt.PadlockSprite", () => PaintPadlock(96, open: false));
+    private static readonly Lazy<Sprite> StarSprite = ArtCache.Lazily("PanelArt.StarSprite", () => PaintStar(64));
+    private static readonly Lazy<Sprite> VideoBadgeSprite = ArtCache.Lazily("PanelArt.VideoBadgeSprite", () => PaintVideoBadge(84, 60));
+    private static readonly Lazy<Sprite> CurrentRingSprite = ArtCache.Lazily("PanelArt.CurrentRingSprite", PaintCurrentRing);
+    private static readonly Lazy<Sprite> PauseIconSprite = ArtCache.Lazily("PanelArt.PauseIconSprite", () => PaintPauseIcon(64));
+    private static readonly Lazy<Sprite> BackIconSprite = ArtCache.Lazily("PanelArt.BackIconSprite", () => PaintBackIcon(64));
+    private static readonly Lazy<Sprite> CloseButtonSprite = ArtCache.Lazily("PanelArt.CloseButtonSprite", () => PaintCloseButton(96));
+    private static readonly Lazy<Sprite> UnlockPictureSprite = ArtCache.Lazily("PanelArt.UnlockPictureSprite", () => PaintUnlockPicture(260));
+    private static readonly Lazy<Sprite> MapBackgroundSprite = ArtCache.Lazily("PanelArt.MapBackgroundSprite", PaintMapBackground);
 
     /// <summary>The cover over a locked level's button, as large as the button.</summary>
     public static Sprite LockedTile => LockedTileSprite.Value;

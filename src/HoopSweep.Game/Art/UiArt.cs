@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
@@ -14,21 +15,21 @@ public static class UiArt
 {
     public const float BackdropAlpha = 0.55f;
 
-    public static readonly Color Gold = ArtColors.Hex(0xFFD166);
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color Body = Color.White;
     public static readonly Color CaptionShadow = ArtColors.Hex(0x5A2A00, 170);
 
-    private static readonly Color OrangeTop = ArtColors.Hex(0xFFB347);
-    private static readonly Color OrangeBottom = ArtColors.Hex(0xF77F00);
+    private static readonly Color OrangeTop = Palette.Apricot;
+    private static readonly Color OrangeBottom = Palette.Orange;
     private static readonly Color OrangeRim = ArtColors.Hex(0xC25E00);
     private static readonly Color TealTop = ArtColors.Hex(0x2EC4B6);
-    private static readonly Color TealBottom = ArtColors.Hex(0x1A936F);
+    private static readonly Color TealBottom = Palette.Teal;
     private static readonly Color TealRim = ArtColors.Hex(0x12684F);
     private static readonly Color GreyTop = ArtColors.Hex(0xB8C0CC);
     private static readonly Color GreyBottom = ArtColors.Hex(0x7D8796);
     private static readonly Color GreyRim = ArtColors.Hex(0x5B6470);
-    private static readonly Color NavyTop = ArtColors.Hex(0x1D2B53);
-    private static readonly Color NavyBottom = ArtColors.Hex(0x14213D);
+    private static readonly Color NavyTop = Palette.NightBlue;
+    private static readonly Color NavyBottom = Palette.Navy;
     private static readonly Color Shadow = new(0, 0, 0, 110);
 
     private const float ShadowMargin = 10f;
@@ -37,8 +38,7 @@ public static class UiArt
     private const float PanelRim = 6f;
     private const float PanelCorner = 48f;
 
-    private static readonly Dictionary<(string Kind, int W, int H), Sprite> Cache = new();
-    private static readonly Lock CacheLock = new();
+    private static readonly ConcurrentDictionary<(string Kind, int W, int H), Lazy<Sprite>> Cache = new();
 
     /// <summary>The main-action button: orange gradient, darker rim, gloss and drop shadow.</summary>
     public static Sprite Button(int width, int height) =>
@@ -69,18 +69,9 @@ public static class UiArt
         return painter.ToSprite("backdrop", 100f);
     });
 
-    private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint)
-    {
-        lock (CacheLock)
-        {
-            if (!Cache.TryGetValue((kind, width, height), out var sprite))
-            {
-                sprite = paint();
-                Cache[(kind, width, height)] = sprite;
-            }
-            return sprite;
-        }
-    }
+    // Painted outside any lock: a picture being painted on one thread keeps no other picture waiting.
+    private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint) =>
+        Cache.GetOrAdd((kind, width, height), key => ArtCache.Lazily($"UiArt.{key.Kind}-{key.W}x{key.H}", paint)).Value;
 
     private static Sprite PaintButton(int width, int height, Color top, Color bottom, Color rim, bool circle)
     {

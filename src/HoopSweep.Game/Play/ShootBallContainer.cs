@@ -34,6 +34,9 @@ public sealed class ShootBallContainer : Component
     public Trajectory? trajectory;
     public GameObject? Rotating_Player;
 
+    // Set from the accepted offer until the extra balls come or the video is known to have ended without them.
+    private bool _awaitingGrant;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFirstFrame()
@@ -57,8 +60,11 @@ public sealed class ShootBallContainer : Component
 
     protected override void OnFrame()
     {
-        if (!StopShooting) return;
         var input = Runtime.Input;
+        // A host that says nothing of a closed video: a tap on the court shows that the video is no
+        // longer in front of the game, so the offer comes back instead of leaving an empty court.
+        if (_awaitingGrant && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
+        if (!StopShooting) return;
         if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
         if (GameObject.ChildCount > 0)
         {
@@ -99,7 +105,8 @@ public sealed class ShootBallContainer : Component
     {
         StopShooting = true;
         SetSweepFrequency(SweepFrequency);
-        trajectory?.Show();
+        // A launcher put away by the cleared level keeps its dots hidden.
+        if (GameObject.ActiveInHierarchy) trajectory?.Show();
         switch (BallCount)
         {
             case 1:
@@ -130,10 +137,19 @@ public sealed class ShootBallContainer : Component
 
     /// <summary>
     /// Puts a ball back into the rack: effect removed, shown, solid, tagged, static, after the balls
-    /// already there; <paramref name="rackPosition"/> places it when given.
+    /// already there, its ball state cleared; <paramref name="rackPosition"/> places it when given.
     /// </summary>
     public void RestoreBall(GameObject ball, Vector3? rackPosition)
     {
+        // Every ball starts its next flight clean. A scored ball that comes back before it has touched
+        // the floor would otherwise carry its goal into the next shot, where a miss would be taken for
+        // a goal and the ball would never return; a missed ball brought back would never count as a
+        // miss again, and the rack could not run out.
+        if (ball.GetComponent<BasketBall>() is { } state)
+        {
+            state.goalfailcount = 0;
+            state.goalsuccess = false;
+        }
         if (ball.ChildCount > 1) Runtime.Destroy(ball.GetChild(1));
         if (ball.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
         if (ball.GetComponent<CircleCollider>() is { } circle) circle.Enabled = true;
@@ -160,11 +176,6 @@ public sealed class ShootBallContainer : Component
             Runtime.Log.Debug(ball.Name);
             RestoreBall(ball, null);
             BallCount = GameObject.ChildCount;
-            if (ball.GetComponent<BasketBall>() is { } state)
-            {
-                state.goalfailcount = 0;
-                state.goalsuccess = false;
-            }
         }
         Vector3[] slots = [ball1pos, ball2pos, ball3pos];
         for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];
@@ -174,6 +185,7 @@ public sealed class ShootBallContainer : Component
     /// <summary>The extra-balls grant, run when the rewarded video has been earned.</summary>
     public void AddBall()
     {
+        _awaitingGrant = false;
         Rotating_Player?.SetActive(true);
         getReward();
         if (UImanager.instance is { } hud)
@@ -188,11 +200,21 @@ public sealed class ShootBallContainer : Component
     public void clickGift()
     {
         FindObjectOfType<UImanager>()?.Gift?.SetActive(false);
-        Constant.Live?.openVideo(AddBall);
+        _awaitingGrant = true;
+        Constant.Live?.openVideo(AddBall, OfferAgain);
+    }
+
+    /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
+    private void OfferAgain()
+    {
+        if (!_awaitingGrant || IsDestroyed) return;
+        _awaitingGrant = false;
+        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        FindObjectOfType<UImanager>()?.Gift?.SetActive(true);
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo() => Runtime.Scenes.Load(GameManager.StartSceneName);
+    public void clickNo() => Runtime.Scenes.Load(SceneNames.Start);
 
     private void SetSweepFrequency(float z)
     {

@@ -7,12 +7,18 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// The bundled font as a raylib atlas of exactly the characters in use: ASCII, the game's language file
 /// and every character drawn so far. A character not yet in the atlas extends it before the frame is
-/// drawn, so nothing shows as "?". The atlas is rendered at one large size and filtered bilinearly,
-/// which keeps text crisp at the sizes the game draws.
+/// drawn, so nothing shows as "?". The glyphs are rendered at the size the output shows the game's
+/// larger texts at (so a full-screen window gets a finer atlas than a small one) and filtered
+/// bilinearly, which keeps text crisp.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
-    public const int BaseSize = 64;
+    /// <summary>The glyph size, in canvas pixels, that the atlas is made for at the output's scale.</summary>
+    public const float CanvasGlyphSize = 80f;
+
+    private const int SizeStep = 8;
+    private const int MinSize = 16;
+    private const int MaxSize = 256;
 
     private readonly byte[] _fontFile;
     private readonly ILog _log;
@@ -30,7 +36,12 @@ public sealed class FontAtlas : IDisposable
 
     public Font Font { get; private set; }
 
-    public int CodepointCount => _codepoints.Count;
+    /// <summary>The glyph size of the atlas in output pixels.</summary>
+    public int BaseSize { get; private set; }
+
+    /// <summary>The atlas size for an output that shows the canvas at <paramref name="scale"/>, in steps so that resizing does not rebuild it every frame.</summary>
+    public static int SizeFor(float scale) =>
+        Math.Clamp((int)MathF.Ceiling(CanvasGlyphSize * scale / SizeStep) * SizeStep, MinSize, MaxSize);
 
     /// <summary>Notes the characters of a text that is about to be drawn.</summary>
     public void Include(string text)
@@ -39,16 +50,18 @@ public sealed class FontAtlas : IDisposable
             if (!Rune.IsControl(rune) && _codepoints.Add(rune.Value)) _stale = true;
     }
 
-    /// <summary>Rebuilds the atlas when characters were added since it was last built.</summary>
-    public void Refresh()
+    /// <summary>Rebuilds the atlas when characters were added since it was last built, or the output's scale asks for another size.</summary>
+    public void Refresh(float outputScale)
     {
-        if (!_stale) return;
+        int size = SizeFor(outputScale);
+        if (!_stale && size == BaseSize) return;
         _stale = false;
+        BaseSize = size;
         if (_loaded) Raylib.UnloadFont(Font);
         int[] codepoints = _codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", _fontFile, BaseSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", _fontFile, size, codepoints, codepoints.Length);
         // A file raylib cannot read still yields a "valid" font: the built-in one. Its size gives it away.
-        if (font.BaseSize != BaseSize || font.GlyphCount != codepoints.Length)
+        if (font.BaseSize != size || font.GlyphCount != codepoints.Length)
         {
             _log.Error($"font: the bundled font did not load (size {font.BaseSize}, {font.GlyphCount} of {codepoints.Length} glyphs); texts use the built-in font");
             Raylib.UnloadFont(font);

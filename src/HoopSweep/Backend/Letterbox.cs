@@ -20,6 +20,17 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset)
     /// <summary>The canvas's size in the window, in window pixels.</summary>
     public Vector2 Size => new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight) * Scale;
 
+    /// <summary>The canvas's area in whole output pixels (left, top, width, height), for the scissor.</summary>
+    public (int Left, int Top, int Width, int Height) PixelBounds()
+    {
+        int left = (int)MathF.Round(Offset.X), top = (int)MathF.Round(Offset.Y);
+        var end = Offset + Size;
+        return (left, top, (int)MathF.Round(end.X) - left, (int)MathF.Round(end.Y) - top);
+    }
+
+    /// <summary>The canvas drawn at its own size, as into a screenshot.</summary>
+    public static Letterbox Canvas => new(1f, Vector2.Zero);
+
     public Vector2 ToCanvas(Vector2 windowPoint) => (windowPoint - Offset) / Scale;
 
     public Vector2 ToWindow(Vector2 canvasPoint) => canvasPoint * Scale + Offset;

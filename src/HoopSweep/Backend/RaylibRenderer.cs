@@ -7,9 +7,11 @@ using RayColor = Raylib_cs.Color;
 namespace HoopSweep.Backend;
 
 /// <summary>
-/// Draws a frame's commands, in order, into the canvas render texture: world commands through the
-/// camera (y up), canvas commands in canvas pixels (y down); sprites as cached textures with pivot,
-/// rotation, tint and left-to-right fill; texts in the bundled font, aligned inside their box.
+/// Draws a frame's commands, in order, straight into the output at the output's own scale: the canvas is
+/// only the coordinate space, mapped onto the letterbox by a camera and cut to it by a scissor, so the
+/// pixels filled are the window's, not the canvas's. World commands go through the world camera (y up),
+/// canvas commands are in canvas pixels (y down); sprites are cached textures with pivot, rotation, tint
+/// and left-to-right fill; texts come from an atlas made for the output's scale, aligned inside their box.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -27,19 +29,25 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(FontAtlas font) => _font = font;
 
-    public void Draw(RenderFrame frame, RenderTexture2D canvas)
+    /// <summary>
+    /// Draws the frame into whatever is being drawn to (the window, or a render texture for a screenshot),
+    /// with the canvas placed by <paramref name="box"/>.
+    /// </summary>
+    public void Draw(RenderFrame frame, Letterbox box)
     {
         // New characters must be in the atlas before drawing starts.
         foreach (var command in frame.Commands)
             if (command.Kind == DrawKind.Text && command.Text is { } text) _font.Include(text);
-        _font.Refresh();
+        _font.Refresh(box.Scale);
 
-        Raylib.BeginTextureMode(canvas);
-        // Keep the canvas opaque: blending straight alpha into it would otherwise lower its own alpha,
-        // and the bars would show through soft edges when the canvas is put on the window.
+        var (left, top, width, height) = box.PixelBounds();
+        Raylib.BeginScissorMode(left, top, width, height);
+        Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        // Keep the picture opaque: blending straight alpha would otherwise lower its own alpha, and a
+        // saved screenshot would show holes at soft edges.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(ToRay(frame.Background));
+        Raylib.DrawRectangleV(Vector2.Zero, new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight), ToRay(frame.Background));
         float pixelsPerUnit = RenderFrame.CanvasHeight / frame.CameraHeight;
         foreach (var command in frame.Commands)
         {
@@ -50,7 +58,8 @@ public sealed class RaylibRenderer : IDisposable
             else if (command.Text is { Length: > 0 }) DrawText(command, position, size);
         }
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
         _textures.EndFrame();
     }
 

@@ -129,4 +129,21 @@ public sealed class BodyTests : IDisposable
         Assert.True(fastestBall <= 1.5f * speed, $"ball reached {fastestBall} u/s behind a pole at {speed} u/s");
         Assert.True(ball.GameObject.Position.X > 4.25f + 0.2f, $"ball at {ball.GameObject.Position}, pole at 4");
     }
+
+    [Fact]
+    public void A_kinematic_body_at_rest_lets_the_world_sleep_and_wakes_it_when_it_moves()
+    {
+        var platform = _test.AddBox("platform", new Vector2(0, -0.5f), new Vector2(6, 1), BodyKind.Kinematic);
+        var ball = _test.AddBall("ball", new Vector2(0, 0.25f), gravity: true);
+        _test.Runtime.Tweens.MoveTo(platform.GameObject, new Vector3(0.5f, -0.5f, 0), 0.5f).WithEase(Ease.Linear);
+        _test.Step(60 * 4);
+
+        Assert.False(platform.IsAwake, "the platform stands still but is kept awake");
+        Assert.False(ball.IsAwake, "the ball rests on a still platform but never sleeps");
+
+        // Lifted, the sleeping ball must wake and ride up rather than sink into the platform.
+        _test.Runtime.Tweens.MoveTo(platform.GameObject, new Vector3(0.5f, 0.5f, 0), 1f).WithEase(Ease.Linear);
+        _test.Step(70);
+        Assert.True(ball.GameObject.Position.Y > 1.2f, $"the ball at {ball.GameObject.Position} was not lifted");
+    }
 }

@@ -35,13 +35,15 @@ public class ProgramCommandTests
         var (code, options, errors) = Parse(
             "--headless", "--frames", "30", "--scene", "sandbox", "--autoplay", "--data-dir", "d", "--seed", "-4",
             "--log-level", "error", "--channel", "some-store", "--rewarded", "off", "--age", "0", "--status", "3",
-            "--adproj", "off", "--host", "none", "--test-mode", "--promo-url", "https://example.org/feed", "--soak", "500");
+            "--adproj", "off", "--host", "none", "--test-mode", "--promo-url", "https://example.org/feed", "--soak", "500",
+            "--window-size", "1280x720", "--trace", "t.json");
         Assert.True(code == 0, errors);
         Assert.Equal(new ProgramOptions
         {
             Headless = true, Frames = 30, Scene = "sandbox", Autoplay = true, DataDirectory = "d", Seed = -4,
             LogLevel = LogLevel.Error, Channel = "some-store", Rewarded = false, Age = 0, Status = 3, AdProj = false,
             Host = HostChoice.None, TestMode = true, PromoUrl = "https://example.org/feed", SoakShots = 500,
+            WindowSize = (1280, 720), TracePath = "t.json",
         }, options);
     }
 
@@ -52,6 +54,9 @@ public class ProgramCommandTests
     [InlineData("--rewarded", "maybe", "maybe")]
     [InlineData("--host", "phone", "phone")]
     [InlineData("--frames", "0", "--frames must be at least 1")]
+    [InlineData("--window-size", "540", "--window-size must be WIDTHxHEIGHT")]
+    [InlineData("--window-size", "100x960", "--window-size must be WIDTHxHEIGHT")]
+    [InlineData("--window-size", "-540x960", "--window-size must be WIDTHxHEIGHT")]
     [InlineData("--promo-url", "file:///etc/passwd", "--promo-url must be an absolute https address")]
     [InlineData("--promo-url", "http://example.org/feed", "--promo-url must be an absolute https address")]
     public void A_bad_value_is_refused_before_anything_runs(string option, string value, string expected)

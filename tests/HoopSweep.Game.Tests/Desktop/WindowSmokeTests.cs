@@ -2,6 +2,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Game.Tests.Desktop;
 
@@ -47,6 +48,34 @@ public class WindowSmokeTests(ITestOutputHelper output)
             Assert.Contains(new Color(20, 24, 40), colours);
             Assert.Contains(new Color(200, 140, 80), colours);
             Assert.Equal(new Color(200, 140, 80), picture.GetPixel(540, 1824));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_screenshot_is_the_same_canvas_picture_whatever_the_window_size()
+    {
+        using var display = VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-window-").FullName;
+        try
+        {
+            // The health notice stands still, so the two runs show the same frame.
+            var shots = new List<Sprite>();
+            foreach (string size in new[] { "540x960", "1000x700" })
+            {
+                string shot = Path.Combine(folder, $"{size}.png");
+                var run = ProgramProcess.Run(display.Name, TimeSpan.FromSeconds(90),
+                    "--scene", "health", "--frames", "30", "--window-size", size, "--screenshot", shot, "--data-dir", folder);
+                output.WriteLine(run.Errors);
+                Assert.Equal(0, run.ExitCode);
+                shots.Add(ImageDecoder.Decode(File.ReadAllBytes(shot), size).Sprite!);
+            }
+            Assert.All(shots, s => Assert.Equal(((int)RenderFrame.CanvasWidth, (int)RenderFrame.CanvasHeight), (s.Width, s.Height)));
+            Assert.True(shots[0].Rgba.AsSpan().SequenceEqual(shots[1].Rgba), "the screenshots of a tall and a wide window differ");
         }
         finally
         {

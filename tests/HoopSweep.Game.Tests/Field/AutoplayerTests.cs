@@ -1,4 +1,7 @@
+using HoopSweep.Engine.Physics;
+using HoopSweep.Game.Play;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tests.Play;
 using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Field;
@@ -17,9 +20,38 @@ public class AutoplayerTests(ITestOutputHelper output)
     public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
     {
         var run = AutoplayRun.Play(level);
-        output.WriteLine(run.ToString());
-        Assert.True(run.Cleared, run.ToString());
+        output.WriteLine(run.Line());
+        Assert.True(run.Cleared, run.Line());
         Assert.True(run.Goals >= run.Target);
+        // Every basket seen from the balls' paths is counted once, and the round never stalls.
+        Assert.Equal(run.Baskets, run.Goals);
+        Assert.Equal(0, run.DeadEnds);
+    }
+
+    [Fact]
+    public void A_round_left_with_no_ball_and_nothing_to_press_counts_one_dead_end_until_something_is_shown()
+    {
+        using var game = LevelDriver.Level(beforeLoad: h => h.Launch.Options.Autoplay = true);
+        var player = game.Get<Autoplayer>();
+        // All three balls parked in the air off the rack: nothing flies, nothing is ready, nothing comes back.
+        foreach (var name in ShootBallContainer.BallNames)
+        {
+            game.Find(name).SetParent(null, keepWorldPlacement: true);
+            game.Find(name).GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        }
+        game.StepSeconds(DeadEndWatch.Seconds - 0.5f);
+        Assert.Equal(0, player.DeadEnds);
+        game.StepSeconds(1f);
+        Assert.Equal(1, player.DeadEnds);
+        game.StepSeconds(20f);
+        Assert.Equal(1, player.DeadEnds);
+
+        game.Hud().Gift!.SetActive(true);
+        game.Step();
+        Assert.Equal(0f, player.StuckFor);
+        game.Hud().Gift!.SetActive(false);
+        game.StepSeconds(DeadEndWatch.Seconds + 0.5f);
+        Assert.Equal(2, player.DeadEnds);
     }
 
     [Fact]
@@ -66,7 +98,9 @@ public class AutoplayerTests(ITestOutputHelper output)
             runs++;
             if (run.Cleared) cleared++;
             shots += run.Shots;
-            scoring += run.ScoringShots;
+            scoring += run.Goals;
+            Assert.Equal(run.Baskets, run.Goals);
+            Assert.Equal(0, run.DeadEnds);
         }
         output.WriteLine($"jitter 40 ms, levels 1-5: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
         Assert.True(cleared >= 0.8 * runs, $"cleared {cleared}/{runs}");

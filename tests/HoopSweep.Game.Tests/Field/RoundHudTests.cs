@@ -1,7 +1,8 @@
-using HoopSweep.Game.Panels;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Play;
 
@@ -28,6 +29,20 @@ public class RoundHudTests
         game.Step();
         Assert.Contains($"剩余篮球总数：{balls}", game.VisibleTexts());
         Assert.Contains($"通关球数：{goals}", game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData("zh", "剩余篮球总数：27", "通关球数：10")]
+    [InlineData("en", "Balls left: 27", "Goals to go: 10")]
+    public void The_counters_read_in_the_players_language(string language, string balls, string goals)
+    {
+        using var game = LevelDriver.Level(4, beforeLoad: h => h.Store.SetString("lang", language));
+        game.Step();
+        Assert.Contains(balls, game.VisibleTexts());
+        Assert.Contains(goals, game.VisibleTexts());
+        LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
+        game.Step();
+        Assert.DoesNotContain(balls, game.VisibleTexts());
     }
 
     [Theory]

@@ -1,8 +1,8 @@
 using System.Numerics;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
@@ -69,15 +69,17 @@ internal static class CourtBuilder
             Impact(end, Sounds.Rim, quiet: 1f, loud: 12f).Motion = motion;
         }
 
-        // The net's sides: a ball can only reach the goal trigger through the rim, from above.
+        // The net's sides: a ball can only reach the goal trigger through the rim, from above. The net
+        // is soft: it swallows a ball's speed rather than bouncing it away.
         var net = runtime.CreateObject("Net", hoop);
         net.AddComponent<PhysicsBody>();
+        net.AddComponent<NetCatch>();
         foreach (var side in new[] { -1f, 1f })
         {
             var edge = net.AddComponent<EdgeCollider>();
             edge.Start = new Vector2(side * CourtArt.RimHalfWidth, 0);
             edge.End = new Vector2(side * CourtArt.NetBottomHalfWidth, -CourtArt.NetHeight);
-            edge.Restitution = 0.15f;
+            edge.Restitution = 0f;
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.

@@ -38,7 +38,9 @@ internal static class LevelPanelsBuilder
         var clearedStars = cleared.AddComponent<ClearedStars>();
         clearedStars.stars = stars;
         clearedStars.Chime = Sounds.Chime;
-        ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
+        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
+        next.Bind(hud, nameof(UImanager.Next));
+        next.Main = true;
         ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
@@ -62,8 +64,9 @@ internal static class LevelPanelsBuilder
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
         ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
         ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
-        ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon)
-            .Bind(rack, nameof(ShootBallContainer.clickGift));
+        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon);
+        accept.Bind(rack, nameof(ShootBallContainer.clickGift));
+        accept.Main = true;
         ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace HoopSweep.Engine.Diagnostics;
+
+/// <summary>
+/// A trace of where the time goes: nested spans (a frame, the stages inside it, scene loads) written as
+/// begin and end events in the trace-event JSON array format, which trace viewers open directly. A trace
+/// that is off records nothing: <see cref="Span(string)"/> then costs one test. The file stays readable even when
+/// the program dies before <see cref="Dispose"/>, as the format allows a missing closing bracket.
+/// </summary>
+public sealed class FrameTrace : IDisposable
+{
+    public const string FrameSpan = "frame";
+    public const string LoadPrefix = "load ";
+
+    /// <summary>A trace that records nothing.</summary>
+    public static readonly FrameTrace Off = new();
+
+    private readonly object _gate = new();
+    private readonly TextWriter? _writer;
+    private readonly long _origin = Stopwatch.GetTimestamp();
+    private readonly Dictionary<int, ThreadSpans> _threads = new();
+    private readonly StringBuilder _line = new(128);
+    private bool _firstEvent = true;
+
+    private FrameTrace() { }
+
+    private FrameTrace(TextWriter writer)
+    {
+        _writer = writer;
+        _writer.Write('[');
+        Enabled = true;
+    }
+
+    /// <summary>A trace written to the file at <paramref name="path"/> (its folder is made if missing).</summary>
+    public static FrameTrace ToFile(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
+        return new FrameTrace(new StreamWriter(full, append: false, new UTF8Encoding(false), 1 << 16));
+    }
+
+    /// <summary>A trace written to any writer (tests).</summary>
+    public static FrameTrace To(TextWriter writer) => new(writer);
+
+    public bool Enabled { get; }
+
+    /// <summary>Frames seen, the longest of them, and the longest span directly inside it.</summary>
+    public long Frames { get; private set; }
+    public double LongestFrameMs { get; private set; }
+    public string LongestIn { get; private set; } = "";
+
+    public int Loads { get; private set; }
+    public double LongestLoadMs { get; private set; }
+
+    /// <summary>Opens a span that ends when the returned value is disposed; spans on one thread nest.</summary>
+    public TraceSpan Span(string name) => Enabled ? Begin(name) : default;
+
+    /// <summary>A span named by two parts, joined only when the trace is on.</summary>
+    public TraceSpan Span(string prefix, string name) => Enabled ? Begin(prefix + name) : default;
+
+    private TraceSpan Begin(string name)
+    {
+        long now = Stopwatch.GetTimestamp();
+        lock (_gate)
+        {
+            var spans = SpansOfThisThread();
+            spans.Open.Push((name, now));
+            Write(name, 'B', now);
+        }
+        return new TraceSpan(this);
+    }
+
+    internal void End()
+    {
+        long now = Stopwatch.GetTimestamp();
+        lock (_gate)
+        {
+            var spans = SpansOfThisThread();
+            if (spans.Open.Count == 0) return;
+            var (name, start) = spans.Open.Pop();
+            Write(name, 'E', now);
+            Tally(spans, name, Stopwatch.GetElapsedTime(start, now).TotalMilliseconds);
+        }
+    }
+
+    private void Tally(ThreadSpans spans, string name, double ms)
+    {
+        if (name.StartsWith(LoadPrefix, StringComparison.Ordinal))
+        {
+            Loads++;
+            LongestLoadMs = Math.Max(LongestLoadMs, ms);
+        }
+        if (name == FrameSpan)
+        {
+            Frames++;
+            if (ms > LongestFrameMs)
+            {
+                LongestFrameMs = ms;
+                LongestIn = spans.LongestChild;
+            }
+            spans.LongestChild = "";
+            spans.LongestChildMs = 0;
+            return;
+        }
+        // A span directly inside a frame: remember the frame's longest.
+        if (spans.Open.Count > 0 && spans.Open.Peek().Name == FrameSpan && ms > spans.LongestChildMs)
+        {
+            spans.LongestChildMs = ms;
+            spans.LongestChild = name;
+        }
+    }
+
+    private ThreadSpans SpansOfThisThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (!_threads.TryGetValue(thread, out var spans)) _threads[thread] = spans = new ThreadSpans();
+        return spans;
+    }
+
+    private void Write(string name, char phase, long timestamp)
+    {
+        var writer = _writer!;
+        _line.Clear();
+        if (!_firstEvent) _line.Append(",\n");
+        _firstEvent = false;
+        _line.Append("{\"name\":\"");
+        foreach (char c in name)
+        {
+            if (c is '"' or '\\') _line.Append('\\').Append(c);
+            else if (c < ' ') _line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else _line.Append(c);
+        }
+        double micros = Stopwatch.GetElapsedTime(_origin, timestamp).Ticks / (double)TimeSpan.TicksPerMicrosecond;
+        _line.Append(CultureInfo.InvariantCulture, $"\",\"ph\":\"{phase}\",\"ts\":{micros:F1},\"pid\":1,\"tid\":{Environment.CurrentManagedThreadId}}}");
+        foreach (var chunk in _line.GetChunks()) writer.Write(chunk.Span);
+    }
+
+    /// <summary>The one line printed at exit.</summary>
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"trace: frames={Frames} longest_frame_ms={LongestFrameMs:F1} longest_in={(LongestIn.Length > 0 ? LongestIn : "-")} loads={Loads} longest_load_ms={LongestLoadMs:F1}");
+
+    public void Dispose()
+    {
+        if (_writer is null) return;
+        lock (_gate)
+        {
+            _writer.Write("\n]\n");
+            _writer.Dispose();
+        }
+    }
+
+    private sealed class ThreadSpans
+    {
+        public readonly Stack<(string Name, long Start)> Open = new();
+        public string LongestChild = "";
+        public double LongestChildMs;
+    }
+}

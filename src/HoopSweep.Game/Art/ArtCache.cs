@@ -1,0 +1,185 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
+
+namespace HoopSweep.Game.Art;
+
+/// <summary>
+/// Painted pictures kept on disk, so that a picture is painted once and not on every start. The art is a
+/// pure function of its code, so the files live in a folder named by a hash of the code that paints them
+/// (<see cref="CodeKey"/>): new art code finds an empty folder and repaints, and the folders of older
+/// code are removed. Each file carries a checksum of its contents; a file that is short, damaged or does
+/// not match is repainted and written again, never drawn. Writing happens off the calling thread.
+/// </summary>
+public sealed class ArtCache
+{
+    private const string FolderName = "art";
+    private const uint Magic = 0x54524148; // "HART"
+    private const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 4 + 4;
+    private const int ChecksumBytes = 32;
+    private const int MaxSide = 8192;
+
+    private readonly string _folder;
+    private readonly ILog _log;
+    private readonly List<Task> _writes = new();
+
+    public ArtCache(string dataDirectory, string codeKey, ILog log)
+    {
+        _log = log;
+        string root = Path.Combine(dataDirectory, FolderName);
+        _folder = Path.Combine(root, codeKey);
+        Directory.CreateDirectory(_folder);
+        // Only after the art code changed is there anything to remove.
+        RemoveOtherVersions(root);
+    }
+
+    /// <summary>The cache the game's pictures go through; none (every picture painted) unless the program opens one.</summary>
+    public static ArtCache? Current { get; set; }
+
+    /// <summary>
+    /// A hash of the code that paints the art: the build identities of the game's and the engine's
+    /// assemblies, which change with any change of their code.
+    /// </summary>
+    public static string CodeKey()
+    {
+        var ids = typeof(Painter).Assembly.ManifestModule.ModuleVersionId.ToString()
+                  + typeof(Sprite).Assembly.ManifestModule.ModuleVersionId;
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids)))[..16];
+    }
+
+    /// <summary>The kept picture of <paramref name="key"/> through the current cache, or freshly painted without one.</summary>
+    public static Sprite Keep(string key, Func<Sprite> paint) => Current is { } cache ? cache.Get(key, paint) : paint();
+
+    /// <summary>A picture made on first use through <see cref="Keep"/>.</summary>
+    public static Lazy<Sprite> Lazily(string key, Func<Sprite> paint) => new(() => Keep(key, paint));
+
+    /// <summary>The picture from its file when the file is sound; painted (and its file written) otherwise.</summary>
+    public Sprite Get(string key, Func<Sprite> paint)
+    {
+        string path = PathOf(key);
+        if (TryRead(path) is { } kept) return kept;
+        var sprite = paint();
+        var write = Task.Run(() => Write(path, sprite));
+        lock (_writes)
+        {
+            _writes.RemoveAll(static w => w.IsCompleted);
+            _writes.Add(write);
+        }
+        return sprite;
+    }
+
+    /// <summary>Waits (at most <paramref name="limit"/>) for the files still being written, so a short run keeps what it painted.</summary>
+    public bool WaitForWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (_writes) pending = _writes.ToArray();
+        return Task.WaitAll(pending, limit);
+    }
+
+    /// <summary>Where the picture of <paramref name="key"/> is kept.</summary>
+    public string PathOf(string key)
+    {
+        var name = new StringBuilder(key.Length);
+        foreach (char c in key) name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '.' ? c : '_');
+        return Path.Combine(_folder, name + ".px");
+    }
+
+    private Sprite? TryRead(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (Read(file) is { } sprite) return sprite;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        _log.Error($"art: the kept picture {Path.GetFileName(path)} is damaged; it is painted again");
+        return null;
+    }
+
+    /// <summary>The picture in the file, or null when any part of it does not add up; the pixels are read straight into the sprite's own buffer.</summary>
+    private static Sprite? Read(FileStream file)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (file.Length < HeaderBytes + ChecksumBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes) return null;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        float pixelsPerUnit = BinaryPrimitives.ReadSingleLittleEndian(header[12..]);
+        var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(header[16..]), BinaryPrimitives.ReadSingleLittleEndian(header[20..]));
+        int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > 1024) return null;
+        if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
+        var name = new byte[nameBytes];
+        var rgba = new byte[width * height * 4];
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
+        if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes
+            || file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
+            || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return null;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(name);
+        hash.AppendData(rgba);
+        Span<byte> actual = stackalloc byte[ChecksumBytes];
+        hash.GetHashAndReset(actual);
+        if (!actual.SequenceEqual(checksum)) return null;
+        return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
+    }
+
+    private void Write(string path, Sprite sprite)
+    {
+        byte[] name = Encoding.UTF8.GetBytes(sprite.Name);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], sprite.Height);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.PixelsPerUnit);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.X);
+        BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(name);
+        hash.AppendData(sprite.Rgba);
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
+        hash.GetHashAndReset(checksum);
+        // A whole file or none: written aside, then moved over the old one.
+        string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                file.Write(header);
+                file.Write(name);
+                file.Write(sprite.Rgba);
+                file.Write(checksum);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"art: cannot keep {Path.GetFileName(path)}: {e.Message}");
+            try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private void RemoveOtherVersions(string root)
+    {
+        try
+        {
+            foreach (string folder in Directory.EnumerateDirectories(root))
+                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(_folder), StringComparison.Ordinal))
+                    Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"art: cannot remove the pictures of older art: {e.Message}");
+        }
+    }
+}

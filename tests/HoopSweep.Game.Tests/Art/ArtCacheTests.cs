@@ -1,0 +1,87 @@
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Game.Art;
+
+namespace HoopSweep.Game.Tests.Art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hoopsweep-art-").FullName;
+    private readonly CapturingLog _log = new();
+    private int _painted;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private Sprite Paint()
+    {
+        _painted++;
+        var painter = new Painter(24, 16);
+        painter.Fill(Shape.Circle(painter.Centre, 7f), new Engine.Rendering.Color(200, 90, 30));
+        return painter.ToSprite("dot", 64f, new System.Numerics.Vector2(0.25f, 0.75f));
+    }
+
+    private Sprite Through(ArtCache cache)
+    {
+        var sprite = cache.Get("Test.dot", Paint);
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+        return sprite;
+    }
+
+    [Fact]
+    public void A_kept_picture_is_read_back_as_painted_without_painting_again()
+    {
+        var painted = Through(new ArtCache(_folder, "code-a", _log));
+        var kept = Through(new ArtCache(_folder, "code-a", _log));
+
+        Assert.Equal(1, _painted);
+        Assert.Equal((painted.Name, painted.Width, painted.Height, painted.PixelsPerUnit, painted.Pivot), (kept.Name, kept.Width, kept.Height, kept.PixelsPerUnit, kept.Pivot));
+        Assert.True(painted.Rgba.AsSpan().SequenceEqual(kept.Rgba));
+    }
+
+    [Fact]
+    public void New_art_code_repaints_and_the_pictures_of_the_old_code_are_removed()
+    {
+        Through(new ArtCache(_folder, "code-a", _log));
+        var changed = new ArtCache(_folder, "code-b", _log);
+        Through(changed);
+
+        Assert.Equal(2, _painted);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "art", "code-a")));
+        Assert.True(File.Exists(changed.PathOf("Test.dot")));
+    }
+
+    public static TheoryData<string> Damage => new() { "one byte flipped", "cut short", "empty", "garbage" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_repainted_and_written_again_never_drawn(string damage)
+    {
+        var cache = new ArtCache(_folder, "code-a", _log);
+        var painted = Through(cache);
+        string path = cache.PathOf("Test.dot");
+        byte[] file = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "one byte flipped": file[file.Length / 2] ^= 0x40; break;
+            case "cut short": Array.Resize(ref file, file.Length - 100); break;
+            case "empty": file = []; break;
+            default: new Random(5).NextBytes(file); break;
+        }
+        File.WriteAllBytes(path, file);
+
+        var again = Through(new ArtCache(_folder, "code-a", _log));
+        Assert.Equal(2, _painted);
+        Assert.True(painted.Rgba.AsSpan().SequenceEqual(again.Rgba));
+        Assert.Contains(_log.Lines, l => l.Text.Contains("damaged"));
+
+        Through(new ArtCache(_folder, "code-a", _log));
+        Assert.Equal(2, _painted);
+    }
+
+    [Fact]
+    public void The_code_key_is_the_same_within_a_build()
+    {
+        Assert.Equal(ArtCache.CodeKey(), ArtCache.CodeKey());
+        Assert.Matches("^[0-9a-f]{16}$", ArtCache.CodeKey());
+    }
+}
