@@ -3,6 +3,7 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
@@ -220,6 +221,8 @@ public class GoalDetectionTests
         game.StepSeconds(0.5f);
         Assert.True(star.IsDestroyed);
         Assert.Equal(1, game.Hud().StarsCount);
+        // The counter shows the star once it has flown there.
+        game.StepSeconds(StarFlight.FlightSeconds);
         Assert.Equal("1", game.Hud().Text_Stars!.Text);
 
         game.Drop("2", place + new Vector2(0, 0.6f), new Vector2(0, -3f));
