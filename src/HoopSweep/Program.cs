@@ -53,11 +53,13 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        // The game is built and its first scene loaded on a worker while the main thread opens the window
-        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        // The game is built, its first scene loaded and its first frame run on a worker while the main
+        // thread opens the window (only the main thread may): start-up then takes the longer of the two
+        // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
+        bool runAhead = !options.Headless && options.Pose is null;
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
         });
         RaylibWindow? opened;
         using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize);
