@@ -5,6 +5,7 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Host;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -47,7 +48,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
 {
     var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
-    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
     ArtCache.Current = art;
     IAudioOutput audio;
     using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
