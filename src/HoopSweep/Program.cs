@@ -79,7 +79,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
-            ArtWarmUp.Start();
+            WarmUp.Start(session.Runtime.Trace);
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             session.RunHeadless();
             return 0;
@@ -109,10 +109,11 @@ static int RunWindow(RaylibWindow window, GameSession session)
         FrameMeasure.Run(window, session, measured, Console.Out);
         return 0;
     }
-    // The rest of the art is made while the first scene shows, so no later scene paints on its first
-    // load; it starts after the first frame is up, so it does not hold that frame back.
+    // The rest of the art is made and the code compiled while the first scene shows, so that no later
+    // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
+    // hold that frame back.
     window.Run(session.Driver, () => session.QuitRequested, 1);
-    ArtWarmUp.Start();
+    WarmUp.Start(session.Runtime.Trace);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
