@@ -8,7 +8,6 @@ namespace HoopSweep.Game.Progress;
 /// <summary>One level button of the level map: open by progress, by a saved video unlock, or when no videos are offered.</summary>
 public sealed class LevelBtnClick : Component
 {
-    public const string LevelScene = "1";
 
     public int levelNum;
     public bool levelLock;
@@ -32,7 +31,11 @@ public sealed class LevelBtnClick : Component
         NUM = LevelKey.Read(Runtime.Store);
         bool locked = NUM == 1 && levelLock && RequiredBridge.Get().getReward();
         lockBtn?.SetActive(locked);
-        if (GameObject.GetComponent<UiButton>() is { } button) button.Pressable = !locked;
+        if (GameObject.GetComponent<UiButton>() is { } button)
+        {
+            button.Pressable = !locked;
+            button.Main = levelNum == lastLevel + 1;
+        }
         clearedMark?.SetActive(levelNum <= lastLevel);
         currentMark?.SetActive(levelNum == lastLevel + 1);
         Runtime.Log.Debug(NUM.ToString(CultureInfo.InvariantCulture) + "num");
@@ -41,7 +44,7 @@ public sealed class LevelBtnClick : Component
     public void OnClickEvent()
     {
         Runtime.Log.Debug("OnClickEvent" + levelNum.ToString(CultureInfo.InvariantCulture));
-        Runtime.Scenes.Load(LevelScene);
+        Runtime.Scenes.Load(SceneNames.Level);
         SavedKeys.CurrentLevel.Write(Runtime.Store, levelNum);
     }
 

@@ -3,6 +3,7 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -15,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class SelectLevelScene
 {
-    public const string Name = UIButtonScript.SelectLevelScene;
+    public const string Name = SceneNames.SelectLevel;
 
     /// <summary>Levels on the map: six rows of five.</summary>
     public const int LevelCount = 30;
@@ -26,8 +27,9 @@ public static class SelectLevelScene
 
     public static void Build(GameRuntime runtime)
     {
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = LaunchOptions.TestMode ?? false;
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);
@@ -69,6 +71,9 @@ public static class SelectLevelScene
         ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
         var balance = ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
+        var counter = balance.GameObject.AddComponent<CoinCounter>();
+        counter.Label = balance;
+        counter.Tick = Sounds.Coin;
     }
 
     /// <summary>
@@ -82,12 +87,15 @@ public static class SelectLevelScene
         var click = template.AddComponent<LevelBtnClick>();
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        var number = ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
         click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
         click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
 
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
+        var lockedNumber = cover.AddComponent<LockedNumber>();
+        lockedNumber.Number = number;
+        lockedNumber.Label = ui.Label(cover, "LockedNumber", new Vector2(-22, 54), new Vector2(90, 50), 40, UiArt.Body);
         click.lockBtn = cover;
 
         template.SetActive(false);

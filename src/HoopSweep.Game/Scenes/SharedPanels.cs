@@ -1,7 +1,10 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -57,12 +60,13 @@ public static class SharedPanels
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
         var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
+        AddIntro(dialog, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close));
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
         var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
-        confirm.question = Localized("pause_restart_question");
+        confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
         confirm.operation = nameof(DialogMgr.restart);
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
@@ -70,9 +74,33 @@ public static class SharedPanels
         var skip = body.AddComponent<LevelSkip>();
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    private static readonly Vector2 MusicSwitchSize = new(120, 120);
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
+    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
+    /// volume; on the front screen the sound switch does.
+    /// </summary>
+    private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var back = ui.Image(body, "MusicSwitch", place, MusicSwitchSize, UiArt.RoundButton(120, secondary: true)).GameObject;
+        var music = back.AddComponent<MusicManager>();
+        music.music_on = MusicIndicator(ui, back, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(ui, back, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+    }
+
+    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
+    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Sprite icon, Action press)
+    {
+        var indicator = ui.Image(parent, name, new Vector2(0, -4), new Vector2(82, 82), icon).GameObject;
+        ui.PressArea(indicator, MusicSwitchSize).Bind(press);
+        return indicator;
     }
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
@@ -84,6 +112,7 @@ public static class SharedPanels
         var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        AddIntro(shown, body).FromBelow = 200f;
         ui.ShadowedText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
         panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
         panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
@@ -92,6 +121,8 @@ public static class SharedPanels
         panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
         panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
         panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
+        // Whichever offer the panel shows is where the ring starts.
+        foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
@@ -113,17 +144,31 @@ public static class SharedPanels
 
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        AddIntro(shown, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
         dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
         dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 170), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
         dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
+        // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
+        dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.okBtn.GetComponent<UiButton>()!.Main = true;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;
         shown.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
+    private static PanelIntro AddIntro(GameObject backdrop, GameObject body)
+    {
+        var intro = backdrop.AddComponent<PanelIntro>();
+        intro.Target = body;
+        intro.FromScale = 0.8f;
+        intro.Dim = backdrop.GetComponent<Engine.UI.UiImage>();
+        return intro;
     }
 
     /// <summary>
@@ -137,10 +182,15 @@ public static class SharedPanels
         var lockCover = cover.AddComponent<ButtonLock>();
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
-        ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
-        ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
-            UiArt.Gold, Localized("pause_skip_locked"));
+        var caption = ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        var hint = ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
+            UiArt.Gold, Localized(ui.Runtime, "pause_skip_locked"));
+        var place = cover.AddComponent<LockCaption>();
+        place.Caption = caption;
+        place.Hint = hint;
+        place.WithHintY = -22f;
+        place.AloneY = UiBuilder.FaceLift;
     }
 
-    private static string Localized(string key) => LocalizationManager.GetInstance().GetValue(key) ?? key;
+    private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).GetValue(key) ?? key;
 }

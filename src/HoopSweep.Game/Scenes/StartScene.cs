@@ -15,18 +15,19 @@ namespace HoopSweep.Game.Scenes;
 
 /// <summary>
 /// The front screen: the title, the play button, the rewarded-video button (or its stand-in), the
-/// service buttons the channel allows, the age notice, the sound and music switches and the coins.
+/// service buttons the channel allows, the age notice, the sound switch and the coins.
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     private static readonly Vector2 ServiceButtonSize = new(236, 116);
     private static readonly Vector2 SwitchSize = new(140, 140);
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
         var ui = new UiBuilder(runtime);
@@ -38,6 +39,7 @@ public static class StartScene
 
         var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
         play.Bind(play.GameObject.AddComponent<PlayButton>(), nameof(PlayButton.play));
+        play.Main = true;
 
         var reward = ServiceButton(ui, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
             UiArt.SecondaryButton(560, 140), "start_reward", nameof(ButtonMgr.clickReward));
@@ -81,8 +83,11 @@ public static class StartScene
     {
         var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
         ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
+        var balance = ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
             SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left);
+        var counter = balance.GameObject.AddComponent<CoinCounter>();
+        counter.Label = balance;
+        counter.Tick = Sounds.Coin;
 
         var soundBack = ui.Image(canvas, "SoundSwitch", new Vector2(960, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
         var soundIcon = ui.Image(soundBack, "SoundButton", new Vector2(0, -5), new Vector2(96, 96), FrontArt.SoundOn);
@@ -97,24 +102,13 @@ public static class StartScene
         manager.shootsound = Sounds.Shot;
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
-
-        var musicBack = ui.Image(canvas, "MusicSwitch", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
-        var music = runtime.CreateObject("MusicManager").AddComponent<MusicManager>();
-        music.music_on = MusicIndicator(ui, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
-        music.music_off = MusicIndicator(ui, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+        // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
+        // which would undo this screen's sound switch at once.
 
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         PromotionObjects.AddCatalogue(runtime);
         PromotionObjects.AddPage(runtime);
-    }
-
-    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
-    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)
-    {
-        var indicator = ui.Image(parent, name, new Vector2(0, -5), new Vector2(96, 96), icon).GameObject;
-        ui.PressArea(indicator, SwitchSize).Bind(press);
-        return indicator;
     }
 
     /// <summary>A button that shows itself by channel; <paramref name="operation"/> is its <see cref="ButtonMgr"/> press, if it has one.</summary>

@@ -12,7 +12,7 @@ namespace HoopSweep.Game.Scenes.Level;
 /// <summary>The launcher with its rack of balls, the shot preview, and the balls' trail and streak looks.</summary>
 internal static class ShooterBuilder
 {
-    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack);
+    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack, LauncherMotion Motion);
 
     /// <summary>The trail and the streak looks: eight skins and seven effect templates, drawn between the launcher and the ball.</summary>
     public static void BuildBallLooks(GameRuntime runtime, GameManager manager, GameObject templates)
@@ -34,13 +34,24 @@ internal static class ShooterBuilder
         }
     }
 
+    // The preview covers the first 0.72 s of a flight of about 1.3 s: on a scoring lob that is past the
+    // rim's height and up to the top of the arc, where the bank off the cushion begins, so the player
+    // sees which moment sends the ball where. The dots shrink until the last few, which stay visible.
+    public const int PreviewDots = 18;
+    public const float PreviewSpacing = 0.04f;
+    public const float PreviewMaxScale = 1.2f;
+    public const float PreviewMinScale = 0.25f;
+
     /// <summary>The preview and the launcher, both handed to the level's manager.</summary>
     public static Launcher Build(GameRuntime runtime, GameManager manager, GameObject templates)
     {
         var trajectory = BuildPreview(runtime, templates);
-        var (shooter, launcher) = BuildShooter(runtime, trajectory, manager);
-        // The row of dots goes with the launcher: hidden with it when the level is cleared.
-        trajectory.m_dotsParent!.SetParent(shooter);
+        // The row of dots stands apart from the launcher, so that it keeps its places while the empty
+        // launcher swings; the cleared level hides it with the launcher, and the offer hides it too.
+        var (_, launcher) = BuildShooter(runtime, trajectory, manager);
+        var preview = runtime.CreateObject("Preview");
+        trajectory.m_dotsParent!.SetParent(preview);
+        launcher.Motion.Preview = preview;
         return launcher;
     }
 
@@ -51,23 +62,27 @@ internal static class ShooterBuilder
         var trajectory = runtime.CreateObject("Trajectory").AddComponent<Trajectory>();
         trajectory.m_dotsParent = runtime.CreateObject("Dots");
         trajectory.m_dotsPrefab = dot;
-        trajectory.m_dotSpacing = 0.01f;
+        trajectory.m_dotsNum = PreviewDots;
+        trajectory.m_dotSpacing = PreviewSpacing;
+        trajectory.m_dotMaxScale = PreviewMaxScale;
+        trajectory.m_dotMinScale = PreviewMinScale;
         return trajectory;
     }
 
     private static (GameObject Shooter, Launcher Launcher) BuildShooter(GameRuntime runtime, Trajectory trajectory, GameManager manager)
     {
         var stand = runtime.CreateObject("BgOfRotator");
-        stand.Position = LevelScene.BaseStart;
+        stand.Position = ShooterPlacement.Left.Base;
         WorldParts.Sprite(stand, CourtArt.LauncherBase, DrawLayers.LauncherBase);
 
         var shooter = runtime.CreateObject(UImanager.LauncherObjectName);
-        shooter.Position = LevelScene.ShooterStart;
-        shooter.LocalEulerAngles = new Vector3(0, 0, LevelScene.ShooterStartAngle);
+        shooter.Position = ShooterPlacement.Left.Shooter;
+        shooter.LocalEulerAngles = new Vector3(0, 0, ShooterPlacement.Left.CentreAngle);
         var sweep = shooter.AddComponent<TrignometricRotation>();
         sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
         sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);
-        WorldParts.Sprite(runtime.CreateObject("Barrel", shooter), CourtArt.Launcher, DrawLayers.Launcher);
+        var barrel = runtime.CreateObject("Barrel", shooter);
+        WorldParts.Sprite(barrel, CourtArt.Launcher, DrawLayers.Launcher);
 
         var rackObject = runtime.CreateObject("Rack", shooter);
         var rack = rackObject.AddComponent<ShootBallContainer>();
@@ -91,6 +106,10 @@ internal static class ShooterBuilder
         }
         manager.shooter = shooter;
         manager.BgOfRotator = stand;
-        return (shooter, new Launcher(sweep, rack));
+        var motion = stand.AddComponent<LauncherMotion>();
+        motion.Launcher = shooter;
+        motion.Barrel = barrel;
+        motion.Rack = rack;
+        return (shooter, new Launcher(sweep, rack, motion));
     }
 }
