@@ -289,6 +289,13 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Queues work from any thread to run on the main thread at the routine point of the next frame.</summary>
     public void Post(Action work) => _posted.Enqueue(work);
 
+    /// <summary>Plays a clip once over whatever plays, and writes "sound: NAME" to the debug log.</summary>
+    public void PlaySound(Audio.AudioClip clip, float gain = 1f, float pitch = 1f)
+    {
+        Log.Debug(clip.PlayedLine);
+        Platform.Audio.PlayOneShot(clip, gain, pitch);
+    }
+
     public void Frame(float realDelta)
     {
         _onThisThread = this;
@@ -298,7 +305,7 @@ public sealed class GameRuntime : IDisposable
         using (trace.Span("input"))
         {
             Input.Sample();
-            Ui.HandlePointer();
+            Ui.HandleInput();
         }
 
         using (trace.Span("physics")) Physics.Advance(Clock.Delta);

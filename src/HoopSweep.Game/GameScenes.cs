@@ -1,4 +1,5 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -10,6 +11,7 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
+        runtime.Ui.PressSound = Sounds.Click;
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

@@ -5,7 +5,9 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Soak;
+using System.Globalization;
 
 return ProgramCommand.Run(args, Run, Console.Error);
 
@@ -15,6 +17,14 @@ static int Run(ProgramOptions options)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
         return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.Level is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--level needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.JitterMs != 0 && options.Level is null)
+        return Refuse("--jitter goes with --level", ProgramCommand.UsageError);
+    if (options.Scan && !options.Headless)
+        return Refuse("--scan needs --headless", ProgramCommand.UsageError);
+    if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
+        return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -54,7 +64,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
         var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
-        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize);
+        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
         using var session = building.GetAwaiter().GetResult();
         // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
         ArtWarmUp.Start();
@@ -70,10 +80,12 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         if (window is null)
         {
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
+            if (options.Level is { } level) return RunLevel(session, level);
+            if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(window, session);
+        return RunWindow(window, session, dataDirectory);
     }
     finally
     {
@@ -82,16 +94,17 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height) size)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    return new RaylibWindow(log, font, knownTexts, size);
+    var remembered = WindowPlacement.Load(dataDirectory, log);
+    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session)
+static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
 {
     if (session.Options.MeasureFrames is { } measured)
     {
@@ -99,6 +112,7 @@ static int RunWindow(RaylibWindow window, GameSession session)
         return 0;
     }
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
+    window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }
@@ -108,6 +122,23 @@ static int RunSoak(GameSession session, int shots)
     var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
     foreach (string line in result.Lines()) Console.WriteLine(line);
     return result.Passed ? 0 : 1;
+}
+
+static int RunLevel(GameSession session, int level)
+{
+    var round = AutoplayRound.Play(session.Runtime, level, session.Options.JitterMs / 1000f, session.Options.Seed ?? 1, delta => session.Driver.Advance(delta));
+    Console.WriteLine(round.Line());
+    return 0;
+}
+
+static int RunScan(GameSession session)
+{
+    foreach (bool right in new[] { false, true })
+    {
+        double share = PhaseScan.Share(PhaseScan.Run(session.Runtime, right, PhaseScan.Phases));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scan: placement={(right ? "right" : "left")} share={share:0.#}%"));
+    }
+    return 0;
 }
 
 static int Refuse(string message, int exitCode)

@@ -34,13 +34,22 @@ public sealed record ProgramOptions
     public HostChoice Host { get; init; } = HostChoice.Desktop;
     public bool TestMode { get; init; }
     public string? PromoUrl { get; init; }
+    /// <summary>A level for the autoplayer to play to its end, printing one line; null plays normally.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The autoplayer's timing error for <see cref="Level"/>, in milliseconds.</summary>
+    public int JitterMs { get; init; }
+
+    /// <summary>Fire one shot at each of many sweep phases and print the scoring share per placement.</summary>
+    public bool Scan { get; init; }
+
     public int? SoakShots { get; init; }
 
     /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
     public int? MeasureFrames { get; init; }
 
-    /// <summary>The window's size at start, in pixels.</summary>
-    public (int Width, int Height) WindowSize { get; init; } = (Backend.RaylibWindow.DefaultWidth, Backend.RaylibWindow.DefaultHeight);
+    /// <summary>The window's size at start, in pixels; null opens it as it was left (or at its first size).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Where the frame trace is written; null traces nothing.</summary>
     public string? TracePath { get; init; }

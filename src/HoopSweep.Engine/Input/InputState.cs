@@ -18,6 +18,12 @@ public sealed class InputState
     /// <summary>The pointer in canvas pixels (1080 x 1920, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>
+    /// This frame's press came from a key, not the pointer: it has no place on the canvas, and it lands
+    /// on the user interface only when a panel covers the whole canvas.
+    /// </summary>
+    public bool PressFromKey { get; private set; }
     public bool PointerHeld { get; private set; }
 
     public bool KeyPressed(Key key) => _pressedThisFrame.Contains(key);
@@ -44,11 +50,20 @@ public sealed class InputState
 
     public void FeedFocusLost() => _pendingFocusLoss = true;
 
+    /// <summary>A key's tap joins the frame's input (the frame has no pointer press of its own).</summary>
+    internal void AddKeyTap()
+    {
+        if (PointerPressedThisFrame) return;
+        PointerPressedThisFrame = true;
+        PressFromKey = true;
+    }
+
     /// <summary>Makes what was fed since the last frame the input of the frame that starts now.</summary>
     internal void Sample()
     {
         PointerPosition = _pendingPointer;
         PointerPressedThisFrame = _pendingPointerPress;
+        PressFromKey = false;
         PointerHeld = _pendingPointerDown;
         _pressedThisFrame.Clear();
         foreach (var key in _pendingKeys) _pressedThisFrame.Add(key);

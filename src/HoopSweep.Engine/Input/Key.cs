@@ -1,6 +1,9 @@
 namespace HoopSweep.Engine.Input;
 
-/// <summary>The keys the game reacts to. Escape is the back key.</summary>
+/// <summary>
+/// The keys the game reacts to, after the backend's mapping: Escape is the back key, Space a tap,
+/// Enter presses the focused button (or taps when none is), the arrows and Tab move the focus.
+/// </summary>
 public enum Key
 {
     Escape,
@@ -12,4 +15,8 @@ public enum Key
     Right,
     Up,
     Down,
+    Tab,
+
+    /// <summary>Shift+Tab: the focus moves back in reading order.</summary>
+    BackTab,
 }

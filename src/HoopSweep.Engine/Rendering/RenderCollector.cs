@@ -23,6 +23,7 @@ internal static class RenderCollector
 
         var order = runtime.Ui.DrawOrder();
         for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
+        runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
     private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)

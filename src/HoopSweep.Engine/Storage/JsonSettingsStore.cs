@@ -39,10 +39,15 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     /// <summary>Where the next version is written before it replaces the file.</summary>
     internal string TempPath { get; }
 
-    /// <summary>The player's data folder for the game, created if missing.</summary>
+    /// <summary>
+    /// The player's data folder for the game, created if missing, where each platform keeps an application's
+    /// own data: XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows, ~/Library/Application Support
+    /// on macOS.
+    /// </summary>
     public static string DefaultDataDirectory()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        var kind = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
+        string root = Environment.GetFolderPath(kind, Environment.SpecialFolderOption.Create);
         // No home folder at all (a bare service account): keep the data beside the program rather than fail.
         if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
         string dir = Path.Combine(root, "HoopSweep");

@@ -14,6 +14,9 @@ public sealed class UiButton : UiElement
 
     public bool Pressable { get; set; } = true;
 
+    /// <summary>The screen's main button (start, next, resume): where the focus ring starts.</summary>
+    public bool Main { get; set; }
+
     public int PressCount { get; private set; }
 
     /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>
@@ -37,6 +40,7 @@ public sealed class UiButton : UiElement
     {
         if (!Pressable || !IsActiveAndEnabled) return;
         PressCount++;
+        if (Runtime.Ui.PressSound is { } click) Runtime.PlaySound(click);
         if (_onPress is not null)
         {
             _onPress();

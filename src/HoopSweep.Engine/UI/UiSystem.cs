@@ -1,12 +1,14 @@
 using System.Numerics;
+using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 
 namespace HoopSweep.Engine.UI;
 
 /// <summary>
 /// The user interface as a whole: the order in which canvas elements are drawn (and, reversed,
-/// hit), and the pointer press that a button takes. The order is kept between frames and made again
-/// only after the object tree, an activation, a component or a canvas order has changed.
+/// hit), the pointer press that a button takes, and the focus ring that keys move and press. The order
+/// is kept between frames and made again only after the object tree, an activation, a component or a
+/// canvas order has changed.
 /// </summary>
 public sealed class UiSystem
 {
@@ -15,7 +17,20 @@ public sealed class UiSystem
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
     private long _orderVersion = -1;
 
-    internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Focus = new FocusRing(this);
+        _press = Press;
+    }
+
+    // Made once: a method group passed on every frame would be a new delegate every frame.
+    private readonly Action<UiButton> _press;
+
+    public FocusRing Focus { get; }
+
+    /// <summary>Played by every button that takes a press, if set.</summary>
+    public Audio.AudioClip? PressSound { get; set; }
 
     /// <summary>True when the frame's press landed on a user-interface element.</summary>
     public bool PressWasOnUi { get; private set; }
@@ -37,21 +52,51 @@ public sealed class UiSystem
         return null;
     }
 
-    internal void HandlePointer()
+    /// <summary>The button a press at the point would press: the nearest active one up from the topmost hit element.</summary>
+    public UiButton? ButtonAt(Vector2 canvasPoint)
     {
-        PressWasOnUi = false;
-        if (!_runtime.Input.PointerPressedThisFrame) return;
-        var hit = HitTest(_runtime.Input.PointerPosition);
-        if (hit is null) return;
-        PressWasOnUi = true;
-        for (var obj = hit.GameObject; obj is not null; obj = obj.Parent)
+        var hit = HitTest(canvasPoint);
+        for (var obj = hit?.GameObject; obj is not null; obj = obj.Parent)
         {
             var button = obj.GetComponent<UiButton>();
-            if (button is null || !button.IsActiveAndEnabled) continue;
-            var pressed = button;
-            _runtime.Hooks.Run(pressed, static b => ((UiButton)b).Press());
-            return;
+            if (button is not null && button.IsActiveAndEnabled) return button;
         }
+        return null;
+    }
+
+    /// <summary>The frame's pointer press, then its focus keys (which may press the focused button or add a tap).</summary>
+    internal void HandleInput()
+    {
+        PressWasOnUi = false;
+        var input = _runtime.Input;
+        if (input.PointerPressedThisFrame)
+        {
+            var pressed = ButtonAt(input.PointerPosition);
+            PressWasOnUi = HitTest(input.PointerPosition) is not null;
+            if (pressed is not null) Press(pressed);
+            Focus.PointerPressed(pressed);
+        }
+        bool tapped = input.PointerPressedThisFrame;
+        if (Focus.HandleKeys(input, _press)) PressWasOnUi = true;
+        // A key's tap has no place: it lands on the user interface when a panel covers the whole canvas.
+        else if (!tapped && input.PressFromKey) PressWasOnUi = CoversCanvas();
+    }
+
+    private void Press(UiButton button) => _runtime.Hooks.Run(button, static b => ((UiButton)b).Press());
+
+    private bool CoversCanvas()
+    {
+        var canvas = new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight);
+        var order = DrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var e = order[i];
+            if (!e.BlocksPointer) continue;
+            var half = e.ScaledSize / 2;
+            var centre = e.CanvasCentre;
+            if (centre.X - half.X <= 0 && centre.Y - half.Y <= 0 && centre.X + half.X >= canvas.X && centre.Y + half.Y >= canvas.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>The active canvas elements in drawing order: canvases by their order, then depth first.</summary>

@@ -48,7 +48,9 @@ public static class CourtArt
     private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
     private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
     private static readonly Lazy<Sprite> RimBackSprite = ArtCache.Lazily("CourtArt.RimBackSprite", PaintRimBack);
-    private static readonly Lazy<Sprite> RimFrontSprite = ArtCache.Lazily("CourtArt.RimFrontSprite", PaintRimFrontAndNet);
+    private static readonly Lazy<Sprite> RimFrontSprite = ArtCache.Lazily("CourtArt.RimFrontSprite", PaintRimFront);
+    private static readonly Lazy<Sprite> NetStringSprite = ArtCache.Lazily("CourtArt.NetStringSprite", PaintNetString);
+    private static readonly Lazy<Sprite> NetKnotSprite = ArtCache.Lazily("CourtArt.NetKnotSprite", PaintNetKnot);
     private static readonly Lazy<Sprite> LauncherSprite = ArtCache.Lazily("CourtArt.LauncherSprite", PaintLauncher);
     private static readonly Lazy<Sprite> BaseSprite = ArtCache.Lazily("CourtArt.BaseSprite", PaintBase);
 
@@ -65,8 +67,14 @@ public static class CourtArt
     /// <summary>The far half of the rim, drawn behind the ball.</summary>
     public static Sprite RimBack => RimBackSprite.Value;
 
-    /// <summary>The near half of the rim with the net hanging below, drawn over the ball; its pivot is the rim's centre.</summary>
-    public static Sprite RimFrontAndNet => RimFrontSprite.Value;
+    /// <summary>The near half of the rim, drawn over the ball; its pivot is the rim's centre.</summary>
+    public static Sprite RimFront => RimFrontSprite.Value;
+
+    /// <summary>A piece of the net's string, stretched between two of its knots.</summary>
+    public static Sprite NetString => NetStringSprite.Value;
+
+    /// <summary>The knot the net's strings gather into below its bottom ring.</summary>
+    public static Sprite NetKnot => NetKnotSprite.Value;
 
     /// <summary>The launcher's barrel; its pivot is the shooter's turning point.</summary>
     public static Sprite Launcher => LauncherSprite.Value;
@@ -232,44 +240,13 @@ public static class CourtArt
         return p.ToSprite("rim-back", PixelsPerUnit);
     }
 
-    private static Sprite PaintRimFrontAndNet()
+    private static Sprite PaintRimFront()
     {
-        int w = Px(RimHalfWidth * 2f) + 24;
-        int netH = Px(NetHeight);
-        int h = (Px(NetHeight + NetKnotDrop + NetKnotRadius) + 12) * 2;
+        int w = Px(RimHalfWidth * 2f) + 24, h = 60;
         var p = new Painter(w, h);
-        var c = new Vector2(w / 2f, h / 2f);
+        var c = p.Centre;
         float rx = RimHalfWidth * PixelsPerUnit;
-        // The net: strings from the rim to the narrower bottom ring, crossing each other.
-        float bottomHalf = NetBottomHalfWidth * PixelsPerUnit;
-        float bottomY = c.Y + netH;
-        var netColour = new Color(250, 250, 255, 235);
-        const int strings = 7;
-        for (int i = 0; i <= strings; i++)
-        {
-            float t = i / (float)strings;
-            var topPoint = new Vector2(c.X - rx + 2 * rx * t, c.Y + 4);
-            var bottomLeft = new Vector2(c.X - bottomHalf + 2 * bottomHalf * MathF.Max(0, t - 0.16f), bottomY);
-            var bottomRight = new Vector2(c.X - bottomHalf + 2 * bottomHalf * MathF.Min(1, t + 0.16f), bottomY);
-            p.Fill(Shape.Capsule(topPoint, bottomLeft, 2f), netColour);
-            p.Fill(Shape.Capsule(topPoint, bottomRight, 2f), netColour);
-        }
-        for (int row = 1; row <= 3; row++)
-        {
-            float t = row / 4f;
-            float half = rx + (bottomHalf - rx) * t;
-            float y = c.Y + 4 + (bottomY - c.Y - 4) * t;
-            p.Fill(Shape.Capsule(new Vector2(c.X - half, y), new Vector2(c.X + half, y), 1.6f), new Color(235, 238, 250, 200));
-        }
-        p.Fill(Shape.Capsule(new Vector2(c.X - bottomHalf, bottomY), new Vector2(c.X + bottomHalf, bottomY), 2.2f), netColour);
-        // The strings gather below the bottom ring into a knot, the net's tail.
-        var knot = new Vector2(c.X, bottomY + NetKnotDrop * PixelsPerUnit);
-        float knotR = NetKnotRadius * PixelsPerUnit;
-        for (int i = -2; i <= 2; i++)
-            p.Fill(Shape.Capsule(new Vector2(c.X + bottomHalf * i / 2.2f, bottomY), knot, 1.8f), netColour);
-        p.Fill(Shape.Circle(knot, knotR + 1.5f), new Color(170, 176, 200, 230));
-        p.Fill(Shape.Circle(knot, knotR), Paint.Radial(knot - new Vector2(knotR * 0.3f, knotR * 0.3f), knotR * 1.4f, Color.White, new Color(215, 220, 236, 255)));
-        // The near half of the rim, with a highlight.
+        // The near half of the rim, with a highlight; the net hangs from it, drawn string by string.
         var ring = Shape.Ellipse(c, new Vector2(rx, 14)).Outlined(10);
         var nearHalf = Shape.RoundedRectAt(0, c.Y, w, 40, 0);
         p.Fill(ring, Paint.Linear(c - new Vector2(0, 14), c + new Vector2(0, 16), Palette.RimOrange, RimDark), nearHalf);
@@ -277,6 +254,26 @@ public static class CourtArt
         p.Fill(Shape.Circle(new Vector2(c.X - rx, c.Y), 7), Palette.RimOrange);
         p.Fill(Shape.Circle(new Vector2(c.X + rx, c.Y), 7), Palette.RimOrange);
         return p.ToSprite("rim-front", PixelsPerUnit);
+    }
+
+    /// <summary>A piece of net string: drawn stretched between two knots, soft along its edges.</summary>
+    private static Sprite PaintNetString()
+    {
+        var p = new Painter(8, 8);
+        p.Fill(Shape.RoundedRectAt(0, 2, 8, 4, 0), new Color(250, 250, 255, 235));
+        p.Fill(Shape.RoundedRectAt(0, 1, 8, 6, 0), new Color(250, 250, 255, 90));
+        return p.ToSprite("net-string", PixelsPerUnit);
+    }
+
+    private static Sprite PaintNetKnot()
+    {
+        float knotR = NetKnotRadius * PixelsPerUnit;
+        int size = (int)MathF.Ceiling(knotR * 2 + 6);
+        var p = new Painter(size, size);
+        var knot = p.Centre;
+        p.Fill(Shape.Circle(knot, knotR + 1.5f), new Color(170, 176, 200, 230));
+        p.Fill(Shape.Circle(knot, knotR), Paint.Radial(knot - new Vector2(knotR * 0.3f, knotR * 0.3f), knotR * 1.4f, Color.White, new Color(215, 220, 236, 255)));
+        return p.ToSprite("net-knot", PixelsPerUnit);
     }
 
     private static Sprite PaintLauncher()

@@ -41,6 +41,7 @@ public static class HudArt
     private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
     private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
     private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
+    private static readonly Lazy<Sprite> FlameSprite = ArtCache.Lazily("HudArt.FlameSprite", () => Icon("flame", PaintFlame));
 
     public static Sprite TopBar => TopBarSprite.Value;
     public static Sprite Pill => PillSprite.Value;
@@ -61,6 +62,9 @@ public static class HudArt
     public static Sprite VideoIcon => VideoSprite.Value;
     public static Sprite CrownIcon => CrownSprite.Value;
     public static Sprite TargetIcon => TargetSprite.Value;
+
+    /// <summary>The streak counter's flame.</summary>
+    public static Sprite Flame => FlameSprite.Value;
 
     private static Sprite PaintTopBar()
     {
@@ -182,6 +186,20 @@ public static class HudArt
         p.Fill(crown.Grown(3), ArtColors.Hex(0xB86E00));
         p.Fill(crown, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), ArtColors.Hex(0xFFF3A0), ArtColors.Hex(0xF2A900)));
         p.Fill(Shape.RoundedRect(c + new Vector2(0, r * 0.62f), new Vector2(r * 0.88f, r * 0.12f), 4), ArtColors.Hex(0xF29A00));
+    }
+
+    private static void PaintFlame(Painter p, Vector2 c, float r)
+    {
+        // A teardrop: a round bottom with a tip flicking up and a little to the side; a lighter core.
+        var outer = Shape.Polygon([
+            c + new Vector2(r * 0.1f, -r), c + new Vector2(r * 0.55f, -r * 0.3f), c + new Vector2(r * 0.8f, r * 0.3f),
+            c + new Vector2(r * 0.5f, r * 0.85f), c + new Vector2(0, r), c + new Vector2(-r * 0.5f, r * 0.85f),
+            c + new Vector2(-r * 0.8f, r * 0.3f), c + new Vector2(-r * 0.5f, -r * 0.2f), c + new Vector2(-r * 0.2f, r * 0.05f)]);
+        p.Fill(outer.Grown(2), ArtColors.Hex(0xB8300B));
+        p.Fill(outer, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), ArtColors.Hex(0xFFB000), ArtColors.Hex(0xF2460D)));
+        var core = Shape.Polygon([
+            c + new Vector2(0, -r * 0.1f), c + new Vector2(r * 0.4f, r * 0.45f), c + new Vector2(0, r * 0.8f), c + new Vector2(-r * 0.4f, r * 0.45f)]);
+        p.Fill(core, ArtColors.Hex(0xFFE9A0));
     }
 
     private static void PaintTarget(Painter p, Vector2 c, float r)

@@ -19,6 +19,9 @@ public sealed class Constant : Component
     public int nAge = 8;
     public bool revive;
     public ListenerList? rewardEvent;
+
+    /// <summary>What the pending request does when the host reports its video closed without the reward.</summary>
+    public ListenerList? rewardClosedEvent;
     public ListenerList addBallEvent = new();
 
     /// <summary>The live shared bridge; a destroyed one counts as absent.</summary>
@@ -31,6 +34,7 @@ public sealed class Constant : Component
         Runtime.Log.Debug("Constant Start");
         if (Live is null) instance = this;
         rewardEvent ??= new ListenerList();
+        rewardClosedEvent ??= new ListenerList();
     }
 
     public int getStatus()
@@ -93,13 +97,19 @@ public sealed class Constant : Component
         if (HostCallsAllowed) androidJni("clickYS");
     }
 
-    /// <summary>Asks for a rewarded video; only the latest request's reward is ever pending.</summary>
-    public void openVideo(Action call)
+    /// <summary>
+    /// Asks for a rewarded video; only the latest request's reward is ever pending. <paramref name="closed"/>
+    /// runs instead when the host reports the video closed before the reward was earned.
+    /// </summary>
+    public void openVideo(Action call, Action? closed = null)
     {
         Runtime.Log.Debug("openVideo");
         rewardEvent ??= new ListenerList();
         rewardEvent.Clear();
         rewardEvent.Add(call);
+        rewardClosedEvent ??= new ListenerList();
+        rewardClosedEvent.Clear();
+        if (closed is not null) rewardClosedEvent.Add(closed);
         if (HostCallsAllowed) getAndroidJo().Call("openVideo");
         else rewardEvent.Invoke();
     }

@@ -31,7 +31,11 @@ public sealed class LevelBtnClick : Component
         NUM = LevelKey.Read(Runtime.Store);
         bool locked = NUM == 1 && levelLock && RequiredBridge.Get().getReward();
         lockBtn?.SetActive(locked);
-        if (GameObject.GetComponent<UiButton>() is { } button) button.Pressable = !locked;
+        if (GameObject.GetComponent<UiButton>() is { } button)
+        {
+            button.Pressable = !locked;
+            button.Main = levelNum == lastLevel + 1;
+        }
         clearedMark?.SetActive(levelNum <= lastLevel);
         currentMark?.SetActive(levelNum == lastLevel + 1);
         Runtime.Log.Debug(NUM.ToString(CultureInfo.InvariantCulture) + "num");

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
@@ -80,11 +80,13 @@ public static class LevelScene
         var rim = CourtBuilder.BuildHoop(runtime);
         var poles = ObstacleBuilder.BuildPoles(runtime);
         ObstacleBuilder.BuildStars(runtime);
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Lively;
 
         var manager = runtime.CreateObject("GameManager").AddComponent<GameManager>();
         ShooterBuilder.BuildBallLooks(runtime, manager, templates);
         ObstacleBuilder.BuildPoleController(runtime, poles);
         var launcher = ShooterBuilder.Build(runtime, manager, templates);
+        rim.GetComponent<HoopMotion>()!.Balls = [.. launcher.Rack.GameObject.Children];
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);

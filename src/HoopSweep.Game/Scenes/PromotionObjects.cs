@@ -76,7 +76,7 @@ public static class PromotionObjects
         ui.Text(play.GameObject, "MenuAdPlayLabel", new Vector2(30, -10), new Vector2(380, 110), 56, Color.White, "promo_play");
 
         var closeCentre = new Vector2(centre.X + PromotionArt.CardSize.X / 2 - 40, cardTop + 40);
-        ui.Button(root, PageCloseName, closeCentre, PromotionArt.CloseButtonSize, PromotionArt.CloseButton, page, nameof(MenuAdPage.Close));
+        ui.Button(root, PageCloseName, closeCentre, PromotionArt.CloseButtonSize, PromotionArt.CloseButton, page, nameof(MenuAdPage.Close)).Main = true;
         return page;
     }
 

@@ -3,6 +3,7 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -26,6 +27,7 @@ public static class SelectLevelScene
 
     public static void Build(GameRuntime runtime)
     {
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
         bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)

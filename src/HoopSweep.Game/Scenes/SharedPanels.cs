@@ -1,7 +1,10 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.UI;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -58,7 +61,7 @@ public static class SharedPanels
         var pause = dialog.AddComponent<DialogMgr>();
         var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
         ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close));
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
         var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
@@ -70,9 +73,33 @@ public static class SharedPanels
         var skip = body.AddComponent<LevelSkip>();
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    private static readonly Vector2 MusicSwitchSize = new(120, 120);
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
+    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
+    /// volume; on the front screen the sound switch does.
+    /// </summary>
+    private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var back = ui.Image(body, "MusicSwitch", place, MusicSwitchSize, UiArt.RoundButton(120, secondary: true)).GameObject;
+        var music = back.AddComponent<MusicManager>();
+        music.music_on = MusicIndicator(ui, back, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(ui, back, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+    }
+
+    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
+    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Sprite icon, Action press)
+    {
+        var indicator = ui.Image(parent, name, new Vector2(0, -4), new Vector2(82, 82), icon).GameObject;
+        ui.PressArea(indicator, MusicSwitchSize).Bind(press);
+        return indicator;
     }
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
@@ -92,6 +119,8 @@ public static class SharedPanels
         panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
         panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
         panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
+        // Whichever offer the panel shows is where the ring starts.
+        foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
 
         var close = PanelArt.CloseButton;
@@ -119,6 +148,9 @@ public static class SharedPanels
         dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
         dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 170), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
         dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
+        // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
+        dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.okBtn.GetComponent<UiButton>()!.Main = true;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;

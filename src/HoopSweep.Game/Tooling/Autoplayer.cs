@@ -2,6 +2,8 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Tooling;
@@ -10,7 +12,9 @@ namespace HoopSweep.Game.Tooling;
 /// A player that watches the sweep and taps at moments that score: whenever the rack is ready it
 /// looks ahead over one sweep period, predicts each frame's shot with the preview's closed form, and
 /// taps at the moment whose flight drops through the middle of the rim clear of the poles and walls.
-/// With a jitter its taps land off that moment by a random error of that standard deviation.
+/// With a jitter its taps land off that moment by a random error of that standard deviation. It also
+/// keeps two judges of the round that do not rely on the game's own rules: the baskets seen from the
+/// balls' paths, and the dead ends in which nothing can happen any more.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -40,16 +44,37 @@ public sealed class Autoplayer : Component
     public float JitterSeconds;
     public int Seed = 1;
 
+    /// <summary>Whether a screen of the host (a video, a page) is in front of the game; such a wait is no dead end.</summary>
+    public Func<bool>? HostScreenOpen;
+
     private Random? _random;
+    private readonly BasketCounter _baskets = new();
+    private readonly DeadEndWatch _deadEnds = new();
+    private GameObject[] _balls = [];
     private readonly List<(float Time, float Margin)> _margins = new();
     private float? _tapAt;
 
     /// <summary>Taps fired so far.</summary>
     public int Taps { get; private set; }
 
+    /// <summary>Balls seen crossing the rim's opening downward.</summary>
+    public int Baskets => _baskets.Baskets;
+
+    /// <summary>Waits of more than five game seconds with nothing in play and nothing to press.</summary>
+    public int DeadEnds => _deadEnds.DeadEnds;
+
+    /// <summary>How long the round has been stuck now, in game seconds (0 while anything can happen).</summary>
+    public float StuckFor => _deadEnds.StuckFor;
+
+    protected override void OnFirstFrame()
+    {
+        if (Rack is not null) _balls = Rack.GameObject.Children.ToArray();
+    }
+
     protected override void OnFrame()
     {
         if (Rack is null || Sweep is null || Rim is null) return;
+        Judge();
         float now = Runtime.Clock.SinceSceneLoad;
         float frame = MathF.Max(Runtime.Clock.Delta, 1f / 240f);
         bool ready = Rack.StopShooting && Rack.GameObject.ChildCount > 0 && Rack.GameObject.ActiveInHierarchy;
@@ -65,6 +90,27 @@ public sealed class Autoplayer : Component
         Taps++;
         _tapAt = null;
     }
+
+    private void Judge()
+    {
+        _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
+        bool inFlight = _balls.Any(InFlight);
+        bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
+        _deadEnds.Observe(Runtime.Clock.Delta, inFlight, ready, !inFlight && !ready && SomethingShown());
+    }
+
+    private static bool InFlight(GameObject ball) =>
+        ball.Parent is null && ball.GetComponent<CircleCollider>() is { Enabled: true }
+        && ball.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body && body.Velocity.LengthSquared() > 0.01f;
+
+    /// <summary>A panel, the offer, a dialog or a host screen that the player can act on.</summary>
+    private bool SomethingShown() =>
+        UImanager.instance is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
+        || FindObjectOfType<DialogMgr>() is not null
+        || DoubleCheckScript.Live?.doubleCheckPanel?.ActiveInHierarchy == true
+        || RewardPanelScript.Live?.DefaultRewardPanel?.ActiveInHierarchy == true
+        || Runtime.Scenes.ActiveName != UImanager.LevelSceneName
+        || HostScreenOpen?.Invoke() == true;
 
     private float PlanTap(float now, float frame)
     {

@@ -14,6 +14,9 @@ public static class PhaseScan
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>The phases of one sweep period a scan fires at.</summary>
+    public const int Phases = 200;
+
     /// <summary>Fires one shot per phase and returns, per phase, whether it scored.</summary>
     public static bool[] Run(GameRuntime runtime, bool rightPlacement, int phases)
     {

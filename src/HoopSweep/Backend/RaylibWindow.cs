@@ -1,5 +1,4 @@
 using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -8,8 +7,9 @@ namespace HoopSweep.Backend;
 
 /// <summary>
 /// The game's window: resizable and portrait, 60 frames a second, the canvas drawn straight into the
-/// window's letterbox at the window's scale, F11 for full screen. The mouse's left button is the pointer,
-/// Escape is the back key.
+/// window's letterbox at the window's scale, F11 for full screen. The mouse's left button is the pointer;
+/// keys and gamepad buttons go through <see cref="InputMap"/>. Every press reaches the next frame once,
+/// even one released before that frame began.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -19,20 +19,16 @@ public sealed class RaylibWindow : IDisposable
     public const int MinHeight = DefaultHeight / 4;
     public const string Title = "HoopSweep";
 
-    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-    ];
-
+    private const int MaxGamepads = 4;
 
     private readonly ILog _log;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
+    private readonly X11ClickStream? _clicks;
     private FrameTrace _trace = FrameTrace.Off;
     private Action<RenderFrame>? _show;
     private Letterbox _box;
+    private WindowPlacement _windowed;
 
     /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable() =>
@@ -40,13 +36,20 @@ public sealed class RaylibWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height) size)
+    /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
+    /// <param name="remembered">Where the window was when the game last closed, if known.</param>
+    /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
+    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
+        Raylib.InitWindow(opening.Width, opening.Height, Title);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon(iconFile);
+        if (size is null && remembered is null) ScaleForDisplay();
+        if (remembered is not null) Restore(remembered, keepSize: size is not null);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,6 +57,63 @@ public sealed class RaylibWindow : IDisposable
         // The atlas of the known texts is built now, while the game may still be loading on its worker.
         _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         _renderer = new RaylibRenderer(_font);
+        _clicks = X11ClickStream.Open(log);
+        _windowed = Current(fullScreen: false);
+    }
+
+    /// <summary>Where the window is now, for the next start: its last size and place out of full screen, and whether it is in it.</summary>
+    public WindowPlacement Placement =>
+        Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? _windowed with { FullScreen = true } : Current(fullScreen: false);
+
+    private static WindowPlacement Current(bool fullScreen)
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullScreen);
+    }
+
+    private static void SetIcon(string iconFile)
+    {
+        if (!File.Exists(iconFile)) return;
+        var icon = Raylib.LoadImage(iconFile);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>
+    /// On a display scaled for high density the first window gets the same physical size as on a plain one.
+    /// The system already does this for windows measured in points (macOS).
+    /// </summary>
+    private void ScaleForDisplay()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        float scale = Raylib.GetWindowScaleDPI().X;
+        if (scale <= 1.01f) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        // Never taller than most of the monitor: the window must fit with its title bar.
+        float fit = MathF.Min(scale, Raylib.GetMonitorHeight(monitor) * 0.9f / DefaultHeight);
+        Raylib.SetWindowSize((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
+        _log.Debug(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
+    }
+
+    /// <summary>Puts the window back where it was, if that place is still on a monitor, and back into full screen.</summary>
+    private void Restore(WindowPlacement placement, bool keepSize)
+    {
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (placement.IsOnAMonitor(monitors))
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+            var monitor = monitors[Raylib.GetCurrentMonitor()];
+            // A window saved on a larger monitor than this one is brought within it.
+            if (!keepSize && (placement.Width > monitor.Width || placement.Height > monitor.Height))
+                Raylib.SetWindowSize(Math.Min(placement.Width, monitor.Width), Math.Min(placement.Height, monitor.Height));
+        }
+        else _log.Debug($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
+        if (placement.FullScreen) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
@@ -69,6 +129,7 @@ public sealed class RaylibWindow : IDisposable
             bool focused = Raylib.IsWindowFocused();
             if (hadFocus && !focused) driver.FocusLost();
             hadFocus = focused;
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current(fullScreen: false);
             FeedInput(driver, box);
             _box = box;
             driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
@@ -111,20 +172,44 @@ public sealed class RaylibWindow : IDisposable
         return saved;
     }
 
-    private static void FeedInput(FrameDriver driver, Letterbox box)
+    private void FeedInput(FrameDriver driver, Letterbox box)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        foreach (var (raylibKey, gameKey) in Keys)
-            if (Raylib.IsKeyPressed(raylibKey)) driver.KeyPressed(gameKey);
+        // The queue of presses keeps a key that went down and up between two frames; its held state does not.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            else if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else if (InputMap.ForKeyboard(key, shift) is { } gameKey) driver.KeyPressed(gameKey);
+        }
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (button, gameKey) in InputMap.Gamepad)
+                if (Raylib.IsGamepadButtonPressed(pad, button)) driver.KeyPressed(gameKey);
+        }
 
         var pointer = box.ToCanvas(Raylib.GetMousePosition());
         driver.PointerMoved(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         // A click on a bar is not a tap on the game.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
+        if (LeftClickStarted() && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
+    }
+
+    /// <summary>
+    /// The left button went down since the last frame. Where the server's own press events can be had they
+    /// are the only count (a click released before the frame began is in them, and counting both would
+    /// count a click twice when it falls between the two reads); they are global, so only those over the
+    /// window count.
+    /// </summary>
+    private bool LeftClickStarted()
+    {
+        if (_clicks is null) return Raylib.IsMouseButtonPressed(MouseButton.Left);
+        return _clicks.TakeLeftPresses() > 0 && Raylib.IsCursorOnScreen();
     }
 
     public void Dispose()
     {
+        _clicks?.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();

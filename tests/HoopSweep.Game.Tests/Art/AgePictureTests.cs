@@ -29,7 +29,7 @@ public class AgePictureTests
         Assert.True(badge.Rgba.AsSpan().SequenceEqual(loaded.Rgba), $"My/Textrues/{age} is out of date: run tools/make-age-pictures.sh");
     }
 
-    private static string SourceRoot()
+    internal static string SourceRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "HoopSweep.sln"))) return folder.FullName;

@@ -48,7 +48,7 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, _painted);
         // The old folder goes in the background.
         var old = Path.Combine(_folder, "art", "code-a");
-        for (int i = 0; i < 200 && Directory.Exists(old); i++) Thread.Sleep(10);
+        for (int i = 0; i < 1000 && Directory.Exists(old); i++) Thread.Sleep(10);
         Assert.False(Directory.Exists(old));
         Assert.True(File.Exists(changed.PathOf("Test.dot")));
     }

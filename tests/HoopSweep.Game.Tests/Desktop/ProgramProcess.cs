@@ -10,6 +10,31 @@ public static class ProgramProcess
     /// <param name="display">The X display to show the window on; null runs with no display at all.</param>
     public static Outcome Run(string? display, TimeSpan timeout, params string[] arguments)
     {
+        using var process = Process.Start(StartInfo(display, arguments))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"the program did not end within {timeout.TotalSeconds} s: {string.Join(' ', arguments)}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running (its output is read and dropped), for a test that acts on its window.</summary>
+    public static Process Start(string display, params string[] arguments)
+    {
+        var process = Process.Start(StartInfo(display, arguments))!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    public static ProcessStartInfo StartInfo(string? display, string[] arguments)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -22,16 +47,6 @@ public static class ProgramProcess
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException($"the program did not end within {timeout.TotalSeconds} s: {string.Join(' ', arguments)}");
-        }
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+        return info;
     }
 }

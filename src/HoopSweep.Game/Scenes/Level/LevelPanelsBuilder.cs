@@ -4,6 +4,7 @@ using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
@@ -21,7 +22,9 @@ internal static class LevelPanelsBuilder
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
-        ui.Backdrop(cleared, "ClearedDim");
+        var intro = cleared.AddComponent<PanelIntro>();
+        intro.Dim = ui.Backdrop(cleared, "ClearedDim");
+        intro.Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared");
@@ -31,8 +34,12 @@ internal static class LevelPanelsBuilder
             float size = i == 0 ? 190 : 150;
             stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size), CourtArt.Star);
         }
-        cleared.AddComponent<ClearedStars>().stars = stars;
-        ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon).Bind(hud, nameof(UImanager.Next));
+        var clearedStars = cleared.AddComponent<ClearedStars>();
+        clearedStars.stars = stars;
+        clearedStars.Chime = Sounds.Chime;
+        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
+        next.Bind(hud, nameof(UImanager.Next));
+        next.Main = true;
         ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
@@ -45,14 +52,19 @@ internal static class LevelPanelsBuilder
     private static GameObject BuildGift(UiBuilder ui, GameObject root, ShootBallContainer rack)
     {
         var gift = ui.Group(root, "Gift", Vector2.Zero);
-        ui.Backdrop(gift, "GiftDim");
+        var intro = gift.AddComponent<PanelIntro>();
+        intro.Dim = ui.Backdrop(gift, "GiftDim");
+        intro.FromScale = 0.9f;
+        intro.FromBelow = 260f;
+        intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
         ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
         ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
         ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
-        ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon)
-            .Bind(rack, nameof(ShootBallContainer.clickGift));
+        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon);
+        accept.Bind(rack, nameof(ShootBallContainer.clickGift));
+        accept.Main = true;
         ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);

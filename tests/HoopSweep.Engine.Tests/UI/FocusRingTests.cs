@@ -1,0 +1,185 @@
+using System.Numerics;
+using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Tests.Support;
+using HoopSweep.Engine.UI;
+
+namespace HoopSweep.Engine.Tests.UI;
+
+public sealed class FocusRingTests : IDisposable
+{
+    private readonly TestRuntime _test = new();
+    private readonly GameObject _canvas;
+
+    public FocusRingTests()
+    {
+        _canvas = _test.Create("canvas");
+        _canvas.AddComponent<UiCanvas>();
+    }
+
+    public void Dispose() => _test.Dispose();
+
+    private FocusRing Focus => _test.Runtime.Ui.Focus;
+    private InputState Input => _test.Runtime.Input;
+
+    private UiButton Button(string name, float x, float y, GameObject? parent = null)
+    {
+        var obj = _test.Create(name, parent ?? _canvas);
+        obj.LocalPosition = new Vector3(x, y, 0);
+        var button = obj.AddComponent<UiButton>();
+        button.Size = new Vector2(200, 100);
+        return button;
+    }
+
+    private void Press(Key key)
+    {
+        Input.FeedKeyPress(key);
+        _test.Step();
+    }
+
+    private string Path(params Key[] keys)
+    {
+        var seen = new List<string>();
+        foreach (var key in keys)
+        {
+            Press(key);
+            seen.Add(Focus.Focused?.GameObject.Name ?? "-");
+        }
+        return string.Join(" ", seen);
+    }
+
+    [Fact]
+    public void Tab_walks_rows_top_to_bottom_and_left_to_right_round_the_end_and_Shift_Tab_walks_back()
+    {
+        // Created out of reading order, and the row's second button sits a little higher than its first.
+        Button("bottom", 540, 1500);
+        Button("right", 800, 500);
+        Button("left", 280, 520);
+        Button("top", 540, 200);
+
+        Assert.Equal("top left right bottom top", Path(Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab));
+        Assert.Equal("bottom right", Path(Key.BackTab, Key.BackTab));
+    }
+
+    [Theory]
+    [InlineData(Key.Down, "middle")]
+    [InlineData(Key.Up, "top")]
+    [InlineData(Key.Left, "left")]
+    [InlineData(Key.Right, "right")]
+    public void An_arrow_goes_to_the_nearest_button_that_way_favouring_the_arrows_line(Key arrow, string expected)
+    {
+        Button("top", 540, 300);
+        var start = Button("start", 540, 800);
+        start.Main = true;
+        Button("left", 200, 820);
+        Button("right", 900, 700);
+        Button("middle", 560, 1200);
+        // Nearer, but far off the line of the arrow down.
+        Button("aside", 950, 1000);
+
+        Assert.Equal(expected, Path(arrow));
+    }
+
+    [Fact]
+    public void The_ring_starts_on_the_main_button_and_Enter_presses_it_once()
+    {
+        Button("first", 540, 200);
+        var main = Button("main", 540, 900);
+        main.Main = true;
+        _test.Step();
+        Assert.Same(main, Focus.Focused);
+        Assert.True(Focus.Shown);
+
+        Press(Key.Enter);
+        Assert.Equal(1, main.PressCount);
+        Assert.True(_test.Runtime.Ui.PressWasOnUi);
+        Assert.False(Input.PointerPressedThisFrame);
+    }
+
+    [Fact]
+    public void A_panel_over_the_screen_takes_the_ring_to_its_own_buttons_and_gives_it_back_when_it_closes()
+    {
+        var main = Button("start", 540, 900);
+        main.Main = true;
+        Button("covered", 540, 1400);
+        var panelCanvas = _test.Create("panel");
+        panelCanvas.AddComponent<UiCanvas>().SortOrder = 10;
+        var backdrop = panelCanvas.AddComponent<UiImage>();
+        panelCanvas.LocalPosition = new Vector3(540, 960, 0);
+        backdrop.Size = new Vector2(1080, 1920);
+        var resume = Button("resume", 0, 0, panelCanvas);
+        resume.Main = true;
+        Button("quit", 0, 200, panelCanvas);
+        _test.Step();
+
+        Assert.Equal(["resume", "quit"], Focus.Reachable.Select(b => b.GameObject.Name));
+        Assert.Same(resume, Focus.Focused);
+        Assert.Equal("quit resume", Path(Key.Down, Key.Up));
+
+        panelCanvas.SetActive(false);
+        _test.Step();
+        Assert.Same(main, Focus.Focused);
+    }
+
+    [Fact]
+    public void A_click_moves_the_focus_and_hides_the_ring_until_a_key_shows_it_where_the_click_left_it()
+    {
+        Button("a", 540, 300).Main = true;
+        var b = Button("b", 540, 900);
+        Button("c", 540, 1500);
+
+        Input.FeedPointerPress(b.CanvasCentre);
+        _test.Step();
+        Assert.Same(b, Focus.Focused);
+        Assert.False(Focus.Shown);
+        var frame = new RenderFrame();
+        _test.Runtime.Render(frame);
+        Assert.DoesNotContain(frame.Commands, c => c.Sprite?.Name == "focus-ring");
+
+        Assert.Equal("b c", Path(Key.Tab, Key.Tab));
+        Assert.True(Focus.Shown);
+        _test.Runtime.Render(frame);
+        Assert.Equal(4, frame.Commands.Count(c => c.Sprite?.Name == "focus-ring"));
+    }
+
+    [Fact]
+    public void Space_taps_and_Enter_taps_when_nothing_is_focused_but_a_full_screen_panel_takes_such_a_tap()
+    {
+        Button("pause", 980, 100);
+        var seen = new List<(bool Pressed, bool OnUi, bool FromKey)>();
+        _test.Create("reader").AddComponent<FrameReader>().Read = runtime =>
+            seen.Add((runtime.Input.PointerPressedThisFrame, runtime.Ui.PressWasOnUi, runtime.Input.PressFromKey));
+
+        Press(Key.Space);
+        Press(Key.Enter);
+        _test.Step();
+        Assert.Equal([(true, false, true), (true, false, true), (false, false, false)], seen);
+
+        var dim = _test.Create("dim", _canvas).AddComponent<UiImage>();
+        dim.GameObject.LocalPosition = new Vector3(540, 960, 0);
+        dim.Size = new Vector2(1080, 1920);
+        seen.Clear();
+        Press(Key.Space);
+        Assert.Equal([(true, true, true)], seen);
+    }
+
+    [Fact]
+    public void A_key_pressed_and_released_before_the_frame_counts_on_that_frame_only()
+    {
+        var seen = new List<bool>();
+        _test.Create("reader").AddComponent<FrameReader>().Read = runtime => seen.Add(runtime.Input.KeyPressed(Key.Escape));
+
+        Input.FeedKeyPress(Key.Escape);
+        Input.FeedKeyPress(Key.Escape);
+        _test.Step(3);
+        Assert.Equal([true, false, false], seen);
+    }
+
+    private sealed class FrameReader : Component
+    {
+        public Action<GameRuntime>? Read;
+
+        protected internal override void OnFrame() => Read?.Invoke(Runtime);
+    }
+}

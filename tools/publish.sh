@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Self-contained release builds of the game: tools/publish.sh [RID] [OUTDIR]
+#   RID     linux-x64, win-x64 or osx-arm64; all three when left out
+#   OUTDIR  where OUTDIR/HoopSweep-RID/ and its archive go (default: artifacts/ at the top of the clone)
+# Each build holds the executable HoopSweep (HoopSweep.exe on Windows) at its top, the window library and
+# assets beside it, the README's player section, the licences and, on Linux, a desktop menu entry. It runs
+# without the .NET SDK or runtime installed.
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+all_rids=(linux-x64 win-x64 osx-arm64)
+if [ $# -ge 1 ] && [ -n "$1" ]; then rids=("$1"); else rids=("${all_rids[@]}"); fi
+out="$(mkdir -p "${2:-$root/artifacts}" && cd "${2:-$root/artifacts}" && pwd)"
+
+for rid in "${rids[@]}"; do
+  case " ${all_rids[*]} " in *" $rid "*) ;; *) echo "publish: unknown RID '$rid' (one of: ${all_rids[*]})" >&2; exit 2 ;; esac
+done
+
+# The dotnet installation's own licence and notices cover the runtime that each build carries.
+dotnet_root="$(dirname "$(readlink -f "$(command -v dotnet)")")"
+
+for rid in "${rids[@]}"; do
+  name="HoopSweep-$rid"
+  dir="$out/$name"
+  rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
+  echo "publish: $rid -> $dir"
+  # One file for the program and the runtime; the native window library cannot run from inside the bundle,
+  # so it stays beside it with the assets. Invariant globalization: the game formats with the invariant
+  # culture throughout, and the build then needs no ICU libraries on the player's machine.
+  dotnet publish "$root/src/HoopSweep/HoopSweep.csproj" -c Release -r "$rid" --self-contained true \
+    -p:PublishSingleFile=true -p:InvariantGlobalization=true -p:DebugType=none -p:PublishDocumentationFiles=false \
+    -o "$dir" --nologo -v quiet
+
+  # The README's first section (up to the developers' part) is the player's guide.
+  awk '/^## For developers/ { exit } { print }' "$root/README.md" > "$dir/README.md"
+  mkdir -p "$dir/licenses"
+  cp "$root/tools/package/THIRD-PARTY.txt" "$dir/licenses/"
+  cp "$root/assets/fonts/LICENSE-WenQuanYi-Micro-Hei.txt" "$dir/licenses/"
+  for notice in LICENSE.txt ThirdPartyNotices.txt; do
+    [ -f "$dotnet_root/$notice" ] && cp "$dotnet_root/$notice" "$dir/licenses/dotnet-$notice"
+  done
+
+  case "$rid" in
+    linux-*)
+      cp "$root/tools/package/HoopSweep.desktop" "$root/tools/package/install-menu-entry.sh" "$dir/"
+      chmod +x "$dir/HoopSweep" "$dir/install-menu-entry.sh"
+      tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+      echo "publish: $out/$name.tar.gz"
+      ;;
+    osx-*)
+      chmod +x "$dir/HoopSweep"
+      tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+      echo "publish: $out/$name.tar.gz"
+      ;;
+    win-*)
+      (cd "$out" && zip -qr "$name.zip" "$name")
+      echo "publish: $out/$name.zip"
+      ;;
+  esac
+done
