@@ -82,7 +82,7 @@ public sealed class UImanager : Component
     protected override void OnFrame()
     {
         // Rebuilt only when a number or the language changes, so that a steady frame allocates nothing.
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(Runtime);
         bool relabel = table.language != _shownLanguage;
         _shownLanguage = table.language;
         if (CurBallText is not null && (relabel || nCurBall != _shownCurBall || CurBallText.Text.Length == 0))

@@ -58,7 +58,7 @@ public sealed class RewardNode : Component
             Runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
             return;
         }
-        string question = LocalizationManager.GetInstance().GetValue(EraseQuestionKey) ?? EraseQuestionKey;
+        string question = LocalizationManager.GetInstance(Runtime).GetValue(EraseQuestionKey) ?? EraseQuestionKey;
         dialog.SetDynamicText(new StringBuilder(question));
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
         dialog.GetClickEvent(Runtime.Store.DeleteAll);

@@ -30,7 +30,7 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
     public static AutoplayRound Play(GameRuntime runtime, int level, float jitterSeconds, int seed, Action<float> step)
     {
         SavedKeys.CurrentLevel.Write(runtime.Store, level);
-        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Scenes.LoadNow(SceneNames.Level);
         var player = runtime.FindObjectOfType<Autoplayer>(includeInactive: true)
             ?? throw new InvalidOperationException("the level scene has no autoplayer");
         player.Enabled = true;
@@ -44,11 +44,11 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
         for (; frames < MaxSeconds / FrameSeconds; frames++)
         {
             step(FrameSeconds);
-            if (runtime.Scenes.ActiveName != UImanager.LevelSceneName) break;
+            if (runtime.Scenes.ActiveName != SceneNames.Level) break;
             cleared = hud.GameOverPanel?.ActiveSelf == true;
             if (cleared || hud.Gift?.ActiveSelf == true || player.StuckFor > GiveUpSeconds) break;
         }
-        if (runtime.Scenes.ActiveName == UImanager.LevelSceneName)
+        if (runtime.Scenes.ActiveName == SceneNames.Level)
             for (float settled = 0f; settled < SettleSeconds; settled += FrameSeconds) step(FrameSeconds);
         return new AutoplayRound(level, cleared, hud.nBallNum, hud.nFinishBall, player.Taps, frames, player.Baskets, player.DeadEnds);
     }

@@ -109,7 +109,7 @@ public sealed class Autoplayer : Component
         || FindObjectOfType<DialogMgr>() is not null
         || DoubleCheckScript.Live?.doubleCheckPanel?.ActiveInHierarchy == true
         || RewardPanelScript.Live?.DefaultRewardPanel?.ActiveInHierarchy == true
-        || Runtime.Scenes.ActiveName != UImanager.LevelSceneName
+        || Runtime.Scenes.ActiveName != SceneNames.Level
         || HostScreenOpen?.Invoke() == true;
 
     private float PlanTap(float now, float frame)

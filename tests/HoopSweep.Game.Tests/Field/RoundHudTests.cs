@@ -40,7 +40,7 @@ public class RoundHudTests
         game.Step();
         Assert.Contains(balls, game.VisibleTexts());
         Assert.Contains(goals, game.VisibleTexts());
-        LocalizationManager.GetInstance().setLang(language == "zh" ? "en" : "zh");
+        LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
         game.Step();
         Assert.DoesNotContain(balls, game.VisibleTexts());
     }
