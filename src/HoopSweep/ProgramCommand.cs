@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -31,6 +33,7 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
+    private static readonly Option<string?> PromoCert = new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
@@ -46,6 +49,18 @@ public static class ProgramCommand
             if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
                 result.AddError($"--promo-url must be an absolute https address, not \"{url}\"");
         });
+        PromoCert.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path) return;
+            try
+            {
+                X509CertificateLoader.LoadCertificateFromFile(path).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
+            {
+                result.AddError($"--promo-cert: no certificate can be read from \"{path}\" ({e.Message})");
+            }
+        });
     }
 
     /// <summary>The root command; its action hands the checked options to <paramref name="run"/>.</summary>
@@ -54,7 +69,7 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, Soak, MeasureFrames, Pose, Trace, WindowSize,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, Soak, MeasureFrames, Pose, Trace, WindowSize,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -87,6 +102,7 @@ public static class ProgramCommand
         Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
+        PromoCertificate = parse.GetValue(PromoCert),
         SoakShots = parse.GetValue(Soak),
         MeasureFrames = parse.GetValue(MeasureFrames),
         Pose = parse.GetValue(Pose),

@@ -34,6 +34,9 @@ public sealed record ProgramOptions
     public HostChoice Host { get; init; } = HostChoice.Desktop;
     public bool TestMode { get; init; }
     public string? PromoUrl { get; init; }
+
+    /// <summary>A certificate file trusted besides the system's for the promotion feed (a development feed's own); null trusts the system's only.</summary>
+    public string? PromoCertificate { get; init; }
     public int? SoakShots { get; init; }
 
     /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>
