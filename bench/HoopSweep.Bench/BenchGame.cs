@@ -22,7 +22,6 @@ public static class BenchGame
             Store = new MemorySettingsStore(log),
             Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
         });
-        LaunchOptions.Reset();
         GameScenes.RegisterAll(runtime);
         return runtime;
     }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using HoopSweep.Game;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Bench;
 
@@ -12,14 +14,13 @@ namespace HoopSweep.Bench;
 /// </summary>
 public static class WindowHarness
 {
-    private const string LevelScene = "1";
 
     public static int Run(string mode, int runs)
     {
         string root = RepositoryRoot();
         string game = Built(root, "src/HoopSweep", "HoopSweep.dll");
         string bare = Built(root, "bench/HoopSweep.BareWindow", "HoopSweep.BareWindow.dll");
-        using var display = XDisplay.Acquire();
+        using var display = VirtualDisplay.Acquire(out string reason) ?? throw new InvalidOperationException(reason);
         string data = Directory.CreateTempSubdirectory("hoopsweep-bench-").FullName;
         try
         {
@@ -63,7 +64,7 @@ public static class WindowHarness
         var bareTimes = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var measured = Figures(Timed(display, game, "--scene", LevelScene, "--autoplay", "--host", "none", "--frames", "180",
+            var measured = Figures(Timed(display, game, "--scene", SceneNames.Level, "--autoplay", "--host", "none", "--frames", "180",
                 "--measure-frames", "300", "--data-dir", data, "--log-level", "None").Output);
             gameTimes.Add(measured["frame_cpu_us"]);
             var anchor = Figures(Timed(display, bare, "--frames", "300", "--sprites", Whole(measured["sprites"]), "--textures", Whole(measured["textures"]), "--texts", Whole(measured["texts"]),

@@ -66,6 +66,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs every call into game code; failures are logged and counted there.</summary>
     public HookRunner Hooks { get; }
 
+    /// <summary>
+    /// What the game above the engine was launched with (its options, the attached host), carried with
+    /// the runtime so that many games can run side by side in one process. The engine never reads it.
+    /// </summary>
+    public object? LaunchContext { get; set; }
+
     public int LiveObjectCount
     {
         get
@@ -269,6 +275,13 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Queues work from any thread to run on the main thread at the routine point of the next frame.</summary>
     public void Post(Action work) => _posted.Enqueue(work);
+
+    /// <summary>Plays a clip once over whatever plays, and writes "sound: NAME" to the debug log.</summary>
+    public void PlaySound(Audio.AudioClip clip, float gain = 1f, float pitch = 1f)
+    {
+        Log.Debug(clip.PlayedLine);
+        Platform.Audio.PlayOneShot(clip, gain, pitch);
+    }
 
     public void Frame(float realDelta)
     {

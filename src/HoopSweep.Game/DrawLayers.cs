@@ -19,7 +19,8 @@ public static class DrawLayers
     public const int LauncherBase = 19;
     public const int BallEffect = 19;
     public const int Ball = 20;
-    // The rim's front and the net hang in front of a ball dropping through the hoop.
+    // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
+    public const int Net = 29;
     public const int RimFront = 30;
 
     // Canvas orders.

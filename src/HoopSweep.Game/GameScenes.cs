@@ -1,5 +1,5 @@
 using HoopSweep.Engine;
-using HoopSweep.Game.Localization;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -11,7 +11,7 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
-        LocalizationManager.Attach(runtime);
+        runtime.Ui.PressSound = Sounds.Click;
         runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

@@ -45,21 +45,22 @@ public sealed class GameSession : IDisposable
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
         GameScenes.RegisterAll(Runtime);
 
-        LaunchOptions.Reset();
-        LaunchOptions.Autoplay = options.Autoplay;
-        LaunchOptions.TestMode = options.TestMode ? true : null;
-        LaunchOptions.PromoUrl = options.PromoUrl;
-        LaunchOptions.StartScene = options.Scene;
-        LaunchOptions.SoakShots = options.SoakShots;
+        Launch = GameLaunch.Of(Runtime);
+        Launch.Options.Autoplay = options.Autoplay;
+        Launch.Options.TestMode = options.TestMode ? true : null;
+        Launch.Options.PromoUrl = options.PromoUrl;
+        Launch.Options.StartScene = options.Scene;
+        Launch.Options.SoakShots = options.SoakShots;
 
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
-        HostActivity.Current = Host;
+        Launch.Host = Host;
         Driver = new FrameDriver(Runtime, Host);
     }
 
     public ProgramOptions Options { get; }
     public GameRuntime Runtime { get; }
     public DesktopHost? Host { get; }
+    public GameLaunch Launch { get; }
     public FrameDriver Driver { get; }
     public bool QuitRequested => _quitRequested;
     public string StartScene => Options.Scene ?? GameScenes.DefaultScene;
@@ -101,7 +102,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        HostActivity.Current = null;
         _http.Dispose();
     }
 }

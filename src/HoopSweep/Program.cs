@@ -1,3 +1,4 @@
+using System.Globalization;
 using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
@@ -5,6 +6,7 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -15,6 +17,14 @@ static int Run(ProgramOptions options)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
         return Refuse("--soak needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.Level is not null && (!options.Headless || !options.Autoplay))
+        return Refuse("--level needs --headless and --autoplay", ProgramCommand.UsageError);
+    if (options.JitterMs != 0 && options.Level is null)
+        return Refuse("--jitter goes with --level", ProgramCommand.UsageError);
+    if (options.Scan && !options.Headless)
+        return Refuse("--scan needs --headless", ProgramCommand.UsageError);
+    if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
+        return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (!options.Headless && !RaylibWindow.DisplayAvailable())
         return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
 
@@ -45,19 +55,26 @@ static int Run(ProgramOptions options)
 
 static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
 {
+    var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
     var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
     ArtCache.Current = art;
-    IAudioOutput audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
+    IAudioOutput audio;
+    using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
         // The game is built and its first scene loaded on a worker while the main thread opens the window
         // (only the main thread may): start-up then takes the longer of the two instead of their sum.
-        var building = Task.Run(() => GameSession.StartUp(options, log, audio, dataDirectory, trace));
-        using var window = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
-        using var session = building.GetAwaiter().GetResult();
-        // The rest of the art is made while the first scene shows, so no later scene paints on its first load.
-        ArtWarmUp.Start();
+        var building = Task.Run(() =>
+        {
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace);
+        });
+        RaylibWindow? opened;
+        using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        using var window = opened;
+        GameSession built;
+        using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
+        using var session = built;
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
         if (!session.Runtime.Scenes.Exists(session.StartScene))
             return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
@@ -69,7 +86,10 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
+            ArtWarmUp.Start();
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
+            if (options.Level is { } level) return RunLevel(session, level);
+            if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
@@ -99,6 +119,10 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
         FrameMeasure.Run(window, session, measured, Console.Out);
         return 0;
     }
+    // The rest of the art is made while the first scene shows, so no later scene paints on its first
+    // load; it starts after the first frame is up, so it does not hold that frame back.
+    window.Run(session.Driver, () => session.QuitRequested, 1);
+    ArtWarmUp.Start();
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
@@ -110,6 +134,23 @@ static int RunSoak(GameSession session, int shots)
     var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
     foreach (string line in result.Lines()) Console.WriteLine(line);
     return result.Passed ? 0 : 1;
+}
+
+static int RunLevel(GameSession session, int level)
+{
+    var round = AutoplayRound.Play(session.Runtime, level, session.Options.JitterMs / 1000f, session.Options.Seed ?? 1, delta => session.Driver.Advance(delta));
+    Console.WriteLine(round.Line());
+    return 0;
+}
+
+static int RunScan(GameSession session)
+{
+    foreach (bool right in new[] { false, true })
+    {
+        double share = PhaseScan.Share(PhaseScan.Run(session.Runtime, right, PhaseScan.Phases));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scan: placement={(right ? "right" : "left")} share={share:0.#}%"));
+    }
+    return 0;
 }
 
 static int Refuse(string message, int exitCode)

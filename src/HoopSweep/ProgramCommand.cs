@@ -38,6 +38,9 @@ public static class ProgramCommand
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
     private static readonly Option<(int, int)?> WindowSize = new("--window-size") { Description = "The window's size at start, WIDTHxHEIGHT", HelpName = "WxH", CustomParser = Size };
+    private static readonly Option<int?> PlayLevel = new("--level") { Description = "With --headless --autoplay: play this level to its end and print one line", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
+    private static readonly Option<int> Jitter = new("--jitter") { Description = "The autoplayer's timing error (standard deviation) in milliseconds, for --level", DefaultValueFactory = _ => 0, HelpName = "MS", CustomParser = r => Integer(r, 0, 10000) ?? 0 };
+    private static readonly Option<bool> Scan = new("--scan") { Description = "With --headless: one shot at each of 200 sweep phases from each placement; print the share that scores" };
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
@@ -69,7 +72,8 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, Soak, MeasureFrames, Pose, Trace, WindowSize,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
+            WindowSize,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -103,6 +107,9 @@ public static class ProgramCommand
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
         PromoCertificate = parse.GetValue(PromoCert),
+        Level = parse.GetValue(PlayLevel),
+        JitterMs = parse.GetValue(Jitter),
+        Scan = parse.GetValue(Scan),
         SoakShots = parse.GetValue(Soak),
         MeasureFrames = parse.GetValue(MeasureFrames),
         Pose = parse.GetValue(Pose),

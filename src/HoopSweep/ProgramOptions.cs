@@ -37,6 +37,16 @@ public sealed record ProgramOptions
 
     /// <summary>A certificate file trusted besides the system's for the promotion feed (a development feed's own); null trusts the system's only.</summary>
     public string? PromoCertificate { get; init; }
+
+    /// <summary>A level for the autoplayer to play to its end, printing one line; null plays normally.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The autoplayer's timing error for <see cref="Level"/>, in milliseconds.</summary>
+    public int JitterMs { get; init; }
+
+    /// <summary>Fire one shot at each of many sweep phases and print the scoring share per placement.</summary>
+    public bool Scan { get; init; }
+
     public int? SoakShots { get; init; }
 
     /// <summary>Rendered frames whose CPU time is measured after the warm-up frames (benchmarks); null measures nothing.</summary>

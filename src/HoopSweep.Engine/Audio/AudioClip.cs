@@ -8,10 +8,14 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         Samples = samples;
+        PlayedLine = "sound: " + name;
     }
 
     public string Name { get; }
     public int SampleRate { get; }
     public short[] Samples { get; }
     public double DurationSeconds => (double)Samples.Length / SampleRate;
+
+    /// <summary>The debug line written each time the clip plays, made once.</summary>
+    public string PlayedLine { get; }
 }

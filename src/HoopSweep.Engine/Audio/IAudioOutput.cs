@@ -3,8 +3,11 @@ namespace HoopSweep.Engine.Audio;
 /// <summary>Where sounds go: a sound device in the desktop program, nothing (or a recorder) headless.</summary>
 public interface IAudioOutput
 {
-    /// <summary>Plays the clip once, over whatever is already playing.</summary>
-    void PlayOneShot(AudioClip clip);
+    /// <summary>Plays the clip once, over whatever is already playing, at a gain (0 to 1) and a pitch (1 = as recorded).</summary>
+    void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f);
+
+    /// <summary>The music that plays under the effects, or null for none.</summary>
+    IMusicSource? Music { get; set; }
 
     /// <summary>The global volume, 0 to 1, linear.</summary>
     float Volume { get; set; }
@@ -14,6 +17,13 @@ public interface IAudioOutput
 public sealed class SilentAudioOutput : IAudioOutput
 {
     public List<string> Played { get; } = new();
+    public List<float> Gains { get; } = new();
+    public IMusicSource? Music { get; set; }
     public float Volume { get; set; } = 1f;
-    public void PlayOneShot(AudioClip clip) => Played.Add(clip.Name);
+
+    public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
+    {
+        Played.Add(clip.Name);
+        Gains.Add(gain);
+    }
 }

@@ -25,13 +25,4 @@ public sealed class RenderFrame
             CanvasWidth / 2 + (world.X - CameraCenter.X) * pixelsPerUnit,
             CanvasHeight / 2 - (world.Y - CameraCenter.Y) * pixelsPerUnit);
     }
-
-    /// <summary>Maps canvas pixels to a world point.</summary>
-    public Vector2 CanvasToWorld(Vector2 canvas)
-    {
-        float unitsPerPixel = CameraHeight / CanvasHeight;
-        return new Vector2(
-            CameraCenter.X + (canvas.X - CanvasWidth / 2) * unitsPerPixel,
-            CameraCenter.Y - (canvas.Y - CanvasHeight / 2) * unitsPerPixel);
-    }
 }

@@ -55,8 +55,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         return dir;
     }
 
-    public static string DefaultFilePath() => Path.Combine(DefaultDataDirectory(), FileName);
-
     protected override void Changed()
     {
         if (!_persist) return;

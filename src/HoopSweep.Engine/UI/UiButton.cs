@@ -10,7 +10,6 @@ public sealed class UiButton : UiElement
 {
     [NotCopied] private Action? _onPress;
     private Component? _target;
-    private string? _operation;
     private Action<Component>? _call;
 
     public bool Pressable { get; set; } = true;
@@ -25,7 +24,6 @@ public sealed class UiButton : UiElement
     {
         _call = OperationBinder.Resolve(target.GetType(), operation);
         _target = target;
-        _operation = operation;
         _onPress = null;
     }
 
@@ -34,17 +32,15 @@ public sealed class UiButton : UiElement
     {
         _onPress = onPress;
         _target = null;
-        _operation = null;
         _call = null;
     }
-
-    public string? BoundOperation => _operation;
 
     /// <summary>Presses the button as the pointer would.</summary>
     public void Press()
     {
         if (!Pressable || !IsActiveAndEnabled) return;
         PressCount++;
+        if (Runtime.Ui.PressSound is { } click) Runtime.PlaySound(click);
         if (_onPress is not null)
         {
             _onPress();

@@ -29,6 +29,9 @@ public sealed class UiSystem
 
     public FocusRing Focus { get; }
 
+    /// <summary>Played by every button that takes a press, if set.</summary>
+    public Audio.AudioClip? PressSound { get; set; }
+
     /// <summary>True when the frame's press landed on a user-interface element.</summary>
     public bool PressWasOnUi { get; private set; }
 

@@ -46,9 +46,9 @@ public static class AgeBadgeArt
 
     private static (Color Top, Color Bottom) ColoursFor(int age) => age switch
     {
-        < 12 => (ArtColors.Hex(0x52D681), ArtColors.Hex(0x1A936F)),
+        < 12 => (Palette.Mint, Palette.Teal),
         < 16 => (ArtColors.Hex(0x4EA8DE), ArtColors.Hex(0x1D4E89)),
-        _ => (ArtColors.Hex(0xFFB347), ArtColors.Hex(0xD35400)),
+        _ => (Palette.Apricot, ArtColors.Hex(0xD35400)),
     };
 
     /// <summary>The strokes of one digit inside the box at <paramref name="origin"/> (top-left), in white.</summary>

@@ -92,14 +92,14 @@ public static class BallArt
             ArtColors.Hex(0xFFFFFF), ArtColors.Hex(0xB8F0FF, 160), ArtColors.Hex(0x1E5AA8), ArtColors.Hex(0x9BE7FF, 170), Crystals),
         new("electric", ArtColors.Hex(0x5B3FD9), ArtColors.Hex(0x2A1B8C), ArtColors.Hex(0x120A45),
             ArtColors.Hex(0xE8FFFF), ArtColors.Hex(0x3DF5FF, 230), ArtColors.Hex(0x0B0630), ArtColors.Hex(0x47C8FF, 200), Bolts),
-        new("gold", ArtColors.Hex(0xFFF3B0), ArtColors.Hex(0xF5B700), ArtColors.Hex(0x9C6500),
+        new("gold", Palette.Cream, ArtColors.Hex(0xF5B700), ArtColors.Hex(0x9C6500),
             ArtColors.Hex(0x6B4300), ArtColors.Hex(0xFFF6C8, 110), ArtColors.Hex(0x5C3A00), ArtColors.Hex(0xFFD23F, 170), Shine),
         new("smoke", ArtColors.Hex(0x6B5B8A), ArtColors.Hex(0x3A2F52), ArtColors.Hex(0x17121F),
             ArtColors.Hex(0xC77DFF), ArtColors.Hex(0x9D4EDD, 200), ArtColors.Hex(0x0C0812), ArtColors.Hex(0x7B2CBF, 150), Wisps),
         new("rainbow", ArtColors.Hex(0xFFFFFF), ArtColors.Hex(0xFFFFFF), ArtColors.Hex(0xFFFFFF),
             ArtColors.Hex(0xFFFFFF), ArtColors.Hex(0xFFFFFF, 120), ArtColors.Hex(0x4A2A7A), ArtColors.Hex(0xFF8AD8, 160), Stripes),
         new("stars", ArtColors.Hex(0x3A4FD6), ArtColors.Hex(0x1B1F6B), ArtColors.Hex(0x090B2E),
-            ArtColors.Hex(0xFFD166), ArtColors.Hex(0xFFD166, 120), ArtColors.Hex(0x05061A), ArtColors.Hex(0x8FA8FF, 160), Starfield),
+            Palette.Gold, Palette.Gold.WithAlpha(120), ArtColors.Hex(0x05061A), ArtColors.Hex(0x8FA8FF, 160), Starfield),
     ];
 
     private static void Flames(Painter p, Vector2 c, Shape ball)
@@ -187,8 +187,8 @@ public static class BallArt
             var at = c + new Vector2(rng.Range(-50f, 50f), rng.Range(-50f, 50f));
             p.Fill(Shape.Circle(at, rng.Range(0.8f, 1.8f)), ArtColors.Hex(0xFFFFFF, 220), ball);
         }
-        p.Fill(Shape.Star(c + new Vector2(-22, -20), 5, 11f, 4.5f), ArtColors.Hex(0xFFF3B0), ball, 1.2f);
-        p.Fill(Shape.Star(c + new Vector2(26, 22), 5, 8f, 3.2f, 0.3f), ArtColors.Hex(0xFFF3B0), ball, 1.2f);
+        p.Fill(Shape.Star(c + new Vector2(-22, -20), 5, 11f, 4.5f), Palette.Cream, ball, 1.2f);
+        p.Fill(Shape.Star(c + new Vector2(26, 22), 5, 8f, 3.2f, 0.3f), Palette.Cream, ball, 1.2f);
         p.Fill(Shape.Star(c + new Vector2(30, -30), 4, 7f, 2f), ArtColors.Hex(0xFFFFFF), ball, 1.2f);
     }
 }

@@ -37,9 +37,7 @@ public static class CourtArt
     /// <summary>Top of the floor boards in world units (the backdrop's floor matches it).</summary>
     public const float FloorTop = -4.55f;
 
-    private static readonly Color Orange = ArtColors.Hex(0xF77F00);
     private static readonly Color Seam = ArtColors.Hex(0x2B1406);
-    private static readonly Color RimOrange = ArtColors.Hex(0xFF6B1A);
     private static readonly Color RimDark = ArtColors.Hex(0xB8400B);
 
     private static readonly Lazy<Sprite> BackdropSprite = ArtCache.Lazily("CourtArt.BackdropSprite", PaintBackdrop);
@@ -50,7 +48,9 @@ public static class CourtArt
     private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
     private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
     private static readonly Lazy<Sprite> RimBackSprite = ArtCache.Lazily("CourtArt.RimBackSprite", PaintRimBack);
-    private static readonly Lazy<Sprite> RimFrontSprite = ArtCache.Lazily("CourtArt.RimFrontSprite", PaintRimFrontAndNet);
+    private static readonly Lazy<Sprite> RimFrontSprite = ArtCache.Lazily("CourtArt.RimFrontSprite", PaintRimFront);
+    private static readonly Lazy<Sprite> NetStringSprite = ArtCache.Lazily("CourtArt.NetStringSprite", PaintNetString);
+    private static readonly Lazy<Sprite> NetKnotSprite = ArtCache.Lazily("CourtArt.NetKnotSprite", PaintNetKnot);
     private static readonly Lazy<Sprite> LauncherSprite = ArtCache.Lazily("CourtArt.LauncherSprite", PaintLauncher);
     private static readonly Lazy<Sprite> BaseSprite = ArtCache.Lazily("CourtArt.BaseSprite", PaintBase);
 
@@ -67,8 +67,14 @@ public static class CourtArt
     /// <summary>The far half of the rim, drawn behind the ball.</summary>
     public static Sprite RimBack => RimBackSprite.Value;
 
-    /// <summary>The near half of the rim with the net hanging below, drawn over the ball; its pivot is the rim's centre.</summary>
-    public static Sprite RimFrontAndNet => RimFrontSprite.Value;
+    /// <summary>The near half of the rim, drawn over the ball; its pivot is the rim's centre.</summary>
+    public static Sprite RimFront => RimFrontSprite.Value;
+
+    /// <summary>A piece of the net's string, stretched between two of its knots.</summary>
+    public static Sprite NetString => NetStringSprite.Value;
+
+    /// <summary>The knot the net's strings gather into below its bottom ring.</summary>
+    public static Sprite NetKnot => NetKnotSprite.Value;
 
     /// <summary>The launcher's barrel; its pivot is the shooter's turning point.</summary>
     public static Sprite Launcher => LauncherSprite.Value;
@@ -105,11 +111,11 @@ public static class CourtArt
         p.Fill(Shape.Arc(emblem + new Vector2(190, 0), 150, 6, MathF.PI - 0.72f, 1.44f), new Color(255, 220, 170, 30), 2f);
         // The gym wall's two painted stripes.
         float stripe = floorY - 150;
-        p.Fill(Shape.RoundedRectAt(-4, stripe, w + 8, 26, 0), ArtColors.Hex(0xF77F00, 210));
+        p.Fill(Shape.RoundedRectAt(-4, stripe, w + 8, 26, 0), Palette.Orange.WithAlpha(210));
         p.Fill(Shape.RoundedRectAt(-4, stripe + 34, w + 8, 12, 0), ArtColors.Hex(0xFFE3B0, 170));
         // Padded side walls.
-        p.Fill(Shape.RoundedRectAt(-10, 0, 18, floorY, 6), Paint.Linear(new Vector2(0, 0), new Vector2(18, 0), ArtColors.Hex(0x1D2B53), ArtColors.Hex(0x2E4275)));
-        p.Fill(Shape.RoundedRectAt(w - 8, 0, 18, floorY, 6), Paint.Linear(new Vector2(w - 8, 0), new Vector2(w + 10, 0), ArtColors.Hex(0x2E4275), ArtColors.Hex(0x1D2B53)));
+        p.Fill(Shape.RoundedRectAt(-10, 0, 18, floorY, 6), Paint.Linear(new Vector2(0, 0), new Vector2(18, 0), Palette.NightBlue, ArtColors.Hex(0x2E4275)));
+        p.Fill(Shape.RoundedRectAt(w - 8, 0, 18, floorY, 6), Paint.Linear(new Vector2(w - 8, 0), new Vector2(w + 10, 0), ArtColors.Hex(0x2E4275), Palette.NightBlue));
         // The wooden floor: planks with staggered joints and a glossy top edge.
         p.Fill(Shape.RoundedRectAt(-4, floorY, w + 8, h - floorY + 4, 0),
             Paint.Linear(new Vector2(0, floorY), new Vector2(0, h), ArtColors.Hex(0xE0A15E), ArtColors.Hex(0xA8652F)));
@@ -138,7 +144,7 @@ public static class CourtArt
         var c = p.Centre;
         float r = BallRadius * PixelsPerUnit;
         var body = Shape.Circle(c, r);
-        p.Fill(body, Paint.Radial(c - new Vector2(r * 0.35f, r * 0.35f), r * 1.5f, ArtColors.Hex(0xFFB36B), Orange, ArtColors.Hex(0xA84300)));
+        p.Fill(body, Paint.Radial(c - new Vector2(r * 0.35f, r * 0.35f), r * 1.5f, ArtColors.Hex(0xFFB36B), Palette.Orange, ArtColors.Hex(0xA84300)));
         // Seams: the two great circles seen edge-on, and the two curved side seams.
         float seam = MathF.Max(2.2f, r * 0.07f);
         p.Fill(Shape.Capsule(c - new Vector2(r, 0), c + new Vector2(r, 0), seam / 2f), Seam, body);
@@ -197,7 +203,7 @@ public static class CourtArt
         // Safety stripes, clipped to the pole.
         float length = bottom.Y - top.Y + half * 2f;
         for (float y = 4 + 18; y < 4 + length; y += 52)
-            p.Fill(Shape.Polygon([new(0, y), new(w, y - 14), new(w, y + 8), new(0, y + 22)]), ArtColors.Hex(0xE63946, 230), body);
+            p.Fill(Shape.Polygon([new(0, y), new(w, y - 14), new(w, y + 8), new(0, y + 22)]), Palette.Red.WithAlpha(230), body);
         p.Fill(body.Outlined(2.5f), ArtColors.Hex(0x2B3A55));
         p.Fill(Shape.Capsule(top + new Vector2(-half * 0.4f, 4), bottom + new Vector2(-half * 0.4f, -4), half * 0.18f), new Color(255, 255, 255, 120), 2f);
         return p.ToSprite("pole", PixelsPerUnit);
@@ -215,8 +221,8 @@ public static class CourtArt
         p.Fill(board.Grown(-7), Paint.Linear(c - half, c + half, new Color(255, 255, 255, 235), new Color(222, 234, 248, 235)));
         // The shooter's square above the rim.
         var square = Shape.RoundedRect(c + new Vector2(0, half.Y * 0.32f), new Vector2(half.X * 0.36f, half.Y * 0.36f), 4);
-        p.Fill(square.Outlined(7), ArtColors.Hex(0xE63946));
-        p.Fill(board.Grown(-14).Outlined(4), ArtColors.Hex(0xE63946, 200));
+        p.Fill(square.Outlined(7), Palette.Red);
+        p.Fill(board.Grown(-14).Outlined(4), Palette.Red.WithAlpha(200));
         // A glassy sheen.
         p.Fill(Shape.Polygon([c - half + new Vector2(20, 10), c - half + new Vector2(90, 10), c - half + new Vector2(30, half.Y * 2f - 10), c - half + new Vector2(-40, half.Y * 2f - 10)]),
             new Color(255, 255, 255, 70), board.Grown(-7));
@@ -234,51 +240,40 @@ public static class CourtArt
         return p.ToSprite("rim-back", PixelsPerUnit);
     }
 
-    private static Sprite PaintRimFrontAndNet()
+    private static Sprite PaintRimFront()
     {
-        int w = Px(RimHalfWidth * 2f) + 24;
-        int netH = Px(NetHeight);
-        int h = (Px(NetHeight + NetKnotDrop + NetKnotRadius) + 12) * 2;
+        int w = Px(RimHalfWidth * 2f) + 24, h = 60;
         var p = new Painter(w, h);
-        var c = new Vector2(w / 2f, h / 2f);
+        var c = p.Centre;
         float rx = RimHalfWidth * PixelsPerUnit;
-        // The net: strings from the rim to the narrower bottom ring, crossing each other.
-        float bottomHalf = NetBottomHalfWidth * PixelsPerUnit;
-        float bottomY = c.Y + netH;
-        var netColour = new Color(250, 250, 255, 235);
-        const int strings = 7;
-        for (int i = 0; i <= strings; i++)
-        {
-            float t = i / (float)strings;
-            var topPoint = new Vector2(c.X - rx + 2 * rx * t, c.Y + 4);
-            var bottomLeft = new Vector2(c.X - bottomHalf + 2 * bottomHalf * MathF.Max(0, t - 0.16f), bottomY);
-            var bottomRight = new Vector2(c.X - bottomHalf + 2 * bottomHalf * MathF.Min(1, t + 0.16f), bottomY);
-            p.Fill(Shape.Capsule(topPoint, bottomLeft, 2f), netColour);
-            p.Fill(Shape.Capsule(topPoint, bottomRight, 2f), netColour);
-        }
-        for (int row = 1; row <= 3; row++)
-        {
-            float t = row / 4f;
-            float half = rx + (bottomHalf - rx) * t;
-            float y = c.Y + 4 + (bottomY - c.Y - 4) * t;
-            p.Fill(Shape.Capsule(new Vector2(c.X - half, y), new Vector2(c.X + half, y), 1.6f), new Color(235, 238, 250, 200));
-        }
-        p.Fill(Shape.Capsule(new Vector2(c.X - bottomHalf, bottomY), new Vector2(c.X + bottomHalf, bottomY), 2.2f), netColour);
-        // The strings gather below the bottom ring into a knot, the net's tail.
-        var knot = new Vector2(c.X, bottomY + NetKnotDrop * PixelsPerUnit);
-        float knotR = NetKnotRadius * PixelsPerUnit;
-        for (int i = -2; i <= 2; i++)
-            p.Fill(Shape.Capsule(new Vector2(c.X + bottomHalf * i / 2.2f, bottomY), knot, 1.8f), netColour);
-        p.Fill(Shape.Circle(knot, knotR + 1.5f), new Color(170, 176, 200, 230));
-        p.Fill(Shape.Circle(knot, knotR), Paint.Radial(knot - new Vector2(knotR * 0.3f, knotR * 0.3f), knotR * 1.4f, Color.White, new Color(215, 220, 236, 255)));
-        // The near half of the rim, with a highlight.
+        // The near half of the rim, with a highlight; the net hangs from it, drawn string by string.
         var ring = Shape.Ellipse(c, new Vector2(rx, 14)).Outlined(10);
         var nearHalf = Shape.RoundedRectAt(0, c.Y, w, 40, 0);
-        p.Fill(ring, Paint.Linear(c - new Vector2(0, 14), c + new Vector2(0, 16), RimOrange, RimDark), nearHalf);
+        p.Fill(ring, Paint.Linear(c - new Vector2(0, 14), c + new Vector2(0, 16), Palette.RimOrange, RimDark), nearHalf);
         p.Fill(Shape.Ellipse(c + new Vector2(0, 3), new Vector2(rx * 0.8f, 12)).Outlined(2), new Color(255, 210, 160, 160), nearHalf);
-        p.Fill(Shape.Circle(new Vector2(c.X - rx, c.Y), 7), RimOrange);
-        p.Fill(Shape.Circle(new Vector2(c.X + rx, c.Y), 7), RimOrange);
+        p.Fill(Shape.Circle(new Vector2(c.X - rx, c.Y), 7), Palette.RimOrange);
+        p.Fill(Shape.Circle(new Vector2(c.X + rx, c.Y), 7), Palette.RimOrange);
         return p.ToSprite("rim-front", PixelsPerUnit);
+    }
+
+    /// <summary>A piece of net string: drawn stretched between two knots, soft along its edges.</summary>
+    private static Sprite PaintNetString()
+    {
+        var p = new Painter(8, 8);
+        p.Fill(Shape.RoundedRectAt(0, 2, 8, 4, 0), new Color(250, 250, 255, 235));
+        p.Fill(Shape.RoundedRectAt(0, 1, 8, 6, 0), new Color(250, 250, 255, 90));
+        return p.ToSprite("net-string", PixelsPerUnit);
+    }
+
+    private static Sprite PaintNetKnot()
+    {
+        float knotR = NetKnotRadius * PixelsPerUnit;
+        int size = (int)MathF.Ceiling(knotR * 2 + 6);
+        var p = new Painter(size, size);
+        var knot = p.Centre;
+        p.Fill(Shape.Circle(knot, knotR + 1.5f), new Color(170, 176, 200, 230));
+        p.Fill(Shape.Circle(knot, knotR), Paint.Radial(knot - new Vector2(knotR * 0.3f, knotR * 0.3f), knotR * 1.4f, Color.White, new Color(215, 220, 236, 255)));
+        return p.ToSprite("net-knot", PixelsPerUnit);
     }
 
     private static Sprite PaintLauncher()
@@ -289,13 +284,13 @@ public static class CourtArt
         var c = new Vector2(w / 2f, h / 2f);
         var body = Shape.RoundedRect(c, new Vector2(w / 2f - 8, t / 2f), t / 2f);
         p.Shadow(body, new Vector2(0, 6), 10f, new Color(0, 0, 0, 100));
-        p.Fill(body, ArtColors.Hex(0x14213D));
-        p.Fill(body.Grown(-5), Paint.Linear(new Vector2(0, c.Y - t / 2f), new Vector2(0, c.Y + t / 2f), ArtColors.Hex(0x3D5A99), ArtColors.Hex(0x1D2B53)));
+        p.Fill(body, Palette.Navy);
+        p.Fill(body.Grown(-5), Paint.Linear(new Vector2(0, c.Y - t / 2f), new Vector2(0, c.Y + t / 2f), ArtColors.Hex(0x3D5A99), Palette.NightBlue));
         // The groove the balls ride in, and the muzzle ring.
         p.Fill(Shape.RoundedRect(c, new Vector2(w / 2f - 30, t * 0.3f), t * 0.3f), ArtColors.Hex(0x0E1630, 220));
         float muzzle = w - 8 - t * 0.45f;
-        p.Fill(Shape.RoundedRect(new Vector2(muzzle, c.Y), new Vector2(10, t / 2f - 2), 6), ArtColors.Hex(0xF77F00));
-        p.Fill(Shape.RoundedRect(new Vector2(muzzle - 28, c.Y), new Vector2(5, t / 2f - 6), 4), ArtColors.Hex(0xFFD166));
+        p.Fill(Shape.RoundedRect(new Vector2(muzzle, c.Y), new Vector2(10, t / 2f - 2), 6), Palette.Orange);
+        p.Fill(Shape.RoundedRect(new Vector2(muzzle - 28, c.Y), new Vector2(5, t / 2f - 6), 4), Palette.Gold);
         p.Fill(Shape.RoundedRect(c - new Vector2(0, t * 0.33f), new Vector2(w / 2f - 34, 3), 3), new Color(255, 255, 255, 70));
         float pivotX = 8 + LauncherBehindPivot * PixelsPerUnit;
         return p.ToSprite("launcher", PixelsPerUnit, new Vector2(pivotX / w, 0.5f));
@@ -309,13 +304,13 @@ public static class CourtArt
         float r = BaseDiameter * PixelsPerUnit / 2f;
         var disc = Shape.Circle(c, r);
         p.Shadow(disc, new Vector2(0, 6), 12f, new Color(0, 0, 0, 120));
-        p.Fill(disc, ArtColors.Hex(0x14213D));
-        p.Fill(Shape.Circle(c, r - 6), Paint.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.3f, ArtColors.Hex(0x5C7CC4), ArtColors.Hex(0x1D2B53)));
-        p.Fill(Shape.Ring(c, r * 0.62f, 8), ArtColors.Hex(0xF77F00));
+        p.Fill(disc, Palette.Navy);
+        p.Fill(Shape.Circle(c, r - 6), Paint.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.3f, ArtColors.Hex(0x5C7CC4), Palette.NightBlue));
+        p.Fill(Shape.Ring(c, r * 0.62f, 8), Palette.Orange);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            p.Fill(Shape.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.83f, 5), ArtColors.Hex(0xFFD166));
+            p.Fill(Shape.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.83f, 5), Palette.Gold);
         }
         p.Fill(Shape.Circle(c, r * 0.3f), ArtColors.Hex(0x0E1630));
         return p.ToSprite("launcher-base", PixelsPerUnit);

@@ -19,7 +19,7 @@ public static class FrontArt
     private static readonly Lazy<Sprite> BackgroundSprite = ArtCache.Lazily("FrontArt.BackgroundSprite", PaintBackground);
     private static readonly Lazy<Sprite> BallSprite = ArtCache.Lazily("FrontArt.BallSprite", () => PaintBall(420));
     private static readonly Lazy<Sprite> HoopSprite = ArtCache.Lazily("FrontArt.HoopSprite", PaintHoop);
-    private static readonly Lazy<Sprite> BannerZh = ArtCache.Lazily("FrontArt.BannerZh", () => PaintBanner(ArtColors.Hex(0xE63946), ArtColors.Hex(0x9D0208), "banner-zh"));
+    private static readonly Lazy<Sprite> BannerZh = ArtCache.Lazily("FrontArt.BannerZh", () => PaintBanner(Palette.Red, ArtColors.Hex(0x9D0208), "banner-zh"));
     private static readonly Lazy<Sprite> BannerEn = ArtCache.Lazily("FrontArt.BannerEn", () => PaintBanner(ArtColors.Hex(0x3A86FF), ArtColors.Hex(0x1D3FA8), "banner-en"));
     private static readonly Lazy<Sprite> SoundOnIcon = ArtCache.Lazily("FrontArt.SoundOnIcon", () => PaintSpeaker(on: true));
     private static readonly Lazy<Sprite> SoundOffIcon = ArtCache.Lazily("FrontArt.SoundOffIcon", () => PaintSpeaker(on: false));
@@ -132,8 +132,8 @@ public static class FrontArt
         var board = Shape.RoundedRectAt(20, 10, w - 40, 300, 26);
         p.Shadow(board, new Vector2(0, 10), 16f, new Color(0, 0, 0, 90));
         p.Fill(board, Paint.Linear(new Vector2(0, 10), new Vector2(0, 310), new Color(255, 255, 255, 235), new Color(214, 226, 240, 235)));
-        p.Fill(board.Grown(-4f).Outlined(8f), ArtColors.Hex(0xE63946));
-        p.Fill(Shape.RoundedRectAt(w / 2f - 90, 120, 180, 130, 10).Outlined(9f), ArtColors.Hex(0xE63946));
+        p.Fill(board.Grown(-4f).Outlined(8f), Palette.Red);
+        p.Fill(Shape.RoundedRectAt(w / 2f - 90, 120, 180, 130, 10).Outlined(9f), Palette.Red);
         // The net: a tapering lattice under the rim.
         var netColour = new Color(255, 255, 255, 230);
         const float rimY = 290, netBottom = 470;
@@ -203,7 +203,7 @@ public static class FrontArt
         p.Fill(Shape.Polygon([new(41, 16), new(87, 8), new(87, 24), new(41, 32)]), IconInk);
         if (!on)
         {
-            p.Fill(Shape.Capsule(new Vector2(14, 14), new Vector2(84, 84), 7f), ArtColors.Hex(0x1A936F));
+            p.Fill(Shape.Capsule(new Vector2(14, 14), new Vector2(84, 84), 7f), Palette.Teal);
             p.Fill(Shape.Capsule(new Vector2(14, 14), new Vector2(84, 84), 4.5f), IconInk);
         }
         return p.ToSprite(on ? "music-on" : "music-off", 100f);
@@ -215,7 +215,7 @@ public static class FrontArt
         var p = new Painter(s, s);
         var centre = new Vector2(s / 2f);
         p.Fill(Shape.Circle(centre + new Vector2(0, 4), 40), ArtColors.Hex(0xB8860B));
-        p.Fill(Shape.Circle(centre, 40), Paint.Radial(centre - new Vector2(12), 56, ArtColors.Hex(0xFFF1A8), ArtColors.Hex(0xFFD166), ArtColors.Hex(0xE0A400)));
+        p.Fill(Shape.Circle(centre, 40), Paint.Radial(centre - new Vector2(12), 56, ArtColors.Hex(0xFFF1A8), Palette.Gold, ArtColors.Hex(0xE0A400)));
         p.Fill(Shape.Circle(centre, 30).Outlined(4f), ArtColors.Hex(0xC98E00));
         p.Fill(Shape.Star(centre, 5, 18, 8), ArtColors.Hex(0xC98E00));
         return p.ToSprite("coin", 100f);
@@ -227,7 +227,7 @@ public static class FrontArt
         var p = new Painter(s, s);
         var frame = Shape.RoundedRectAt(8, 20, 80, 56, 12);
         p.Fill(frame, IconInk);
-        p.Fill(Shape.Polygon(Outlines.PlayTriangle(new Vector2(50, 48), 30)), ArtColors.Hex(0x1A936F));
+        p.Fill(Shape.Polygon(Outlines.PlayTriangle(new Vector2(50, 48), 30)), Palette.Teal);
         return p.ToSprite("video", 100f);
     }
 
@@ -238,7 +238,7 @@ public static class FrontArt
         var shield = Shape.Polygon([new(100, 12), new(178, 40), new(170, 120), new(100, 188), new(30, 120), new(22, 40)]).Grown(6f);
         p.Shadow(shield, new Vector2(0, 8), 12f, new Color(0, 0, 0, 110));
         p.Fill(shield, UiArt.Gold);
-        p.Fill(shield.Grown(-8f), Paint.Linear(new Vector2(0, 12), new Vector2(0, 188), ArtColors.Hex(0x52D681), ArtColors.Hex(0x1A936F)));
+        p.Fill(shield.Grown(-8f), Paint.Linear(new Vector2(0, 12), new Vector2(0, 188), Palette.Mint, Palette.Teal));
         var heart = Shape.Polygon([new(100, 146), new(62, 104), new(58, 82), new(70, 68), new(88, 68), new(100, 82), new(112, 68), new(130, 68), new(142, 82), new(138, 104)]).Grown(4f);
         p.Fill(heart, Color.White);
         return p.ToSprite("health-shield", 100f);

@@ -23,11 +23,9 @@ public static class HudArt
     public const int BurstSize = 420;
 
     public static readonly Color ScoreColour = Color.White;
-    public static readonly Color TitleColour = ArtColors.Hex(0xFFD166);
+    public static readonly Color TitleColour = Palette.Gold;
     public static readonly Color InfoColour = ArtColors.Hex(0xFFF4E0);
 
-    private static readonly Color Navy = ArtColors.Hex(0x14213D);
-    private static readonly Color Gold = ArtColors.Hex(0xFFD166);
     private static readonly Color IconWhite = new(255, 255, 255, 245);
 
     private static readonly Lazy<Sprite> TopBarSprite = ArtCache.Lazily("HudArt.TopBarSprite", PaintTopBar);
@@ -43,6 +41,7 @@ public static class HudArt
     private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
     private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
     private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
+    private static readonly Lazy<Sprite> FlameSprite = ArtCache.Lazily("HudArt.FlameSprite", () => Icon("flame", PaintFlame));
 
     public static Sprite TopBar => TopBarSprite.Value;
     public static Sprite Pill => PillSprite.Value;
@@ -63,6 +62,9 @@ public static class HudArt
     public static Sprite VideoIcon => VideoSprite.Value;
     public static Sprite CrownIcon => CrownSprite.Value;
     public static Sprite TargetIcon => TargetSprite.Value;
+
+    /// <summary>The streak counter's flame.</summary>
+    public static Sprite Flame => FlameSprite.Value;
 
     private static Sprite PaintTopBar()
     {
@@ -89,9 +91,9 @@ public static class HudArt
     {
         var p = new Painter(BarWidth, BarHeight);
         var body = Shape.RoundedRectAt(2, 2, BarWidth - 4, BarHeight - 4, (BarHeight - 4) / 2f);
-        p.Fill(body, Navy);
+        p.Fill(body, Palette.Navy);
         p.Fill(body.Grown(-5), new Color(8, 14, 32, 255));
-        p.Fill(body.Outlined(3), Gold);
+        p.Fill(body.Outlined(3), Palette.Gold);
         return p.ToSprite("hud-bar-back", 100f);
     }
 
@@ -99,7 +101,7 @@ public static class HudArt
     {
         var p = new Painter(BarWidth, BarHeight);
         var body = Shape.RoundedRectAt(7, 7, BarWidth - 14, BarHeight - 14, (BarHeight - 14) / 2f);
-        p.Fill(body, Paint.Linear(new Vector2(0, 7), new Vector2(0, BarHeight - 7), ArtColors.Hex(0xFFE08A), ArtColors.Hex(0xFFB347), ArtColors.Hex(0xF77F00)));
+        p.Fill(body, Paint.Linear(new Vector2(0, 7), new Vector2(0, BarHeight - 7), ArtColors.Hex(0xFFE08A), Palette.Apricot, Palette.Orange));
         for (float x = 0; x < BarWidth; x += 46)
             p.Fill(Shape.Polygon([new(x, 7), new(x + 20, 7), new(x + 6, BarHeight - 7), new(x - 14, BarHeight - 7)]), new Color(255, 255, 255, 45), body);
         p.Fill(Shape.RoundedRectAt(16, 10, BarWidth - 32, 6, 3), new Color(255, 255, 255, 110), body);
@@ -186,10 +188,24 @@ public static class HudArt
         p.Fill(Shape.RoundedRect(c + new Vector2(0, r * 0.62f), new Vector2(r * 0.88f, r * 0.12f), 4), ArtColors.Hex(0xF29A00));
     }
 
+    private static void PaintFlame(Painter p, Vector2 c, float r)
+    {
+        // A teardrop: a round bottom with a tip flicking up and a little to the side; a lighter core.
+        var outer = Shape.Polygon([
+            c + new Vector2(r * 0.1f, -r), c + new Vector2(r * 0.55f, -r * 0.3f), c + new Vector2(r * 0.8f, r * 0.3f),
+            c + new Vector2(r * 0.5f, r * 0.85f), c + new Vector2(0, r), c + new Vector2(-r * 0.5f, r * 0.85f),
+            c + new Vector2(-r * 0.8f, r * 0.3f), c + new Vector2(-r * 0.5f, -r * 0.2f), c + new Vector2(-r * 0.2f, r * 0.05f)]);
+        p.Fill(outer.Grown(2), ArtColors.Hex(0xB8300B));
+        p.Fill(outer, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), ArtColors.Hex(0xFFB000), ArtColors.Hex(0xF2460D)));
+        var core = Shape.Polygon([
+            c + new Vector2(0, -r * 0.1f), c + new Vector2(r * 0.4f, r * 0.45f), c + new Vector2(0, r * 0.8f), c + new Vector2(-r * 0.4f, r * 0.45f)]);
+        p.Fill(core, ArtColors.Hex(0xFFE9A0));
+    }
+
     private static void PaintTarget(Painter p, Vector2 c, float r)
     {
-        p.Fill(Shape.Ring(c, r * 0.78f, r * 0.2f), ArtColors.Hex(0xFF6B1A));
+        p.Fill(Shape.Ring(c, r * 0.78f, r * 0.2f), Palette.RimOrange);
         p.Fill(Shape.Ring(c, r * 0.42f, r * 0.18f), IconWhite);
-        p.Fill(Shape.Circle(c, r * 0.16f), ArtColors.Hex(0xFF6B1A));
+        p.Fill(Shape.Circle(c, r * 0.16f), Palette.RimOrange);
     }
 }

@@ -21,7 +21,7 @@ public static class PanelArt
     private static readonly Color SlateRim = ArtColors.Hex(0x1A2240);
     private static readonly Color VideoTop = ArtColors.Hex(0xFF5C7A);
     private static readonly Color VideoBottom = ArtColors.Hex(0xD61F4F);
-    private static readonly Color RedTop = ArtColors.Hex(0xFF6B6B);
+    private static readonly Color RedTop = Palette.Coral;
     private static readonly Color RedBottom = ArtColors.Hex(0xD63031);
     private static readonly Color SoftShadow = new(0, 0, 0, 110);
 

@@ -111,7 +111,7 @@ public static class PromotionArt
         var c = p.Centre;
         var disc = Shape.Circle(c, 46);
         p.Shadow(disc, new Vector2(0, 4), 10, Shade);
-        p.Fill(disc, Paint.Linear(c - new Vector2(0, 46), c + new Vector2(0, 46), ArtColors.Hex(0xFF6B6B), ArtColors.Hex(0xD83A4A)));
+        p.Fill(disc, Paint.Linear(c - new Vector2(0, 46), c + new Vector2(0, 46), Palette.Coral, ArtColors.Hex(0xD83A4A)));
         p.Fill(Shape.Ring(c, 44, 6), Color.White);
         p.Fill(Shape.Ellipse(c - new Vector2(0, 22), new Vector2(28, 12)), new Color(255, 255, 255, 60), disc);
         const float arm = 17;
@@ -157,7 +157,7 @@ public static class PromotionArt
         var p = new Painter(w, h);
         var pill = Shape.RoundedRectAt(4, 4, w - 8, h - 10, (h - 10) / 2f);
         p.Shadow(pill, new Vector2(0, 3), 5, Shade);
-        p.Fill(pill, Paint.Linear(new Vector2(0, 4), new Vector2(0, h - 6), ArtColors.Hex(0xFF6B6B), ArtColors.Hex(0xE23B55)));
+        p.Fill(pill, Paint.Linear(new Vector2(0, 4), new Vector2(0, h - 6), Palette.Coral, ArtColors.Hex(0xE23B55)));
         p.Fill(pill.Outlined(2), new Color(255, 255, 255, 200));
         return p.ToSprite("promo-badge", 100f);
     }

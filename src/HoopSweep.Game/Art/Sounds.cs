@@ -9,12 +9,64 @@ public static class Sounds
 
     private static readonly Lazy<AudioClip> ShotClip = new(MakeShot);
     private static readonly Lazy<AudioClip> GoalClip = new(MakeGoal);
+    private static readonly Lazy<AudioClip> RimClip = new(MakeRim);
+    private static readonly Lazy<AudioClip> BoardClip = new(MakeBoard);
+    private static readonly Lazy<AudioClip> SwishClip = new(MakeSwish);
+    private static readonly Lazy<AudioClip> PoleClip = new(MakePole);
+    private static readonly Lazy<AudioClip> FloorClip = new(MakeFloor);
+    private static readonly Lazy<AudioClip> MissClip = new(MakeMiss);
+    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> StarClip = new(MakeStar);
+    private static readonly Lazy<AudioClip> ChimeClip = new(MakeChime);
+    private static readonly Lazy<AudioClip> FanfareClip = new(MakeFanfare);
+    private static readonly Lazy<AudioClip> StingClip = new(MakeSting);
+    private static readonly Lazy<AudioClip> CoinClip = new(MakeCoin);
 
     /// <summary>The launcher's shot: a soft low thump with a short slap at its start.</summary>
     public static AudioClip Shot => ShotClip.Value;
 
     /// <summary>A goal: the swish of the net, then a bright two-note chime.</summary>
     public static AudioClip Goal => GoalClip.Value;
+
+    /// <summary>The ball on the rim: a short metallic clank of inharmonic partials.</summary>
+    public static AudioClip Rim => RimClip.Value;
+
+    /// <summary>The ball on the backboard: a dull wooden thud.</summary>
+    public static AudioClip Board => BoardClip.Value;
+
+    /// <summary>The ball brushing the net: a breath of filtered noise.</summary>
+    public static AudioClip Swish => SwishClip.Value;
+
+    /// <summary>The ball on a pole: a hollow knock.</summary>
+    public static AudioClip PoleKnock => PoleClip.Value;
+
+    /// <summary>The ball bouncing on the floor boards.</summary>
+    public static AudioClip Floor => FloorClip.Value;
+
+    /// <summary>A miss: two soft falling notes.</summary>
+    public static AudioClip Miss => MissClip.Value;
+
+    /// <summary>A button press: a short tick.</summary>
+    public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A star picked up: a quick rising sparkle.</summary>
+    public static AudioClip Star => StarClip.Value;
+
+    /// <summary>One star lit on the level-cleared panel; played at rising pitches.</summary>
+    public static AudioClip Chime => ChimeClip.Value;
+
+    /// <summary>The level cleared: a bright rising arpeggio into a held chord.</summary>
+    public static AudioClip Fanfare => FanfareClip.Value;
+
+    /// <summary>Out of balls: a slow falling phrase.</summary>
+    public static AudioClip Sting => StingClip.Value;
+
+    /// <summary>One step of a coin count: a tiny two-note blip.</summary>
+    public static AudioClip Coin => CoinClip.Value;
+
+    /// <summary>Every clip, for checks over all of them.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+        [Shot, Goal, Rim, Board, Swish, PoleKnock, Floor, Miss, Click, Star, Chime, Fanfare, Sting, Coin];
 
     private static AudioClip MakeShot()
     {
@@ -55,6 +107,124 @@ public static class Sounds
             samples[i] = swish + chime * 0.45f;
         }
         return ToClip("goal", samples, 0.85f);
+    }
+
+    private static AudioClip MakeRim()
+    {
+        // Partials of a struck steel ring are not harmonic; that is what makes it read as metal.
+        float[] partials = [587f, 1371f, 2210f, 3164f];
+        float[] levels = [1f, 0.7f, 0.45f, 0.3f];
+        var noise = new ArtRandom(31);
+        return Synth("rim", 0.4f, 0.8f, t =>
+        {
+            float ring = 0f;
+            for (int p = 0; p < partials.Length; p++)
+                ring += levels[p] * MathF.Sin(2f * MathF.PI * partials[p] * t) * MathF.Exp(-t * (9f + 5f * p));
+            float tick = (noise.Next() * 2f - 1f) * MathF.Exp(-t * 250f);
+            return (ring + tick * 0.6f) * Attack(t, 0.001f);
+        });
+    }
+
+    private static AudioClip MakeBoard()
+    {
+        var noise = new ArtRandom(37);
+        float low = 0f;
+        return Synth("board", 0.3f, 0.85f, t =>
+        {
+            low += 0.08f * (noise.Next() * 2f - 1f - low);
+            float body = MathF.Sin(2f * MathF.PI * (95f + 60f * MathF.Exp(-t * 40f)) * t) * MathF.Exp(-t * 18f);
+            float panel = MathF.Sin(2f * MathF.PI * 210f * t) * MathF.Exp(-t * 30f) * 0.4f;
+            return (body + panel + low * 3f * MathF.Exp(-t * 45f)) * Attack(t, 0.001f);
+        });
+    }
+
+    private static AudioClip MakeSwish()
+    {
+        var noise = new ArtRandom(41);
+        float low = 0f, band = 0f;
+        return Synth("swish", 0.32f, 0.7f, t =>
+        {
+            float centre = 2600f + 2600f * MathF.Min(t / 0.3f, 1f);
+            float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
+            low += f * band;
+            band += f * (noise.Next() * 2f - 1f - low - 0.7f * band);
+            return band * MathF.Sin(MathF.PI * MathF.Min(t / 0.32f, 1f));
+        });
+    }
+
+    private static AudioClip MakePole()
+    {
+        var noise = new ArtRandom(43);
+        return Synth("pole", 0.22f, 0.75f, t =>
+        {
+            float knock = MathF.Sin(2f * MathF.PI * 440f * t) * MathF.Exp(-t * 28f)
+                + 0.5f * MathF.Sin(2f * MathF.PI * 1130f * t) * MathF.Exp(-t * 45f);
+            return (knock + (noise.Next() * 2f - 1f) * MathF.Exp(-t * 300f) * 0.4f) * Attack(t, 0.001f);
+        });
+    }
+
+    private static AudioClip MakeFloor()
+    {
+        var noise = new ArtRandom(47);
+        return Synth("floor", 0.3f, 0.85f, t =>
+        {
+            float boom = MathF.Sin(2f * MathF.PI * (62f + 70f * MathF.Exp(-t * 35f)) * t) * MathF.Exp(-t * 14f);
+            float slap = (noise.Next() * 2f - 1f) * MathF.Exp(-t * 120f) * 0.3f;
+            return (boom + slap) * Attack(t, 0.002f);
+        });
+    }
+
+    private static AudioClip MakeMiss() => Synth("miss", 0.55f, 0.5f, t =>
+        Soft(t, 392f, 0.2f) + Soft(t - 0.17f, 311f, 0.35f));
+
+    private static AudioClip MakeClick() => Synth("click", 0.05f, 0.6f, t =>
+        (MathF.Sin(2f * MathF.PI * 1900f * t) + 0.4f * MathF.Sin(2f * MathF.PI * 3700f * t)) * MathF.Exp(-t * 110f) * Attack(t, 0.0005f));
+
+    private static AudioClip MakeStar() => Synth("star", 0.6f, 0.6f, t =>
+        Bell(t, 1568f) + Bell(t - 0.06f, 2093f) * 0.9f + Bell(t - 0.12f, 2637f) * 0.8f);
+
+    private static AudioClip MakeChime() => Synth("chime", 0.8f, 0.65f, t => Bell(t, 1046.5f) + 0.5f * Bell(t, 1568f));
+
+    private static AudioClip MakeFanfare()
+    {
+        // C major climbing to a held chord: each note a brassy tone with a little vibrato.
+        return Synth("fanfare", 1.6f, 0.8f, t =>
+            Brass(t, 523.3f, 0.14f) + Brass(t - 0.13f, 659.3f, 0.14f) + Brass(t - 0.26f, 784f, 0.14f)
+            + (Brass(t - 0.4f, 1046.5f, 1.0f) + Brass(t - 0.4f, 784f, 1.0f) * 0.7f + Brass(t - 0.4f, 659.3f, 1.0f) * 0.6f) * 0.8f);
+    }
+
+    private static AudioClip MakeSting() => Synth("sting", 1.2f, 0.6f, t =>
+        Brass(t, 392f, 0.22f) * 0.8f + Brass(t - 0.25f, 370f, 0.22f) * 0.8f + Brass(t - 0.5f, 349.2f, 0.22f) * 0.8f
+        + Brass(t - 0.75f, 329.6f, 0.45f) * MathF.Max(0f, 1f - 2f * MathF.Max(0f, t - 0.75f)));
+
+    private static AudioClip MakeCoin() => Synth("coin", 0.16f, 0.45f, t =>
+        (t < 0.05f ? MathF.Sin(2f * MathF.PI * 1975.5f * t) : MathF.Sin(2f * MathF.PI * 2637f * t)) * MathF.Exp(-t * 22f) * Attack(t, 0.001f));
+
+    /// <summary>Samples a function of time into a clip of the given length, normalised to the peak.</summary>
+    private static AudioClip Synth(string name, float seconds, float peak, Func<float, float> wave)
+    {
+        var samples = new float[(int)(SampleRate * seconds)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = wave(i / (float)SampleRate);
+        return ToClip(name, samples, peak);
+    }
+
+    /// <summary>A rounded tone (a sine with a soft third harmonic) held for a while and let go.</summary>
+    private static float Soft(float t, float frequency, float hold)
+    {
+        if (t < 0f) return 0f;
+        float envelope = Attack(t, 0.01f) * (t < hold ? 1f : MathF.Exp(-(t - hold) * 12f));
+        return (MathF.Sin(2f * MathF.PI * frequency * t) + 0.2f * MathF.Sin(6f * MathF.PI * frequency * t)) * envelope;
+    }
+
+    /// <summary>A bright horn-like tone: a few harmonics falling off, a light vibrato, held and released.</summary>
+    private static float Brass(float t, float frequency, float hold)
+    {
+        if (t < 0f) return 0f;
+        float envelope = Attack(t, 0.02f) * (t < hold ? 1f : MathF.Exp(-(t - hold) * 9f));
+        float phase = 2f * MathF.PI * frequency * t + 0.3f * MathF.Sin(2f * MathF.PI * 5.5f * t);
+        float tone = 0f;
+        for (int h = 1; h <= 5; h++) tone += MathF.Sin(phase * h) / h;
+        return tone * envelope * 0.5f;
     }
 
     /// <summary>A struck bell tone starting at time 0: a fundamental with a quieter octave, decaying.</summary>

@@ -15,21 +15,21 @@ public static class UiArt
 {
     public const float BackdropAlpha = 0.55f;
 
-    public static readonly Color Gold = ArtColors.Hex(0xFFD166);
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color Body = Color.White;
     public static readonly Color CaptionShadow = ArtColors.Hex(0x5A2A00, 170);
 
-    private static readonly Color OrangeTop = ArtColors.Hex(0xFFB347);
-    private static readonly Color OrangeBottom = ArtColors.Hex(0xF77F00);
+    private static readonly Color OrangeTop = Palette.Apricot;
+    private static readonly Color OrangeBottom = Palette.Orange;
     private static readonly Color OrangeRim = ArtColors.Hex(0xC25E00);
     private static readonly Color TealTop = ArtColors.Hex(0x2EC4B6);
-    private static readonly Color TealBottom = ArtColors.Hex(0x1A936F);
+    private static readonly Color TealBottom = Palette.Teal;
     private static readonly Color TealRim = ArtColors.Hex(0x12684F);
     private static readonly Color GreyTop = ArtColors.Hex(0xB8C0CC);
     private static readonly Color GreyBottom = ArtColors.Hex(0x7D8796);
     private static readonly Color GreyRim = ArtColors.Hex(0x5B6470);
-    private static readonly Color NavyTop = ArtColors.Hex(0x1D2B53);
-    private static readonly Color NavyBottom = ArtColors.Hex(0x14213D);
+    private static readonly Color NavyTop = Palette.NightBlue;
+    private static readonly Color NavyBottom = Palette.Navy;
     private static readonly Color Shadow = new(0, 0, 0, 110);
 
     private const float ShadowMargin = 10f;

@@ -14,7 +14,6 @@ namespace HoopSweep.Game.Field;
 /// </summary>
 public sealed class Audiomanager : Component
 {
-    public const string StartSceneName = "StartScene";
 
     public UiButton? Sound_button;
     public Sprite? soundoff;
@@ -32,7 +31,7 @@ public sealed class Audiomanager : Component
     protected override void OnFirstFrame()
     {
         GameObject.SurvivesSceneLoads = true;
-        if (Runtime.Scenes.ActiveName != StartSceneName) return;
+        if (Runtime.Scenes.ActiveName != SceneNames.Start) return;
         ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
     }
 

@@ -1,20 +1,59 @@
+using System.Numerics;
+using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Game.Field;
 
-/// <summary>The level-cleared panel's stars: as many lit as the round collected, the rest dimmed.</summary>
+/// <summary>
+/// The level-cleared panel's stars: as many lit as the round collected, the rest dimmed. They light
+/// one after another as the panel settles, each with a chime a step higher than the one before, on
+/// real time.
+/// </summary>
 public sealed class ClearedStars : Component
 {
     public static readonly Color Unearned = new(70, 80, 110, 200);
+    public const float FirstAt = 0.35f;
+    public const float Apart = 0.25f;
+    public const float PopSeconds = 0.2f;
 
     /// <summary>Lit from the first to the last.</summary>
     public UiImage[] stars = [];
 
+    public AudioClip? Chime;
+
+    private int _earned;
+    private float _age;
+
+    /// <summary>How many stars are lit so far.</summary>
+    public int Lit { get; private set; }
+
     protected override void OnEnabled()
     {
-        int earned = Math.Clamp(UImanager.instance?.StarsCount ?? 0, 0, stars.Length);
-        for (int i = 0; i < stars.Length; i++) stars[i].Tint = i < earned ? Color.White : Unearned;
+        _earned = Math.Clamp(UImanager.instance?.StarsCount ?? 0, 0, stars.Length);
+        _age = 0f;
+        Lit = 0;
+        foreach (var star in stars) star.Tint = Unearned;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Lit == _earned && _age > FirstAt + Apart * _earned + PopSeconds) return;
+        _age += Runtime.Clock.RealDelta;
+        while (Lit < _earned && _age >= FirstAt + Apart * Lit)
+        {
+            stars[Lit].Tint = Color.White;
+            // A major-scale step up for each star.
+            if (Chime is not null) Runtime.PlaySound(Chime, 0.8f, MathF.Pow(2f, (Lit == 0 ? 0 : Lit == 1 ? 4 : 7) / 12f));
+            Lit++;
+        }
+        for (int i = 0; i < Lit; i++)
+        {
+            float since = _age - (FirstAt + Apart * i);
+            float t = Math.Clamp(since / PopSeconds, 0f, 1f);
+            float pop = 1f + 0.4f * MathF.Sin(MathF.PI * t);
+            stars[i].GameObject.LocalScale = new Vector3(pop, pop, 1);
+        }
     }
 }

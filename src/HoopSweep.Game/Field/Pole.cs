@@ -32,7 +32,7 @@ public sealed class Pole : Component
     {
         WallScript = FindObjectOfType<Wall>();
         GM = FindObjectOfType<GameManager>();
-        PointMove(Pole_2_left, -1.917f, 1f);
+        PointMove(Pole_2_left, PoleColumns.LeftInPlay, 1f);
     }
 
     /// <summary>Applies the pattern of the stage just reached; stages without a pattern change nothing.</summary>
@@ -42,41 +42,41 @@ public sealed class Pole : Component
         {
             case 2:
                 PointMove(Pole_2_left, -5f, 0.915f);
-                PointMove(Pole_3_left, -1.917f, -1f);
+                PointMove(Pole_3_left, PoleColumns.LeftInPlay, -1f);
                 break;
             case 3:
-                PointMove(Pole_3_left, -1.917f, -1.5f);
+                PointMove(Pole_3_left, PoleColumns.LeftInPlay, -1.5f);
                 break;
             case 5:
-                ParameterMove(Pole_3_left, -1.917f, 1f, 3f, null, 0f, LoopMode.Once);
+                ParameterMove(Pole_3_left, PoleColumns.LeftInPlay, 1f, 3f, null, 0f, LoopMode.Once);
                 break;
             case 6:
-                PointMove(Pole_3_left, -1.917f, 3f);
+                PointMove(Pole_3_left, PoleColumns.LeftInPlay, 3f);
                 break;
             case 7:
-                ParameterMove(Pole_3_left, -1.917f, -1f, 4f, 2f, 0f, LoopMode.PingPong);
+                ParameterMove(Pole_3_left, PoleColumns.LeftInPlay, -1f, 4f, 2f, 0f, LoopMode.PingPong);
                 break;
             case 8:
                 ParameterMove(Pole_3_left, -4.66f, -1.5f, 0.5f, 2f, 0f, LoopMode.Once);
-                PointMove(Pole_1_left, -1.917f, 4f);
-                PointMove(Pole_2_left, -1.917f, 1f);
+                PointMove(Pole_1_left, PoleColumns.LeftInPlay, 4f);
+                PointMove(Pole_2_left, PoleColumns.LeftInPlay, 1f);
                 break;
             case 10:
-                PointMove(Pole_1_left, -1.917f, 2f);
-                PointMove(Pole_2_left, -1.917f, 0f);
+                PointMove(Pole_1_left, PoleColumns.LeftInPlay, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftInPlay, 0f);
                 break;
             case 12:
-                PointMove(Pole_2_left, -4.917f, 0f);
-                ParameterMove(Pole_1_left, -1.917f, 0f, 4f, 2.7f, 0f, LoopMode.PingPong);
+                PointMove(Pole_2_left, PoleColumns.LeftParked, 0f);
+                ParameterMove(Pole_1_left, PoleColumns.LeftInPlay, 0f, 4f, 2.7f, 0f, LoopMode.PingPong);
                 break;
             case 14:
                 Runtime.Log.Debug("9leve");
                 GM!.changePosofShooter1();
-                PointMove(Pole_1_left, -4.917f, 2f);
-                PointMove(Pole_2_left, -4.917f, 0f);
-                PointMove(Pole_1_right, 1.96f, 4f);
-                PointMove(Pole_2_right, 1.96f, 1.49f);
-                PointMove(Pole_3_right, 1.96f, -0.91f);
+                PointMove(Pole_1_left, PoleColumns.LeftParked, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftParked, 0f);
+                PointMove(Pole_1_right, PoleColumns.RightInPlay, 4f);
+                PointMove(Pole_2_right, PoleColumns.RightInPlay, 1.49f);
+                PointMove(Pole_3_right, PoleColumns.RightInPlay, -0.91f);
                 Schedule(nameof(movingrightpoles1), 2f);
                 break;
             case 16:
@@ -88,33 +88,33 @@ public sealed class Pole : Component
             case 19:
                 GM!.changePosofShooter2();
                 PointMove(Pole_1_right, 5.96f, 3.81f);
-                PointMove(Pole_2_right, 4.96f, 2.43f);
-                PointMove(Pole_3_right, 4.96f, 3.73f);
-                PointMove(Pole_1_left, -1.917f, 2f);
-                PointMove(Pole_2_left, -1.917f, 0f);
+                PointMove(Pole_2_right, PoleColumns.RightParked, 2.43f);
+                PointMove(Pole_3_right, PoleColumns.RightParked, 3.73f);
+                PointMove(Pole_1_left, PoleColumns.LeftInPlay, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftInPlay, 0f);
                 Schedule(nameof(level12Leftpoles), 0.5f);
                 break;
             case 21:
-                PointMove(Pole_1_left, -4.917f, 2f);
-                PointMove(Pole_2_left, -4.917f, 0f);
-                PointMove(Pole_3_left, -1.917f, 0f);
+                PointMove(Pole_1_left, PoleColumns.LeftParked, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftParked, 0f);
+                PointMove(Pole_3_left, PoleColumns.LeftInPlay, 0f);
                 Schedule(nameof(level13leftpole), 0.5f);
                 break;
             case 22:
-                PointMove(Pole_1_left, -1.917f, 2f);
-                PointMove(Pole_3_left, -4.917f, 0f);
+                PointMove(Pole_1_left, PoleColumns.LeftInPlay, 2f);
+                PointMove(Pole_3_left, PoleColumns.LeftParked, 0f);
                 Schedule(nameof(level14leftpole), 0.5f);
                 break;
             case 23:
-                PointMove(Pole_1_left, -4.917f, 2f);
-                PointMove(Pole_2_left, -1.917f, 0f);
-                PointMove(Pole_3_left, -1.917f, 0f);
+                PointMove(Pole_1_left, PoleColumns.LeftParked, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftInPlay, 0f);
+                PointMove(Pole_3_left, PoleColumns.LeftInPlay, 0f);
                 Schedule(nameof(level15leftpole), 0.5f);
                 break;
             case 25:
-                PointMove(Pole_1_left, -1.917f, 2f);
-                PointMove(Pole_2_left, -4.917f, 0f);
-                PointMove(Pole_3_left, -4.917f, 0f);
+                PointMove(Pole_1_left, PoleColumns.LeftInPlay, 2f);
+                PointMove(Pole_2_left, PoleColumns.LeftParked, 0f);
+                PointMove(Pole_3_left, PoleColumns.LeftParked, 0f);
                 Schedule(nameof(level16leftpole), 0.5f);
                 break;
         }
@@ -124,43 +124,43 @@ public sealed class Pole : Component
 
     public void movingrightpoles1()
     {
-        Swing(Pole_1_right, 1.96f, 3.5f, 0.5f, 0.5f);
-        Swing(Pole_2_right, 1.96f, 1f, 0.5f, 0.8f);
-        Swing(Pole_3_right, 1.96f, -1.41f, 0.5f, 0.3f);
+        Swing(Pole_1_right, PoleColumns.RightInPlay, 3.5f, 0.5f, 0.5f);
+        Swing(Pole_2_right, PoleColumns.RightInPlay, 1f, 0.5f, 0.8f);
+        Swing(Pole_3_right, PoleColumns.RightInPlay, -1.41f, 0.5f, 0.3f);
     }
 
     public void rightpoleposition()
     {
-        PointMove(Pole_1_right, 1.96f, 3.81f);
-        PointMove(Pole_2_right, 1.96f, 2.43f);
-        PointMove(Pole_3_right, 1.96f, 3.73f);
+        PointMove(Pole_1_right, PoleColumns.RightInPlay, 3.81f);
+        PointMove(Pole_2_right, PoleColumns.RightInPlay, 2.43f);
+        PointMove(Pole_3_right, PoleColumns.RightInPlay, 3.73f);
         Schedule(nameof(movingrightpoles2), 1.5f);
     }
 
     public void movingrightpoles2()
     {
-        Swing(Pole_1_right, 1.96f, 3.3f, 0.5f, 0.8f);
-        Swing(Pole_2_right, 1.96f, 1.3f, 0.5f, 0.5f);
-        Swing(Pole_3_right, 1.96f, -0.4f, 0.5f, 0.2f);
+        Swing(Pole_1_right, PoleColumns.RightInPlay, 3.3f, 0.5f, 0.8f);
+        Swing(Pole_2_right, PoleColumns.RightInPlay, 1.3f, 0.5f, 0.5f);
+        Swing(Pole_3_right, PoleColumns.RightInPlay, -0.4f, 0.5f, 0.2f);
     }
 
     public void level12Leftpoles()
     {
-        Swing(Pole_1_left, -1.917f, 2.28f, 2.2f, 0.2f);
-        Swing(Pole_2_left, -1.917f, -0.97f, 2f, 0.9f);
+        Swing(Pole_1_left, PoleColumns.LeftInPlay, 2.28f, 2.2f, 0.2f);
+        Swing(Pole_2_left, PoleColumns.LeftInPlay, -0.97f, 2f, 0.9f);
     }
 
-    public void level13leftpole() => Swing(Pole_3_left, -1.917f, 4f, 2.3f, 0.2f);
+    public void level13leftpole() => Swing(Pole_3_left, PoleColumns.LeftInPlay, 4f, 2.3f, 0.2f);
 
-    public void level14leftpole() => Swing(Pole_1_left, -1.917f, 1f, 2.1f, 0.2f);
+    public void level14leftpole() => Swing(Pole_1_left, PoleColumns.LeftInPlay, 1f, 2.1f, 0.2f);
 
     public void level15leftpole()
     {
-        Swing(Pole_2_left, -1.917f, 4f, 1.5f, 0.5f);
-        Swing(Pole_3_left, -1.917f, 0.98f, 1.1f, 0.9f);
+        Swing(Pole_2_left, PoleColumns.LeftInPlay, 4f, 1.5f, 0.5f);
+        Swing(Pole_3_left, PoleColumns.LeftInPlay, 0.98f, 1.1f, 0.9f);
     }
 
-    public void level16leftpole() => Swing(Pole_1_left, -1.917f, 5.28f, 2.1f, 0.3f);
+    public void level16leftpole() => Swing(Pole_1_left, PoleColumns.LeftInPlay, 5.28f, 2.1f, 0.3f);
 
     // ---- the two kinds of move ---------------------------------------------------------------
 

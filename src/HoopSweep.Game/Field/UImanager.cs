@@ -3,6 +3,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
 
@@ -14,8 +15,6 @@ namespace HoopSweep.Game.Field;
 /// </summary>
 public sealed class UImanager : Component
 {
-    public const string LevelSceneName = "1";
-    public const string SelectLevelSceneName = "SelectLevel";
     public const string LauncherObjectName = "Rotating_Player_1";
     public const string GoalParameter = "goal";
 
@@ -39,8 +38,12 @@ public sealed class UImanager : Component
     public int nBallNum;
     public GameObject? Gift;
 
+    public const string BallsLeftKey = "level_balls_left";
+    public const string GoalsToGoKey = "level_goals_to_go";
+
     private int _shownCurBall;
     private int _shownFinishBall;
+    private string? _shownLanguage;
 
     [NotCopied] private Action? _nextRewardCallback;
 
@@ -78,16 +81,19 @@ public sealed class UImanager : Component
 
     protected override void OnFrame()
     {
-        // Rebuilt only when the number changes, so that a steady frame allocates nothing.
-        if (CurBallText is not null && (nCurBall != _shownCurBall || CurBallText.Text.Length == 0))
+        // Rebuilt only when a number or the language changes, so that a steady frame allocates nothing.
+        var table = LocalizationManager.GetInstance(Runtime);
+        bool relabel = table.language != _shownLanguage;
+        _shownLanguage = table.language;
+        if (CurBallText is not null && (relabel || nCurBall != _shownCurBall || CurBallText.Text.Length == 0))
         {
             _shownCurBall = nCurBall;
-            CurBallText.Text = "剩余篮球总数：" + Decimal(nCurBall);
+            CurBallText.Text = Counter(table, BallsLeftKey, "剩余篮球总数：{0}", nCurBall);
         }
-        if (FinishBallText is not null && (nFinishBall2 != _shownFinishBall || FinishBallText.Text.Length == 0))
+        if (FinishBallText is not null && (relabel || nFinishBall2 != _shownFinishBall || FinishBallText.Text.Length == 0))
         {
             _shownFinishBall = nFinishBall2;
-            FinishBallText.Text = "通关球数：" + Decimal(nFinishBall2);
+            FinishBallText.Text = Counter(table, GoalsToGoKey, "通关球数：{0}", nFinishBall2);
         }
     }
 
@@ -151,7 +157,12 @@ public sealed class UImanager : Component
     {
         GameOverPanel?.SetActive(true);
         Constant.Live?.changeState(6);
-        if (FindObjectOfType<ShootBallContainer>() is { } rack) rack.StopShooting = false;
+        if (FindObjectOfType<ShootBallContainer>() is { } rack)
+        {
+            rack.StopShooting = false;
+            // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
+            rack.trajectory?.Hide();
+        }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
         SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
     }
@@ -173,7 +184,7 @@ public sealed class UImanager : Component
         }
         else
         {
-            Runtime.Scenes.Load(GameManager.StartSceneName);
+            Runtime.Scenes.Load(SceneNames.Start);
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
@@ -182,7 +193,7 @@ public sealed class UImanager : Component
 
     public void Next()
     {
-        Runtime.Scenes.Load(LevelSceneName);
+        Runtime.Scenes.Load(SceneNames.Level);
         AdvanceLevel();
     }
 
@@ -191,20 +202,20 @@ public sealed class UImanager : Component
     {
         _nextRewardCallback ??= () =>
         {
-            Runtime.Scenes.Load(LevelSceneName);
+            Runtime.Scenes.Load(SceneNames.Level);
             AdvanceLevel();
             SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
         };
         Constant.Live?.openVideo(_nextRewardCallback);
     }
 
-    public void Restart() => Runtime.Scenes.Load(LevelSceneName);
+    public void Restart() => Runtime.Scenes.Load(SceneNames.Level);
 
     public void OnRetryButtonPress() => Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
 
-    public void Home() => Runtime.Scenes.Load(GameManager.StartSceneName);
+    public void Home() => Runtime.Scenes.Load(SceneNames.Start);
 
-    public void onPlayButtonPress() => Runtime.Scenes.Load(SelectLevelSceneName);
+    public void onPlayButtonPress() => Runtime.Scenes.Load(SceneNames.SelectLevel);
 
     private void AdvanceLevel() =>
         SavedKeys.CurrentLevel.Write(Runtime.Store, Increment(SavedKeys.CurrentLevel.Read(Runtime.Store)));
@@ -212,6 +223,10 @@ public sealed class UImanager : Component
     private static int Increment(int value) => value == int.MaxValue ? value : value + 1;
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>A counter's label in the current language; the Chinese text when the table lacks the key.</summary>
+    private static string Counter(LocalizationManager table, string key, string fallback, int value) =>
+        string.Format(CultureInfo.InvariantCulture, table.GetValue(key) ?? fallback, Decimal(value));
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 

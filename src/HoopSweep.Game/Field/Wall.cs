@@ -1,4 +1,5 @@
 using System.Globalization;
+using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
@@ -26,6 +27,7 @@ public sealed class Wall : Component
     public bool ballonwall;
     public GameObject[] balls = [];
     public GameObject? BallParticleeffects;
+    public AudioClip? MissCue;
 
     protected override void OnFirstFrame() => GM = FindObjectOfType<GameManager>();
 
@@ -64,6 +66,7 @@ public sealed class Wall : Component
         countofgoalssuccess = 0;
         AddingDiffererntBallsAndEffects();
         if (BS.goalfailcount != 0) return;
+        if (MissCue is not null) Runtime.PlaySound(MissCue);
         gameover++;
         Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
         if (gameover >= MissesPerRack || UImanager.instance?.nCurBall == 0)

@@ -64,5 +64,5 @@ public sealed class ButtonMgr : Component
 
     public void exit() => Bridge.exit();
 
-    public void changeLang() => LanguageSwitch.Toggle(Runtime.Store);
+    public void changeLang() => LanguageSwitch.Toggle(Runtime);
 }

@@ -19,18 +19,22 @@ public sealed class Constant : Component
     public int nAge = 8;
     public bool revive;
     public ListenerList? rewardEvent;
+
+    /// <summary>What the pending request does when the host reports its video closed without the reward.</summary>
+    public ListenerList? rewardClosedEvent;
     public ListenerList addBallEvent = new();
 
     /// <summary>The live shared bridge; a destroyed one counts as absent.</summary>
     public static Constant? Live => instance is { IsDestroyed: false } ? instance : null;
 
-    private bool HostCallsAllowed => !isTest && HostActivity.Current is not null;
+    private bool HostCallsAllowed => !isTest && GameLaunch.Of(Runtime).Host is not null;
 
     protected override void OnCreated()
     {
         Runtime.Log.Debug("Constant Start");
         if (Live is null) instance = this;
         rewardEvent ??= new ListenerList();
+        rewardClosedEvent ??= new ListenerList();
     }
 
     public int getStatus()
@@ -93,13 +97,19 @@ public sealed class Constant : Component
         if (HostCallsAllowed) androidJni("clickYS");
     }
 
-    /// <summary>Asks for a rewarded video; only the latest request's reward is ever pending.</summary>
-    public void openVideo(Action call)
+    /// <summary>
+    /// Asks for a rewarded video; only the latest request's reward is ever pending. <paramref name="closed"/>
+    /// runs instead when the host reports the video closed before the reward was earned.
+    /// </summary>
+    public void openVideo(Action call, Action? closed = null)
     {
         Runtime.Log.Debug("openVideo");
         rewardEvent ??= new ListenerList();
         rewardEvent.Clear();
         rewardEvent.Add(call);
+        rewardClosedEvent ??= new ListenerList();
+        rewardClosedEvent.Clear();
+        if (closed is not null) rewardClosedEvent.Add(closed);
         if (HostCallsAllowed) getAndroidJo().Call("openVideo");
         else rewardEvent.Invoke();
     }
@@ -125,7 +135,7 @@ public sealed class Constant : Component
 
     /// <summary>The attached host, asked for anew on every call.</summary>
     public IHostActivity getAndroidJo() =>
-        HostActivity.Current ?? throw new InvalidOperationException("no host is attached");
+        GameLaunch.Of(Runtime).Host ?? throw new InvalidOperationException("no host is attached");
 
     /// <summary>Calls the host's void method without arguments; makes no checks of its own.</summary>
     public void androidJni(string name) => getAndroidJo().Call(name);

@@ -10,8 +10,6 @@ namespace HoopSweep.Game.Host;
 /// </summary>
 public sealed class Health : Component
 {
-    public const string SceneName = "health";
-    public const string NextScene = "StartScene";
     public const float NoticeSeconds = 3f;
 
     /// <summary>The notice panel.</summary>
@@ -24,11 +22,11 @@ public sealed class Health : Component
     /// </summary>
     public static void Initialize(GameRuntime runtime)
     {
-        if (LaunchOptions.StartScene is not null) return;
-        if (runtime.Scenes.ActiveName != SceneName) runtime.Scenes.Load(SceneName);
+        if (GameLaunch.Of(runtime).Options.StartScene is not null) return;
+        if (runtime.Scenes.ActiveName != SceneNames.Health) runtime.Scenes.Load(SceneNames.Health);
     }
 
-    public void DownHealth() => Runtime.Scenes.Load(NextScene);
+    public void DownHealth() => Runtime.Scenes.Load(SceneNames.Start);
 
     protected override void OnFirstFrame()
     {

@@ -1,9 +1,12 @@
+using System.Text;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Host;
 
-/// <summary>Receives the host's callbacks by name; also the keyboard's erase-everything key.</summary>
+/// <summary>Receives the host's callbacks by name; also the keyboard's erase-everything key, which asks first.</summary>
 public sealed class RewardNode : Component
 {
     /// <summary>The object name the desktop host sends its messages to.</summary>
@@ -13,6 +16,13 @@ public sealed class RewardNode : Component
     {
         Runtime.Log.Debug("RewardSuccess");
         Constant.Live?.rewardEvent?.Invoke();
+    }
+
+    /// <summary>The host's word that the video closed before the reward: nothing is granted, the request may be offered again.</summary>
+    public void RewardClosed()
+    {
+        Runtime.Log.Debug("RewardClosed");
+        Constant.Live?.rewardClosedEvent?.Invoke();
     }
 
     /// <summary>
@@ -32,6 +42,26 @@ public sealed class RewardNode : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Delete)) Runtime.Store.DeleteAll();
+        if (Runtime.Input.KeyPressed(Key.Delete)) AskToErase();
+    }
+
+    public const string EraseQuestionKey = "dialog_erase";
+
+    /// <summary>
+    /// One stray key must not wipe progress and coins: the erase waits for a yes in the shared
+    /// confirmation dialog, and without that dialog nothing is erased.
+    /// </summary>
+    private void AskToErase()
+    {
+        if (DoubleCheckScript.Live is not { } dialog)
+        {
+            Runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
+            return;
+        }
+        string question = LocalizationManager.GetInstance(Runtime).GetValue(EraseQuestionKey) ?? EraseQuestionKey;
+        dialog.SetDynamicText(new StringBuilder(question));
+        dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
+        dialog.GetClickEvent(Runtime.Store.DeleteAll);
+        dialog.ShowThis();
     }
 }

@@ -1,4 +1,4 @@
-using HoopSweep.Engine.Storage;
+using HoopSweep.Engine;
 using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Localization;
@@ -7,11 +7,12 @@ namespace HoopSweep.Game.Localization;
 public static class LanguageSwitch
 {
     /// <summary>Saves and applies the other language; returns the new code.</summary>
-    public static string Toggle(ISettingsStore store)
+    public static string Toggle(GameRuntime runtime)
     {
+        var store = runtime.Store;
         string next = SavedKeys.Lang.Read(store) == LocalizationManager.chinese ? LocalizationManager.english : LocalizationManager.chinese;
         SavedKeys.Lang.Write(store, next);
-        LocalizationManager.GetInstance().setLang(next);
+        LocalizationManager.GetInstance(runtime).setLang(next);
         return next;
     }
 }

@@ -14,13 +14,13 @@ public sealed class LocalizationImage : Component
 
     protected override void OnFirstFrame()
     {
-        key = LocalizationManager.GetInstance().language;
+        key = LocalizationManager.GetInstance(Runtime).language;
         Apply(key);
     }
 
     protected override void OnFrame()
     {
-        string language = LocalizationManager.GetInstance().language;
+        string language = LocalizationManager.GetInstance(Runtime).language;
         if (key == language) return;
         key = language;
         Apply(key);

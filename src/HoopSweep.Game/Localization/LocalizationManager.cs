@@ -16,9 +16,6 @@ public sealed class LocalizationManager
     public const string chinese = "zh";
     public const string english = "en";
 
-    private static LocalizationManager? _instance;
-    private static GameRuntime? _runtime;
-
     private readonly GameRuntime runtime;
 
     public string language = chinese;
@@ -31,27 +28,19 @@ public sealed class LocalizationManager
         Load(runtime.Platform.Resources.LoadText(ResourcePath));
     }
 
-    /// <summary>
-    /// Makes the runtime the one whose store and resources the table uses. A new runtime is a new run
-    /// of the game (the desktop program has one; every test harness starts its own), so the table of an
-    /// earlier run is dropped.
-    /// </summary>
-    public static void Attach(GameRuntime runtime)
-    {
-        if (_runtime == runtime) return;
-        _runtime = runtime;
-        _instance = null;
-    }
-
     /// <summary>Whether this run's table has been requested yet (asking does not create it).</summary>
-    public static bool IsCreated => _instance is not null;
+    public static bool IsCreated(GameRuntime runtime) => GameLaunch.Of(runtime).Strings is not null;
 
-    /// <summary>The single instance, created (and the saved language settled) on the first request.</summary>
-    public static LocalizationManager GetInstance()
+    /// <summary>
+    /// The run's single instance, created (and the saved language settled) on the first request. Each
+    /// runtime is a run of its own (the desktop program has one; every test harness starts its own).
+    /// </summary>
+    public static LocalizationManager GetInstance(GameRuntime runtime)
     {
-        if (_instance is not null) return _instance;
-        var runtime = _runtime ?? throw new InvalidOperationException("the string table has no game runtime attached");
-        _instance = new LocalizationManager(runtime);
+        var launch = GameLaunch.Of(runtime);
+        if (launch.Strings is { } existing) return existing;
+        var created = new LocalizationManager(runtime);
+        launch.Strings = created;
         var store = runtime.Store;
         if (!SavedKeys.Lang.IsSaved(store))
         {
@@ -60,8 +49,8 @@ public sealed class LocalizationManager
             var bridge = Constant.Live ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
             SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
         }
-        _instance.setLang(SavedKeys.Lang.Read(store));
-        return _instance;
+        created.setLang(SavedKeys.Lang.Read(store));
+        return created;
     }
 
     public void setLang(string lan)

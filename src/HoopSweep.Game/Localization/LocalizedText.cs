@@ -18,10 +18,10 @@ public sealed class LocalizedText : Component
 
     protected override void OnEnabled()
     {
-        if (LocalizationManager.IsCreated) Show(LocalizationManager.GetInstance());
+        if (LocalizationManager.IsCreated(Runtime)) Show(LocalizationManager.GetInstance(Runtime));
     }
 
-    protected override void OnFrame() => Show(LocalizationManager.GetInstance());
+    protected override void OnFrame() => Show(LocalizationManager.GetInstance(Runtime));
 
     private void Show(LocalizationManager table)
     {

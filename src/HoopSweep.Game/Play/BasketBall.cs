@@ -4,7 +4,10 @@ using HoopSweep.Game.Field;
 
 namespace HoopSweep.Game.Play;
 
-/// <summary>The ball state: scored when it leaves the goal trigger; collects the stars it flies through.</summary>
+/// <summary>
+/// The ball state: scored when it passes down through the goal trigger (in from above, through the
+/// rim, and out below); collects the stars it flies through.
+/// </summary>
 public sealed class BasketBall : Component
 {
     public const string GoalTriggerTag = "GoalPointer";
@@ -16,6 +19,9 @@ public sealed class BasketBall : Component
     /// <summary>1 once the ball has been counted as a miss.</summary>
     public int goalfailcount;
 
+    // Whether the ball came into the goal trigger from above the last time it came in.
+    private bool _enteredGoalFromAbove;
+
     protected override void OnFirstFrame()
     {
         goalfailcount = 0;
@@ -24,11 +30,24 @@ public sealed class BasketBall : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == GoalTriggerTag) goalsuccess = true;
+        if (PassedDownThrough(other.GameObject)) goalsuccess = true;
     }
+
+    /// <summary>
+    /// Whether the ball, leaving <paramref name="trigger"/> now, has passed down through it: a basket. A
+    /// ball that bounces in the net back up into the trigger came in from below, and one that dips in
+    /// and bounces back out over the rim leaves above: neither is a new basket.
+    /// </summary>
+    public bool PassedDownThrough(GameObject trigger) =>
+        trigger.Tag == GoalTriggerTag && _enteredGoalFromAbove && GameObject.Position.Y < trigger.Position.Y;
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.GameObject.Tag == GoalTriggerTag)
+        {
+            _enteredGoalFromAbove = GameObject.Position.Y > other.GameObject.Position.Y;
+            return;
+        }
         var star = other.GameObject;
         if (star.Tag != StarTag || star.IsDestroyed) return;
         if (FindObjectOfType<UImanager>() is { } hud)

@@ -12,7 +12,6 @@ namespace HoopSweep.Game.Play;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const string StartSceneName = "StartScene";
 
     public GameObject? shooter;
     public GameObject? BgOfRotator;
@@ -27,24 +26,24 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Escape)) Runtime.Scenes.Load(StartSceneName);
+        if (Runtime.Input.KeyPressed(Key.Escape)) Runtime.Scenes.Load(SceneNames.Start);
     }
 
     /// <summary>The right-hand placement.</summary>
-    public void changePosofShooter1() => Place(135f, new Vector3(2.8f, -3.96f, 0), new Vector3(2.78f, -4.01f, 0));
+    public void changePosofShooter1() => Place(ShooterPlacement.Right);
 
     /// <summary>The left-hand placement.</summary>
-    public void changePosofShooter2() => Place(45f, new Vector3(-2.8f, -4.04f, 0), new Vector3(-2.82f, -4.01f, 0));
+    public void changePosofShooter2() => Place(ShooterPlacement.Left);
 
-    private void Place(float centreAngle, Vector3 shooterPosition, Vector3 basePosition)
+    private void Place(ShooterPlacement placement)
     {
         var sweep = FindObjectOfType<TrignometricRotation>();
-        if (sweep is not null) sweep.StartRotation = new Vector3(0, 0, centreAngle);
+        if (sweep is not null) sweep.StartRotation = new Vector3(0, 0, placement.CentreAngle);
         if (shooter is not null)
         {
-            shooter.Position = shooterPosition;
-            shooter.Rotation = centreAngle;
+            shooter.Position = placement.Shooter;
+            shooter.Rotation = placement.CentreAngle;
         }
-        if (BgOfRotator is not null) BgOfRotator.Position = basePosition;
+        if (BgOfRotator is not null) BgOfRotator.Position = placement.Base;
     }
 }

@@ -6,9 +6,9 @@ using HoopSweep.Game.Field;
 namespace HoopSweep.Game.Play;
 
 /// <summary>
-/// The goal detector on the hoop's trigger: every ball that leaves it scores, and comes back into the
-/// rack two seconds later, gliding to its slot. Two goals in a row by one ball into an empty rack
-/// earn the extra-ball bonus.
+/// The goal detector on the hoop's trigger: a ball that passes down through it, in through the rim, scores
+/// and comes back into the rack two seconds later, gliding to its slot. Two goals in a row by one ball
+/// into an empty rack earn the extra-ball bonus. Each return and bonus acts on the ball of its own goal.
 /// </summary>
 public sealed class Goalpointer : Component
 {
@@ -28,6 +28,11 @@ public sealed class Goalpointer : Component
     public int ball3count;
     public UImanager? ui;
     public bool Goalsuccess;
+
+    // The balls of the goals whose return (or bonus) is still due, oldest first: every delay is the
+    // same, so the calls fall due in this order.
+    private readonly Queue<GameObject> _returns = new();
+    private readonly Queue<GameObject?> _bonuses = new();
 
     protected override void OnFirstFrame()
     {
@@ -52,6 +57,9 @@ public sealed class Goalpointer : Component
     {
         var ball = other.GameObject;
         if (ball.Tag != ShootBallContainer.BallTag) return;
+        // Only a passage down through the trigger is a basket: the ball bouncing back up from the net
+        // into the trigger and out again is the same basket, not a second one.
+        if (ball.GetComponent<BasketBall>() is { } state && !state.PassedDownThrough(GameObject)) return;
         FindObjectOfType<Audiomanager>()?.mygoalsound();
         if (ui is not null)
         {
@@ -67,6 +75,7 @@ public sealed class Goalpointer : Component
             case "2": temp2 = ball; ExtraBall = temp3; break;
             case "3": temp3 = ball; ExtraBall = temp1; break;
         }
+        _returns.Enqueue(ball);
         Schedule(nameof(GoalSuccesBall), ReturnDelay);
         if (BSscript is null || BSscript.GameObject.ChildCount >= 1) return;
 
@@ -84,6 +93,7 @@ public sealed class Goalpointer : Component
         count++;
         if (count != 2) return;
         Goalsuccess = false;
+        _bonuses.Enqueue(ExtraBall);
         Schedule(nameof(AddingExtrabBall), ReturnDelay);
         count = 0;
     }
@@ -92,7 +102,12 @@ public sealed class Goalpointer : Component
     public void GoalSuccesBall()
     {
         Runtime.Log.Debug("GoalSuccesBall");
-        if (BSscript is null || Ball is null || BSscript.GameObject.ChildCount > 3) return;
+        var scored = _returns.Count > 0 ? _returns.Dequeue() : Ball;
+        if (BSscript is null || scored is null || scored.IsDestroyed || BSscript.GameObject.ChildCount > 3) return;
+        // A return that comes while the last one still glides sets that ball on its slot first: the
+        // glide follows one ball at a time.
+        if (Goalsuccess && Ball is not null && Ball != scored) SettleOnSlot(Ball);
+        Ball = scored;
         BSscript.RestoreBall(Ball, EntryPoint);
         Goalsuccess = true;
         if (UImanager.instance is { } hud) hud.nCurBall++;
@@ -101,6 +116,7 @@ public sealed class Goalpointer : Component
     /// <summary>The extra-ball bonus: 8 points and the following ball back into the rack too.</summary>
     public void AddingExtrabBall()
     {
+        if (_bonuses.Count > 0) ExtraBall = _bonuses.Dequeue();
         if (BSscript is null || BSscript.GameObject.ChildCount > 3) return;
         if (ui is not null)
         {
@@ -108,7 +124,7 @@ public sealed class Goalpointer : Component
             ui.MyScore();
         }
         Goalsuccess = false;
-        if (ExtraBall is not null) BSscript.RestoreBall(ExtraBall, EntryPoint);
+        if (ExtraBall is { IsDestroyed: false } && ExtraBall.Parent != BSscript.GameObject) BSscript.RestoreBall(ExtraBall, EntryPoint);
         extragoalsuccess = true;
     }
 
@@ -144,6 +160,14 @@ public sealed class Goalpointer : Component
             Glide(ExtraBall, rack.ball2pos, fraction);
             Schedule(nameof(Goalfail), 1f);
         }
+    }
+
+    private void SettleOnSlot(GameObject ball)
+    {
+        if (BSscript is null || ball.Parent != BSscript.GameObject) return;
+        Vector3[] slots = [BSscript.ball1pos, BSscript.ball2pos, BSscript.ball3pos];
+        int index = BSscript.GameObject.Children.ToList().IndexOf(ball);
+        if (index >= 0 && index < slots.Length) ball.LocalPosition = slots[index];
     }
 
     // The marker's world position is taken over unchanged as the rack-relative place.

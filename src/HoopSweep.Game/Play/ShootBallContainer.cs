@@ -34,6 +34,9 @@ public sealed class ShootBallContainer : Component
     public Trajectory? trajectory;
     public GameObject? Rotating_Player;
 
+    // Set from the accepted offer until the extra balls come or the video is known to have ended without them.
+    private bool _awaitingGrant;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFirstFrame()
@@ -57,8 +60,11 @@ public sealed class ShootBallContainer : Component
 
     protected override void OnFrame()
     {
-        if (!StopShooting) return;
         var input = Runtime.Input;
+        // A host that says nothing of a closed video: a tap on the court shows that the video is no
+        // longer in front of the game, so the offer comes back instead of leaving an empty court.
+        if (_awaitingGrant && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
+        if (!StopShooting) return;
         if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
         if (GameObject.ChildCount > 0)
         {
@@ -99,7 +105,8 @@ public sealed class ShootBallContainer : Component
     {
         StopShooting = true;
         SetSweepFrequency(SweepFrequency);
-        trajectory?.Show();
+        // A launcher put away by the cleared level keeps its dots hidden.
+        if (GameObject.ActiveInHierarchy) trajectory?.Show();
         switch (BallCount)
         {
             case 1:
@@ -174,6 +181,7 @@ public sealed class ShootBallContainer : Component
     /// <summary>The extra-balls grant, run when the rewarded video has been earned.</summary>
     public void AddBall()
     {
+        _awaitingGrant = false;
         Rotating_Player?.SetActive(true);
         getReward();
         if (UImanager.instance is { } hud)
@@ -188,11 +196,21 @@ public sealed class ShootBallContainer : Component
     public void clickGift()
     {
         FindObjectOfType<UImanager>()?.Gift?.SetActive(false);
-        Constant.Live?.openVideo(AddBall);
+        _awaitingGrant = true;
+        Constant.Live?.openVideo(AddBall, OfferAgain);
+    }
+
+    /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
+    private void OfferAgain()
+    {
+        if (!_awaitingGrant || IsDestroyed) return;
+        _awaitingGrant = false;
+        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        FindObjectOfType<UImanager>()?.Gift?.SetActive(true);
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo() => Runtime.Scenes.Load(GameManager.StartSceneName);
+    public void clickNo() => Runtime.Scenes.Load(SceneNames.Start);
 
     private void SetSweepFrequency(float z)
     {

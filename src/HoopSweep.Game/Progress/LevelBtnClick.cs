@@ -8,7 +8,6 @@ namespace HoopSweep.Game.Progress;
 /// <summary>One level button of the level map: open by progress, by a saved video unlock, or when no videos are offered.</summary>
 public sealed class LevelBtnClick : Component
 {
-    public const string LevelScene = "1";
 
     public int levelNum;
     public bool levelLock;
@@ -45,7 +44,7 @@ public sealed class LevelBtnClick : Component
     public void OnClickEvent()
     {
         Runtime.Log.Debug("OnClickEvent" + levelNum.ToString(CultureInfo.InvariantCulture));
-        Runtime.Scenes.Load(LevelScene);
+        Runtime.Scenes.Load(SceneNames.Level);
         SavedKeys.CurrentLevel.Write(Runtime.Store, levelNum);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
@@ -18,8 +19,6 @@ public sealed class LevelSelectScript : Component
 
     /// <summary>How many locked levels one reward-panel video opens.</summary>
     public const int LevelsPerVideo = 5;
-
-    public const string MenuScene = "StartGame";
 
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
@@ -125,7 +124,13 @@ public sealed class LevelSelectScript : Component
         RequiredBridge.Get().changeState(5);
     }
 
-    public void ClickMenu() => Runtime.Scenes.Load(MenuScene);
+    public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
+
+    /// <summary>The back key leaves the map for the front screen, as the map's back button does.</summary>
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.KeyPressed(Key.Escape)) ClickMenu();
+    }
 
     private static RewardPanelScript SharedPanel() =>
         RewardPanelScript.Live ?? throw new InvalidOperationException("the shared reward panel must exist before the level map is built");

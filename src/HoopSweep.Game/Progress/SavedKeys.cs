@@ -40,13 +40,6 @@ public static class SavedKeys
     /// <summary>The player's language, "zh" or "en".</summary>
     public static readonly SavedStringKey Lang = new("lang", "");
 
-    /// <summary>Every fixed key, in the order above.</summary>
-    public static IReadOnlyList<string> FixedNames { get; } =
-    [
-        CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name,
-        UnlockLevels.Name, ModeLock.Name, Sound.Name, Music.Name, Lang.Name,
-    ];
-
     /// <summary>A level's video lock: 1 while the level waits for a video unlock, 0 once it is open.</summary>
     public static SavedIntKey LevelLock(int level) => new(level.ToString(CultureInfo.InvariantCulture), 0);
 

@@ -5,7 +5,6 @@ namespace HoopSweep.Game.Progress;
 /// <summary>A button that opens the level map.</summary>
 public sealed class UIButtonScript : Component
 {
-    public const string SelectLevelScene = "SelectLevel";
 
-    public void LoadSelectLevel() => Runtime.Scenes.Load(SelectLevelScene);
+    public void LoadSelectLevel() => Runtime.Scenes.Load(SceneNames.SelectLevel);
 }

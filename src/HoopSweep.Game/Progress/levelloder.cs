@@ -8,8 +8,6 @@ namespace HoopSweep.Game.Progress;
 /// <summary>Scene changes for end-of-level and menu buttons; the level is read once, on the first frame.</summary>
 public sealed class levelloder : Component
 {
-    /// <summary>The scene a menu button asks for; this game has none by that name, so the request stays in the scene.</summary>
-    public const string MenuScene = "MainMenu";
 
     public int currentLevel;
     public int nextLevel;
@@ -22,7 +20,7 @@ public sealed class levelloder : Component
 
     public void OnClickLoadNextLevel() => Runtime.Scenes.Load(nextLevel.ToString(CultureInfo.InvariantCulture));
 
-    public void onClickMenu() => Runtime.Scenes.Load(MenuScene);
+    public void onClickMenu() => Runtime.Scenes.Load(SceneNames.MainMenu);
 
     public void onClickGame() => Runtime.Scenes.Load(1);
 }

@@ -8,13 +8,13 @@ namespace HoopSweep.Game.Scenes;
 /// <summary>The first scene of every run: the health-advice notice over the arena, then the front screen.</summary>
 public static class HealthScene
 {
-    public const string Name = Health.SceneName;
+    public const string Name = SceneNames.Health;
 
     private static readonly string[] AdviceKeys = ["health_line1", "health_line2", "health_line3", "health_line4"];
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("Canvas", DrawLayers.Screen);

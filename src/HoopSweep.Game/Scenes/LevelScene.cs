@@ -1,7 +1,9 @@
 using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes.Level;
@@ -16,7 +18,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "1";
+    public const string Name = SceneNames.Level;
 
     // Physics: a 17 u/s shot from 1150 units of force over one 1/120 s step needs a mass of
     // 1150 / 120 / 17; gravity 20 keeps the steepest lob's apex inside the court.
@@ -32,10 +34,7 @@ public static class LevelScene
     public const float CushionBounce = 0.8f;
     public const float BallBounce = 0.4f;
 
-    // The launcher: its turning point in the corner, the three slots along its barrel.
-    public static readonly Vector3 ShooterStart = new(-2.8f, -4.04f, 0);
-    public const float ShooterStartAngle = 45f;
-    public static readonly Vector3 BaseStart = new(-2.82f, -4.01f, 0);
+    // The launcher: it starts in the left placement; the three slots along its barrel.
     public static readonly Vector3[] Slots = [new(1.3f, 0, 0), new(0.8f, 0, 0), new(0.3f, 0, 0)];
     public const float SweepAmplitude = 38.5f;
 
@@ -50,12 +49,12 @@ public static class LevelScene
 
     public static readonly (string Name, Vector2 Place)[] PoleStarts =
     [
-        ("Pole_1_right", new(4.96f, 4f)),
-        ("Pole_2_right", new(4.96f, 1.49f)),
-        ("Pole_3_right", new(4.96f, -0.91f)),
-        ("Pole_1_left", new(-4.917f, 4f)),
-        ("Pole_2_left", new(-1.917f, 1f)),
-        ("Pole_3_left", new(-4.917f, -1f)),
+        ("Pole_1_right", new(PoleColumns.RightParked, 4f)),
+        ("Pole_2_right", new(PoleColumns.RightParked, 1.49f)),
+        ("Pole_3_right", new(PoleColumns.RightParked, -0.91f)),
+        ("Pole_1_left", new(PoleColumns.LeftParked, 4f)),
+        ("Pole_2_left", new(PoleColumns.LeftInPlay, 1f)),
+        ("Pole_3_left", new(PoleColumns.LeftParked, -1f)),
     ];
 
     public static readonly Vector2 PauseButtonPlace = new(972, 104);
@@ -66,10 +65,11 @@ public static class LevelScene
     {
         runtime.Physics.Gravity = new Vector2(0, -Gravity);
         runtime.Physics.StepSeconds = PhysicsStep;
-        runtime.Physics.MaxStepsPerFrame = 12;
+        // Enough steps to catch up the longest frame the clock passes on.
+        runtime.Physics.MaxStepsPerFrame = (int)MathF.Round(GameClock.MaxFrameDelta / PhysicsStep);
 
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = LaunchOptions.TestMode ?? false;
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
@@ -80,11 +80,13 @@ public static class LevelScene
         var rim = CourtBuilder.BuildHoop(runtime);
         var poles = ObstacleBuilder.BuildPoles(runtime);
         ObstacleBuilder.BuildStars(runtime);
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Lively;
 
         var manager = runtime.CreateObject("GameManager").AddComponent<GameManager>();
         ShooterBuilder.BuildBallLooks(runtime, manager, templates);
         ObstacleBuilder.BuildPoleController(runtime, poles);
         var launcher = ShooterBuilder.Build(runtime, manager, templates);
+        rim.GetComponent<HoopMotion>()!.Balls = [.. launcher.Rack.GameObject.Children];
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
@@ -101,7 +103,7 @@ public static class LevelScene
     private static void AddAutoplayer(GameRuntime runtime, ShooterBuilder.Launcher launcher, GameObject rim, List<GameObject> poles)
     {
         var autoplayer = runtime.CreateObject("Autoplayer").AddComponent<Autoplayer>();
-        autoplayer.Enabled = LaunchOptions.Autoplay;
+        autoplayer.Enabled = GameLaunch.Of(runtime).Options.Autoplay;
         autoplayer.Rack = launcher.Rack;
         autoplayer.Sweep = launcher.Sweep;
         autoplayer.Rim = rim;

@@ -37,7 +37,7 @@ public static class PromotionObjects
         var obj = runtime.CreateObject(AdManager.ObjectName);
         var catalogue = obj.AddComponent<AdManager>();
         // A run started with its own catalogue address reads that one, whatever the brand.
-        catalogue.CatalogueUrls = LaunchOptions.PromoUrl is { } url ? [url, url, url, url] : DefaultCatalogueUrls.ToArray();
+        catalogue.CatalogueUrls = GameLaunch.Of(runtime).Options.PromoUrl is { } url ? [url, url, url, url] : DefaultCatalogueUrls.ToArray();
         catalogue.channelName = channel;
         catalogue.IsPortrait = isPortrait;
         catalogue.isDebug = isDebug;

@@ -10,7 +10,7 @@ namespace HoopSweep.Game.Scenes;
 /// <summary>A small scene that exercises the engine on screen: a bouncing ball, a box on a ping-pong move, a label and a counting button.</summary>
 public static class SandboxScene
 {
-    public const string Name = "sandbox";
+    public const string Name = SceneNames.Sandbox;
 
     public static void Build(GameRuntime runtime)
     {

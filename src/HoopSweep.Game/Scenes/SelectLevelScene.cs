@@ -3,6 +3,7 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -15,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class SelectLevelScene
 {
-    public const string Name = UIButtonScript.SelectLevelScene;
+    public const string Name = SceneNames.SelectLevel;
 
     /// <summary>Levels on the map: six rows of five.</summary>
     public const int LevelCount = 30;
@@ -26,8 +27,9 @@ public static class SelectLevelScene
 
     public static void Build(GameRuntime runtime)
     {
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = LaunchOptions.TestMode ?? false;
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using HoopSweep.Engine;
-using HoopSweep.Engine.UI;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -63,7 +65,7 @@ public static class SharedPanels
 
         var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
-        confirm.question = Localized("pause_restart_question");
+        confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
         confirm.operation = nameof(DialogMgr.restart);
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
@@ -71,9 +73,33 @@ public static class SharedPanels
         var skip = body.AddComponent<LevelSkip>();
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    private static readonly Vector2 MusicSwitchSize = new(120, 120);
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
+    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
+    /// volume; on the front screen the sound switch does.
+    /// </summary>
+    private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var back = ui.Image(body, "MusicSwitch", place, MusicSwitchSize, UiArt.RoundButton(120, secondary: true)).GameObject;
+        var music = back.AddComponent<MusicManager>();
+        music.music_on = MusicIndicator(ui, back, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
+        music.music_off = MusicIndicator(ui, back, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+    }
+
+    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
+    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Sprite icon, Action press)
+    {
+        var indicator = ui.Image(parent, name, new Vector2(0, -4), new Vector2(82, 82), icon).GameObject;
+        ui.PressArea(indicator, MusicSwitchSize).Bind(press);
+        return indicator;
     }
 
     private static RewardPanelScript BuildRewardPanel(GameRuntime runtime)
@@ -145,8 +171,8 @@ public static class SharedPanels
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
         ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
         ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
-            UiArt.Gold, Localized("pause_skip_locked"));
+            UiArt.Gold, Localized(ui.Runtime, "pause_skip_locked"));
     }
 
-    private static string Localized(string key) => LocalizationManager.GetInstance().GetValue(key) ?? key;
+    private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).GetValue(key) ?? key;
 }

@@ -1,5 +1,4 @@
 using HoopSweep.Engine;
-using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Scenes;
 
@@ -9,7 +8,7 @@ namespace HoopSweep.Game.Scenes;
 /// </summary>
 public static class StartGameScene
 {
-    public const string Name = LevelSelectScript.MenuScene;
+    public const string Name = SceneNames.StartGame;
 
     public static void Build(GameRuntime runtime) => runtime.Scenes.Load(StartScene.Name);
 }

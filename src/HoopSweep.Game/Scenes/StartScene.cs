@@ -15,18 +15,19 @@ namespace HoopSweep.Game.Scenes;
 
 /// <summary>
 /// The front screen: the title, the play button, the rewarded-video button (or its stand-in), the
-/// service buttons the channel allows, the age notice, the sound and music switches and the coins.
+/// service buttons the channel allows, the age notice, the sound switch and the coins.
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     private static readonly Vector2 ServiceButtonSize = new(236, 116);
     private static readonly Vector2 SwitchSize = new(140, 140);
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = LaunchOptions.TestMode ?? false;
+        runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
         var ui = new UiBuilder(runtime);
@@ -98,24 +99,13 @@ public static class StartScene
         manager.shootsound = Sounds.Shot;
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
-
-        var musicBack = ui.Image(canvas, "MusicSwitch", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
-        var music = runtime.CreateObject("MusicManager").AddComponent<MusicManager>();
-        music.music_on = MusicIndicator(ui, musicBack, "music_on", FrontArt.MusicOn, () => music.setMusic(0));
-        music.music_off = MusicIndicator(ui, musicBack, "music_off", FrontArt.MusicOff, () => music.setMusic(1));
+        // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
+        // which would undo this screen's sound switch at once.
 
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         PromotionObjects.AddCatalogue(runtime);
         PromotionObjects.AddPage(runtime);
-    }
-
-    /// <summary>One of the music switch's two icons; the switch presses over its whole round back.</summary>
-    private static GameObject MusicIndicator(UiBuilder ui, GameObject parent, string name, Engine.Resources.Sprite icon, Action press)
-    {
-        var indicator = ui.Image(parent, name, new Vector2(0, -5), new Vector2(96, 96), icon).GameObject;
-        ui.PressArea(indicator, SwitchSize).Bind(press);
-        return indicator;
     }
 
     /// <summary>A button that shows itself by channel; <paramref name="operation"/> is its <see cref="ButtonMgr"/> press, if it has one.</summary>

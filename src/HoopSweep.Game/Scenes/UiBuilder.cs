@@ -19,6 +19,8 @@ public sealed class UiBuilder(GameRuntime runtime)
     public static readonly Vector2 ScreenCentre = new(RenderFrame.CanvasWidth / 2f, RenderFrame.CanvasHeight / 2f);
     public static readonly Vector2 ScreenSize = new(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight);
 
+    public GameRuntime Runtime => runtime;
+
     private static readonly Vector2 ShadowOffset = new(0, 5);
 
     // Captions sit on a button's face, which is lifted above the button's shadow margin.

@@ -14,6 +14,9 @@ public static class PhaseScan
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>The phases of one sweep period a scan fires at.</summary>
+    public const int Phases = 200;
+
     /// <summary>Fires one shot per phase and returns, per phase, whether it scored.</summary>
     public static bool[] Run(GameRuntime runtime, bool rightPlacement, int phases)
     {
@@ -25,7 +28,7 @@ public static class PhaseScan
     /// <summary>Loads the level scene, waits for the sweep phase, taps once and reports whether that shot scored.</summary>
     public static bool ShootAtPhase(GameRuntime runtime, bool rightPlacement, float phase)
     {
-        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
         if (rightPlacement) runtime.FindObjectOfType<GameManager>()?.changePosofShooter1();
         var hud = runtime.FindObjectOfType<UImanager>();
@@ -59,7 +62,7 @@ public static class PhaseScan
     public static bool[] RunAtStage(GameRuntime runtime, int stage, int phases)
     {
         SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
-        runtime.Scenes.LoadNow(UImanager.LevelSceneName);
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
         var wall = runtime.FindObjectOfType<Wall>()!;
         var pole = runtime.FindObjectOfType<Pole>()!;

@@ -43,8 +43,6 @@ public sealed class FontAtlas : IDisposable
     public static int SizeFor(float scale) =>
         Math.Clamp((int)MathF.Ceiling(CanvasGlyphSize * scale / SizeStep) * SizeStep, MinSize, MaxSize);
 
-    public int CodepointCount => _codepoints.Count;
-
     /// <summary>Notes the characters of a text that is about to be drawn.</summary>
     public void Include(string text)
     {

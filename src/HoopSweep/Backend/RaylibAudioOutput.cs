@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using Raylib_cs;
@@ -5,93 +7,81 @@ using Raylib_cs;
 namespace HoopSweep.Backend;
 
 /// <summary>
-/// Sounds through raylib's audio device. Each clip becomes one sound plus a few aliases that share its
-/// samples, so the same clip can play over itself. Without a sound device everything stays silent
-/// (and no alias is ever made of a sound that failed to load: raylib would crash on it).
+/// Sounds through raylib's audio device as one stream: the device's own thread pulls each block from
+/// the engine's mixer, which holds the voice pool, the music and the limiter, so the game's frame
+/// never waits on mixing. Without a sound device everything stays silent.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private const int VoicesPerClip = 4;
+    public const int SampleRate = 44100;
 
-    private readonly Dictionary<AudioClip, Voices?> _voices = new(ReferenceEqualityComparer.Instance);
+    // The device calls a static function; it reaches the one mixer of the process through this.
+    private static AudioMixer? _streamMixer;
+
+    private readonly AudioMixer _mixer = new(SampleRate);
     private readonly bool _ready;
-    private float _volume = 1f;
+    private AudioStream _stream;
 
-    public RaylibAudioOutput(ILog log)
+    public unsafe RaylibAudioOutput(ILog log)
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Debug("audio: no sound device; sounds are silent");
+        if (!_ready)
+        {
+            log.Debug("audio: no sound device; sounds are silent");
+            return;
+        }
+        _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(_stream))
+        {
+            _ready = false;
+            log.Debug("audio: no sound device; sounds are silent");
+            return;
+        }
+        _streamMixer = _mixer;
+        Raylib.SetAudioStreamCallback(_stream, &FillStream);
+        Raylib.PlayAudioStream(_stream);
     }
 
     public float Volume
     {
-        get => _volume;
-        set
-        {
-            _volume = Math.Clamp(value, 0f, 1f);
-            if (_ready) Raylib.SetMasterVolume(_volume);
-        }
+        get => _mixer.Volume;
+        set => _mixer.Volume = value;
     }
 
-    public void PlayOneShot(AudioClip clip)
+    public IMusicSource? Music
     {
-        if (!_ready) return;
-        if (!_voices.TryGetValue(clip, out var voices)) _voices[clip] = voices = Load(clip);
-        if (voices is null) return;
-        // The next voice in turn is the one started longest ago; a free one is taken first.
-        var sounds = voices.Sounds;
-        int pick = voices.Next;
-        for (int i = 0; i < sounds.Length; i++)
-        {
-            int candidate = (voices.Next + i) % sounds.Length;
-            if (Raylib.IsSoundPlaying(sounds[candidate])) continue;
-            pick = candidate;
-            break;
-        }
-        Raylib.PlaySound(sounds[pick]);
-        voices.Next = (pick + 1) % sounds.Length;
+        get => _mixer.Music;
+        set => _mixer.Music = value;
     }
 
-    /// <summary>A clip's sound (first) and its aliases, and whose turn it is.</summary>
-    private sealed class Voices(Sound[] sounds)
+    public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
     {
-        public Sound[] Sounds { get; } = sounds;
-        public int Next { get; set; }
+        if (_ready) _mixer.Play(clip, gain, pitch);
     }
 
-    private static unsafe Voices? Load(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillStream(void* buffer, uint frames)
     {
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return null;
-        Sound sound;
-        fixed (short* samples = clip.Samples)
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = samples,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            if (_streamMixer is { } mixer) mixer.Mix(output);
+            else output.Clear();
         }
-        if (!Raylib.IsSoundValid(sound)) return null;
-        var sounds = new Sound[VoicesPerClip];
-        sounds[0] = sound;
-        for (int i = 1; i < sounds.Length; i++) sounds[i] = Raylib.LoadSoundAlias(sound);
-        return new Voices(sounds);
+        catch (Exception)
+        {
+            // An exception must not cross into the device's thread (it would end the process): play silence.
+            output.Clear();
+        }
     }
 
     public void Dispose()
     {
-        foreach (var voices in _voices.Values)
-        {
-            if (voices is null) continue;
-            for (int i = 1; i < voices.Sounds.Length; i++) Raylib.UnloadSoundAlias(voices.Sounds[i]);
-            Raylib.UnloadSound(voices.Sounds[0]);
-        }
-        _voices.Clear();
-        if (_ready) Raylib.CloseAudioDevice();
+        if (!_ready) return;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        _streamMixer = null;
+        Raylib.CloseAudioDevice();
     }
 }

@@ -17,6 +17,7 @@ public sealed class DesktopHost : IHostActivity
     public const float VideoSeconds = 5f;
     public const float ToastSeconds = 2.5f;
     public const string RewardMessage = "RewardSuccess";
+    public const string ClosedMessage = "RewardClosed";
     private const float MaxStepSeconds = 0.1f;
 
     // The record is for looking back at a session, not an archive: a long run must not grow it without end.
@@ -153,7 +154,7 @@ public sealed class DesktopHost : IHostActivity
         if (_videoElapsed < VideoSeconds) return;
         Screen = HostScreen.None;
         _runtime.Log.Debug("host: video watched to the end");
-        _runtime.Post(DeliverReward);
+        _runtime.Post(() => Deliver(RewardMessage));
     }
 
     public void AppendOverlay(List<DrawCommand> commands)
@@ -175,20 +176,24 @@ public sealed class DesktopHost : IHostActivity
 
     private void Close()
     {
-        if (Screen == HostScreen.Video) _runtime.Log.Debug("host: video closed before the end, no reward");
+        if (Screen == HostScreen.Video)
+        {
+            _runtime.Log.Debug("host: video closed before the end, no reward");
+            _runtime.Post(() => Deliver(ClosedMessage));
+        }
         Screen = HostScreen.None;
     }
 
-    /// <summary>On the main thread: the reward goes to the objects that carry the reward receiver, or else to every object that answers.</summary>
-    private void DeliverReward()
+    /// <summary>On the main thread: the message goes to the objects that carry the reward receiver, or else to every object that answers.</summary>
+    private void Deliver(string message)
     {
         var live = _runtime.AllObjects.ToList();
         var carriers = live.Where(o => o.Components.Any(c => c.GetType().Name == RewardReceiverName)).ToList();
         int received = 0;
         foreach (var target in carriers.Count > 0 ? carriers : live)
-            if (!target.IsDestroyed) received += target.SendMessage(RewardMessage);
-        if (received == 0) _runtime.Log.Error($"host: no scene object receives {RewardMessage}");
-        else _runtime.Log.Debug($"host: {RewardMessage} sent to {received} receiver(s)");
+            if (!target.IsDestroyed) received += target.SendMessage(message);
+        if (received == 0) _runtime.Log.Error($"host: no scene object receives {message}");
+        else _runtime.Log.Debug($"host: {message} sent to {received} receiver(s)");
     }
 
     private void Record(string logged, string? recorded = null)

@@ -1,7 +1,7 @@
 using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Field;
+using HoopSweep.Game;
 using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
 
@@ -31,7 +31,7 @@ public sealed class SoakRun
     /// <summary>The autoplayer's timing error on a shaky level, in seconds (on a steady one it is 0).</summary>
     private const float ShakyJitter = 1f;
 
-    private const string LevelScene = UImanager.LevelSceneName;
+    private const string LevelScene = SceneNames.Level;
 
     // How much more often a button is chosen than the default 1; 0 never by chance (exit ends the
     // program; the level's home and pause buttons are pressed on purpose, now and then).

@@ -25,7 +25,7 @@ internal static class Bodies
         return body;
     }
 
-    /// <summary>A ball of the game's size and mass (radius 0.25, mass 1.352941) with a probe, no gravity unless asked.</summary>
+    /// <summary>A test ball of radius 0.25 and mass 1.352941 (a fixed ball, not tied to the game's tuning) with a probe, no gravity unless asked.</summary>
     public static PhysicsBody AddBall(this TestRuntime test, string name, Vector2 at, Vector2 velocity = default,
         BodyKind kind = BodyKind.Dynamic, bool gravity = false, float restitution = 0)
     {

@@ -1,6 +1,5 @@
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Game.Host;
 using HoopSweep.Host;
 
 namespace HoopSweep.Game.Tests.Desktop;
@@ -11,7 +10,6 @@ public sealed class GameSessionTests : IDisposable
 
     public void Dispose()
     {
-        LaunchOptions.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -20,14 +18,12 @@ public sealed class GameSessionTests : IDisposable
     [Fact]
     public void The_default_run_attaches_the_desktop_host_and_leaves_test_mode_to_the_scenes()
     {
-        using (var session = Start(new ProgramOptions()))
-        {
-            Assert.IsType<DesktopHost>(HostActivity.Current);
-            Assert.Same(session.Host, HostActivity.Current);
-            Assert.Null(LaunchOptions.TestMode);
-            Assert.False(LaunchOptions.Autoplay);
-        }
-        Assert.Null(HostActivity.Current);
+        using var session = Start(new ProgramOptions());
+        Assert.IsType<DesktopHost>(session.Launch.Host);
+        Assert.Same(session.Host, session.Launch.Host);
+        Assert.Same(session.Launch, GameLaunch.Of(session.Runtime));
+        Assert.Null(session.Launch.Options.TestMode);
+        Assert.False(session.Launch.Options.Autoplay);
     }
 
     [Fact]
@@ -37,13 +33,14 @@ public sealed class GameSessionTests : IDisposable
         {
             Host = HostChoice.None, TestMode = true, Autoplay = true, PromoUrl = "https://example.org/p", Scene = "sandbox", SoakShots = 40,
         });
-        Assert.Null(HostActivity.Current);
+        var options = session.Launch.Options;
+        Assert.Null(session.Launch.Host);
         Assert.Null(session.Host);
-        Assert.True(LaunchOptions.TestMode);
-        Assert.True(LaunchOptions.Autoplay);
-        Assert.Equal("https://example.org/p", LaunchOptions.PromoUrl);
-        Assert.Equal("sandbox", LaunchOptions.StartScene);
-        Assert.Equal(40, LaunchOptions.SoakShots);
+        Assert.True(options.TestMode);
+        Assert.True(options.Autoplay);
+        Assert.Equal("https://example.org/p", options.PromoUrl);
+        Assert.Equal("sandbox", options.StartScene);
+        Assert.Equal(40, options.SoakShots);
     }
 
     [Fact]
@@ -51,7 +48,7 @@ public sealed class GameSessionTests : IDisposable
     {
         using var session = Start(new ProgramOptions { Headless = true });
         session.LoadStartScene();
-        session.Runtime.Post(() => HostActivity.Current!.Call("exit"));
+        session.Runtime.Post(() => session.Launch.Host!.Call("exit"));
         session.RunHeadless();
         Assert.True(session.QuitRequested);
         Assert.Equal(1, session.Driver.FrameCount);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Game.Tests.Desktop;
 

@@ -2,6 +2,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Game.Tests.Desktop;
 

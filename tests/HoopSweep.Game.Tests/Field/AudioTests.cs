@@ -15,11 +15,9 @@ public class AudioTests
     private static GameHarness FrontScreen(Action<GameHarness>? beforeLoad = null) => GameHarness.Load(StartScene.Name, beforeLoad: beforeLoad);
 
     [Fact]
-    public void On_a_fresh_store_sound_is_on_and_the_first_press_saves_0_and_mutes()
+    public void On_a_fresh_store_sound_is_on_and_the_switch_mutes_on_its_screen_for_good()
     {
         using var game = FrontScreen();
-        // The front screen's music manager rewrites the volume every frame; take it away to see the switch alone.
-        game.Runtime.Destroy(game.Find("MusicManager"));
         game.Step();
         var manager = game.Get<Audiomanager>();
         var switchImage = game.Find("SoundButton").GetComponent<UiImage>()!;
@@ -28,8 +26,11 @@ public class AudioTests
 
         game.TapButton("SoundButton");
         Assert.Equal(0, game.Store.GetInt("Sound", -1));
+        // Nothing on the front screen sets the volume back on the next frames.
+        game.Step(30);
         Assert.Equal(0f, Output(game).Volume);
         Assert.Same(manager.soundoff, switchImage.Sprite);
+        Assert.Null(game.Runtime.FindObjectOfType<MusicManager>(includeInactive: true));
 
         game.TapButton("SoundButton");
         Assert.Equal(1, game.Store.GetInt("Sound", -1));
@@ -40,30 +41,26 @@ public class AudioTests
     public void A_saved_sound_off_is_applied_when_the_front_screen_opens()
     {
         using var game = FrontScreen(g => g.Store.SetInt("Sound", 7));
-        game.Runtime.Destroy(game.Find("MusicManager"));
-        game.Step();
+        game.Step(3);
         Assert.Equal(0f, Output(game).Volume);
         Assert.Same(game.Get<Audiomanager>().soundoff, game.Find("SoundButton").GetComponent<UiImage>()!.Sprite);
     }
 
-    [Fact]
-    public void A_music_manager_overrides_the_sound_switch_every_frame()
+    /// <summary>The level scene with its pause dialog open, where the music switch is.</summary>
+    private static GameHarness PauseDialog(Action<GameHarness>? beforeLoad = null)
     {
-        using var game = FrontScreen();
+        var game = GameHarness.Load(LevelScene.Name, beforeLoad: beforeLoad);
         game.Step();
-        Assert.Equal(1, game.Store.GetInt("music", -1));
-
-        game.TapButton("SoundButton");
-        Assert.Equal(0, game.Store.GetInt("Sound", -1));
-        Assert.Equal(1f, Output(game).Volume);
+        game.TapButton("PauseBtn");
+        return game;
     }
 
     [Theory]
     [InlineData("music_on", 0, false)]
     [InlineData("music_off", 1, true)]
-    public void The_music_indicators_switch_the_music_and_the_volume_on_the_next_frame(string pressed, int saved, bool nowOn)
+    public void The_music_switch_in_the_pause_dialog_switches_the_volume_on_the_next_frame(string pressed, int saved, bool nowOn)
     {
-        using var game = FrontScreen(g => g.Store.SetInt("music", 1 - saved));
+        using var game = PauseDialog(g => g.Store.SetInt("music", 1 - saved));
         game.Step();
         game.TapButton(pressed);
         Assert.Equal(saved, game.Store.GetInt("music", -1));
@@ -71,14 +68,17 @@ public class AudioTests
         Assert.Equal(nowOn ? 1f : 0f, Output(game).Volume);
         Assert.Equal(nowOn, game.Find("music_on").ActiveSelf);
         Assert.Equal(!nowOn, game.Find("music_off").ActiveSelf);
+        game.Step(30);
+        Assert.Equal(nowOn ? 1f : 0f, Output(game).Volume);
     }
 
     [Fact]
-    public void A_music_value_other_than_0_or_1_leaves_the_volume_and_the_indicators_alone()
+    public void The_level_creates_the_music_key_and_a_value_other_than_0_or_1_leaves_the_volume_and_the_indicators_alone()
     {
-        using var game = FrontScreen(g => g.Store.SetInt("music", 5));
+        using (var fresh = GameHarness.Load(LevelScene.Name)) Assert.Equal(1, fresh.Store.GetInt("music", -1));
+
+        using var game = PauseDialog(g => g.Store.SetInt("music", 5));
         Output(game).Volume = 0.4f;
-        game.Runtime.Destroy(game.Get<Audiomanager>().GameObject);
         game.Step(3);
         Assert.Equal(0.4f, Output(game).Volume);
         Assert.True(game.Find("music_on").ActiveSelf);

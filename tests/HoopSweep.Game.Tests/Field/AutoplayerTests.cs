@@ -17,9 +17,12 @@ public class AutoplayerTests(ITestOutputHelper output)
     public void The_autoplayer_wins_a_level_from_its_first_shot_to_the_cleared_panel(int level)
     {
         var run = AutoplayRun.Play(level);
-        output.WriteLine(run.ToString());
-        Assert.True(run.Cleared, run.ToString());
+        output.WriteLine(run.Line());
+        Assert.True(run.Cleared, run.Line());
         Assert.True(run.Goals >= run.Target);
+        // Every basket seen from the balls' paths is counted once, and the round never stalls.
+        Assert.Equal(run.Baskets, run.Goals);
+        Assert.Equal(0, run.DeadEnds);
     }
 
     [Fact]
@@ -66,7 +69,9 @@ public class AutoplayerTests(ITestOutputHelper output)
             runs++;
             if (run.Cleared) cleared++;
             shots += run.Shots;
-            scoring += run.ScoringShots;
+            scoring += run.Goals;
+            Assert.Equal(run.Baskets, run.Goals);
+            Assert.Equal(0, run.DeadEnds);
         }
         output.WriteLine($"jitter 40 ms, levels 1-5: cleared {cleared}/{runs}, scoring shots {scoring}/{shots}");
         Assert.True(cleared >= 0.8 * runs, $"cleared {cleared}/{runs}");

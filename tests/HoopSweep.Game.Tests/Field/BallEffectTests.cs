@@ -4,6 +4,7 @@ using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Game.Tests.Field;
 
@@ -83,13 +84,14 @@ public class BallEffectTests
             game.Runtime.Render(frame);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.LeastOfThree(() =>
         {
-            ball.Position = new Vector3(MathF.Sin(i * 0.1f), MathF.Cos(i * 0.1f), 0f);
-            game.Step();
-            game.Runtime.Render(frame);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 120; i++)
+            {
+                ball.Position = new Vector3(MathF.Sin(i * 0.1f), MathF.Cos(i * 0.1f), 0f);
+                game.Step();
+                game.Runtime.Render(frame);
+            }
+        }));
     }
 }

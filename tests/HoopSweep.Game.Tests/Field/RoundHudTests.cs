@@ -1,6 +1,8 @@
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Play;
 
@@ -27,6 +29,20 @@ public class RoundHudTests
         game.Step();
         Assert.Contains($"剩余篮球总数：{balls}", game.VisibleTexts());
         Assert.Contains($"通关球数：{goals}", game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData("zh", "剩余篮球总数：27", "通关球数：10")]
+    [InlineData("en", "Balls left: 27", "Goals to go: 10")]
+    public void The_counters_read_in_the_players_language(string language, string balls, string goals)
+    {
+        using var game = LevelDriver.Level(4, beforeLoad: h => h.Store.SetString("lang", language));
+        game.Step();
+        Assert.Contains(balls, game.VisibleTexts());
+        Assert.Contains(goals, game.VisibleTexts());
+        LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
+        game.Step();
+        Assert.DoesNotContain(balls, game.VisibleTexts());
     }
 
     [Theory]
@@ -168,14 +184,27 @@ public class RoundHudTests
     [InlineData(0, 0)]
     [InlineData(2, 2)]
     [InlineData(5, 3)]
-    public void The_level_cleared_panel_lights_one_star_for_each_star_of_the_round(int collected, int lit)
+    public void The_level_cleared_panel_comes_in_and_lights_its_stars_one_by_one_on_real_time_even_while_paused(int collected, int lit)
     {
         using var game = LevelDriver.Level(1);
         game.Hud().StarsCount = collected;
+        game.Runtime.Clock.TimeScale = 0f;
         game.Hud().GameOver();
         game.Step();
+        var intro = game.Find("GameOverPanel").GetComponent<PanelIntro>()!;
+        Assert.False(intro.IsSettled);
+        Assert.True(game.Find("GameOverPanel").LocalScale.X < 1f);
+        var stars = game.Find("GameOverPanel").GetComponent<ClearedStars>()!;
+        Assert.Equal(0, stars.Lit);
+
+        game.StepSeconds(ClearedStars.FirstAt + ClearedStars.Apart * 3 + ClearedStars.PopSeconds);
+        Assert.True(intro.IsSettled);
+        Assert.Equal(1f, game.Find("GameOverPanel").LocalScale.X, 3);
         var tints = Enumerable.Range(1, 3).Select(i => game.Find($"ClearedStar{i}").GetComponent<UiImage>()!.Tint).ToList();
         Assert.Equal(lit, tints.Count(t => t == Color.White));
         Assert.Equal(3 - lit, tints.Count(t => t == ClearedStars.Unearned));
+        Assert.Equal(lit, game.DebugLines.Count(l => l == "sound: chime"));
+        Assert.Single(game.DebugLines, "sound: fanfare");
     }
+
 }

@@ -8,7 +8,6 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Host;
 
 namespace HoopSweep.Game.Tests.Harness;
 
@@ -29,13 +28,15 @@ public sealed class GameHarness : IDisposable
     public int QuitRequests { get; private set; }
     public GameRuntime Runtime { get; }
 
+    /// <summary>The run's launch state: set its options before loading a scene that reads them.</summary>
+    public GameLaunch Launch { get; }
+
     /// <param name="withHost">Attach a recording host (the game then believes a host is present).</param>
     /// <param name="seed">The seed of the game's random source.</param>
     public GameHarness(bool withHost = false, int seed = 1)
     {
         Store = new MemorySettingsStore(Log);
         if (withHost) Host = new RecordingHost();
-        HostActivity.Current = Host;
         var platform = new PlatformServices
         {
             Log = Log,
@@ -49,6 +50,8 @@ public sealed class GameHarness : IDisposable
         };
         Runtime = new GameRuntime(platform);
         Runtime.Hooks.Rethrow = true;
+        Launch = GameLaunch.Of(Runtime);
+        Launch.Host = Host;
         GameScenes.RegisterAll(Runtime);
     }
 
@@ -131,6 +134,5 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        HostActivity.Current = null;
     }
 }

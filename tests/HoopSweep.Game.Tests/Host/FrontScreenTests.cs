@@ -11,13 +11,9 @@ using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Host;
 
-public sealed class FrontScreenTests : IDisposable
+public sealed class FrontScreenTests
 {
     private static readonly string[] ChannelButtons = ["MoreGameButton", "PrivacyButton", "ServiceButton", "ExitButton", "AgeNotice", "LangButton"];
-
-    public FrontScreenTests() => LaunchOptions.Reset();
-
-    public void Dispose() => LaunchOptions.Reset();
 
     private static GameHarness Front(string channel, bool reward = true, int age = 12, string? lang = null)
     {
@@ -61,8 +57,7 @@ public sealed class FrontScreenTests : IDisposable
     [Fact]
     public void In_test_mode_only_exit_and_the_video_stand_in_show()
     {
-        LaunchOptions.TestMode = true;
-        using var game = GameHarness.Load(StartScene.Name, withHost: true);
+        using var game = GameHarness.Load(StartScene.Name, withHost: true, beforeLoad: g => g.Launch.Options.TestMode = true);
         game.Step();
         Assert.Equal(["NoRewardButton", "ExitButton"], Shown(game, ["RewardButton", "NoRewardButton", .. ChannelButtons]));
         Assert.Empty(game.Host!.Calls);
@@ -143,7 +138,7 @@ public sealed class FrontScreenTests : IDisposable
         using var game = Front("hw", lang: before);
         game.TapButton("LangButton");
         Assert.Equal(after, game.Store.GetString("lang", ""));
-        Assert.Equal(after, LocalizationManager.GetInstance().language);
+        Assert.Equal(after, LocalizationManager.GetInstance(game.Runtime).language);
         Assert.Contains(titleAfter, game.VisibleTexts());
 
         game.TapButton("LangButton");
@@ -154,11 +149,11 @@ public sealed class FrontScreenTests : IDisposable
     public void Play_opens_the_level_select_screen_when_the_game_has_one()
     {
         using var game = new GameHarness();
-        if (!game.Runtime.Scenes.Exists(PlayButton.LevelSelectScene)) game.Runtime.Scenes.Register(PlayButton.LevelSelectScene, _ => { });
+        if (!game.Runtime.Scenes.Exists(SceneNames.SelectLevel)) game.Runtime.Scenes.Register(SceneNames.SelectLevel, _ => { });
         game.Runtime.Scenes.LoadNow(StartScene.Name);
         game.Step();
         game.TapButton("PlayButton");
-        Assert.Equal(PlayButton.LevelSelectScene, game.ActiveScene);
+        Assert.Equal(SceneNames.SelectLevel, game.ActiveScene);
     }
 
     [Fact]
@@ -171,13 +166,12 @@ public sealed class FrontScreenTests : IDisposable
             Store = new MemorySettingsStore(log),
             Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
         });
-        LocalizationManager.Attach(runtime);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
-        runtime.Scenes.Register(PlayButton.LevelScene, _ => { });
+        runtime.Scenes.Register(SceneNames.Level, _ => { });
         runtime.Scenes.LoadNow(StartScene.Name);
         runtime.Frame(1f / 60f);
         runtime.FindObjectOfType<PlayButton>()!.play();
         runtime.Frame(1f / 60f);
-        Assert.Equal(PlayButton.LevelScene, runtime.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Level, runtime.Scenes.ActiveName);
     }
 }

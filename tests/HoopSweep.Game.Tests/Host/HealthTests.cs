@@ -4,17 +4,13 @@ using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Host;
 
-public sealed class HealthTests : IDisposable
+public sealed class HealthTests
 {
-    public HealthTests() => LaunchOptions.Reset();
-
-    public void Dispose() => LaunchOptions.Reset();
-
     /// <summary>The health scene on the channel: "none" is test mode, every other channel is the host's answer.</summary>
     private static GameHarness Launch(string channel, string? storedLang = null)
     {
-        LaunchOptions.TestMode = channel == "none" ? true : null;
         var game = new GameHarness(withHost: channel != "none");
+        game.Launch.Options.TestMode = channel == "none" ? true : null;
         if (game.Host is { } host) host.Channel = channel;
         if (storedLang is not null) game.Store.SetString("lang", storedLang);
         game.Runtime.Scenes.LoadNow(HealthScene.Name);
@@ -81,7 +77,7 @@ public sealed class HealthTests : IDisposable
         Health.Initialize(game.Runtime);
         Assert.Null(game.Runtime.Scenes.PendingLoad);
 
-        LaunchOptions.StartScene = StartScene.Name;
+        game.Launch.Options.StartScene = StartScene.Name;
         game.Runtime.Scenes.LoadNow(StartScene.Name);
         Health.Initialize(game.Runtime);
         game.Step();

@@ -22,7 +22,6 @@ public class LocalizationManagerTests
         {
             Store = new MemorySettingsStore(Log);
             Runtime = new GameRuntime(new PlatformServices { Log = Log, Store = Store, Resources = new OneText(langText) });
-            LocalizationManager.Attach(Runtime);
         }
 
         public Constant AddBridge(string channel)
@@ -51,7 +50,7 @@ public class LocalizationManagerTests
     public void Fields_are_split_at_every_equals_sign_and_nothing_is_trimmed()
     {
         using var run = new TableRun("title=篮球 =Hoops\r\n spaced = 中 = en =extra\nplain=中文=English");
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
 
         table.setLang("zh");
         Assert.Equal("篮球 ", table.GetValue("title"));
@@ -72,7 +71,7 @@ public class LocalizationManagerTests
     public void Every_language_but_zh_reads_the_English_column_and_is_saved_as_given(string code)
     {
         using var run = new TableRun("play=开始=Play");
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         table.setLang(code);
         Assert.Equal("Play", table.GetValue("play"));
         Assert.Equal(code, run.Store.GetString("lang", "absent"));
@@ -82,7 +81,7 @@ public class LocalizationManagerTests
     public void A_key_missing_from_the_table_yields_no_text_in_either_language()
     {
         using var run = new TableRun("play=开始=Play");
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         Assert.Null(table.GetValue("nothing"));
         table.setLang("en");
         Assert.Null(table.GetValue("nothing"));
@@ -96,7 +95,7 @@ public class LocalizationManagerTests
     public void Bad_lines_are_reported_and_skipped_while_the_rest_loads(string text, int badLine)
     {
         using var run = new TableRun(text);
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         var error = Assert.Single(run.Log.ErrorLines);
         Assert.Contains($"line {badLine}", error);
         Assert.Equal("甲", table.GetValue("a"));
@@ -108,7 +107,7 @@ public class LocalizationManagerTests
     public void A_missing_resource_leaves_both_tables_empty_with_an_error_line()
     {
         using var run = new TableRun(null);
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         Assert.Empty(table.dic1);
         Assert.Empty(table.dic2);
         Assert.Contains("My/lang", Assert.Single(run.Log.ErrorLines));
@@ -122,7 +121,7 @@ public class LocalizationManagerTests
     {
         using var run = new TableRun("play=开始=Play");
         run.AddBridge(channel);
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         Assert.Equal(saved, run.Store.GetString("lang", ""));
         Assert.Equal(saved, table.language);
         Assert.Equal(shown, table.GetValue("play"));
@@ -134,7 +133,7 @@ public class LocalizationManagerTests
         using var run = new TableRun("play=开始=Play");
         run.AddBridge("xiaomi");
         run.Store.SetString("lang", "en");
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(run.Runtime);
         Assert.Equal("Play", table.GetValue("play"));
         Assert.DoesNotContain(run.Log.DebugLines, l => l.StartsWith("getChannel", StringComparison.Ordinal));
     }
@@ -143,17 +142,18 @@ public class LocalizationManagerTests
     public void The_instance_lives_for_the_run_and_a_new_run_starts_a_new_one()
     {
         using var first = new TableRun("play=开始=Play");
-        var table = LocalizationManager.GetInstance();
-        Assert.Same(table, LocalizationManager.GetInstance());
+        var table = LocalizationManager.GetInstance(first.Runtime);
+        Assert.Same(table, LocalizationManager.GetInstance(first.Runtime));
         using var second = new TableRun("play=开始=Play");
-        Assert.NotSame(table, LocalizationManager.GetInstance());
+        Assert.NotSame(table, LocalizationManager.GetInstance(second.Runtime));
+        Assert.Same(table, LocalizationManager.GetInstance(first.Runtime));
     }
 
     [Fact]
     public void The_game_s_own_table_loads_without_error_lines()
     {
         using var game = new GameHarness();
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(game.Runtime);
         Assert.Empty(game.ErrorLines);
         Assert.Equal("篮球大师", table.GetValue("game_title"));
     }

@@ -8,16 +8,12 @@ using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Localization;
 
-public sealed class LocalizedPictureTests : IDisposable
+public sealed class LocalizedPictureTests
 {
     private const string PictureScene = "localized-picture-test";
 
     private static readonly Sprite Chinese = new("cn", 1, 1, new byte[4]);
     private static readonly Sprite English = new("en", 1, 1, new byte[4]);
-
-    public LocalizedPictureTests() => LaunchOptions.Reset();
-
-    public void Dispose() => LaunchOptions.Reset();
 
     private static UiImage Banner(GameHarness game) => game.Find("TitleBanner").GetComponent<UiImage>()!;
 
@@ -43,7 +39,7 @@ public sealed class LocalizedPictureTests : IDisposable
         using var game = GameHarness.Load(StartScene.Name, beforeLoad: g => g.Store.SetString("lang", "en"));
         game.Step();
         Assert.Same(FrontArt.TitleBannerEnglish, Banner(game).Sprite);
-        LocalizationManager.GetInstance().setLang("fr");
+        LocalizationManager.GetInstance(game.Runtime).setLang("fr");
         game.Step();
         Assert.Same(FrontArt.TitleBannerEnglish, Banner(game).Sprite);
         Assert.Equal("fr", game.Get<LocalizationImage>().key);
@@ -75,7 +71,7 @@ public sealed class LocalizedPictureTests : IDisposable
         game.Get<ButtonClick>().onChangeLangClick();
         game.Step();
         Assert.Equal(shown, image.Sprite!.Name);
-        Assert.Equal(lang == "zh" ? "en" : "zh", LocalizationManager.GetInstance().language);
+        Assert.Equal(lang == "zh" ? "en" : "zh", LocalizationManager.GetInstance(game.Runtime).language);
     }
 
     [Fact]
@@ -87,6 +83,6 @@ public sealed class LocalizedPictureTests : IDisposable
         game.Runtime.Scenes.LoadNow(PictureScene);
         game.Get<ButtonClick>().onChangeLangClick();
         Assert.Equal("zh", game.Store.GetString("lang", ""));
-        Assert.Equal("zh", LocalizationManager.GetInstance().language);
+        Assert.Equal("zh", LocalizationManager.GetInstance(game.Runtime).language);
     }
 }

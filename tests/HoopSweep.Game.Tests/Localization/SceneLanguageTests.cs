@@ -86,7 +86,7 @@ public class SceneLanguageTests
     /// <summary>The texts drawn, but the language button's and with the HUD's fixed prefixes taken off.</summary>
     private static List<string> Texts(GameHarness game) =>
         game.VisibleTexts()
-            .Where(t => t != LocalizationManager.GetInstance().GetValue(LanguageButtonKey))
+            .Where(t => t != LocalizationManager.GetInstance(game.Runtime).GetValue(LanguageButtonKey))
             .Select(t => FixedPrefixes.Aggregate(t, (text, prefix) => text.Replace(prefix, "")))
             .ToList();
 

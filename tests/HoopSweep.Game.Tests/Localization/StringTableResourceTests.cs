@@ -45,7 +45,7 @@ public class StringTableResourceTests
     public void Every_text_a_launch_screen_shows_is_in_the_table_in_both_languages(string scene)
     {
         using var game = GameHarness.Load(scene);
-        var table = LocalizationManager.GetInstance();
+        var table = LocalizationManager.GetInstance(game.Runtime);
         var keys = game.Runtime.FindObjectsOfType<LocalizedText>(includeInactive: true).Select(t => t.key).Distinct().ToList();
         Assert.NotEmpty(keys);
         Assert.All(keys, key =>

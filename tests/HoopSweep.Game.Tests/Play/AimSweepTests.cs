@@ -18,8 +18,8 @@ public class AimSweepTests
         {
             game.Step();
             float angle = shooter.LocalEulerAngles.Z;
-            Assert.Equal(Expected(LevelScene.ShooterStartAngle, game.Runtime.Clock.SinceSceneLoad), angle, 3);
-            Assert.InRange(angle, LevelScene.ShooterStartAngle - LevelScene.SweepAmplitude - 1e-3f, LevelScene.ShooterStartAngle + LevelScene.SweepAmplitude + 1e-3f);
+            Assert.Equal(Expected(ShooterPlacement.Left.CentreAngle, game.Runtime.Clock.SinceSceneLoad), angle, 3);
+            Assert.InRange(angle, ShooterPlacement.Left.CentreAngle - LevelScene.SweepAmplitude - 1e-3f, ShooterPlacement.Left.CentreAngle + LevelScene.SweepAmplitude + 1e-3f);
         }
     }
 
@@ -33,10 +33,10 @@ public class AimSweepTests
         for (int frame = 0; frame < 120; frame++)
         {
             game.Step();
-            Assert.Equal(LevelScene.ShooterStartAngle, shooter.LocalEulerAngles.Z, 3);
+            Assert.Equal(ShooterPlacement.Left.CentreAngle, shooter.LocalEulerAngles.Z, 3);
         }
         game.StepSeconds(0.3f);
-        Assert.Equal(Expected(LevelScene.ShooterStartAngle, game.Runtime.Clock.SinceSceneLoad), shooter.LocalEulerAngles.Z, 3);
+        Assert.Equal(Expected(ShooterPlacement.Left.CentreAngle, game.Runtime.Clock.SinceSceneLoad), shooter.LocalEulerAngles.Z, 3);
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class AimSweepTests
     public void The_steepest_shot_peaks_inside_the_court()
     {
         float rise = ShootBallContainer.PreviewSpeed * ShootBallContainer.PreviewSpeed / (2f * LevelScene.Gravity);
-        float highestStart = LevelScene.ShooterStart.Y + LevelScene.Slots[0].X;
+        float highestStart = ShooterPlacement.Left.Shooter.Y + LevelScene.Slots[0].X;
         Assert.True(highestStart + rise + 0.25f < LevelScene.CeilingY, $"apex {highestStart + rise:F2}");
     }
 }

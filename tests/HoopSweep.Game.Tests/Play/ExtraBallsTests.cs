@@ -4,6 +4,7 @@ using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Host;
 
 namespace HoopSweep.Game.Tests.Play;
 
@@ -54,13 +55,55 @@ public class ExtraBallsTests
         Assert.Equal(9, game.Hud().nCurBall);
     }
 
+    /// <summary>Out of balls with the offer accepted and its video playing.</summary>
+    private static Harness.GameHarness VideoPlaying()
+    {
+        var game = LevelDriver.Level(withHost: true);
+        game.Hud().nCurBall = 0;
+        foreach (var name in ShootBallContainer.BallNames) game.Find(name).SetParent(null);
+        game.Miss("1");
+        game.TapButton("GiftAcceptButton");
+        game.StepSeconds(1f);
+        Assert.False(game.Hud().Gift!.ActiveSelf);
+        return game;
+    }
+
+    [Fact]
+    public void A_video_the_host_reports_closed_grants_nothing_and_brings_the_offer_back()
+    {
+        using var game = VideoPlaying();
+        game.SendToReceiver("RewardClosed");
+        game.Step();
+        Assert.True(game.Hud().Gift!.ActiveSelf);
+        Assert.Equal((0, 15), (game.Hud().nCurBall, game.Hud().nAllBall));
+        Assert.Equal(0, game.Rack().GameObject.ChildCount);
+
+        // Accepted again and watched this time: the grant comes.
+        game.TapButton("GiftAcceptButton");
+        game.SendToReceiver("RewardSuccess");
+        Assert.Equal((10, 25), (game.Hud().nCurBall, game.Hud().nAllBall));
+        Assert.Equal(3, game.Rack().GameObject.ChildCount);
+        Assert.False(game.Hud().Gift!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_host_that_says_nothing_a_tap_on_the_court_after_the_video_brings_the_offer_back()
+    {
+        using var game = VideoPlaying();
+        game.StepSeconds(6f);
+        Assert.False(game.Hud().Gift!.ActiveSelf);
+        game.TapCourt();
+        Assert.True(game.Hud().Gift!.ActiveSelf);
+        Assert.Equal(0, game.Hud().nCurBall);
+        game.TapButton("GiftDeclineButton");
+        game.Step();
+        Assert.Equal("StartScene", game.ActiveScene);
+    }
+
     [Fact]
     public void A_video_closed_early_grants_nothing_and_the_back_key_still_leaves()
     {
-        using var game = LevelDriver.Level(withHost: true);
-        game.Hud().nCurBall = 0;
-        game.Miss("1");
-        game.TapButton("GiftAcceptButton");
+        using var game = VideoPlaying();
         game.StepSeconds(3f);
         Assert.Equal(0, game.Hud().nCurBall);
         game.PressKey(Key.Escape);

@@ -95,17 +95,22 @@ public class GoalDetectionTests
     }
 
     [Fact]
-    public void Two_balls_leaving_the_trigger_close_together_both_return_the_later_one()
+    public void Two_balls_scoring_half_a_second_apart_both_come_back_to_their_slots()
     {
         using var game = LevelDriver.Level();
+        EmptyRack(game);
         game.DropThroughHoop("1");
         game.StepSeconds(0.5f);
         game.DropThroughHoop("2");
         game.StepUntil(() => game.Hud().nBallNum == 2, 2f, "both goals");
-        game.StepSeconds(2.1f);
-        Assert.Same(game.Rack().GameObject, game.Find("2").Parent);
-        Assert.Null(game.Find("1").Parent);
-        Assert.Equal(2, game.DebugLines.Count(l => l == "GoalSuccesBall"));
+        game.StepUntil(() => game.DebugLines.Count(l => l == "GoalSuccesBall") == 2, 2.5f, "both returns");
+        game.StepSeconds(1f);
+        var rack = game.Rack();
+        Assert.Equal(["1", "2"], rack.GameObject.Children.Select(c => c.Name));
+        Assert.True(Vector3.Distance(rack.ball1pos, game.Find("1").LocalPosition) < 0.05f, $"ball 1 at {game.Find("1").LocalPosition}");
+        Assert.True(Vector3.Distance(rack.ball2pos, game.Find("2").LocalPosition) < 0.05f, $"ball 2 at {game.Find("2").LocalPosition}");
+        Assert.All(rack.GameObject.Children, b => Assert.Equal(ShootBallContainer.BallTag, b.Tag));
+        Assert.Equal(17, game.Hud().nCurBall);
     }
 
     [Fact]

@@ -69,13 +69,21 @@ internal static class LevelDriver
         body.Velocity = velocity;
     }
 
-    /// <summary>A miss: the ball falls onto the floor and its first contact is judged.</summary>
+    /// <summary>A miss: the ball falls onto the floor and its own contact there is judged (another ball's bounce does not count).</summary>
     public static void Miss(this GameHarness game, string ball)
     {
-        int judged = game.DebugLines.Count(l => l == "test Untagged 2");
+        var state = game.State(ball);
+        var wall = game.Wall();
+        int judged = MissJudgements(game);
+        int failsBefore = state.goalfailcount;
         game.DropOnFloor(ball);
-        game.StepUntil(() => game.DebugLines.Count(l => l == "test Untagged 2") > judged, 3f, $"ball \"{ball}\" touches the floor");
+        // The wall remembers the ball it judged last; a first miss also marks the ball itself, which
+        // tells this ball's judgement apart when another ball bounces on the floor in the same frame.
+        game.StepUntil(() => MissJudgements(game) > judged && (wall.BS == state || state.goalfailcount != failsBefore), 3f,
+            $"ball \"{ball}\" touches the floor");
     }
+
+    private static int MissJudgements(GameHarness game) => game.DebugLines.Count(l => l == "test Untagged 2");
 
     /// <summary>A goal: the ball drops through the hoop and its goal is registered on the floor.</summary>
     public static void Goal(this GameHarness game, string ball)

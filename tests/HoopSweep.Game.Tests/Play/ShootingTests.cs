@@ -25,7 +25,7 @@ public class ShootingTests
         var velocity = front.GetComponent<PhysicsBody>()!.Velocity;
         var expected = aim * 17f - new Vector2(0, 2 * LevelScene.Gravity * LevelScene.PhysicsStep);
         Assert.True(Vector2.Distance(expected, velocity) < 0.02f, $"velocity {velocity}, expected {expected}");
-        Assert.Equal(LevelScene.ShooterStartAngle, game.Find("Rotating_Player_1").LocalEulerAngles.Z, 3);
+        Assert.Equal(ShooterPlacement.Left.CentreAngle, game.Find("Rotating_Player_1").LocalEulerAngles.Z, 3);
         Assert.Equal(LevelScene.BallMass, front.GetComponent<PhysicsBody>()!.Mass, 3);
     }
 
@@ -87,6 +87,37 @@ public class ShootingTests
     }
 
     [Fact]
+    public void While_the_rack_is_empty_the_dots_keep_their_last_places_as_the_launcher_swings()
+    {
+        using var game = LevelDriver.Level();
+        for (int i = 0; i < 3; i++)
+        {
+            var ball = game.Rack().GameObject.GetChild(0);
+            game.TapCourt();
+            ball.GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+            game.StepSeconds(ShootBallContainer.ReadyDelay);
+        }
+        var dots = game.Get<Trajectory>().m_dotsList;
+        var places = dots.Select(d => d.Position).ToArray();
+        var shooter = game.Get<TrignometricRotation>().GameObject;
+        float angle = shooter.LocalEulerAngles.Z;
+        game.StepSeconds(1f);
+        Assert.NotEqual(angle, shooter.LocalEulerAngles.Z, 1);
+        Assert.True(game.Find("Dots").ActiveInHierarchy);
+        Assert.Equal(places, dots.Select(d => d.Position).ToArray());
+    }
+
+    [Fact]
+    public void The_cleared_level_puts_the_dots_away_with_the_launcher()
+    {
+        using var game = LevelDriver.Level(1);
+        game.ScoreShot();
+        game.StepUntil(() => game.Hud().GameOverPanel!.ActiveSelf, 2f, "the cleared panel");
+        game.StepSeconds(ShootBallContainer.ReadyDelay);
+        Assert.False(game.Find("Dots").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_press_on_the_hud_or_a_held_pointer_fires_nothing_and_is_not_remembered()
     {
         using var game = LevelDriver.Level();
@@ -136,10 +167,11 @@ public class ShootingTests
         var played = ((HoopSweep.Engine.Audio.SilentAudioOutput)game.Runtime.Platform.Audio).Played;
         int before = played.Count;
         game.TapCourt();
-        Assert.Equal(before + 1, played.Count);
+        Assert.Equal(["shot"], played.Skip(before));
         game.DropThroughHoop("2");
         game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
-        Assert.Equal(before + 2, played.Count);
+        Assert.Single(played.Skip(before), "goal");
+        Assert.Contains("sound: goal", game.DebugLines);
     }
 
     [Fact]

@@ -1,16 +1,28 @@
 using System.Numerics;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Scenes.Level;
 
 namespace HoopSweep.Game.Tests.Play;
 
 public class TrajectoryTests(ITestOutputHelper output)
 {
+    /// <summary>A preview with a new component's settings, on the level scene's dot template and gravity.</summary>
+    private static Trajectory DefaultPreview(Harness.GameHarness game)
+    {
+        var preview = game.Runtime.CreateObject("DefaultPreview").AddComponent<Trajectory>();
+        preview.m_dotsParent = game.Runtime.CreateObject("DefaultDots");
+        preview.m_dotsPrefab = game.Find("Dot");
+        game.Step();
+        return preview;
+    }
+
     [Fact]
-    public void The_dots_shrink_by_a_twentieth_down_to_the_minimum()
+    public void By_default_the_dots_shrink_by_a_twentieth_down_to_the_minimum()
     {
         using var game = LevelDriver.Level();
-        var dots = game.Get<Trajectory>().m_dotsList;
+        var dots = DefaultPreview(game).m_dotsList;
         Assert.Equal(20, dots.Length);
         for (int i = 0; i < 18; i++) Assert.Equal(1f - 0.05f * i, dots[i].LocalScale.X, 4);
         // The running subtraction ends just below 0.1 at the nineteenth dot; the twentieth keeps it.
@@ -19,10 +31,10 @@ public class TrajectoryTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_dots_lie_on_the_free_flight_from_one_spacing_to_twenty()
+    public void By_default_the_dots_lie_on_the_free_flight_from_one_spacing_to_twenty()
     {
         using var game = LevelDriver.Level();
-        var trajectory = game.Get<Trajectory>();
+        var trajectory = DefaultPreview(game);
         trajectory.Hide();
         trajectory.UpdateDots(Vector2.Zero, new Vector2(17, 0));
         var dots = trajectory.m_dotsList;
@@ -30,7 +42,25 @@ public class TrajectoryTests(ITestOutputHelper output)
         Assert.Equal(-0.5f * LevelScene.Gravity * 0.0001f, dots[0].Position.Y, 5);
         Assert.Equal(3.4f, dots[19].Position.X, 3);
         Assert.Equal(-0.02f * LevelScene.Gravity, dots[19].Position.Y, 3);
-        Assert.False(game.Find("Dots").ActiveSelf);
+        Assert.False(trajectory.m_dotsParent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_scoring_lob_the_level_preview_reaches_above_the_rim_and_shrinks_toward_its_end()
+    {
+        using var game = LevelDriver.Level();
+        game.HoldAim(LevelDriver.ScoringAngle);
+        game.Step();
+        var dots = game.Get<Trajectory>().m_dotsList;
+        Assert.Equal(ShooterBuilder.PreviewDots, dots.Length);
+        float rimY = LevelScene.RimCentre.Y;
+        Assert.Contains(dots, d => d.Position.Y > rimY + 1f);
+        // Every dot is smaller than the one before, but for the last few, which keep a visible size.
+        int shrinking = Enumerable.Range(1, dots.Length - 1).Count(i => dots[i].LocalScale.X < dots[i - 1].LocalScale.X);
+        Assert.InRange(shrinking, dots.Length - 4, dots.Length - 1);
+        Assert.True(dots[^1].LocalScale.X * CourtArt.DotDiameter * CourtArt.PixelsPerUnit >= 5f, "the last dot can be seen");
+        // The previewed aim is one that scores.
+        game.ScoreShot();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using HoopSweep.Engine.Input;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -142,15 +143,34 @@ public class LevelSelectTests
         Assert.Contains("OnClickEvent4", game.DebugLines);
     }
 
-    [Fact]
-    public void The_back_button_reaches_the_front_screen_through_start_game()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_button_and_the_back_key_reach_the_front_screen_through_start_game(bool key)
     {
         using var game = LevelMap.Load(rewarded: false, count: 1);
 
-        game.TapButton("BackBtn");
+        if (key) game.PressKey(Key.Escape);
+        else game.TapButton("BackBtn");
         Assert.Equal("StartGame", game.ActiveScene);
         game.Step();
 
         Assert.Equal("StartScene", game.ActiveScene);
+    }
+
+    [Fact]
+    public void A_level_skipped_to_from_the_pause_dialog_is_open_on_the_map()
+    {
+        using var game = LevelMap.Load(withHost: true, beforeLoad: g => g.Store.SetInt("currentlvl", 4), count: 10);
+        Assert.True(game.IsLocked(5));
+        game.Runtime.Scenes.LoadNow("1");
+        game.Step();
+        game.Get<LevelSkip>().Skip();
+        game.Step();
+        game.Runtime.Scenes.LoadNow("SelectLevel");
+        game.Step(2);
+        Assert.Equal(5, game.Store.GetInt("currentlvl", 0));
+        Assert.False(game.IsLocked(5));
+        Assert.True(game.IsLocked(6));
     }
 }

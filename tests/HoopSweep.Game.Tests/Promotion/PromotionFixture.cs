@@ -30,7 +30,7 @@ internal static class PromotionFixture
         return GameHarness.Load(StartScene, beforeLoad: game =>
         {
             // In the game the launch screens have settled the language before any promotion view shows.
-            LocalizationManager.GetInstance();
+            LocalizationManager.GetInstance(game.Runtime);
             Register(game.Runtime, isPortrait, channel);
             serve(game);
         });

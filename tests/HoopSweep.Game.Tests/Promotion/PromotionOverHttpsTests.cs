@@ -46,15 +46,8 @@ public sealed class PromotionOverHttpsTests : IDisposable
 
     private void StartWithCatalogue(string path)
     {
-        LaunchOptions.PromoUrl = Url(path);
-        try
-        {
-            _runtime.Scenes.LoadNow(PromotionFixture.StartScene);
-        }
-        finally
-        {
-            LaunchOptions.Reset();
-        }
+        GameLaunch.Of(_runtime).Options.PromoUrl = Url(path);
+        _runtime.Scenes.LoadNow(PromotionFixture.StartScene);
     }
 
     /// <summary>Frames with a short real pause between them, so background downloads can land.</summary>

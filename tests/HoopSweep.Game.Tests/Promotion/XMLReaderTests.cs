@@ -198,31 +198,24 @@ public class XMLReaderTests
     [Fact]
     public void Only_an_https_catalogue_is_fetched_and_every_fetch_carries_a_size_cap_and_a_time_out()
     {
-        try
+        using (var plain = Start(g => g.Launch.Options.PromoUrl = "http://promo.example.com/plain.xml"))
         {
-            LaunchOptions.PromoUrl = "http://promo.example.com/plain.xml";
-            using (var plain = Start(_ => { }))
-            {
-                plain.StepSeconds(1);
-                Assert.Empty(plain.Http.Requests);
-                Assert.Contains("not an absolute https address", Assert.Single(plain.ErrorLines));
-            }
-
-            LaunchOptions.PromoUrl = "https://127.0.0.1:8443/catalogue.xml";
-            using var game = Start(g =>
-            {
-                g.Http.Pages[LaunchOptions.PromoUrl] = Encoding.UTF8.GetBytes(Document(Section("iconpromo", 1)));
-                g.ServePictures(1);
-            }, channel: ChannelName.velmorTide);
-            game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load from the run's own address");
-
-            Assert.Equal((LaunchOptions.PromoUrl, 1024L * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[0]);
-            Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
+            plain.StepSeconds(1);
+            Assert.Empty(plain.Http.Requests);
+            Assert.Contains("not an absolute https address", Assert.Single(plain.ErrorLines));
         }
-        finally
+
+        const string own = "https://127.0.0.1:8443/catalogue.xml";
+        using var game = Start(g =>
         {
-            LaunchOptions.Reset();
-        }
+            g.Launch.Options.PromoUrl = own;
+            g.Http.Pages[own] = Encoding.UTF8.GetBytes(Document(Section("iconpromo", 1)));
+            g.ServePictures(1);
+        }, channel: ChannelName.velmorTide);
+        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load from the run's own address");
+
+        Assert.Equal((own, 1024L * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[0]);
+        Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
     }
 
     public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()

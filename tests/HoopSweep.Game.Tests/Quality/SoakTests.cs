@@ -12,7 +12,6 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        LaunchOptions.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 

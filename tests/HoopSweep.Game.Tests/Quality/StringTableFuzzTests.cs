@@ -34,8 +34,7 @@ public class StringTableFuzzTests
             var runtime = new GameRuntime(new PlatformServices { Log = log, Store = new MemorySettingsStore(log), Resources = new OneText(text) });
             try
             {
-                LocalizationManager.Attach(runtime);
-                var table = LocalizationManager.GetInstance();
+                var table = LocalizationManager.GetInstance(runtime);
 
                 var expected = Expected(text);
                 Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), table.dic1.Keys.Order(StringComparer.Ordinal));

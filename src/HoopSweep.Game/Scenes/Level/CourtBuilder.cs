@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
@@ -21,7 +22,8 @@ internal static class CourtBuilder
         Box(court, new Vector2(0, CourtArt.FloorTop - 1f), new Vector2(LevelScene.WallX * 2f + 4f, 2f), restitution: 0.45f, friction: 0.5f);
         Box(court, new Vector2(-LevelScene.WallX - 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
         Box(court, new Vector2(LevelScene.WallX + 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
-        court.AddComponent<Wall>();
+        court.AddComponent<Wall>().MissCue = Sounds.Miss;
+        Impact(court, Sounds.Floor, quiet: 1.5f, loud: 14f);
 
         // The padded upper walls and the ceiling are part of play: a ball may bank off them into the hoop.
         var cushions = runtime.CreateObject("Cushions");
@@ -31,6 +33,7 @@ internal static class CourtBuilder
         Box(cushions, new Vector2(-LevelScene.WallX - 1f, highCentre), new Vector2(2f, highHeight), restitution: LevelScene.CushionBounce, friction: 0.1f);
         Box(cushions, new Vector2(LevelScene.WallX + 1f, highCentre), new Vector2(2f, highHeight), restitution: LevelScene.CushionBounce, friction: 0.1f);
         Box(cushions, new Vector2(0, LevelScene.CeilingY + 1f), new Vector2(LevelScene.WallX * 2f + 4f, 2f), restitution: LevelScene.CushionBounce, friction: 0.1f);
+        Impact(cushions, Sounds.Board, quiet: 1.5f, loud: 14f);
     }
 
     /// <summary>The hoop; returns its object, whose place is the rim's centre.</summary>
@@ -41,8 +44,20 @@ internal static class CourtBuilder
         var board = runtime.CreateObject("Backboard", hoop);
         board.LocalPosition = new Vector3(0, 0.5f, 0);
         WorldParts.Sprite(board, CourtArt.Backboard, DrawLayers.Backboard);
-        WorldParts.Sprite(runtime.CreateObject("RimBack", hoop), CourtArt.RimBack, DrawLayers.RimBack);
-        WorldParts.Sprite(runtime.CreateObject("RimFront", hoop), CourtArt.RimFrontAndNet, DrawLayers.RimFront);
+        var rimBack = runtime.CreateObject("RimBack", hoop);
+        WorldParts.Sprite(rimBack, CourtArt.RimBack, DrawLayers.RimBack);
+        var rimFront = runtime.CreateObject("RimFront", hoop);
+        WorldParts.Sprite(rimFront, CourtArt.RimFront, DrawLayers.RimFront);
+        var motion = hoop.AddComponent<HoopMotion>();
+        motion.RimHalfWidth = CourtArt.RimHalfWidth;
+        motion.NetHeight = CourtArt.NetHeight;
+        motion.BottomHalfWidth = CourtArt.NetBottomHalfWidth;
+        motion.KnotDrop = CourtArt.NetKnotDrop;
+        motion.BallRadius = CourtArt.BallRadius;
+        motion.StringPiece = CourtArt.NetString;
+        motion.Knot = CourtArt.NetKnot;
+        motion.SortingOrder = DrawLayers.Net;
+        motion.RimParts = [rimBack, rimFront];
         foreach (var side in new[] { -1f, 1f })
         {
             var end = runtime.CreateObject(side < 0 ? "RimLeft" : "RimRight", hoop);
@@ -51,20 +66,24 @@ internal static class CourtBuilder
             var circle = end.AddComponent<CircleCollider>();
             circle.Radius = LevelScene.RimEndRadius;
             circle.Restitution = 0.45f;
+            Impact(end, Sounds.Rim, quiet: 1f, loud: 12f).Motion = motion;
         }
 
-        // The net's sides: a ball can only reach the goal trigger through the rim, from above.
+        // The net's sides: a ball can only reach the goal trigger through the rim, from above. The net
+        // is soft: it swallows a ball's speed rather than bouncing it away.
         var net = runtime.CreateObject("Net", hoop);
         net.AddComponent<PhysicsBody>();
+        net.AddComponent<NetCatch>();
         foreach (var side in new[] { -1f, 1f })
         {
             var edge = net.AddComponent<EdgeCollider>();
             edge.Start = new Vector2(side * CourtArt.RimHalfWidth, 0);
             edge.End = new Vector2(side * CourtArt.NetBottomHalfWidth, -CourtArt.NetHeight);
-            edge.Restitution = 0.15f;
+            edge.Restitution = 0f;
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.
+        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f);
         var knot = net.AddComponent<CircleCollider>();
         knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
         knot.Radius = CourtArt.NetKnotRadius;
@@ -81,6 +100,16 @@ internal static class CourtBuilder
         area.IsTrigger = true;
         trigger.AddComponent<Goalpointer>().nextball = marker;
         return hoop;
+    }
+
+    /// <summary>A surface's impact sound, silent below the quiet speed and full from the loud one.</summary>
+    public static ImpactSound Impact(GameObject surface, AudioClip clip, float quiet, float loud)
+    {
+        var sound = surface.AddComponent<ImpactSound>();
+        sound.Clip = clip;
+        sound.QuietSpeed = quiet;
+        sound.LoudSpeed = loud;
+        return sound;
     }
 
     private static void Box(GameObject obj, Vector2 offset, Vector2 size, float restitution, float friction)

@@ -37,7 +37,30 @@ internal static class HudBuilder
         hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
 
         BuildCelebration(ui, root, hud);
+        BuildScoreFeedback(ui, root, hud);
         return hud;
+    }
+
+    /// <summary>The hoop's place on the canvas (the camera shows 192 canvas pixels a unit, centred).</summary>
+    private static Vector2 HoopOnCanvas => new(540 + LevelScene.RimCentre.X * 192f, 960 - LevelScene.RimCentre.Y * 192f);
+
+    private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
+    {
+        var feedback = ui.Group(root, "ScoreFeedback", Vector2.Zero).AddComponent<ScoreFeedback>();
+        feedback.Hud = hud;
+        feedback.ScoreLabel = hud.Text_middlescore;
+        feedback.StarLabel = hud.Text_Stars;
+        feedback.StarSound = Sounds.Star;
+        // Beside the rim, clear of the goal caption above the hoop.
+        feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
+        feedback.Popups = new Engine.UI.UiLabel[4];
+        for (int i = 0; i < feedback.Popups.Length; i++)
+            feedback.Popups[i] = ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
+
+        var streak = ui.Group(root, "StreakCounter", new Vector2(660, 170));
+        ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(56, 56), HudArt.Flame);
+        feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(62, 2), new Vector2(110, 60), 44, HudArt.ScoreColour, "", TextAlign.Left);
+        feedback.Streak = streak;
     }
 
     private static void BuildCelebration(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
@@ -47,7 +70,7 @@ internal static class HudBuilder
         hud.goalanim = animator;
         var celebration = fx.AddComponent<GoalCelebration>();
         celebration.Controller = animator;
-        var display = ui.Group(fx, "GoalDisplay", new Vector2(540, 1250));
+        var display = ui.Group(fx, "GoalDisplay", HoopOnCanvas - new Vector2(0, 260));
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
         celebration.Caption = ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal");

@@ -4,6 +4,7 @@ using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
@@ -21,7 +22,9 @@ internal static class LevelPanelsBuilder
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
-        ui.Backdrop(cleared, "ClearedDim");
+        var intro = cleared.AddComponent<PanelIntro>();
+        intro.Dim = ui.Backdrop(cleared, "ClearedDim");
+        intro.Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared");
@@ -31,7 +34,9 @@ internal static class LevelPanelsBuilder
             float size = i == 0 ? 190 : 150;
             stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size), CourtArt.Star);
         }
-        cleared.AddComponent<ClearedStars>().stars = stars;
+        var clearedStars = cleared.AddComponent<ClearedStars>();
+        clearedStars.stars = stars;
+        clearedStars.Chime = Sounds.Chime;
         var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
         next.Bind(hud, nameof(UImanager.Next));
         next.Main = true;
@@ -47,7 +52,11 @@ internal static class LevelPanelsBuilder
     private static GameObject BuildGift(UiBuilder ui, GameObject root, ShootBallContainer rack)
     {
         var gift = ui.Group(root, "Gift", Vector2.Zero);
-        ui.Backdrop(gift, "GiftDim");
+        var intro = gift.AddComponent<PanelIntro>();
+        intro.Dim = ui.Backdrop(gift, "GiftDim");
+        intro.FromScale = 0.9f;
+        intro.FromBelow = 260f;
+        intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
         ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);

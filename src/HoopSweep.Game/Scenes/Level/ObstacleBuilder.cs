@@ -22,6 +22,7 @@ internal static class ObstacleBuilder
             var box = pole.AddComponent<BoxCollider>();
             box.Size = new Vector2(CourtArt.PoleWidth, CourtArt.PoleHeight);
             box.Restitution = 0.4f;
+            CourtBuilder.Impact(pole, Sounds.PoleKnock, quiet: 1f, loud: 12f);
             WorldParts.Sprite(pole, CourtArt.Pole, DrawLayers.Pole);
             poles.Add(pole);
         }

@@ -34,13 +34,21 @@ internal static class ShooterBuilder
         }
     }
 
+    // The preview covers the first 0.72 s of a flight of about 1.3 s: on a scoring lob that is past the
+    // rim's height and up to the top of the arc, where the bank off the cushion begins, so the player
+    // sees which moment sends the ball where. The dots shrink until the last few, which stay visible.
+    public const int PreviewDots = 18;
+    public const float PreviewSpacing = 0.04f;
+    public const float PreviewMaxScale = 1.2f;
+    public const float PreviewMinScale = 0.25f;
+
     /// <summary>The preview and the launcher, both handed to the level's manager.</summary>
     public static Launcher Build(GameRuntime runtime, GameManager manager, GameObject templates)
     {
         var trajectory = BuildPreview(runtime, templates);
-        var (shooter, launcher) = BuildShooter(runtime, trajectory, manager);
-        // The row of dots goes with the launcher: hidden with it when the level is cleared.
-        trajectory.m_dotsParent!.SetParent(shooter);
+        // The row of dots stands apart from the launcher, so that it keeps its places while the empty
+        // launcher swings; the cleared level hides it with the launcher.
+        var (_, launcher) = BuildShooter(runtime, trajectory, manager);
         return launcher;
     }
 
@@ -51,19 +59,22 @@ internal static class ShooterBuilder
         var trajectory = runtime.CreateObject("Trajectory").AddComponent<Trajectory>();
         trajectory.m_dotsParent = runtime.CreateObject("Dots");
         trajectory.m_dotsPrefab = dot;
-        trajectory.m_dotSpacing = 0.01f;
+        trajectory.m_dotsNum = PreviewDots;
+        trajectory.m_dotSpacing = PreviewSpacing;
+        trajectory.m_dotMaxScale = PreviewMaxScale;
+        trajectory.m_dotMinScale = PreviewMinScale;
         return trajectory;
     }
 
     private static (GameObject Shooter, Launcher Launcher) BuildShooter(GameRuntime runtime, Trajectory trajectory, GameManager manager)
     {
         var stand = runtime.CreateObject("BgOfRotator");
-        stand.Position = LevelScene.BaseStart;
+        stand.Position = ShooterPlacement.Left.Base;
         WorldParts.Sprite(stand, CourtArt.LauncherBase, DrawLayers.LauncherBase);
 
         var shooter = runtime.CreateObject(UImanager.LauncherObjectName);
-        shooter.Position = LevelScene.ShooterStart;
-        shooter.LocalEulerAngles = new Vector3(0, 0, LevelScene.ShooterStartAngle);
+        shooter.Position = ShooterPlacement.Left.Shooter;
+        shooter.LocalEulerAngles = new Vector3(0, 0, ShooterPlacement.Left.CentreAngle);
         var sweep = shooter.AddComponent<TrignometricRotation>();
         sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
         sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);

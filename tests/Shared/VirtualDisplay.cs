@@ -1,10 +1,10 @@
 using System.Diagnostics;
 
-namespace HoopSweep.Game.Tests.Desktop;
+namespace HoopSweep.Testing;
 
 /// <summary>
-/// An X display for the window tests: the one already set, or a virtual one started for the test when
-/// Xvfb is installed; none when neither is there.
+/// An X display for the window tests and the window benchmarks: the one already set, or a virtual one
+/// started for the run when Xvfb is installed; none when neither is there. Both projects compile this file.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {

@@ -1,0 +1,58 @@
+using HoopSweep.Engine.Audio;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// The sound of a ball striking this surface, as loud as the impact is fast. A ball that rattles on
+/// the surface sounds at most once in <see cref="Interval"/> seconds, however many contacts it makes.
+/// </summary>
+public sealed class ImpactSound : Component
+{
+    public const float Interval = 0.1f;
+    private const int Tracked = 4;
+
+    public AudioClip? Clip;
+
+    /// <summary>Impact speeds (units a second) from silent to full loudness.</summary>
+    public float QuietSpeed = 1f;
+    public float LoudSpeed = 12f;
+
+    /// <summary>Told of every impact loud enough to hear, with its loudness (the rim's shiver).</summary>
+    public HoopMotion? Motion;
+
+    private readonly GameObject?[] _recent = new GameObject?[Tracked];
+    private readonly float[] _recentAt = new float[Tracked];
+
+    /// <summary>The loudness of an impact at a speed: nothing below the quiet speed, full from the loud one.</summary>
+    public float Loudness(float speed) => Math.Clamp((speed - QuietSpeed) / (LoudSpeed - QuietSpeed), 0f, 1f);
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (Clip is null || contact.OtherObject.GetComponent<PhysicsBody>() is not { } ball) return;
+        var own = GameObject.GetComponent<PhysicsBody>();
+        float speed = (ball.Velocity - (own?.Velocity ?? default)).Length();
+        float gain = Loudness(speed);
+        if (gain <= 0f || !Due(contact.OtherObject)) return;
+        Runtime.PlaySound(Clip, gain);
+        Motion?.Shiver(gain);
+    }
+
+    /// <summary>True when this ball has not sounded here within the interval; then it is marked as sounding now.</summary>
+    private bool Due(GameObject ball)
+    {
+        float now = Runtime.Clock.SinceSceneLoad;
+        int slot = -1, oldest = 0;
+        for (int i = 0; i < Tracked; i++)
+        {
+            if (_recent[i] == ball) slot = i;
+            if (_recentAt[i] < _recentAt[oldest]) oldest = i;
+        }
+        if (slot >= 0 && now - _recentAt[slot] < Interval) return false;
+        if (slot < 0) slot = oldest;
+        _recent[slot] = ball;
+        _recentAt[slot] = now;
+        return true;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using HoopSweep.Engine.Audio;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// Feedback where the eye is: every rise of the round's score shows its points rising and fading
+/// from the hoop ("+6" for a goal, "+8 bonus" for the extra-ball bonus) and punches the score label;
+/// from a streak of three goals a small counter beside the score shows the streak.
+/// </summary>
+public sealed class ScoreFeedback : Component
+{
+    public const int GoalPoints = 6;
+    public const int BonusPoints = 8;
+    public const string GoalText = "+6";
+    public const string BonusText = "+8 bonus";
+    public const float PopupSeconds = 0.9f;
+    public const float PopupRise = 150f;
+    public const float PunchSeconds = 0.25f;
+    public const int StreakShownFrom = 3;
+
+    private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public UImanager? Hud;
+    public Wall? Rules;
+
+    /// <summary>The pool of popup labels, reused in turn.</summary>
+    public UiLabel[] Popups = [];
+
+    /// <summary>Where the popups start, in canvas pixels: just above the rim.</summary>
+    public Vector2 PopupPlace;
+
+    public Color GoalColour = Color.White;
+    public Color BonusColour = new(255, 214, 90);
+    public UiLabel? ScoreLabel;
+    public UiLabel? StarLabel;
+    public AudioClip? StarSound;
+    public GameObject? Streak;
+    public UiLabel? StreakLabel;
+
+    private readonly float[] _popupAge = new float[8];
+    private int _nextPopup;
+    private int _seenScore;
+    private int _shownStreak = -1;
+    private float _punchAge = PunchSeconds;
+    private float _starPunchAge = PunchSeconds;
+    private int _seenStars;
+
+    protected override void OnFirstFrame()
+    {
+        Rules ??= FindObjectOfType<Wall>();
+        _seenScore = Hud?.screenmiddlescore ?? 0;
+        _seenStars = Hud?.StarsCount ?? 0;
+        for (int i = 0; i < Popups.Length; i++)
+        {
+            Popups[i].GameObject.SetActive(false);
+            _popupAge[i] = PopupSeconds;
+        }
+        Streak?.SetActive(false);
+    }
+
+    /// <summary>Shows a popup from the hoop; the oldest one gives way when all are in use.</summary>
+    public void Popup(string text, Color colour, float delay = 0f)
+    {
+        if (Popups.Length == 0) return;
+        int slot = _nextPopup;
+        _nextPopup = (_nextPopup + 1) % Math.Min(Popups.Length, _popupAge.Length);
+        var label = Popups[slot];
+        label.Text = text;
+        label.Color = colour;
+        _popupAge[slot] = -delay;
+        label.GameObject.LocalPosition = new Vector3(PopupPlace, 0);
+        label.GameObject.SetActive(delay <= 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        float delta = Runtime.Clock.Delta;
+        if (Hud is not null && Hud.screenmiddlescore != _seenScore)
+        {
+            int gained = Hud.screenmiddlescore - _seenScore;
+            _seenScore = Hud.screenmiddlescore;
+            _punchAge = 0f;
+            ShowGain(gained);
+        }
+        if (Hud is not null && Hud.StarsCount != _seenStars)
+        {
+            if (Hud.StarsCount > _seenStars && StarSound is not null) Runtime.PlaySound(StarSound);
+            _seenStars = Hud.StarsCount;
+            _starPunchAge = 0f;
+        }
+        AnimatePopups(delta);
+        Punch(ScoreLabel, ref _punchAge, delta);
+        Punch(StarLabel, ref _starPunchAge, delta);
+        ShowStreak();
+    }
+
+    /// <summary>Splits a rise of the score into its goals and bonuses (both may land in one frame).</summary>
+    private void ShowGain(int gained)
+    {
+        float delay = 0f;
+        while (gained >= BonusPoints && (gained - BonusPoints) % GoalPoints == 0)
+        {
+            Popup(BonusText, BonusColour, delay);
+            gained -= BonusPoints;
+            delay += 0.2f;
+        }
+        for (; gained >= GoalPoints; gained -= GoalPoints, delay += 0.2f) Popup(GoalText, GoalColour, delay);
+    }
+
+    private void AnimatePopups(float delta)
+    {
+        for (int i = 0; i < Popups.Length && i < _popupAge.Length; i++)
+        {
+            if (_popupAge[i] >= PopupSeconds) continue;
+            var obj = Popups[i].GameObject;
+            bool wasWaiting = _popupAge[i] < 0f;
+            _popupAge[i] += delta;
+            if (_popupAge[i] < 0f) continue;
+            if (wasWaiting) obj.SetActive(true);
+            if (_popupAge[i] >= PopupSeconds)
+            {
+                obj.SetActive(false);
+                continue;
+            }
+            float t = _popupAge[i] / PopupSeconds;
+            float rise = 1f - (1f - t) * (1f - t);
+            obj.LocalPosition = new Vector3(PopupPlace.X, PopupPlace.Y - PopupRise * rise, 0);
+            float pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : 1.2f - 0.2f * MathF.Min(1f, (t - 0.15f) / 0.15f);
+            obj.LocalScale = new Vector3(pop, pop, 1);
+            float fade = Math.Clamp((1f - t) / 0.35f, 0f, 1f);
+            Popups[i].Color = Popups[i].Color.WithAlpha((byte)(255 * fade));
+        }
+    }
+
+    /// <summary>Scales a label up and back once after its number changed.</summary>
+    private static void Punch(UiLabel? label, ref float age, float delta)
+    {
+        if (label is null || age >= PunchSeconds) return;
+        age += delta;
+        float t = MathF.Min(age / PunchSeconds, 1f);
+        float scale = 1f + 0.35f * MathF.Sin(MathF.PI * t);
+        label.GameObject.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    private void ShowStreak()
+    {
+        if (Rules is null || Streak is null) return;
+        int streak = Rules.countofgoalssuccess;
+        if (streak == _shownStreak) return;
+        _shownStreak = streak;
+        bool shown = streak >= StreakShownFrom;
+        Streak.SetActive(shown);
+        if (shown && StreakLabel is not null) StreakLabel.Text = StreakTexts[Math.Min(streak, StreakTexts.Length - 1)];
+    }
+}

@@ -1,0 +1,28 @@
+using HoopSweep.Engine;
+using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
+
+namespace HoopSweep.Game;
+
+/// <summary>
+/// One run of the game's launch state, carried by its runtime: the options it was started with, the
+/// host the program attached (none when the game runs without one) and the string table of this run.
+/// </summary>
+public sealed class GameLaunch
+{
+    public LaunchOptions Options { get; } = new();
+
+    public IHostActivity? Host { get; set; }
+
+    /// <summary>This run's string table, created on its first request.</summary>
+    internal LocalizationManager? Strings { get; set; }
+
+    /// <summary>The runtime's launch state; a runtime started without one gets the defaults, no host.</summary>
+    public static GameLaunch Of(GameRuntime runtime)
+    {
+        if (runtime.LaunchContext is GameLaunch launch) return launch;
+        launch = new GameLaunch();
+        runtime.LaunchContext = launch;
+        return launch;
+    }
+}

@@ -1,0 +1,20 @@
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Scenes;
+
+namespace HoopSweep.Game.Play;
+
+/// <summary>
+/// The net gives way: a ball that touches it keeps only a small share of its speed, so a shot into the
+/// side of the net drops beside it instead of flying off as from a board, and a ball inside the net
+/// falls on through it.
+/// </summary>
+public sealed class NetCatch : Component
+{
+    /// <summary>The share of its speed a ball keeps when it first touches the net.</summary>
+    public float SpeedKept = 0.3f;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (contact.OtherObject.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body) body.Velocity *= SpeedKept;
+    }
+}

@@ -1,0 +1,76 @@
+using HoopSweep.Engine.Audio;
+
+namespace HoopSweep.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    private const int Rate = 8000;
+
+    private static AudioClip Square(string name, float seconds) =>
+        new(name, Rate, Enumerable.Range(0, (int)(Rate * seconds)).Select(i => (short)(i / 8 % 2 == 0 ? short.MaxValue : short.MinValue)).ToArray());
+
+    private sealed class Constant(float level) : IMusicSource
+    {
+        public void Render(Span<float> buffer, int sampleRate) => buffer.Fill(level);
+    }
+
+    [Fact]
+    public void A_burst_of_contacts_never_sounds_more_than_the_pool_and_the_sum_never_clips()
+    {
+        var mixer = new AudioMixer(Rate);
+        var clip = Square("rim", 0.5f);
+        var block = new float[256];
+        float peak = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int k = 0; k < 5; k++) mixer.Play(clip);
+            mixer.Mix(block);
+            Assert.InRange(mixer.ActiveVoices, 1, AudioMixer.DefaultVoiceCount);
+            peak = MathF.Max(peak, block.Max(MathF.Abs));
+        }
+        Assert.Equal(AudioMixer.DefaultVoiceCount, mixer.ActiveVoices);
+        Assert.InRange(peak, 0.5f, 0.95f + 1e-4f);
+    }
+
+    [Fact]
+    public void A_voice_ends_with_its_clip_and_a_new_sound_takes_the_voice_started_longest_ago()
+    {
+        var mixer = new AudioMixer(Rate, voiceCount: 2);
+        var block = new float[100];
+        mixer.Play(Square("long", 1f));
+        mixer.Mix(block);
+        mixer.Play(Square("short", 0.01f));
+        mixer.Mix(block);
+        Assert.Equal(1, mixer.ActiveVoices); // the 80-sample clip ended within the block
+        mixer.Play(Square("a", 1f));
+        mixer.Play(Square("b", 1f));
+        mixer.Mix(block);
+        Assert.Equal(2, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void The_volume_glides_to_its_setting_and_scales_music_and_effects_alike()
+    {
+        var mixer = new AudioMixer(Rate) { Music = new Constant(0.5f), MusicGain = 1f };
+        var block = new float[Rate / 10];
+        mixer.Mix(block);
+        Assert.Equal(0.5f, block[^1], 3);
+
+        mixer.Volume = 0f;
+        mixer.Mix(block);
+        Assert.True(block[0] > 0.4f, "the volume does not step");
+        Assert.Equal(0f, block[^1], 3);
+    }
+
+    [Fact]
+    public void Pitch_and_gain_shape_the_voice()
+    {
+        var mixer = new AudioMixer(Rate);
+        var clip = new AudioClip("ramp", Rate, Enumerable.Range(0, 1000).Select(i => (short)(i * 16)).ToArray());
+        var block = new float[10];
+        mixer.Play(clip, gain: 0.5f, pitch: 2f);
+        mixer.Mix(block);
+        // Twice the pitch reads every second sample; half the gain halves it.
+        Assert.Equal(18 * 16 * 0.5f / 32768f, block[9], 5);
+    }
+}

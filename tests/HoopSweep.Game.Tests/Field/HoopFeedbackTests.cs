@@ -1,0 +1,125 @@
+using System.Numerics;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
+using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tests.Play;
+
+namespace HoopSweep.Game.Tests.Field;
+
+public class HoopFeedbackTests
+{
+    private static List<string> ShownPopups(GameHarness game) =>
+        Enumerable.Range(1, 4).Select(i => game.Find($"Popup{i}")).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UiLabel>()!.Text).ToList();
+
+    [Fact]
+    public void A_goal_shows_its_points_at_the_hoop_punches_the_score_and_the_popup_is_gone_after_its_time()
+    {
+        using var game = LevelDriver.Level(5);
+        game.DropThroughHoop("1");
+        game.StepUntil(() => game.Hud().screenmiddlescore == 6, 2f, "the goal");
+        game.Step();
+        Assert.Equal(["+6"], ShownPopups(game));
+        var popup = game.Find("Popup1");
+        Assert.True(Vector2.Distance(popup.Position2D, game.Get<ScoreFeedback>().PopupPlace) < ScoreFeedback.PopupRise);
+        Assert.True(game.Find("Score").LocalScale.X > 1f);
+
+        game.StepSeconds(ScoreFeedback.PopupSeconds);
+        Assert.Empty(ShownPopups(game));
+        Assert.Equal(1f, game.Find("Score").LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(8, new[] { "+8 bonus" })]
+    [InlineData(14, new[] { "+8 bonus", "+6" })]
+    [InlineData(12, new[] { "+6", "+6" })]
+    public void Every_rise_of_the_score_is_shown_as_its_goals_and_bonuses(int gained, string[] shown)
+    {
+        using var game = LevelDriver.Level(5);
+        game.Hud().screenmiddlescore += gained;
+        game.StepSeconds(0.5f);
+        Assert.Equal(shown.Order(), ShownPopups(game).Order());
+    }
+
+    [Theory]
+    [InlineData(2, false, "")]
+    [InlineData(3, true, "×3")]
+    [InlineData(12, true, "×12")]
+    public void The_streak_counter_shows_from_the_third_goal_in_a_row(int streak, bool shown, string text)
+    {
+        using var game = LevelDriver.Level(5);
+        game.Wall().countofgoalssuccess = streak;
+        game.Step();
+        Assert.Equal(shown, game.Find("StreakCounter").ActiveInHierarchy);
+        if (shown) Assert.Equal(text, game.Find("StreakText").GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void The_net_gives_way_to_a_ball_dropping_through_and_settles_back()
+    {
+        using var game = LevelDriver.Level(5);
+        var net = game.Get<HoopMotion>();
+        game.Step();
+        Assert.Equal(0f, net.Displacement, 3);
+        game.DropThroughHoop("1");
+        float most = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Step();
+            most = MathF.Max(most, net.Displacement);
+        }
+        Assert.True(most > 0.2f, $"the net moved {most}");
+        game.StepSeconds(3f);
+        Assert.True(net.Displacement < 0.01f, $"the net still moves {net.Displacement}");
+    }
+
+    [Fact]
+    public void A_hard_hit_on_the_rim_shivers_it_once_with_one_clank()
+    {
+        using var game = LevelDriver.Level(5);
+        game.Drop("1", LevelScene.RimCentre + new Vector2(CourtArt.RimHalfWidth, 0.6f), new Vector2(0, -12f));
+        float most = 0f;
+        for (int i = 0; i < 6; i++)
+        {
+            game.Step();
+            most = MathF.Max(most, MathF.Abs(game.Get<HoopMotion>().RimOffset));
+        }
+        Assert.True(most > 0.005f, $"the rim moved {most}");
+        Assert.Single(game.DebugLines, "sound: rim");
+        game.StepSeconds(1f);
+        Assert.Equal(0f, game.Get<HoopMotion>().RimOffset);
+    }
+
+    [Fact]
+    public void A_frame_with_a_popup_and_the_net_in_motion_allocates_nothing()
+    {
+        using var game = LevelDriver.Level(5);
+        var ball = game.Find("2");
+        ball.SetParent(null);
+        ball.GetComponent<CircleCollider>()!.Enabled = false;
+        ball.GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        var frame = new RenderFrame();
+        void Frames()
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                // The ball sways through the net while the points rise from the hoop.
+                ball.Position = new Vector3(LevelScene.RimCentre + new Vector2(0.3f * MathF.Sin(i * 0.3f), -0.3f), 0);
+                game.Step();
+                game.Runtime.Render(frame);
+            }
+        }
+        game.Hud().screenmiddlescore += 6;
+        Frames();
+        game.Hud().screenmiddlescore += 6;
+        game.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(game.Get<HoopMotion>().Displacement > 0.05f);
+        Assert.Equal(0, allocated);
+    }
+}

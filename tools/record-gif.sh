@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Records docs/level-play.gif, the README's animated picture: a few seconds of a level played by the
+# autoplayer in the real window, grabbed frame by frame from the X display and packed into a small
+# GIF. Installs what it needs from Debian's packages. Uses the display in DISPLAY, or starts Xvfb.
+# Usage: tools/record-gif.sh [SECONDS]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+seconds=${1:-8}
+
+missing=()
+for pkg in imagemagick xdotool xvfb; do
+  dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
+done
+if ((${#missing[@]})); then
+  apt-get update
+  DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "${missing[@]}"
+fi
+
+dotnet build -c Release src/HoopSweep >/dev/null
+program=src/HoopSweep/bin/Release/net10.0/HoopSweep.dll
+mkdir -p docs
+
+xvfb_pid=""
+game_pid=""
+work=$(mktemp -d)
+cleanup() {
+  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  exec 3<> "$work/display"
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(head -n1 "$work/display")"
+fi
+unset WAYLAND_DISPLAY
+
+# Level 3 has room for a few goals, a star and a streak; the seed fixes the autoplayer's hand.
+mkdir -p "$work/data"
+echo '{"currentlvl": 3}' > "$work/data/settings.json"
+dotnet "$program" --scene 1 --autoplay --seed 3 --data-dir "$work/data" --log-level Error >"$work/game.log" 2>&1 &
+game_pid=$!
+
+window=""
+for _ in $(seq 100); do
+  window=$(xdotool search --pid "$game_pid" 2>/dev/null | tail -n1 || true)
+  [ -n "$window" ] && break
+  sleep 0.1
+done
+[ -n "$window" ] || { echo "the game's window did not open: $(tail -n 3 "$work/game.log")" >&2; exit 1; }
+sleep 2
+
+# Grab the window as fast as the grabber goes (about ten a second), remembering when each frame came.
+end=$((SECONDS + seconds))
+n=0
+while ((SECONDS < end)); do
+  import -window "$window" -resize 50% "$work/frame-$(printf %04d "$n").png" 2>/dev/null && n=$((n + 1))
+done
+kill "$game_pid" 2>/dev/null || true
+game_pid=""
+
+delay=$((seconds * 100 / (n > 0 ? n : 1)))
+convert -delay "$delay" -loop 0 "$work"/frame-*.png -colors 96 -layers Optimize docs/level-play.gif
+echo "docs/level-play.gif: $n frames, $(du -k docs/level-play.gif | cut -f1) KB"
