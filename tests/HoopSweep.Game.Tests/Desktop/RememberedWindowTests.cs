@@ -7,6 +7,7 @@ namespace HoopSweep.Game.Tests.Desktop;
 
 /// <summary>The real window moved and resized by the X test tools, closed, and opened again.</summary>
 [Trait("Category", "Window")]
+[Collection(WindowInputCollection.Name)]
 public class RememberedWindowTests
 {
     [Fact]
