@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
@@ -19,12 +20,13 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "HoopSweep.log";
 
-    private readonly HttpFetcher _http = new();
+    private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
     public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
         Options = options;
+        _http = options.PromoCertificate is { } pinned ? PinnedFetcher(pinned) : new HttpFetcher();
         string assets = AssetsFolder();
         int seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {seed}, data in {dataDirectory}");
@@ -38,6 +40,7 @@ public sealed class GameSession : IDisposable
             Http = _http,
             Network = new SystemNetworkStatus(),
             UrlOpener = new SystemUrlOpener(log),
+            Worker = new ThreadPoolWorker(),
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
@@ -66,6 +69,14 @@ public sealed class GameSession : IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>The folder the game's resources are loaded from.</summary>
+    /// <summary>A fetcher that also accepts the one certificate in the file (checked when the options were read).</summary>
+    private static HttpFetcher PinnedFetcher(string certificateFile)
+    {
+        using var certificate = X509CertificateLoader.LoadCertificateFromFile(certificateFile);
+        string thumbprint = certificate.Thumbprint;
+        return new HttpFetcher(presented => presented?.Thumbprint == thumbprint);
+    }
+
     public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>

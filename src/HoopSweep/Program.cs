@@ -26,8 +26,8 @@ static int Run(ProgramOptions options)
         return Refuse("--scan needs --headless", ProgramCommand.UsageError);
     if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
-    if (!options.Headless && !RaylibWindow.DisplayAvailable())
-        return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
+    if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
+        return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     string dataDirectory;
     try
@@ -36,8 +36,12 @@ static int Run(ProgramOptions options)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
     {
-        return Refuse($"cannot use the data folder: {e.Message}", 1);
+        return Refuse($"cannot create the data folder {options.DataDirectory ?? "(the player's data folder)"}: {e.Message}", ProgramCommand.UsageError);
     }
+
+    // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
+    using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
+    if (folderLock is null) return Refuse(lockProblem, 1);
 
     FrameTrace? trace;
     try
@@ -73,14 +77,19 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
         });
         RaylibWindow? opened;
-        using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        try
+        {
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        }
+        catch (WindowRefusedException e)
+        {
+            return Refuse($"{e.Message}; run with --headless or start a display", 1);
+        }
         using var window = opened;
         GameSession built;
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
-        if (!session.Runtime.Scenes.Exists(session.StartScene))
-            return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {

@@ -32,6 +32,7 @@ public static class PromotionArt
     private static readonly Lazy<Sprite> PaintedIconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
     private static readonly Lazy<Sprite> PaintedBadge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
     private static readonly Lazy<Sprite> PaintedDebugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
+    // Painted on workers as well as the main thread.
     private static readonly ConcurrentDictionary<(int, int), Lazy<Sprite>> PictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
