@@ -7,6 +7,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Tooling;
+using HoopSweep.Host;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -61,17 +62,19 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
 {
     var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
-    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
     ArtCache.Current = art;
     IAudioOutput audio;
     using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        // The game is built and its first scene loaded on a worker while the main thread opens the window
-        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        // The game is built, its first scene loaded and its first frame run on a worker while the main
+        // thread opens the window (only the main thread may): start-up then takes the longer of the two
+        // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
+        bool runAhead = !options.Headless && options.Pose is null;
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
         });
         RaylibWindow? opened;
         try
@@ -95,7 +98,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
-            ArtWarmUp.Start();
+            WarmUp.Start(session.Runtime.Trace);
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
@@ -128,10 +131,11 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
         FrameMeasure.Run(window, session, measured, Console.Out);
         return 0;
     }
-    // The rest of the art is made while the first scene shows, so no later scene paints on its first
-    // load; it starts after the first frame is up, so it does not hold that frame back.
+    // The rest of the art is made and the code compiled while the first scene shows, so that no later
+    // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
+    // hold that frame back.
     window.Run(session.Driver, () => session.QuitRequested, 1);
-    ArtWarmUp.Start();
+    WarmUp.Start(session.Runtime.Trace);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;

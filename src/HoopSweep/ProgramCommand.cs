@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game;
 
@@ -32,6 +34,7 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
+    private static readonly Option<string?> PromoCert = new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
@@ -50,6 +53,18 @@ public static class ProgramCommand
             if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
                 result.AddError($"--promo-url must be an absolute https address, not \"{url}\"");
         });
+        PromoCert.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path) return;
+            try
+            {
+                X509CertificateLoader.LoadCertificateFromFile(path).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
+            {
+                result.AddError($"--promo-cert: no certificate can be read from \"{path}\" ({e.Message})");
+            }
+        });
     }
 
     /// <summary>The root command; its action hands the checked options to <paramref name="run"/>.</summary>
@@ -58,7 +73,7 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
             WindowSize,
         };
         root.SetAction(parse => run(Read(parse)));
@@ -92,6 +107,7 @@ public static class ProgramCommand
         Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
+        PromoCertificate = parse.GetValue(PromoCert),
         Level = parse.GetValue(PlayLevel),
         JitterMs = parse.GetValue(Jitter),
         Scan = parse.GetValue(Scan),

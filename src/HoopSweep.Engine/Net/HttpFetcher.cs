@@ -16,7 +16,8 @@ public sealed class HttpFetcher : IHttpClient, IDisposable
     private readonly HttpClient _client;
 
     /// <param name="trustCertificate">
-    /// Tests only: accepts a server certificate that normal validation refuses (a self-signed loopback one).
+    /// Tests and a development feed only: accepts a server certificate that normal validation refuses (a
+    /// self-signed loopback one).
     /// Without it, certificates are validated as usual.
     /// </param>
     public HttpFetcher(Func<X509Certificate2?, bool>? trustCertificate = null)

@@ -33,7 +33,7 @@ public static class PromotionArt
     private static readonly Lazy<Sprite> PaintedBadge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
     private static readonly Lazy<Sprite> PaintedDebugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
     // Painted on workers as well as the main thread.
-    private static readonly ConcurrentDictionary<(int, int), Sprite> PictureFrames = new();
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Sprite>> PictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
     public const int IconSize = 180;
@@ -63,7 +63,8 @@ public static class PromotionArt
     public static Sprite PictureFrame(Vector2 picture)
     {
         var key = ((int)MathF.Round(picture.X), (int)MathF.Round(picture.Y));
-        return PictureFrames.GetOrAdd(key, static size => PaintFrame(size.Item1, size.Item2, "promo-picture-frame"));
+        return PictureFrames.GetOrAdd(key, size => ArtCache.Lazily($"PromotionArt.picture-frame-{size.Item1}x{size.Item2}",
+            () => PaintFrame(size.Item1, size.Item2, "promo-picture-frame"))).Value;
     }
 
     // A soft vignette: darker at the edges so the card stands out; smooth enough to stretch to the canvas.

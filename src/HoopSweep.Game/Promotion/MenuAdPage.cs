@@ -19,7 +19,7 @@ public sealed class MenuAdPage : Component
 
     /// <summary>The rounded frame drawn over the picture's edge, sized to the picture on each showing.</summary>
     public UiImage? PictureFrame;
-    public static MenuAdPage? instance;
+    public static MenuAdPage? instance { get => RunSlot<MenuAdPage>.Value; set => RunSlot<MenuAdPage>.Value = value; }
     public string url = "";
 
     /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>

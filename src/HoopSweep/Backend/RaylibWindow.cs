@@ -135,6 +135,9 @@ public sealed class RaylibWindow : IDisposable
         // without a window manager) must not start paused.
         bool hadFocus = Raylib.IsWindowFocused();
         _trace = driver.Trace;
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The first frame may have run while the window opened: its picture comes first.
+        if (driver.TakeUnshownFrame()) Show(driver.Frame);
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
