@@ -71,6 +71,9 @@ public static class SelectLevelScene
         ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
         var balance = ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
+        var counter = balance.GameObject.AddComponent<CoinCounter>();
+        counter.Label = balance;
+        counter.Tick = Sounds.Coin;
     }
 
     /// <summary>
@@ -84,12 +87,15 @@ public static class SelectLevelScene
         var click = template.AddComponent<LevelBtnClick>();
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        var number = ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
         click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
         click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
 
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
+        var lockedNumber = cover.AddComponent<LockedNumber>();
+        lockedNumber.Number = number;
+        lockedNumber.Label = ui.Label(cover, "LockedNumber", new Vector2(-22, 54), new Vector2(90, 50), 40, UiArt.Body);
         click.lockBtn = cover;
 
         template.SetActive(false);

@@ -111,8 +111,13 @@ public sealed class Autoplayer : Component
         _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
         bool inFlight = _balls.Any(InFlight);
         bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
+        int before = _deadEnds.DeadEnds;
         _deadEnds.Observe(Runtime.Clock.Delta, inFlight, ready, !inFlight && !ready && SomethingShown());
+        if (_deadEnds.DeadEnds > before) Runtime.Log.Debug("autoplay: dead end: " + string.Join("; ", _balls.Select(Describe)));
     }
+
+    private static string Describe(GameObject ball) => FormattableString.Invariant(
+        $"ball {ball.Name} at {ball.Position2D} {(ball.Parent is null ? "on the court" : "in the rack")}, tag {ball.Tag}, {ball.GetComponent<PhysicsBody>()?.Kind}, shape {(ball.GetComponent<CircleCollider>()?.Enabled == true ? "on" : "off")}");
 
     private static bool InFlight(GameObject ball) =>
         ball.Parent is null && ball.GetComponent<CircleCollider>() is { Enabled: true }

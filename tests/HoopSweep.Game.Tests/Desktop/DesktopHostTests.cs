@@ -75,7 +75,7 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData(null)]
     [InlineData(Key.Escape)]
     [InlineData(Key.Enter)]
-    public void A_video_closed_before_the_end_sends_nothing(Key? key)
+    public void A_video_closed_before_the_end_sends_no_reward_but_says_it_closed(Key? key)
     {
         var receiver = AddReceiver("Receiver");
         _host.Call("openVideo");
@@ -90,6 +90,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(HostScreen.None, _host.Screen);
         Advance(DesktopHost.VideoSeconds);
         Assert.Equal(0, receiver.Received);
+        Assert.Equal(1, receiver.Closed);
         Assert.Contains("host: video closed before the end, no reward", _game.DebugLines);
     }
 
@@ -191,7 +192,9 @@ public sealed class DesktopHostTests : IDisposable
     private sealed class RewardProbe : Component
     {
         public int Received { get; private set; }
+        public int Closed { get; private set; }
         public void RewardSuccess() => Received++;
+        public void RewardClosed() => Closed++;
     }
 
     // Named like the game's reward receiver: the host looks for it by that name.

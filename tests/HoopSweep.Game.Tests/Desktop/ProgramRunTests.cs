@@ -23,6 +23,41 @@ public class ProgramRunTests
     }
 
     [Fact]
+    public void An_autoplayed_level_prints_one_line_with_its_baskets_and_dead_ends_and_exits_0()
+    {
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-level-").FullName;
+        try
+        {
+            var run = ProgramProcess.Run(null, Timeout, "--headless", "--autoplay", "--level", "2", "--jitter", "40", "--seed", "3",
+                "--data-dir", folder, "--log-level", "None");
+            Assert.True(run.ExitCode == 0, run.Errors);
+            string line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var match = System.Text.RegularExpressions.Regex.Match(line,
+                @"^autoplay: level=2 result=(cleared|lost) goals=(\d+)/3 shots=\d+ frames=\d+ baskets=(\d+) dead_ends=0$");
+            Assert.True(match.Success, line);
+            Assert.Equal(match.Groups[2].Value, match.Groups[3].Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--level 3", "--level needs --headless and --autoplay")]
+    [InlineData("--headless --level 3", "--level needs --headless and --autoplay")]
+    [InlineData("--headless --autoplay --jitter 40", "--jitter goes with --level")]
+    [InlineData("--scan", "--scan needs --headless")]
+    [InlineData("--headless --autoplay --level 3 --scan", "choose one of --level, --scan and --soak")]
+    [InlineData("--headless --autoplay --level 0", "--level must be at least 1, not 0")]
+    public void The_autoplay_modes_refuse_what_does_not_go_together(string arguments, string message)
+    {
+        var run = ProgramProcess.Run(null, Timeout, arguments.Split(' '));
+        Assert.Equal(ProgramCommand.UsageError, run.ExitCode);
+        Assert.Equal($"HoopSweep: {message}", run.Errors.Trim());
+    }
+
+    [Fact]
     public void An_age_out_of_range_is_refused_with_one_clear_line()
     {
         var run = ProgramProcess.Run(null, Timeout, "--headless", "--frames", "1", "--age", "150");
