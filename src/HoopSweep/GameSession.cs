@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
             Http = _http,
             Network = new SystemNetworkStatus(),
             UrlOpener = new SystemUrlOpener(log),
+            Worker = new ThreadPoolWorker(),
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
@@ -78,13 +79,21 @@ public sealed class GameSession : IDisposable
 
     public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>A session with its start scene loaded (when the scene exists).</summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
+    /// <summary>
+    /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
+    /// its first frame run and waiting to be shown.
+    /// </summary>
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false)
     {
         var session = new GameSession(options, log, audio, dataDirectory, trace);
-        if (session.Runtime.Scenes.Exists(session.StartScene)) session.LoadStartScene();
+        if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
+        session.LoadStartScene();
+        if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
         return session;
     }
+
+    /// <summary>The frame time of a run without a window, and of a first frame run before the window is up.</summary>
+    public const float FrameSeconds = 1f / 60f;
 
     public void LoadStartScene()
     {
@@ -95,8 +104,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Steps frames of a fixed 1/60 s as fast as they run, until the game quits or the frame count is reached.</summary>
     public void RunHeadless()
     {
-        const float delta = 1f / 60f;
-        while (!QuitRequested && (Options.Frames is null || Driver.FrameCount < Options.Frames)) Driver.Advance(delta);
+        while (!QuitRequested && (Options.Frames is null || Driver.FrameCount < Options.Frames)) Driver.Advance(FrameSeconds);
     }
 
     public void Dispose()

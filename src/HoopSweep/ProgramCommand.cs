@@ -4,6 +4,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Game;
 
 namespace HoopSweep;
 
@@ -19,7 +20,7 @@ public static class ProgramCommand
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, sound or GPU, as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" };
+    private static readonly Option<string?> Scene = new Option<string?>("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong([.. GameScenes.Names]);
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a player that taps at good moments play" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" };
@@ -79,12 +80,12 @@ public static class ProgramCommand
         return root;
     }
 
-    /// <summary>Parses and runs; a refused command line prints one line per problem and gives <see cref="UsageError"/>.</summary>
+    /// <summary>Parses and runs; a refused command line prints one line (its most telling refusal) and gives <see cref="UsageError"/>.</summary>
     public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter errors)
     {
         var parse = Create(run).Parse(args);
-        if (parse.Errors.Count == 0) return parse.Invoke();
-        foreach (var error in parse.Errors) errors.WriteLine($"HoopSweep: {error.Message}");
+        if (CommandLineRefusals.Of(parse).FirstOrDefault() is not { } refusal) return parse.Invoke();
+        errors.WriteLine($"HoopSweep: {refusal}");
         return UsageError;
     }
 

@@ -23,7 +23,7 @@ public sealed class LevelSelectScript : Component
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
     public GameObject? lvlParent;
-    public static LevelSelectScript? instance;
+    public static LevelSelectScript? instance { get => RunSlot<LevelSelectScript>.Value; set => RunSlot<LevelSelectScript>.Value = value; }
     public GameObject?[] children = new GameObject?[MaxLevels];
     public int count;
 

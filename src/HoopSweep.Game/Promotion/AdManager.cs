@@ -39,7 +39,7 @@ public sealed class AdManager : Component
     public List<Sprite?> LandList = new();
     public List<string> LandLinkList = new();
     public List<string> LandToList = new();
-    public static AdManager? instance;
+    public static AdManager? instance { get => RunSlot<AdManager>.Value; set => RunSlot<AdManager>.Value = value; }
     public bool IconLoaded;
     public ChannelName channelName = ChannelName.Corvalen;
 

@@ -64,16 +64,25 @@ public class HoopFeedbackTests
         var net = game.Get<HoopMotion>();
         game.Step();
         Assert.Equal(0f, net.Displacement, 3);
+        var still = new List<DrawCommand>();
+        net.Draw(still);
+        Assert.True(still.Count > 50, "the net is drawn string by string");
         game.DropThroughHoop("1");
         float most = 0f;
+        var moving = new List<DrawCommand>();
         for (int i = 0; i < 60; i++)
         {
             game.Step();
             most = MathF.Max(most, net.Displacement);
+            if (i == 10) net.Draw(moving);
         }
+        Assert.NotEqual(still.Select(c => c.Position), moving.Select(c => c.Position));
         Assert.True(most > 0.2f, $"the net moved {most}");
         game.StepSeconds(3f);
         Assert.True(net.Displacement < 0.01f, $"the net still moves {net.Displacement}");
+        var settled = new List<DrawCommand>();
+        net.Draw(settled);
+        Assert.Equal(still.Select(c => c.Position), settled.Select(c => c.Position));
     }
 
     [Fact]
