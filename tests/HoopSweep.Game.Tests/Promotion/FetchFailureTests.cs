@@ -30,7 +30,9 @@ public sealed class FetchFailureTests : IDisposable
     {
         using var fetcher = new HttpFetcher(trusted ? certificate => certificate?.Thumbprint == _server.Certificate.Thumbprint : null);
 
-        var result = await fetcher.GetAsync(_server.BaseUrl + path, 1000, TimeSpan.FromMilliseconds(300), TestContext.Current.CancellationToken);
+        // Only the silent page waits for the time-out; the others get a loaded machine's handshake time.
+        var timeOut = TimeSpan.FromMilliseconds(path == "/slow" ? 300 : 10_000);
+        var result = await fetcher.GetAsync(_server.BaseUrl + path, 1000, timeOut, TestContext.Current.CancellationToken);
 
         Assert.False(result.Ok);
         Assert.Contains(reason, result.Error);

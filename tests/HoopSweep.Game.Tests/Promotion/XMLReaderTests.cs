@@ -1,5 +1,5 @@
-using HoopSweep.Engine.Diagnostics;
 using System.Text;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
