@@ -15,10 +15,10 @@ namespace HoopSweep.Game.Tests.Promotion;
 /// </summary>
 public class HostileCatalogueTests(ITestOutputHelper output)
 {
-    // A frame that parses or decodes on the main thread takes seconds on these documents (27 s for the
-    // deep one); the 50 ms frame budget itself is measured by the trace, not here, where the tests share
-    // the machine and a first call's compilation alone can pass 50 ms.
-    private const double MaxFrameMilliseconds = 1000;
+    // A frame that parses or decodes on the main thread takes 0.4 s to 27 s on these documents; the 50 ms
+    // frame budget itself is measured by the trace, not here, where the tests share the machine and a
+    // first call's compilation alone can pass 50 ms.
+    private const double MaxFrameMilliseconds = 250;
 
     private static readonly Lazy<byte[]> HugePng = new(() => Png(4096));
     private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide));
