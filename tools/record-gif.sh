@@ -8,7 +8,7 @@ cd "$(dirname "$0")/.."
 seconds=${1:-8}
 
 missing=()
-for pkg in imagemagick xdotool xvfb; do
+for pkg in bc imagemagick x11-apps xdotool xvfb; do
   dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
 done
 if ((${#missing[@]})); then
@@ -54,15 +54,22 @@ done
 [ -n "$window" ] || { echo "the game's window did not open: $(tail -n 3 "$work/game.log")" >&2; exit 1; }
 sleep 2
 
-# Grab the window as fast as the grabber goes (about ten a second), remembering when each frame came.
+# Grab the window as raw dumps as fast as they come (converting them would slow the grabbing down),
+# and pace the picture by the frames' count over the recorded time.
+mkdir -p "$work/frames"
+start=$(date +%s.%N)
 end=$((SECONDS + seconds))
 n=0
 while ((SECONDS < end)); do
-  import -window "$window" -resize 50% "$work/frame-$(printf %04d "$n").png" 2>/dev/null && n=$((n + 1))
+  xwd -id "$window" -silent > "$work/frames/$(printf %04d "$n").xwd" && n=$((n + 1))
+  sleep 0.05
 done
+elapsed=$(echo "$(date +%s.%N) - $start" | bc)
 kill "$game_pid" 2>/dev/null || true
 game_pid=""
 
-delay=$((seconds * 100 / (n > 0 ? n : 1)))
-convert -delay "$delay" -loop 0 "$work"/frame-*.png -colors 96 -layers Optimize docs/level-play.gif
+((n > 0)) || { echo "no frame was grabbed" >&2; exit 1; }
+for f in "$work"/frames/*.xwd; do convert "xwd:$f" -resize 45% "${f%.xwd}.png"; done
+delay=$(echo "$elapsed * 100 / $n" | bc)
+convert -delay "$delay" -loop 0 "$work"/frames/*.png +dither -colors 64 -fuzz 3% -layers Optimize docs/level-play.gif
 echo "docs/level-play.gif: $n frames, $(du -k docs/level-play.gif | cut -f1) KB"

@@ -35,7 +35,7 @@ shots=(
   "level-map|--pose map --frames 30"
   "level-preview|--pose preview --frames 30"
   "streak-look|--pose streak --frames 2"
-  "level-cleared|--pose cleared --frames 30"
+  "level-cleared|--pose cleared --frames 90"
   "reward-panel|--pose reward --frames 30"
   "pause-dialog|--pose pause --frames 30"
 )

@@ -51,6 +51,8 @@ public static class DevPose
                 return null;
             case "cleared":
                 if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";
+                // Two stars of three, so the picture shows them lit and dimmed.
+                hud.StarsCount = 2;
                 hud.GameOver();
                 break;
             case "reward":

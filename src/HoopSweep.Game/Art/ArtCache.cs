@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using HoopSweep.Engine.Diagnostics;
@@ -32,7 +33,8 @@ public sealed class ArtCache
         string root = Path.Combine(dataDirectory, FolderName);
         _folder = Path.Combine(root, codeKey);
         Directory.CreateDirectory(_folder);
-        Task.Run(() => RemoveOtherVersions(root));
+        // Only after the art code changed is there anything to remove.
+        RemoveOtherVersions(root);
     }
 
     /// <summary>The cache the game's pictures go through; none (every picture painted) unless the program opens one.</summary>
@@ -40,13 +42,15 @@ public sealed class ArtCache
 
     /// <summary>
     /// A hash of the code that paints the art: the build identities of the game's and the engine's
-    /// assemblies, which change with any change of their code.
+    /// assemblies and of any other assembly that paints pictures through the cache, which change with
+    /// any change of their code.
     /// </summary>
-    public static string CodeKey()
+    public static string CodeKey(params Assembly[] otherArtCode)
     {
-        var ids = typeof(Painter).Assembly.ManifestModule.ModuleVersionId.ToString()
-                  + typeof(Sprite).Assembly.ManifestModule.ModuleVersionId;
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids)))[..16];
+        var ids = new StringBuilder();
+        foreach (var assembly in (Assembly[])[typeof(Painter).Assembly, typeof(Sprite).Assembly, .. otherArtCode])
+            ids.Append(assembly.ManifestModule.ModuleVersionId).Append(';');
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())))[..16];
     }
 
     /// <summary>The kept picture of <paramref name="key"/> through the current cache, or freshly painted without one.</summary>
@@ -88,60 +92,77 @@ public sealed class ArtCache
 
     private Sprite? TryRead(string path)
     {
-        byte[] file;
         try
         {
             if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (Read(file) is { } sprite) return sprite;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (Decode(file) is { } sprite) return sprite;
         _log.Error($"art: the kept picture {Path.GetFileName(path)} is damaged; it is painted again");
         return null;
     }
 
-    private static Sprite? Decode(byte[] file)
+    /// <summary>The picture in the file, or null when any part of it does not add up; the pixels are read straight into the sprite's own buffer.</summary>
+    private static Sprite? Read(FileStream file)
     {
-        if (file.Length < HeaderBytes + ChecksumBytes) return null;
-        var body = file.AsSpan(0, file.Length - ChecksumBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(file.AsSpan(body.Length))) return null;
-        if (BinaryPrimitives.ReadUInt32LittleEndian(body) != Magic) return null;
-        int width = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
-        int height = BinaryPrimitives.ReadInt32LittleEndian(body[8..]);
-        float pixelsPerUnit = BinaryPrimitives.ReadSingleLittleEndian(body[12..]);
-        var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(body[16..]), BinaryPrimitives.ReadSingleLittleEndian(body[20..]));
-        int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(body[24..]);
-        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes < 0) return null;
-        long pixels = (long)width * height * 4;
-        if (body.Length != HeaderBytes + nameBytes + pixels) return null;
-        string name = Encoding.UTF8.GetString(body.Slice(HeaderBytes, nameBytes));
-        var rgba = body.Slice(HeaderBytes + nameBytes).ToArray();
-        return new Sprite(name, width, height, rgba, pixelsPerUnit, pivot);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (file.Length < HeaderBytes + ChecksumBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes) return null;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        float pixelsPerUnit = BinaryPrimitives.ReadSingleLittleEndian(header[12..]);
+        var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(header[16..]), BinaryPrimitives.ReadSingleLittleEndian(header[20..]));
+        int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > 1024) return null;
+        if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
+        var name = new byte[nameBytes];
+        var rgba = new byte[width * height * 4];
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
+        if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes
+            || file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
+            || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return null;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(name);
+        hash.AppendData(rgba);
+        Span<byte> actual = stackalloc byte[ChecksumBytes];
+        hash.GetHashAndReset(actual);
+        if (!actual.SequenceEqual(checksum)) return null;
+        return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
     }
 
     private void Write(string path, Sprite sprite)
     {
         byte[] name = Encoding.UTF8.GetBytes(sprite.Name);
-        var file = new byte[HeaderBytes + name.Length + sprite.Rgba.Length + ChecksumBytes];
-        var span = file.AsSpan();
-        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], sprite.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], sprite.Height);
-        BinaryPrimitives.WriteSingleLittleEndian(span[12..], sprite.PixelsPerUnit);
-        BinaryPrimitives.WriteSingleLittleEndian(span[16..], sprite.Pivot.X);
-        BinaryPrimitives.WriteSingleLittleEndian(span[20..], sprite.Pivot.Y);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], name.Length);
-        name.CopyTo(span[HeaderBytes..]);
-        sprite.Rgba.CopyTo(span[(HeaderBytes + name.Length)..]);
-        SHA256.HashData(span[..^ChecksumBytes], span[^ChecksumBytes..]);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], sprite.Height);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.PixelsPerUnit);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.X);
+        BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(name);
+        hash.AppendData(sprite.Rgba);
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
+        hash.GetHashAndReset(checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            File.WriteAllBytes(temporary, file);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                file.Write(header);
+                file.Write(name);
+                file.Write(sprite.Rgba);
+                file.Write(checksum);
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -49,6 +49,11 @@ public sealed class HoopMotion : Component, IWorldDrawable
     private readonly Vector2[] _place = new Vector2[Columns * (Rows + 1) + 1];
     private readonly Vector2[] _previous = new Vector2[Columns * (Rows + 1) + 1];
     private readonly Vector3[] _rimRest = new Vector3[4];
+    // The strings of a net hanging still are the same every frame: drawn once, then copied.
+    private readonly List<DrawCommand> _stillDrawing = new(128);
+    private Vector2 _stillOrigin;
+    private bool _stillDrawn;
+    private bool _still = true;
     private float _accumulator;
     private float _shiverAge = float.MaxValue;
     private float _shiverStrength;
@@ -85,6 +90,7 @@ public sealed class HoopMotion : Component, IWorldDrawable
         _rest[Tail] = new Vector2(0, -NetHeight - KnotDrop);
         _rest.CopyTo(_place, 0);
         _rest.CopyTo(_previous, 0);
+        _stillDrawn = false;
     }
 
     /// <summary>A hit on the rim at a loudness from 0 to 1: the rim shivers as hard.</summary>
@@ -135,20 +141,38 @@ public sealed class HoopMotion : Component, IWorldDrawable
             _place[column] = _rest[column] + new Vector2(0, RimOffset);
 
         var hoop = GameObject.Position2D;
+        bool pushed = false;
         for (int b = 0; b < Balls.Length && b < MaxBalls; b++)
         {
             var ball = Balls[b];
             if (ball.IsDestroyed || !ball.ActiveInHierarchy || ball.Parent is not null) continue;
             var centre = ball.Position2D - hoop;
             if (centre.Y > RimHalfWidth || centre.Y < -NetHeight - KnotDrop - BallRadius * 2f) continue;
-            PushAside(centre);
+            pushed |= PushAside(centre);
         }
+        SettleIfStill(pushed);
     }
 
-    /// <summary>Moves every knot the ball overlaps to the ball's edge, away from its centre.</summary>
-    private void PushAside(Vector2 centre)
+    /// <summary>Once no knot moves any more, puts every knot exactly at rest so that the still drawing can be reused.</summary>
+    private void SettleIfStill(bool pushed)
+    {
+        float motion = 0f;
+        for (int i = 0; i < _place.Length; i++) motion += MathF.Abs(_place[i].X - _rest[i].X) + MathF.Abs(_place[i].Y - _rest[i].Y);
+        bool still = !pushed && RimOffset == 0f && motion < 1e-3f;
+        if (still && !_still)
+        {
+            _rest.CopyTo(_place, 0);
+            _rest.CopyTo(_previous, 0);
+        }
+        _still = still;
+        if (!still) _stillDrawn = false;
+    }
+
+    /// <summary>Moves every knot the ball overlaps to the ball's edge, away from its centre; true if it moved any.</summary>
+    private bool PushAside(Vector2 centre)
     {
         float reach = BallRadius + StringWidth;
+        bool moved = false;
         for (int i = Columns; i < _place.Length; i++)
         {
             var away = _place[i] - centre;
@@ -156,13 +180,31 @@ public sealed class HoopMotion : Component, IWorldDrawable
             if (distance >= reach) continue;
             var direction = distance > 1e-4f ? away / distance : -Vector2.UnitY;
             _place[i] = centre + direction * reach;
+            moved = true;
         }
+        return moved;
     }
 
     public void Draw(List<DrawCommand> commands)
     {
         if (StringPiece is null) return;
         var hoop = GameObject.Position2D;
+        if (_still && _stillDrawn && _stillOrigin == hoop)
+        {
+            commands.AddRange(_stillDrawing);
+            return;
+        }
+        int first = commands.Count;
+        DrawNet(commands, hoop);
+        if (!_still) return;
+        _stillDrawing.Clear();
+        for (int i = first; i < commands.Count; i++) _stillDrawing.Add(commands[i]);
+        _stillOrigin = hoop;
+        _stillDrawn = true;
+    }
+
+    private void DrawNet(List<DrawCommand> commands, Vector2 hoop)
+    {
         for (int row = 0; row < Rows; row++)
         {
             for (int column = 0; column < Columns; column++)

@@ -6,14 +6,17 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The sound of a ball striking this surface, as loud as the impact is fast. A ball that rattles on
-/// the surface sounds at most once in <see cref="Interval"/> seconds, however many contacts it makes.
+/// the surface sounds at most once in <see cref="Interval"/> seconds (never less than a tenth), however many contacts it makes.
 /// </summary>
 public sealed class ImpactSound : Component
 {
-    public const float Interval = 0.1f;
+    public const float DefaultInterval = 0.1f;
     private const int Tracked = 4;
 
     public AudioClip? Clip;
+
+    /// <summary>The shortest time between two sounds of one ball here.</summary>
+    public float Interval = DefaultInterval;
 
     /// <summary>Impact speeds (units a second) from silent to full loudness.</summary>
     public float QuietSpeed = 1f;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
@@ -34,11 +33,9 @@ public sealed class ScoreFeedback : Component
     /// <summary>Where the popups start, in canvas pixels: just above the rim.</summary>
     public Vector2 PopupPlace;
 
-    public Color GoalColour = Color.White;
-    public Color BonusColour = new(255, 214, 90);
+    public Color GoalColour = new(255, 209, 102);
+    public Color BonusColour = new(140, 255, 170);
     public UiLabel? ScoreLabel;
-    public UiLabel? StarLabel;
-    public AudioClip? StarSound;
     public GameObject? Streak;
     public UiLabel? StreakLabel;
 
@@ -47,14 +44,11 @@ public sealed class ScoreFeedback : Component
     private int _seenScore;
     private int _shownStreak = -1;
     private float _punchAge = PunchSeconds;
-    private float _starPunchAge = PunchSeconds;
-    private int _seenStars;
 
     protected override void OnFirstFrame()
     {
         Rules ??= FindObjectOfType<Wall>();
         _seenScore = Hud?.screenmiddlescore ?? 0;
-        _seenStars = Hud?.StarsCount ?? 0;
         for (int i = 0; i < Popups.Length; i++)
         {
             Popups[i].GameObject.SetActive(false);
@@ -87,15 +81,8 @@ public sealed class ScoreFeedback : Component
             _punchAge = 0f;
             ShowGain(gained);
         }
-        if (Hud is not null && Hud.StarsCount != _seenStars)
-        {
-            if (Hud.StarsCount > _seenStars && StarSound is not null) Runtime.PlaySound(StarSound);
-            _seenStars = Hud.StarsCount;
-            _starPunchAge = 0f;
-        }
         AnimatePopups(delta);
-        Punch(ScoreLabel, ref _punchAge, delta);
-        Punch(StarLabel, ref _starPunchAge, delta);
+        Punch(delta);
         ShowStreak();
     }
 
@@ -137,14 +124,14 @@ public sealed class ScoreFeedback : Component
         }
     }
 
-    /// <summary>Scales a label up and back once after its number changed.</summary>
-    private static void Punch(UiLabel? label, ref float age, float delta)
+    /// <summary>Scales the score up and back once after it changed.</summary>
+    private void Punch(float delta)
     {
-        if (label is null || age >= PunchSeconds) return;
-        age += delta;
-        float t = MathF.Min(age / PunchSeconds, 1f);
+        if (ScoreLabel is null || _punchAge >= PunchSeconds) return;
+        _punchAge += delta;
+        float t = MathF.Min(_punchAge / PunchSeconds, 1f);
         float scale = 1f + 0.35f * MathF.Sin(MathF.PI * t);
-        label.GameObject.LocalScale = new Vector3(scale, scale, 1);
+        ScoreLabel.GameObject.LocalScale = new Vector3(scale, scale, 1);
     }
 
     private void ShowStreak()

@@ -1,5 +1,5 @@
-using HoopSweep.Engine.Input;
 using System.Text;
+using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;

@@ -15,6 +15,8 @@ public sealed class NetCatch : Component
 
     protected override void OnContactBegin(Contact contact)
     {
+        // The strings give way; the knot they gather into below the net does not.
+        if (contact.Own is not EdgeCollider) return;
         if (contact.OtherObject.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body) body.Velocity *= SpeedKept;
     }
 }

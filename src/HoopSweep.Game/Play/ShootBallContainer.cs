@@ -137,10 +137,19 @@ public sealed class ShootBallContainer : Component
 
     /// <summary>
     /// Puts a ball back into the rack: effect removed, shown, solid, tagged, static, after the balls
-    /// already there; <paramref name="rackPosition"/> places it when given.
+    /// already there, its ball state cleared; <paramref name="rackPosition"/> places it when given.
     /// </summary>
     public void RestoreBall(GameObject ball, Vector3? rackPosition)
     {
+        // Every ball starts its next flight clean. A scored ball that comes back before it has touched
+        // the floor would otherwise carry its goal into the next shot, where a miss would be taken for
+        // a goal and the ball would never return; a missed ball brought back would never count as a
+        // miss again, and the rack could not run out.
+        if (ball.GetComponent<BasketBall>() is { } state)
+        {
+            state.goalfailcount = 0;
+            state.goalsuccess = false;
+        }
         if (ball.ChildCount > 1) Runtime.Destroy(ball.GetChild(1));
         if (ball.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
         if (ball.GetComponent<CircleCollider>() is { } circle) circle.Enabled = true;
@@ -167,11 +176,6 @@ public sealed class ShootBallContainer : Component
             Runtime.Log.Debug(ball.Name);
             RestoreBall(ball, null);
             BallCount = GameObject.ChildCount;
-            if (ball.GetComponent<BasketBall>() is { } state)
-            {
-                state.goalfailcount = 0;
-                state.goalsuccess = false;
-            }
         }
         Vector3[] slots = [ball1pos, ball2pos, ball3pos];
         for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];

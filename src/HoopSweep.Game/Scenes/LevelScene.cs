@@ -1,6 +1,6 @@
 using System.Numerics;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
@@ -91,6 +91,8 @@ public static class LevelScene
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
         LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
+        launcher.Motion.Offer = hud.Gift;
+        hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject);

@@ -64,6 +64,7 @@ public static class SelectLevelScene
         ui.ShadowedText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
         var back = ui.Button(screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
+        map.backButton = back;
         ui.Icon(back.GameObject, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
 
         // The same coin bar as on the front screen.
@@ -71,6 +72,9 @@ public static class SelectLevelScene
         ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
         var balance = ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
+        var counter = balance.GameObject.AddComponent<CoinCounter>();
+        counter.Label = balance;
+        counter.Tick = Sounds.Coin;
     }
 
     /// <summary>
@@ -84,12 +88,15 @@ public static class SelectLevelScene
         var click = template.AddComponent<LevelBtnClick>();
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        var number = ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
         click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
         click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
 
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
+        var lockedNumber = cover.AddComponent<LockedNumber>();
+        lockedNumber.Number = number;
+        lockedNumber.Label = ui.Label(cover, "LockedNumber", new Vector2(-22, 54), new Vector2(90, 50), 40, UiArt.Body);
         click.lockBtn = cover;
 
         template.SetActive(false);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using HoopSweep.Engine;
-using HoopSweep.Engine.UI;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
@@ -60,6 +60,7 @@ public static class SharedPanels
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
         var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
+        AddIntro(dialog, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
         ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
@@ -111,6 +112,7 @@ public static class SharedPanels
         var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        AddIntro(shown, body).FromBelow = 200f;
         ui.ShadowedText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
         panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
         panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
@@ -142,6 +144,7 @@ public static class SharedPanels
 
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        AddIntro(shown, body);
         ui.ShadowedText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
@@ -158,6 +161,16 @@ public static class SharedPanels
         return dialog;
     }
 
+    /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
+    private static PanelIntro AddIntro(GameObject backdrop, GameObject body)
+    {
+        var intro = backdrop.AddComponent<PanelIntro>();
+        intro.Target = body;
+        intro.FromScale = 0.8f;
+        intro.Dim = backdrop.GetComponent<Engine.UI.UiImage>();
+        return intro;
+    }
+
     /// <summary>
     /// A grey cover over a control, with its padlock and caption, that a watched video removes for good.
     /// Its hint line is only for players offered no videos (the cover empties it otherwise): one tap opens it.
@@ -169,9 +182,14 @@ public static class SharedPanels
         var lockCover = cover.AddComponent<ButtonLock>();
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
-        ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
-        ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
+        var caption = ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        var hint = ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
             UiArt.Gold, Localized(ui.Runtime, "pause_skip_locked"));
+        var place = cover.AddComponent<LockCaption>();
+        place.Caption = caption;
+        place.Hint = hint;
+        place.WithHintY = -22f;
+        place.AloneY = UiBuilder.FaceLift;
     }
 
     private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).GetValue(key) ?? key;

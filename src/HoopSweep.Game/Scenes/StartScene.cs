@@ -83,8 +83,11 @@ public static class StartScene
     {
         var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
         ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
+        var balance = ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
             SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left);
+        var counter = balance.GameObject.AddComponent<CoinCounter>();
+        counter.Label = balance;
+        counter.Tick = Sounds.Coin;
 
         var soundBack = ui.Image(canvas, "SoundSwitch", new Vector2(960, 110), SwitchSize, UiArt.RoundButton(140, secondary: true)).GameObject;
         var soundIcon = ui.Image(soundBack, "SoundButton", new Vector2(0, -5), new Vector2(96, 96), FrontArt.SoundOn);

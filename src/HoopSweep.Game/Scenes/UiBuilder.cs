@@ -24,7 +24,7 @@ public sealed class UiBuilder(GameRuntime runtime)
     private static readonly Vector2 ShadowOffset = new(0, 5);
 
     // Captions sit on a button's face, which is lifted above the button's shadow margin.
-    private const float FaceLift = -6f;
+    public const float FaceLift = -6f;
 
     /// <summary>A root object whose tree is drawn over the trees of lower order (see <see cref="DrawLayers"/>).</summary>
     public GameObject Canvas(string name, int order)

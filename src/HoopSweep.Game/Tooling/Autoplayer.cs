@@ -12,6 +12,8 @@ namespace HoopSweep.Game.Tooling;
 /// A player that watches the sweep and taps at moments that score: whenever the rack is ready it
 /// looks ahead over one sweep period, predicts each frame's shot with the preview's closed form, and
 /// taps at the moment whose flight drops through the middle of the rim clear of the poles and walls.
+/// The look-ahead is spread over a few frames, a share of the period each, so no frame pays for all
+/// of it; the sweep repeats every period, so a moment judged in the period already past recurs.
 /// With a jitter its taps land off that moment by a random error of that standard deviation. It also
 /// keeps two judges of the round that do not rely on the game's own rules: the baskets seen from the
 /// balls' paths, and the dead ends in which nothing can happen any more.
@@ -47,12 +49,18 @@ public sealed class Autoplayer : Component
     /// <summary>Whether a screen of the host (a video, a page) is in front of the game; such a wait is no dead end.</summary>
     public Func<bool>? HostScreenOpen;
 
+    /// <summary>Moments of the look-ahead judged in one frame.</summary>
+    public const int MomentsPerFrame = 6;
+
     private Random? _random;
     private readonly BasketCounter _baskets = new();
     private readonly DeadEndWatch _deadEnds = new();
     private GameObject[] _balls = [];
     private readonly List<(float Time, float Margin)> _margins = new();
     private float? _tapAt;
+    private bool _planning;
+    private float _planStart, _planStep;
+    private int _planMoments;
 
     /// <summary>Taps fired so far.</summary>
     public int Taps { get; private set; }
@@ -81,9 +89,16 @@ public sealed class Autoplayer : Component
         if (!ready)
         {
             _tapAt = null;
+            _planning = false;
             return;
         }
-        _tapAt ??= PlanTap(now, frame);
+        if (_tapAt is null)
+        {
+            if (!_planning) StartPlan(now, frame);
+            if (!JudgeMoments()) return;
+            _planning = false;
+            _tapAt = PlanTap(now, frame);
+        }
         // A tap fed now is read at the start of the next frame, and the shot flies with that frame's aim.
         if (now + frame < _tapAt.Value - frame / 2f) return;
         Runtime.Input.FeedPointerPress(TapPoint);
@@ -96,8 +111,13 @@ public sealed class Autoplayer : Component
         _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
         bool inFlight = _balls.Any(InFlight);
         bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
+        int before = _deadEnds.DeadEnds;
         _deadEnds.Observe(Runtime.Clock.Delta, inFlight, ready, !inFlight && !ready && SomethingShown());
+        if (_deadEnds.DeadEnds > before) Runtime.Log.Debug("autoplay: dead end: " + string.Join("; ", _balls.Select(Describe)));
     }
+
+    private static string Describe(GameObject ball) => FormattableString.Invariant(
+        $"ball {ball.Name} at {ball.Position2D} {(ball.Parent is null ? "on the court" : "in the rack")}, tag {ball.Tag}, {ball.GetComponent<PhysicsBody>()?.Kind}, shape {(ball.GetComponent<CircleCollider>()?.Enabled == true ? "on" : "off")}");
 
     private static bool InFlight(GameObject ball) =>
         ball.Parent is null && ball.GetComponent<CircleCollider>() is { Enabled: true }
@@ -112,9 +132,35 @@ public sealed class Autoplayer : Component
         || Runtime.Scenes.ActiveName != SceneNames.Level
         || HostScreenOpen?.Invoke() == true;
 
+    private static float Period => 2f * MathF.PI / MathF.Max(ShootBallContainer.SweepFrequency, 1e-3f);
+
+    private void StartPlan(float now, float frame)
+    {
+        _planning = true;
+        _planStart = now;
+        _planStep = frame;
+        _planMoments = (int)MathF.Ceiling(Period / frame);
+        _margins.Clear();
+        TakeCourt();
+    }
+
+    /// <summary>Judges the next share of the period's moments; true once all of them are judged.</summary>
+    private bool JudgeMoments()
+    {
+        int end = Math.Min(_margins.Count + MomentsPerFrame, _planMoments);
+        for (int k = _margins.Count + 1; k <= end; k++)
+        {
+            float t = _planStart + k * _planStep;
+            _margins.Add((t, Margin(Sweep!.AngleAt(t))));
+        }
+        return _margins.Count >= _planMoments;
+    }
+
     private float PlanTap(float now, float frame)
     {
-        float best = BestMoment(now, frame);
+        float best = BestMoment();
+        // Judged over the period that started when planning did: the same aim comes round a period later.
+        while (best < now + frame) best += Period;
         if (JitterSeconds <= 0f) return best;
         _random ??= new Random(Seed);
         // Box-Muller: a normally distributed timing error.
@@ -124,26 +170,18 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>
-    /// A scene time, within one sweep period from now, whose shot passes the rim: one of the moments
-    /// with at least half the widest margin, drawn at random, so that a window the prediction places a
-    /// little off is still found after a miss or two. With no scoring moment, the closest miss.
+    /// A judged moment whose shot passes the rim: one of the moments with at least half the widest
+    /// margin, drawn at random, so that a window the prediction places a little off is still found
+    /// after a miss or two. With no scoring moment, the closest miss.
     /// </summary>
-    private float BestMoment(float now, float frame)
+    private float BestMoment()
     {
-        float frequency = MathF.Max(ShootBallContainer.SweepFrequency, 1e-3f);
-        int frames = (int)MathF.Ceiling(2f * MathF.PI / frequency / frame);
-        _margins.Clear();
-        float bestTime = now + frame, bestMargin = float.NegativeInfinity;
-        for (int k = 1; k <= frames; k++)
+        float bestTime = _margins[0].Time, bestMargin = float.NegativeInfinity;
+        foreach (var (time, margin) in _margins)
         {
-            float t = now + k * frame;
-            float margin = Margin(Sweep!.AngleAt(t));
-            _margins.Add((t, margin));
-            if (margin > bestMargin)
-            {
-                bestMargin = margin;
-                bestTime = t;
-            }
+            if (margin <= bestMargin) continue;
+            bestMargin = margin;
+            bestTime = time;
         }
         if (bestMargin <= 0f) return bestTime;
         _random ??= new Random(Seed);
@@ -151,22 +189,46 @@ public sealed class Autoplayer : Component
         return good[_random.Next(good.Count)].Time;
     }
 
+    /// <summary>What a look-ahead judges its moments against, taken once when it starts.</summary>
+    private sealed class Court
+    {
+        public Vector2 Pivot, Ball, Heading, Rim;
+        public float ShooterAngle, Gravity, Step;
+        public readonly List<(Vector2 Centre, Vector2 HalfSize)> Boxes = new();
+    }
+
+    private readonly Court _court = new();
+
+    private void TakeCourt()
+    {
+        var front = Rack!.GameObject.GetChild(0);
+        var shooter = Sweep!.GameObject;
+        _court.Pivot = shooter.Position2D;
+        _court.Ball = front.Position2D;
+        _court.Heading = front.Right;
+        _court.ShooterAngle = shooter.LocalEulerAngles.Z;
+        _court.Gravity = Runtime.Physics.Gravity.Length();
+        _court.Step = Runtime.Physics.StepSeconds;
+        _court.Rim = Rim!.Position2D;
+        _court.Boxes.Clear();
+        foreach (var obstacle in Obstacles)
+            if (obstacle.ActiveInHierarchy && obstacle.GetComponent<BoxCollider>() is { } box)
+                _court.Boxes.Add((obstacle.Position2D + box.Offset, box.Size / 2f));
+    }
+
     /// <summary>
     /// How far inside the rim's opening the predicted flight comes down when the shooter points at
     /// <paramref name="shooterAngle"/> (negative: it misses, or something is in the way first). The
     /// flight is stepped like the physics steps it, and bounces off the cushions above the judged walls.
     /// </summary>
-    public float Margin(float shooterAngle)
+    private float Margin(float shooterAngle)
     {
-        var front = Rack!.GameObject.GetChild(0);
-        var shooter = Sweep!.GameObject;
-        float turn = (shooterAngle - shooter.LocalEulerAngles.Z) * MathF.PI / 180f;
-        var pivot = shooter.Position2D;
-        var p = pivot + Rotate(front.Position2D - pivot, turn);
-        var v = Rotate(front.Right, turn) * ShootBallContainer.PreviewSpeed;
-        float g = Runtime.Physics.Gravity.Length();
-        float h = Runtime.Physics.StepSeconds;
-        var rim = Rim!.Position2D;
+        var court = _court;
+        float turn = (shooterAngle - court.ShooterAngle) * MathF.PI / 180f;
+        var p = court.Pivot + Rotate(court.Ball - court.Pivot, turn);
+        var v = Rotate(court.Heading, turn) * ShootBallContainer.PreviewSpeed;
+        float g = court.Gravity, h = court.Step;
+        var rim = court.Rim;
         float side = CourtHalfWidth - BallRadius;
         for (float t = 0f; t < 3f; t += h)
         {
@@ -184,7 +246,7 @@ public sealed class Autoplayer : Component
                 p.Y = CeilingY - BallRadius;
                 v.Y = -v.Y * CushionBounce;
             }
-            if (HitsObstacle(p)) return Missed;
+            if (HitsObstacle(p, court)) return Missed;
             if (previous.Y >= rim.Y && p.Y < rim.Y && v.Y < 0f)
             {
                 float x = previous.X + (p.X - previous.X) * (previous.Y - rim.Y) / (previous.Y - p.Y);
@@ -195,19 +257,17 @@ public sealed class Autoplayer : Component
         return Missed;
     }
 
-    private bool HitsObstacle(Vector2 ball)
+    private bool HitsObstacle(Vector2 ball, Court court)
     {
-        foreach (var obstacle in Obstacles)
+        foreach (var (centre, halfSize) in court.Boxes)
         {
-            if (!obstacle.ActiveInHierarchy || obstacle.GetComponent<BoxCollider>() is not { } box) continue;
-            var centre = obstacle.Position2D + box.Offset;
-            var d = Vector2.Abs(ball - centre) - box.Size / 2f;
-            if (Vector2.Max(d, Vector2.Zero).Length() < BallRadius) return true;
+            var d = Vector2.Abs(ball - centre) - halfSize;
+            if (Vector2.Max(d, Vector2.Zero).LengthSquared() < BallRadius * BallRadius) return true;
         }
         // The rim's ends are obstacles too when the flight comes at them from the side.
-        var rim = Rim!.Position2D;
-        return Vector2.Distance(ball, rim - new Vector2(RimHalfWidth, 0)) < BallRadius
-            || Vector2.Distance(ball, rim + new Vector2(RimHalfWidth, 0)) < BallRadius;
+        var rim = court.Rim;
+        return Vector2.DistanceSquared(ball, rim - new Vector2(RimHalfWidth, 0)) < BallRadius * BallRadius
+            || Vector2.DistanceSquared(ball, rim + new Vector2(RimHalfWidth, 0)) < BallRadius * BallRadius;
     }
 
     private static Vector2 Rotate(Vector2 v, float radians)

@@ -19,6 +19,9 @@ public sealed record SoakResult
 
     public required int Shots { get; init; }
     public required int Exceptions { get; init; }
+
+    /// <summary>Rounds that waited more than five game seconds with nothing in play and nothing to press.</summary>
+    public required int DeadEnds { get; init; }
     public required int Objects { get; init; }
     public required double ManagedMb { get; init; }
     public required int FirstTenthObjects { get; init; }
@@ -34,13 +37,13 @@ public sealed record SoakResult
     public double MemoryBoundMb => FirstTenthMb * (1 + MemoryGrowthShare) + MemoryGrowthSlackMb;
     public bool ObjectsLeak => LastTenthObjects > ObjectBound;
     public bool MemoryLeaks => LastTenthMb > MemoryBoundMb;
-    public bool Passed => Exceptions == 0 && Stall is null && !ObjectsLeak && !MemoryLeaks;
+    public bool Passed => Exceptions == 0 && DeadEnds == 0 && Stall is null && !ObjectsLeak && !MemoryLeaks;
 
     /// <summary>The closing lines: the summary line, then the measures behind the verdict.</summary>
     public IEnumerable<string> Lines()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return string.Create(c, $"soak: shots={Shots} exceptions={Exceptions} objects={Objects} managed_mb={ManagedMb:F1}");
+        yield return string.Create(c, $"soak: shots={Shots} exceptions={Exceptions} objects={Objects} managed_mb={ManagedMb:F1} dead_ends={DeadEnds}");
         yield return string.Create(c,
             $"soak: objects at level loads {FirstTenthObjects} in the first tenth, {LastTenthObjects} in the last (bound {ObjectBound}); " +
             $"managed {FirstTenthMb:F1} MB, then {LastTenthMb:F1} MB (bound {MemoryBoundMb:F1} MB)");
@@ -49,6 +52,7 @@ public sealed record SoakResult
             $"{Tally.VideosClosed} closed, {Tally.Presses} presses, {Tally.BackKeys} back keys, {Tally.IdleLeaves} idle levels left, scenes: {string.Join(", ", Tally.Scenes.Select(s => $"{s.Key} {s.Value}"))}");
         if (Stall is not null) yield return $"soak: stalled: {Stall}";
         if (Exceptions > 0) yield return "soak: FAILED: the game threw (see the error log)";
+        if (DeadEnds > 0) yield return "soak: FAILED: a round was left with nothing to play and nothing to press";
         if (ObjectsLeak) yield return "soak: FAILED: live scene objects grew beyond the bound";
         if (MemoryLeaks) yield return "soak: FAILED: managed memory grew beyond the bound";
     }

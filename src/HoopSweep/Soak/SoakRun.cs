@@ -53,6 +53,7 @@ public sealed class SoakRun
     private int _played;
     private Autoplayer? _autoplayer;
     private int _autoplayerTaps;
+    private int _deadEnds;
     private float _clock;
     private float _nextAction;
     private float _lastShot;
@@ -97,6 +98,7 @@ public sealed class SoakRun
     private void OnSceneLoaded(string scene)
     {
         _tally.Scenes[scene] = _tally.Scenes.GetValueOrDefault(scene) + 1;
+        _deadEnds += _autoplayer?.DeadEnds ?? 0;
         _autoplayer = null;
         if (scene != LevelScene) return;
         _tally.LevelLoads++;
@@ -107,6 +109,8 @@ public sealed class SoakRun
         if (_autoplayer is null) return;
         _autoplayer.JitterSeconds = _random.Next(3) == 0 ? ShakyJitter : 0f;
         _autoplayer.Seed = _random.Next();
+        // A video or a page of the host is something to act on: waiting behind it is no dead end.
+        _autoplayer.HostScreenOpen = () => _host?.OverlayOpen == true;
     }
 
     private void CountShots()
@@ -230,6 +234,7 @@ public sealed class SoakRun
         {
             Shots = _played,
             Exceptions = _runtime.Hooks.ExceptionCount,
+            DeadEnds = _deadEnds + (_autoplayer?.DeadEnds ?? 0),
             Objects = _runtime.LiveObjectCount,
             ManagedMb = ManagedMb(),
             FirstTenthObjects = first.Max(s => s.Objects),

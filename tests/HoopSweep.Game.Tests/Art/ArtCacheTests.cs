@@ -46,10 +46,7 @@ public sealed class ArtCacheTests : IDisposable
         Through(changed);
 
         Assert.Equal(2, _painted);
-        // The old folder goes in the background.
-        var old = Path.Combine(_folder, "art", "code-a");
-        for (int i = 0; i < 1000 && Directory.Exists(old); i++) Thread.Sleep(10);
-        Assert.False(Directory.Exists(old));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "art", "code-a")));
         Assert.True(File.Exists(changed.PathOf("Test.dot")));
     }
 

@@ -72,22 +72,25 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_video_closed_before_the_end_sends_nothing(bool byTap)
+    [InlineData(null)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_video_closed_before_the_end_sends_no_reward_but_says_it_closed(Key? key)
     {
         var receiver = AddReceiver("Receiver");
         _host.Call("openVideo");
         Advance(DesktopHost.VideoSeconds - 1f);
-        if (byTap) Tap(HostOverlay.CloseControl(HostScreen.Video).Centre);
+        if (key is null) Tap(HostOverlay.CloseControl(HostScreen.Video).Centre);
         else
         {
-            _driver.KeyPressed(Key.Escape);
+            // The back key, or Enter on the screen's one control.
+            _driver.KeyPressed(key.Value);
             _driver.Advance(Delta);
         }
         Assert.Equal(HostScreen.None, _host.Screen);
         Advance(DesktopHost.VideoSeconds);
         Assert.Equal(0, receiver.Received);
+        Assert.Equal(1, receiver.Closed);
         Assert.Contains("host: video closed before the end, no reward", _game.DebugLines);
     }
 
@@ -189,7 +192,9 @@ public sealed class DesktopHostTests : IDisposable
     private sealed class RewardProbe : Component
     {
         public int Received { get; private set; }
+        public int Closed { get; private set; }
         public void RewardSuccess() => Received++;
+        public void RewardClosed() => Closed++;
     }
 
     // Named like the game's reward receiver: the host looks for it by that name.

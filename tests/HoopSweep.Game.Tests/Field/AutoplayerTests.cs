@@ -1,4 +1,7 @@
+using HoopSweep.Engine.Physics;
+using HoopSweep.Game.Play;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tests.Play;
 using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Field;
@@ -23,6 +26,32 @@ public class AutoplayerTests(ITestOutputHelper output)
         // Every basket seen from the balls' paths is counted once, and the round never stalls.
         Assert.Equal(run.Baskets, run.Goals);
         Assert.Equal(0, run.DeadEnds);
+    }
+
+    [Fact]
+    public void A_round_left_with_no_ball_and_nothing_to_press_counts_one_dead_end_until_something_is_shown()
+    {
+        using var game = LevelDriver.Level(beforeLoad: h => h.Launch.Options.Autoplay = true);
+        var player = game.Get<Autoplayer>();
+        // All three balls parked in the air off the rack: nothing flies, nothing is ready, nothing comes back.
+        foreach (var name in ShootBallContainer.BallNames)
+        {
+            game.Find(name).SetParent(null, keepWorldPlacement: true);
+            game.Find(name).GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        }
+        game.StepSeconds(DeadEndWatch.Seconds - 0.5f);
+        Assert.Equal(0, player.DeadEnds);
+        game.StepSeconds(1f);
+        Assert.Equal(1, player.DeadEnds);
+        game.StepSeconds(20f);
+        Assert.Equal(1, player.DeadEnds);
+
+        game.Hud().Gift!.SetActive(true);
+        game.Step();
+        Assert.Equal(0f, player.StuckFor);
+        game.Hud().Gift!.SetActive(false);
+        game.StepSeconds(DeadEndWatch.Seconds + 0.5f);
+        Assert.Equal(2, player.DeadEnds);
     }
 
     [Fact]

@@ -64,16 +64,25 @@ public class HoopFeedbackTests
         var net = game.Get<HoopMotion>();
         game.Step();
         Assert.Equal(0f, net.Displacement, 3);
+        var still = new List<DrawCommand>();
+        net.Draw(still);
+        Assert.True(still.Count > 50, "the net is drawn string by string");
         game.DropThroughHoop("1");
         float most = 0f;
+        var moving = new List<DrawCommand>();
         for (int i = 0; i < 60; i++)
         {
             game.Step();
             most = MathF.Max(most, net.Displacement);
+            if (i == 10) net.Draw(moving);
         }
+        Assert.NotEqual(still.Select(c => c.Position), moving.Select(c => c.Position));
         Assert.True(most > 0.2f, $"the net moved {most}");
         game.StepSeconds(3f);
         Assert.True(net.Displacement < 0.01f, $"the net still moves {net.Displacement}");
+        var settled = new List<DrawCommand>();
+        net.Draw(settled);
+        Assert.Equal(still.Select(c => c.Position), settled.Select(c => c.Position));
     }
 
     [Fact]
@@ -94,7 +103,39 @@ public class HoopFeedbackTests
     }
 
     [Fact]
-    public void A_frame_with_a_popup_and_the_net_in_motion_allocates_nothing()
+    public void A_collected_star_flies_to_the_counter_which_counts_it_when_it_arrives()
+    {
+        using var game = LevelDriver.Level(5);
+        var counter = game.Hud().Text_Stars!;
+        string before = counter.Text;
+        var star = game.Find("Star_3");
+        game.Drop("1", star.Position2D + new Vector2(0, 0.6f), new Vector2(0, -3f));
+        game.StepUntil(() => star.IsDestroyed, 1f, "the pickup");
+        game.Step();
+        var flyer = game.Find("FlyingStar3");
+        Assert.True(flyer.ActiveInHierarchy);
+        Assert.Equal(before, counter.Text);
+        Assert.Single(game.DebugLines, "sound: star");
+
+        var last = flyer.Position2D;
+        for (int i = 0; i < 60 && flyer.ActiveInHierarchy; i++)
+        {
+            last = flyer.Position2D;
+            Assert.Equal(before, counter.Text);
+            game.Step();
+        }
+        Assert.False(flyer.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(last, game.Find("StarIcon").Position2D) < 60f, $"the star ended at {last}");
+        Assert.Equal("1", counter.Text);
+        Assert.True(counter.GameObject.LocalScale.X > 1f, "the counter punches");
+        game.StepSeconds(1f);
+        Assert.Equal("1", counter.Text);
+        Assert.Equal(1, game.Hud().StarsCount);
+        Assert.Equal(0, game.Get<StarFlight>().Flying);
+    }
+
+    [Fact]
+    public void A_frame_with_a_popup_a_flying_star_and_the_net_in_motion_allocates_nothing()
     {
         using var game = LevelDriver.Level(5);
         var ball = game.Find("2");
@@ -115,11 +156,13 @@ public class HoopFeedbackTests
         game.Hud().screenmiddlescore += 6;
         Frames();
         game.Hud().screenmiddlescore += 6;
+        game.Runtime.Destroy(game.Find("Star_1"));
         game.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(game.Get<HoopMotion>().Displacement > 0.05f);
+        Assert.True(game.Find("StarSparkle1").ActiveInHierarchy || game.Get<StarFlight>().Flying == 0);
         Assert.Equal(0, allocated);
     }
 }

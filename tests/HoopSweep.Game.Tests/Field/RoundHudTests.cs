@@ -1,8 +1,8 @@
-using HoopSweep.Game.Panels;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Play;
 

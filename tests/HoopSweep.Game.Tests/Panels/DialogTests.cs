@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text;
+using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Tests.Panels;
@@ -56,6 +58,21 @@ public class DialogTests
         Dialog.ChangeMode(mode);
 
         Assert.Equal([confirm, cancel, ok], new[] { Dialog.confirmBtn, Dialog.cancelBtn, Dialog.okBtn }.Select(b => b.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_pause_dialog_grows_into_place_on_real_time_while_game_time_stands_still()
+    {
+        using var game = PanelScene.Load(withHost: true);
+        game.TapButton("PauseBtn");
+        var body = game.Find("PauseDialog").FindChild("Body")!;
+        Assert.True(body.LocalScale.X < 1f);
+        Assert.True(game.Find("PauseDialog").GetComponent<UiImage>()!.Tint.A < 255);
+        game.StepSeconds(PanelIntro.DefaultSeconds + 0.05f);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.Equal(1f, body.LocalScale.X, 3);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.True(game.Find("PauseDialog").GetComponent<PanelIntro>()!.IsSettled);
     }
 
     [Fact]

@@ -1,12 +1,80 @@
 using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Play;
 
 public class GoalDetectionTests
 {
+    /// <summary>Counts the balls leaving the goal trigger, whichever way: what every leaving would score.</summary>
+    private sealed class TriggerExits : Component
+    {
+        public int Count;
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other.GameObject.Tag == ShootBallContainer.BallTag) Count++;
+        }
+    }
+
+    /// <summary>
+    /// Real passages by the hoop, each with the baskets it makes: shots from the left placement at a held
+    /// aim, and balls dropped at the rim. Bounce_back sends a ball that has passed down through the
+    /// trigger back up into it, as a bounce in the net's funnel does, so that it leaves it twice.
+    /// </summary>
+    public static TheoryData<string, float, int> Passages => new()
+    {
+        { "straight swish", float.NaN, 1 },
+        { "bounce back up into the trigger", float.NaN, 1 },
+        { "bank off the right cushion", 70f, 1 },
+        { "off the near rim, up, and down through the hoop", 67.5f, 1 },
+        { "off the far rim and in", 73.5f, 1 },
+        { "off the rim and away", 73f, 0 },
+        { "into the side of the net", 57f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passages))]
+    public void Every_basket_counts_once_and_nothing_else_counts(string passage, float aim, int baskets)
+    {
+        using var game = LevelDriver.Level();
+        var exits = game.Find("GoalTrigger").AddComponent<TriggerExits>();
+        var counter = new BasketCounter();
+        GameObject ball;
+        if (float.IsNaN(aim))
+        {
+            ball = game.Find("1");
+            game.Drop("1", LevelScene.RimCentre + new Vector2(0.12f, 0.6f), new Vector2(0, -6f));
+        }
+        else
+        {
+            game.HoldAim(aim);
+            ball = game.Rack().GameObject.GetChild(0);
+            game.TapCourt();
+        }
+        bool bounced = false;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            game.Step();
+            counter.Observe([ball], LevelScene.RimCentre, CourtArt.RimHalfWidth, CourtArt.BallRadius);
+            if (passage.StartsWith("bounce back") && !bounced && exits.Count == 1)
+            {
+                ball.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0, 3f);
+                bounced = true;
+            }
+        }
+        if (passage.StartsWith("bounce back")) Assert.Equal(2, exits.Count);
+        Assert.Equal(baskets, counter.Baskets);
+        Assert.Equal(baskets, game.Hud().nBallNum);
+        Assert.Equal(baskets, game.DebugLines.Count(l => l == "test ball 2"));
+    }
+
     private static void EmptyRack(Harness.GameHarness game)
     {
         foreach (var name in ShootBallContainer.BallNames) game.Find(name).SetParent(null);
@@ -114,6 +182,24 @@ public class GoalDetectionTests
     }
 
     [Fact]
+    public void A_scored_ball_back_before_it_lands_starts_clean_and_its_next_miss_is_a_miss()
+    {
+        using var game = LevelDriver.Level();
+        EmptyRack(game);
+        game.DropThroughHoop("1");
+        game.StepUntil(() => game.Hud().nBallNum == 1, 2f, "the goal");
+        // It hangs under the hoop, never touching the floor, until its return.
+        game.Find("1").GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        game.StepUntil(() => game.Find("1").Parent is not null, 2.5f, "the return");
+        Assert.False(game.State("1").goalsuccess);
+
+        game.Miss("1");
+        Assert.Equal(ShootBallContainer.BallTag, game.Find("1").Tag);
+        Assert.Equal(1, game.Wall().gameover);
+        Assert.Equal(1, game.Hud().nBallNum);
+    }
+
+    [Fact]
     public void A_return_that_finds_more_than_three_objects_in_the_rack_does_nothing()
     {
         using var game = LevelDriver.Level();
@@ -135,6 +221,8 @@ public class GoalDetectionTests
         game.StepSeconds(0.5f);
         Assert.True(star.IsDestroyed);
         Assert.Equal(1, game.Hud().StarsCount);
+        // The counter shows the star once it has flown there.
+        game.StepSeconds(StarFlight.FlightSeconds);
         Assert.Equal("1", game.Hud().Text_Stars!.Text);
 
         game.Drop("2", place + new Vector2(0, 0.6f), new Vector2(0, -3f));

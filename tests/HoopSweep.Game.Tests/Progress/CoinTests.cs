@@ -28,6 +28,22 @@ public class CoinTests
     }
 
     [Fact]
+    public void A_credit_counts_the_display_up_to_the_new_balance_with_ticks()
+    {
+        using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("totalMoney", 500));
+        coinManager.instance!.AddCoin(1000);
+        game.Step();
+        int shown = int.Parse(Balance(game), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 501, 1499);
+
+        game.StepSeconds(CoinCounter.Seconds / 2);
+        Assert.True(int.Parse(Balance(game), System.Globalization.CultureInfo.InvariantCulture) > shown);
+        game.StepSeconds(CoinCounter.Seconds);
+        Assert.Equal("1500", Balance(game));
+        Assert.InRange(game.DebugLines.Count(l => l == "sound: coin"), 3, 20);
+    }
+
+    [Fact]
     public void A_credit_with_no_coin_display_still_counts_and_never_wraps_negative()
     {
         using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("totalMoney", int.MaxValue - 10));

@@ -32,6 +32,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
             Http = _fetcher,
             Network = new FixedNetworkStatus(true),
             UrlOpener = _urls,
+            Worker = new ThreadPoolWorker(),
         });
         _runtime.Hooks.Rethrow = true;
         _runtime.Scenes.Register(PromotionFixture.StartScene, r =>
@@ -111,7 +112,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         _server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
         StartWithCatalogue("/catalogue.xml");
         RunUntil(() => _log.ErrorLines.Any(), "the fetch ends");
-        Assert.Equal(["---------- error DoSomething"], _log.ErrorLines);
+        Assert.Equal([$"---------- error DoSomething\n{Url("/catalogue.xml")}: response larger than {XMLReader.MaxCatalogueBytes} bytes"], _log.ErrorLines);
     }
 
     public void Dispose()

@@ -19,13 +19,14 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     public void Three_hundred_shots_across_levels_leave_no_failure_and_no_growth()
     {
         var log = new CapturingLog();
-        var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = 300, Seed = 7, DataDirectory = _folder };
+        var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = 300, Seed = 6, DataDirectory = _folder };
         using var session = GameSession.StartUp(options, log, new SilentAudioOutput(), _folder);
 
         var result = new SoakRun(session, options.SoakShots!.Value, options.Seed!.Value).Run();
         foreach (string line in result.Lines()) output.WriteLine(line);
 
         Assert.True(result.Passed, string.Join("\n", result.Lines().Concat(log.ErrorLines.Take(5))));
+        Assert.Equal(0, result.DeadEnds);
         Assert.Equal(300, result.Shots);
         var tally = result.Tally;
         Assert.True(tally.LevelLoads >= 3, $"{tally.LevelLoads} level loads");

@@ -1,8 +1,8 @@
 using System.Numerics;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
@@ -83,7 +83,8 @@ internal static class CourtBuilder
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.
-        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f);
+        // A ball sliding down the net touches it again and again: one swish for the slide.
+        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f).Interval = 0.4f;
         var knot = net.AddComponent<CircleCollider>();
         knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
         knot.Radius = CourtArt.NetKnotRadius;

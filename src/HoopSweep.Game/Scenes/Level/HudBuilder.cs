@@ -19,7 +19,7 @@ internal static class HudBuilder
         ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
         hud.TEXT_topScore = ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
         hud.Text_middlescore = ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
-        ui.Image(root, "StarIcon", new Vector2(735, 104), new Vector2(70, 70), CourtArt.Star);
+        ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
         hud.Text_Stars = ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
@@ -38,19 +38,22 @@ internal static class HudBuilder
 
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
+        BuildStarFlight(ui, root, hud);
+        BuildBallOverHud(ui, root);
         return hud;
     }
 
-    /// <summary>The hoop's place on the canvas (the camera shows 192 canvas pixels a unit, centred).</summary>
-    private static Vector2 HoopOnCanvas => new(540 + LevelScene.RimCentre.X * 192f, 960 - LevelScene.RimCentre.Y * 192f);
+    /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
+    private static Vector2 HoopOnCanvas => UiBuilder.ScreenCentre + new Vector2(LevelScene.RimCentre.X, -LevelScene.RimCentre.Y) * CanvasPerUnit;
+
+    private const float CanvasPerUnit = RenderFrame.CanvasHeight / 10f;
+    private static readonly Vector2 StarIconPlace = new(735, 104);
 
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var feedback = ui.Group(root, "ScoreFeedback", Vector2.Zero).AddComponent<ScoreFeedback>();
         feedback.Hud = hud;
         feedback.ScoreLabel = hud.Text_middlescore;
-        feedback.StarLabel = hud.Text_Stars;
-        feedback.StarSound = Sounds.Star;
         // Beside the rim, clear of the goal caption above the hoop.
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new Engine.UI.UiLabel[4];
@@ -61,6 +64,46 @@ internal static class HudBuilder
         ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(56, 56), HudArt.Flame);
         feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(62, 2), new Vector2(110, 60), 44, HudArt.ScoreColour, "", TextAlign.Left);
         feedback.Streak = streak;
+    }
+
+    /// <summary>A picture and a sparkle for each star of the court, flown to the counter when it is collected.</summary>
+    private static void BuildStarFlight(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
+    {
+        var flight = ui.Group(root, "StarFlight", Vector2.Zero).AddComponent<StarFlight>();
+        flight.Counter = StarIconPlace;
+        flight.CounterLabel = hud.Text_Stars;
+        flight.PickupSound = Sounds.Star;
+        flight.CanvasCentre = UiBuilder.ScreenCentre;
+        flight.CanvasPerUnit = CanvasPerUnit;
+        int count = LevelScene.StarPlaces.Length;
+        flight.Stars = new Engine.Scenes.GameObject[count];
+        flight.Flyers = new Engine.UI.UiImage[count];
+        flight.Sparkles = new Engine.UI.UiImage[count];
+        var starSize = new Vector2(CourtArt.StarDiameter * CanvasPerUnit);
+        for (int i = 0; i < count; i++)
+        {
+            flight.Stars[i] = root.Runtime.Find($"Star_{i + 1}")!;
+            flight.Sparkles[i] = ui.Image(flight.GameObject, $"StarSparkle{i + 1}", Vector2.Zero, new Vector2(200, 200), HudArt.Burst);
+            flight.Flyers[i] = ui.Image(flight.GameObject, $"FlyingStar{i + 1}", Vector2.Zero, starSize, CourtArt.Star);
+        }
+    }
+
+    /// <summary>Last on the HUD, so that a high lob is drawn over its labels.</summary>
+    private static void BuildBallOverHud(UiBuilder ui, Engine.Scenes.GameObject root)
+    {
+        var over = ui.Group(root, "BallOverHud", Vector2.Zero).AddComponent<BallOverHud>();
+        over.BallRadius = CourtArt.BallRadius;
+        over.CanvasCentre = UiBuilder.ScreenCentre;
+        over.CanvasPerUnit = CanvasPerUnit;
+        // Just under the ball and goal counters.
+        over.HudBottom = 380f;
+        var size = new Vector2(CourtArt.BallRadius * 2f * CanvasPerUnit);
+        over.Pictures = new Engine.UI.UiImage[3];
+        for (int i = 0; i < over.Pictures.Length; i++)
+        {
+            over.Pictures[i] = ui.Image(over.GameObject, $"HighBall{i + 1}", Vector2.Zero, size, CourtArt.Ball);
+            over.Pictures[i].GameObject.SetActive(false);
+        }
     }
 
     private static void BuildCelebration(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)

@@ -23,6 +23,7 @@ internal static class LevelPanelsBuilder
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
         var intro = cleared.AddComponent<PanelIntro>();
+        intro.Pivot = UiBuilder.ScreenCentre;
         intro.Dim = ui.Backdrop(cleared, "ClearedDim");
         intro.Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
@@ -53,6 +54,7 @@ internal static class LevelPanelsBuilder
     {
         var gift = ui.Group(root, "Gift", Vector2.Zero);
         var intro = gift.AddComponent<PanelIntro>();
+        intro.Pivot = UiBuilder.ScreenCentre;
         intro.Dim = ui.Backdrop(gift, "GiftDim");
         intro.FromScale = 0.9f;
         intro.FromBelow = 260f;

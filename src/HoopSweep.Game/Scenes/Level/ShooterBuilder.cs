@@ -12,7 +12,7 @@ namespace HoopSweep.Game.Scenes.Level;
 /// <summary>The launcher with its rack of balls, the shot preview, and the balls' trail and streak looks.</summary>
 internal static class ShooterBuilder
 {
-    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack);
+    public readonly record struct Launcher(TrignometricRotation Sweep, ShootBallContainer Rack, LauncherMotion Motion);
 
     /// <summary>The trail and the streak looks: eight skins and seven effect templates, drawn between the launcher and the ball.</summary>
     public static void BuildBallLooks(GameRuntime runtime, GameManager manager, GameObject templates)
@@ -47,8 +47,11 @@ internal static class ShooterBuilder
     {
         var trajectory = BuildPreview(runtime, templates);
         // The row of dots stands apart from the launcher, so that it keeps its places while the empty
-        // launcher swings; the cleared level hides it with the launcher.
+        // launcher swings; the cleared level hides it with the launcher, and the offer hides it too.
         var (_, launcher) = BuildShooter(runtime, trajectory, manager);
+        var preview = runtime.CreateObject("Preview");
+        trajectory.m_dotsParent!.SetParent(preview);
+        launcher.Motion.Preview = preview;
         return launcher;
     }
 
@@ -78,7 +81,8 @@ internal static class ShooterBuilder
         var sweep = shooter.AddComponent<TrignometricRotation>();
         sweep.RotationLimit = new Vector3(0, 0, LevelScene.SweepAmplitude);
         sweep.RotationFrequency = new Vector3(0, 0, ShootBallContainer.SweepFrequency);
-        WorldParts.Sprite(runtime.CreateObject("Barrel", shooter), CourtArt.Launcher, DrawLayers.Launcher);
+        var barrel = runtime.CreateObject("Barrel", shooter);
+        WorldParts.Sprite(barrel, CourtArt.Launcher, DrawLayers.Launcher);
 
         var rackObject = runtime.CreateObject("Rack", shooter);
         var rack = rackObject.AddComponent<ShootBallContainer>();
@@ -102,6 +106,10 @@ internal static class ShooterBuilder
         }
         manager.shooter = shooter;
         manager.BgOfRotator = stand;
-        return (shooter, new Launcher(sweep, rack));
+        var motion = stand.AddComponent<LauncherMotion>();
+        motion.Launcher = shooter;
+        motion.Barrel = barrel;
+        motion.Rack = rack;
+        return (shooter, new Launcher(sweep, rack, motion));
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+
+namespace HoopSweep.Game.Field;
+
+/// <summary>
+/// Keeps a high lob in sight: while a ball in flight is up among the HUD's labels, its picture is
+/// drawn again on the HUD, over them, exactly where the court shows it.
+/// </summary>
+public sealed class BallOverHud : Component
+{
+    public GameObject[] Balls = [];
+    public UiImage[] Pictures = [];
+
+    /// <summary>The lowest canvas row of the HUD's labels; a ball above it is drawn over them.</summary>
+    public float HudBottom = 380f;
+
+    public float BallRadius = 0.25f;
+    public Vector2 CanvasCentre = new(540, 960);
+    public float CanvasPerUnit = 192f;
+
+    protected override void OnFrame()
+    {
+        for (int i = 0; i < Balls.Length && i < Pictures.Length; i++)
+        {
+            var ball = Balls[i];
+            var picture = Pictures[i];
+            var renderer = ball.IsDestroyed ? null : ball.GetComponent<SpriteRenderer>();
+            bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
+            var world = ball.Position2D;
+            var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;
+            bool over = flying && place.Y - BallRadius * CanvasPerUnit < HudBottom;
+            if (picture.GameObject.ActiveSelf != over) picture.GameObject.SetActive(over);
+            if (!over) continue;
+            picture.Sprite = renderer!.Sprite;
+            picture.GameObject.LocalPosition = new Vector3(place, 0);
+            picture.GameObject.LocalEulerAngles = new Vector3(0, 0, -ball.Rotation);
+        }
+    }
+}

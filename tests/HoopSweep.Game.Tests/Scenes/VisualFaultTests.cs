@@ -1,0 +1,94 @@
+using System.Numerics;
+using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game.Play;
+using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Play;
+using HoopSweep.Game.Tests.Progress;
+
+namespace HoopSweep.Game.Tests.Scenes;
+
+public class VisualFaultTests
+{
+    [Fact]
+    public void A_shot_kicks_the_barrel_back_and_it_returns_to_its_place()
+    {
+        using var game = LevelDriver.Level(5);
+        var barrel = game.Find("Barrel");
+        var rest = barrel.LocalPosition;
+        game.TapCourt();
+        game.Step(2);
+        Assert.True(barrel.LocalPosition.X < rest.X - 0.05f);
+        game.StepSeconds(LauncherMotion.RecoilSeconds + 0.05f);
+        Assert.Equal(rest, barrel.LocalPosition);
+    }
+
+    [Fact]
+    public void The_stand_hides_with_the_launcher_and_the_offer_hides_the_empty_barrel_and_the_dots()
+    {
+        using var game = LevelDriver.Level(5);
+        var stand = game.Find("BgOfRotator").GetComponent<SpriteRenderer>()!;
+
+        game.Hud().Gift!.SetActive(true);
+        game.Step();
+        Assert.False(stand.Enabled);
+        Assert.False(game.Find("Barrel").ActiveSelf);
+        Assert.False(game.Find("Preview").ActiveSelf);
+        game.Hud().Gift!.SetActive(false);
+        game.Step();
+        Assert.True(stand.Enabled);
+        Assert.True(game.Find("Barrel").ActiveSelf);
+        Assert.True(game.Find("Preview").ActiveSelf);
+
+        game.Hud().GameOver();
+        game.Step();
+        Assert.False(game.Find("Rotating_Player_1").ActiveSelf);
+        Assert.False(stand.Enabled);
+    }
+
+    [Fact]
+    public void A_high_lob_is_drawn_over_the_hud_where_the_court_shows_it()
+    {
+        using var game = LevelDriver.Level(5);
+        game.Drop("1", new Vector2(0.5f, 4.4f), new Vector2(1f, 0f));
+        game.Step();
+        var picture = game.Find("HighBall1");
+        Assert.True(picture.ActiveInHierarchy);
+        var frame = new RenderFrame();
+        var expected = frame.WorldToCanvas(game.Find("1").Position2D);
+        Assert.True(Vector2.Distance(expected, picture.Position2D) < 1f);
+        // Drawn after every label of the HUD.
+        game.Runtime.Render(frame);
+        int ball = frame.Commands.FindLastIndex(c => c.Space == DrawSpace.Canvas && c.Kind == DrawKind.Sprite && c.Position == picture.Position2D);
+        int lastHudText = frame.Commands.FindLastIndex(c => c.Kind == DrawKind.Text && c.Text == game.Hud().CurBallText!.Text);
+        Assert.True(ball > lastHudText);
+
+        game.Find("1").GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+        game.Find("1").Position = new Vector3(0.5f, 0f, 0);
+        game.Step();
+        Assert.False(picture.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_level_shows_its_number_under_the_lock()
+    {
+        using var game = LevelMap.Load(count: 5);
+        Assert.True(game.IsLocked(4));
+        var cover = game.Level(4).FindChild("Lock")!;
+        Assert.Equal("4", cover.FindChild("LockedNumber")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void The_locked_skip_caption_sits_in_the_middle_of_its_button_when_there_is_no_hint()
+    {
+        using var game = Harness.GameHarness.Load(LevelScene.Name, withHost: true);
+        game.Step(2);
+        var cover = game.Find("SkipLevel").FindChild("Lock")!;
+        var hint = cover.FindChild(HoopSweep.Game.Panels.ButtonLock.LabelObjectName)!.GetComponent<UiLabel>()!;
+        game.TapButton("PauseBtn");
+        game.Step();
+        Assert.Equal(0, hint.Text.Length);
+        Assert.Equal(UiBuilder.FaceLift, cover.FindChild("Caption")!.LocalPosition.Y);
+    }
+}
