@@ -34,6 +34,9 @@ public sealed class LevelSelectScript : Component
     public Vector2 firstCell;
     public Vector2 cellStep = new(200, 230);
 
+    /// <summary>The map's back button, which the back key stands in for.</summary>
+    public UiButton? backButton;
+
     public static LevelSelectScript? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
@@ -126,10 +129,15 @@ public sealed class LevelSelectScript : Component
 
     public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
 
-    /// <summary>The back key leaves the map for the front screen, as the map's back button does.</summary>
+    /// <summary>
+    /// The back key leaves the map for the front screen, as the map's back button does, and only when
+    /// that button could be pressed: a panel over the map (the reward panel) keeps the player here.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Escape)) ClickMenu();
+        if (!Runtime.Input.KeyPressed(Key.Escape)) return;
+        if (backButton is { } button && Runtime.Ui.HitTest(button.CanvasCentre) != button) return;
+        ClickMenu();
     }
 
     private static RewardPanelScript SharedPanel() =>

@@ -3,6 +3,7 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
+using FrontScene = HoopSweep.Game.Scenes.StartScene;
 
 namespace HoopSweep.Game.Tests.Promotion;
 
@@ -217,6 +218,17 @@ public class XMLReaderTests
 
         Assert.Equal((own, 1024L * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[0]);
         Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
+    }
+
+    [Fact]
+    public void The_game_s_start_scene_without_a_feed_fetches_nothing_and_says_so_once()
+    {
+        using var game = GameHarness.Load(FrontScene.Name);
+        game.StepSeconds(2);
+
+        Assert.Empty(game.Http.Requests);
+        Assert.Single(game.DebugLines, "promotion: no feed configured; nothing is fetched");
+        Assert.DoesNotContain(game.ErrorLines, l => l.Contains("promotion", StringComparison.Ordinal) || l.Contains("DoSomething", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()
