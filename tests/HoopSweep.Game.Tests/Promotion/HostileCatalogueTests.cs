@@ -20,6 +20,15 @@ public class HostileCatalogueTests(ITestOutputHelper output)
     // first call's compilation alone can pass 50 ms.
     private const double MaxFrameMilliseconds = 250;
 
+    // The first run of the reader, the scene and the harness in a process compiles them; that is no frame of the game's.
+    private static readonly Lazy<bool> Compiled = new(() =>
+    {
+        using var game = Start(g => Serve(g, "nested 8 deep"), worker: new ThreadPoolWorker());
+        var deadline = Stopwatch.StartNew();
+        while (!Settled(game, 1) && deadline.Elapsed < TimeSpan.FromSeconds(30)) game.Step();
+        return true;
+    });
+
     private static readonly Lazy<byte[]> HugePng = new(() => Png(4096));
     private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide));
 
@@ -39,6 +48,7 @@ public class HostileCatalogueTests(ITestOutputHelper output)
     [MemberData(nameof(Documents))]
     public void A_hostile_catalogue_is_refused_without_holding_up_a_frame(string kind, int entries, int landed, string refusal)
     {
+        _ = Compiled.Value;
         using var game = Start(g => Serve(g, kind), worker: new ThreadPoolWorker());
 
         double longest = 0;
