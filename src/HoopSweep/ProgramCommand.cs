@@ -62,7 +62,7 @@ public static class ProgramCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
             {
-                result.AddError($"--promo-cert: no certificate can be read from \"{path}\" ({e.Message})");
+                result.AddError($"--promo-cert must name a readable certificate file (PEM or DER), not \"{path}\" ({e.Message})");
             }
         });
     }

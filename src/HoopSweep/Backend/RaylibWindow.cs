@@ -21,6 +21,8 @@ public sealed class RaylibWindow : IDisposable
 
     private const int MaxGamepads = 4;
 
+    private static readonly KeyboardKey[] ShiftKeys = [KeyboardKey.LeftShift, KeyboardKey.RightShift];
+
     private readonly ILog _log;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
@@ -190,7 +192,10 @@ public sealed class RaylibWindow : IDisposable
     private void FeedInput(FrameDriver driver, Letterbox box)
     {
         // The queue of presses keeps a key that went down and up between two frames; its held state does not.
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Shift counts when it is held, went down earlier in the queue, or came up since the last frame: a quick
+        // Shift+Tab can put Shift's press in one frame and Tab with Shift's release in the next.
+        bool shift = false;
+        foreach (var side in ShiftKeys) shift |= Raylib.IsKeyDown(side) || Raylib.IsKeyReleased(side);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;

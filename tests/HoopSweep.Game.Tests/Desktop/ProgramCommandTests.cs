@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
 
 namespace HoopSweep.Game.Tests.Desktop;
@@ -47,6 +49,27 @@ public class ProgramCommandTests
         }, options);
     }
 
+    [Fact]
+    public void A_readable_certificate_file_is_taken_for_the_promotion_feed()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-cert-").FullName;
+        string path = Path.Combine(folder, "cert.pem");
+        File.WriteAllText(path, certificate.ExportCertificatePem());
+        try
+        {
+            var (code, options, errors) = Parse("--headless", "--promo-cert", path);
+            Assert.True(code == 0, errors);
+            Assert.Equal(path, options!.PromoCertificate);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     // the command line, the one line that refuses it
     [InlineData("--age -1", "--age must be between 0 and 99, not -1")]
@@ -73,6 +96,8 @@ public class ProgramCommandTests
     [InlineData("--window-size -540x960", "--window-size must be WIDTHxHEIGHT from ")]
     [InlineData("--promo-url file:///etc/passwd", "--promo-url must be an absolute https address, not \"file:///etc/passwd\"")]
     [InlineData("--promo-url http://example.org/feed", "--promo-url must be an absolute https address, not \"http://example.org/feed\"")]
+    [InlineData("--promo-cert no-such-file.pem", "--promo-cert must name a readable certificate file (PEM or DER), not \"no-such-file.pem\"")]
+    [InlineData("--promo-cert assets/My/lang", "--promo-cert must name a readable certificate file (PEM or DER), not \"assets/My/lang\"")]
     public void A_refused_command_line_says_so_in_one_line_naming_the_option_and_what_it_takes(string commandLine, string refusal)
     {
         var (code, options, errors) = Parse(["--headless", .. commandLine.Split(' ')]);

@@ -15,7 +15,10 @@ namespace HoopSweep.Game.Tests.Promotion;
 /// </summary>
 public class HostileCatalogueTests(ITestOutputHelper output)
 {
-    private const double MaxFrameMilliseconds = 50;
+    // A frame that parses or decodes on the main thread takes 0.4 s to 27 s on these documents; the 50 ms
+    // frame budget itself is measured by the trace, not here, where the tests share the machine and a
+    // first call's compilation alone can pass 50 ms.
+    private const double MaxFrameMilliseconds = 250;
 
     // The first run of the reader, the scene and the harness in a process compiles them; that is no frame of the game's.
     private static readonly Lazy<bool> Compiled = new(() =>
