@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace HoopSweep.Testing;
 
 /// <summary>
-/// An X display for the window tests and the window benchmarks: the one already set, or a virtual one
-/// started for the run when Xvfb is installed; none when neither is there. Both projects compile this file.
+/// An X display for the window tests and the window benchmarks: a virtual one of its own when Xvfb is
+/// installed, so that windows of tests running side by side never meet (a key or a click sent to one
+/// display reaches only its own window); else the one already set; none when neither is there. Both
+/// projects compile this file.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -22,11 +24,11 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay? Acquire(out string reason)
     {
         reason = "";
-        string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
         string? xvfb = FindOnPath("Xvfb");
+        string? current = Environment.GetEnvironmentVariable("DISPLAY");
         if (xvfb is null)
         {
+            if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
             reason = "no DISPLAY is set and Xvfb is not installed";
             return null;
         }
@@ -39,6 +41,7 @@ public sealed class VirtualDisplay : IDisposable
         var line = server.StandardOutput.ReadLineAsync();
         if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int number)) return new VirtualDisplay($":{number}", server);
         Stop(server);
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
         reason = "Xvfb did not start";
         return null;
     }
