@@ -36,8 +36,11 @@ public sealed class GameRuntime : IDisposable
     private long _nextCreationIndex;
     private bool _needsCompaction;
 
+    [ThreadStatic] private static GameRuntime? _onThisThread;
+
     public GameRuntime(PlatformServices platform)
     {
+        _onThisThread = this;
         Platform = platform;
         Hooks = new HookRunner(platform.Log);
         Clock = new GameClock();
@@ -72,6 +75,14 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public object? LaunchContext { get; set; }
 
+    /// <summary>
+    /// The runtime that last ran game code on this thread (was created, built a scene, stepped a frame
+    /// or drew one here). What the game keeps once per run in statics is looked up through it, so games
+    /// running side by side on threads of their own keep apart; the desktop program's one game builds
+    /// on its loading worker and steps on the main thread, and both find the same runtime.
+    /// </summary>
+    public static GameRuntime? OnThisThread => _onThisThread;
+
     public int LiveObjectCount
     {
         get
@@ -97,6 +108,7 @@ public sealed class GameRuntime : IDisposable
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
+        _onThisThread = this;
         var obj = CreateObjectUnregistered(name);
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         return obj;
@@ -123,6 +135,7 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public void Batch(Action build)
     {
+        _onThisThread = this;
         _batchDepth++;
         try
         {
@@ -285,6 +298,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Frame(float realDelta)
     {
+        _onThisThread = this;
         var trace = Trace;
         Clock.Advance(realDelta);
 
@@ -334,6 +348,7 @@ public sealed class GameRuntime : IDisposable
 
     internal void ReplaceScene(Action setActive, Action<GameRuntime> build)
     {
+        _onThisThread = this;
         foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null && !o.SurvivesSceneLoads).ToList())
             Destroy(root);
         DelayedCalls.RemoveDestroyed();
@@ -351,14 +366,20 @@ public sealed class GameRuntime : IDisposable
         _components.RemoveAll(static c => c.IsDestroyed);
     }
 
-    public void Render(RenderFrame frame) => RenderCollector.Collect(this, _components, frame);
+    public void Render(RenderFrame frame)
+    {
+        _onThisThread = this;
+        RenderCollector.Collect(this, _components, frame);
+    }
 
     private void Run(Component c, Action<Component> hook) => Hooks.Run(c, hook);
 
     /// <summary>Destroys every object, survivors included (end of the program, end of a test).</summary>
     public void Dispose()
     {
+        _onThisThread = this;
         foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null).ToList()) Destroy(root);
         Compact();
+        _onThisThread = null;
     }
 }

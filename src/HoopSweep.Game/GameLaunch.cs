@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HoopSweep.Engine;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
@@ -14,6 +15,9 @@ public sealed class GameLaunch
 
     public IHostActivity? Host { get; set; }
 
+    // The run's one-of-a-kind components; a scene may be built on a loading worker and run on the main thread.
+    private readonly ConcurrentDictionary<Type, object> _slots = new();
+
     /// <summary>This run's string table, created on its first request.</summary>
     internal LocalizationManager? Strings { get; set; }
 
@@ -21,8 +25,22 @@ public sealed class GameLaunch
     public static GameLaunch Of(GameRuntime runtime)
     {
         if (runtime.LaunchContext is GameLaunch launch) return launch;
-        launch = new GameLaunch();
-        runtime.LaunchContext = launch;
-        return launch;
+        lock (runtime)
+        {
+            if (runtime.LaunchContext is not GameLaunch created)
+            {
+                created = new GameLaunch();
+                runtime.LaunchContext = created;
+            }
+            return created;
+        }
+    }
+
+    internal T? Slot<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    internal void SetSlot<T>(T? value) where T : class
+    {
+        if (value is null) _slots.TryRemove(typeof(T), out _);
+        else _slots[typeof(T)] = value;
     }
 }

@@ -9,14 +9,22 @@ public static class GameScenes
 {
     public const string DefaultScene = HealthScene.Name;
 
+    private static readonly (string Name, Action<GameRuntime> Build)[] List =
+    [
+        (HealthScene.Name, HealthScene.Build),
+        (StartScene.Name, StartScene.Build),
+        (SandboxScene.Name, SandboxScene.Build),
+        (SelectLevelScene.Name, SelectLevelScene.Build),
+        (StartGameScene.Name, StartGameScene.Build),
+        (LevelScene.Name, LevelScene.Build),
+    ];
+
+    /// <summary>The names of the list, in order (a command line can check a scene before anything is built).</summary>
+    public static IReadOnlyList<string> Names { get; } = List.Select(scene => scene.Name).ToArray();
+
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.Ui.PressSound = Sounds.Click;
-        runtime.Scenes.Register(HealthScene.Name, HealthScene.Build);
-        runtime.Scenes.Register(StartScene.Name, StartScene.Build);
-        runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        runtime.Scenes.Register(SelectLevelScene.Name, SelectLevelScene.Build);
-        runtime.Scenes.Register(StartGameScene.Name, StartGameScene.Build);
-        runtime.Scenes.Register(LevelScene.Name, LevelScene.Build);
+        foreach (var (name, build) in List) runtime.Scenes.Register(name, build);
     }
 }

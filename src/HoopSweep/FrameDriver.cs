@@ -16,6 +16,7 @@ public sealed class FrameDriver
 {
     private readonly GameRuntime _runtime;
     private readonly DesktopHost? _host;
+    private bool _frameUnshown;
 
     public FrameDriver(GameRuntime runtime, DesktopHost? host)
     {
@@ -54,8 +55,33 @@ public sealed class FrameDriver
     /// </summary>
     public void Advance(float realDelta, Action<RenderFrame>? show = null)
     {
+        using var frame = _runtime.Trace.Span(FrameTrace.FrameSpan);
+        Step(realDelta);
+        show?.Invoke(Frame);
+    }
+
+    /// <summary>
+    /// Runs the next frame without showing it, on any thread, before a window exists: the window shows
+    /// it as its first picture (<see cref="TakeUnshownFrame"/>).
+    /// </summary>
+    public void RunAhead(float realDelta)
+    {
+        using var frame = _runtime.Trace.Span(FrameTrace.FrameSpan);
+        Step(realDelta);
+        _frameUnshown = true;
+    }
+
+    /// <summary>Whether a frame ran ahead is waiting to be shown; it counts as shown once asked.</summary>
+    public bool TakeUnshownFrame()
+    {
+        bool unshown = _frameUnshown;
+        _frameUnshown = false;
+        return unshown;
+    }
+
+    private void Step(float realDelta)
+    {
         var trace = _runtime.Trace;
-        using var frame = trace.Span(FrameTrace.FrameSpan);
         _host?.Advance(realDelta);
         _runtime.Frame(realDelta);
         using (trace.Span("draw list"))
@@ -64,6 +90,5 @@ public sealed class FrameDriver
             _host?.AppendOverlay(Frame.Commands);
         }
         FrameCount++;
-        show?.Invoke(Frame);
     }
 }

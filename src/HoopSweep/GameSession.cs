@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
@@ -19,12 +20,13 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "HoopSweep.log";
 
-    private readonly HttpFetcher _http = new();
+    private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
     public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
     {
         Options = options;
+        _http = options.PromoCertificate is { } pinned ? PinnedFetcher(pinned) : new HttpFetcher();
         string assets = AssetsFolder();
         int seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {seed}, data in {dataDirectory}");
@@ -38,6 +40,7 @@ public sealed class GameSession : IDisposable
             Http = _http,
             Network = new SystemNetworkStatus(),
             UrlOpener = new SystemUrlOpener(log),
+            Worker = new ThreadPoolWorker(),
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
@@ -66,15 +69,31 @@ public sealed class GameSession : IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>The folder the game's resources are loaded from.</summary>
+    /// <summary>A fetcher that also accepts the one certificate in the file (checked when the options were read).</summary>
+    private static HttpFetcher PinnedFetcher(string certificateFile)
+    {
+        using var certificate = X509CertificateLoader.LoadCertificateFromFile(certificateFile);
+        string thumbprint = certificate.Thumbprint;
+        return new HttpFetcher(presented => presented?.Thumbprint == thumbprint);
+    }
+
     public static string AssetsFolder() => FileResourceLoader.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>A session with its start scene loaded (when the scene exists).</summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
+    /// <summary>
+    /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
+    /// its first frame run and waiting to be shown.
+    /// </summary>
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false)
     {
         var session = new GameSession(options, log, audio, dataDirectory, trace);
-        if (session.Runtime.Scenes.Exists(session.StartScene)) session.LoadStartScene();
+        if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
+        session.LoadStartScene();
+        if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
         return session;
     }
+
+    /// <summary>The frame time of a run without a window, and of a first frame run before the window is up.</summary>
+    public const float FrameSeconds = 1f / 60f;
 
     public void LoadStartScene()
     {
@@ -85,8 +104,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Steps frames of a fixed 1/60 s as fast as they run, until the game quits or the frame count is reached.</summary>
     public void RunHeadless()
     {
-        const float delta = 1f / 60f;
-        while (!QuitRequested && (Options.Frames is null || Driver.FrameCount < Options.Frames)) Driver.Advance(delta);
+        while (!QuitRequested && (Options.Frames is null || Driver.FrameCount < Options.Frames)) Driver.Advance(FrameSeconds);
     }
 
     public void Dispose()

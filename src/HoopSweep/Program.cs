@@ -7,6 +7,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Tooling;
+using HoopSweep.Host;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -25,8 +26,8 @@ static int Run(ProgramOptions options)
         return Refuse("--scan needs --headless", ProgramCommand.UsageError);
     if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
-    if (!options.Headless && !RaylibWindow.DisplayAvailable())
-        return Refuse("no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or start a display", 1);
+    if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
+        return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     string dataDirectory;
     try
@@ -35,8 +36,12 @@ static int Run(ProgramOptions options)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
     {
-        return Refuse($"cannot use the data folder: {e.Message}", 1);
+        return Refuse($"cannot create the data folder {options.DataDirectory ?? "(the player's data folder)"}: {e.Message}", ProgramCommand.UsageError);
     }
+
+    // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
+    using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
+    if (folderLock is null) return Refuse(lockProblem, 1);
 
     FrameTrace? trace;
     try
@@ -57,27 +62,34 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
 {
     var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
-    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(), log);
+    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
     ArtCache.Current = art;
     IAudioOutput audio;
     using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
     try
     {
-        // The game is built and its first scene loaded on a worker while the main thread opens the window
-        // (only the main thread may): start-up then takes the longer of the two instead of their sum.
+        // The game is built, its first scene loaded and its first frame run on a worker while the main
+        // thread opens the window (only the main thread may): start-up then takes the longer of the two
+        // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
+        bool runAhead = !options.Headless && options.Pose is null;
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
         });
         RaylibWindow? opened;
-        using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        try
+        {
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+        }
+        catch (WindowRefusedException e)
+        {
+            return Refuse($"{e.Message}; run with --headless or start a display", 1);
+        }
         using var window = opened;
         GameSession built;
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
         if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
-        if (!session.Runtime.Scenes.Exists(session.StartScene))
-            return Refuse($"there is no scene \"{session.StartScene}\"; scenes: {string.Join(", ", session.Runtime.Scenes.Names)}", ProgramCommand.UsageError);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -86,7 +98,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
-            ArtWarmUp.Start();
+            WarmUp.Start(session.Runtime.Trace);
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
@@ -119,10 +131,11 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
         FrameMeasure.Run(window, session, measured, Console.Out);
         return 0;
     }
-    // The rest of the art is made while the first scene shows, so no later scene paints on its first
-    // load; it starts after the first frame is up, so it does not hold that frame back.
+    // The rest of the art is made and the code compiled while the first scene shows, so that no later
+    // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
+    // hold that frame back.
     window.Run(session.Driver, () => session.QuitRequested, 1);
-    ArtWarmUp.Start();
+    WarmUp.Start(session.Runtime.Trace);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;

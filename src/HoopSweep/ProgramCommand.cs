@@ -1,7 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Game;
 
 namespace HoopSweep;
 
@@ -17,7 +20,7 @@ public static class ProgramCommand
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, sound or GPU, as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" };
+    private static readonly Option<string?> Scene = new Option<string?>("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong([.. GameScenes.Names]);
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a player that taps at good moments play" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" };
@@ -31,6 +34,7 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
+    private static readonly Option<string?> PromoCert = new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" };
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
@@ -49,6 +53,18 @@ public static class ProgramCommand
             if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
                 result.AddError($"--promo-url must be an absolute https address, not \"{url}\"");
         });
+        PromoCert.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path) return;
+            try
+            {
+                X509CertificateLoader.LoadCertificateFromFile(path).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
+            {
+                result.AddError($"--promo-cert must name a readable certificate file (PEM or DER), not \"{path}\" ({e.Message})");
+            }
+        });
     }
 
     /// <summary>The root command; its action hands the checked options to <paramref name="run"/>.</summary>
@@ -57,19 +73,19 @@ public static class ProgramCommand
         var root = new RootCommand("HoopSweep, a basketball-shooting arcade game")
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
-            Age, Status, AdProj, Host, TestMode, PromoUrl, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
+            Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
             WindowSize,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
 
-    /// <summary>Parses and runs; a refused command line prints one line per problem and gives <see cref="UsageError"/>.</summary>
+    /// <summary>Parses and runs; a refused command line prints one line (its most telling refusal) and gives <see cref="UsageError"/>.</summary>
     public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter errors)
     {
         var parse = Create(run).Parse(args);
-        if (parse.Errors.Count == 0) return parse.Invoke();
-        foreach (var error in parse.Errors) errors.WriteLine($"HoopSweep: {error.Message}");
+        if (CommandLineRefusals.Of(parse).FirstOrDefault() is not { } refusal) return parse.Invoke();
+        errors.WriteLine($"HoopSweep: {refusal}");
         return UsageError;
     }
 
@@ -91,6 +107,7 @@ public static class ProgramCommand
         Host = parse.GetValue(Host) == "none" ? HostChoice.None : HostChoice.Desktop,
         TestMode = parse.GetValue(TestMode),
         PromoUrl = parse.GetValue(PromoUrl),
+        PromoCertificate = parse.GetValue(PromoCert),
         Level = parse.GetValue(PlayLevel),
         JitterMs = parse.GetValue(Jitter),
         Scan = parse.GetValue(Scan),

@@ -34,6 +34,10 @@ public sealed record ProgramOptions
     public HostChoice Host { get; init; } = HostChoice.Desktop;
     public bool TestMode { get; init; }
     public string? PromoUrl { get; init; }
+
+    /// <summary>A certificate file trusted besides the system's for the promotion feed (a development feed's own); null trusts the system's only.</summary>
+    public string? PromoCertificate { get; init; }
+
     /// <summary>A level for the autoplayer to play to its end, printing one line; null plays normally.</summary>
     public int? Level { get; init; }
 

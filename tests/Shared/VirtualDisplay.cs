@@ -43,6 +43,7 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    /// <summary>The full path of a program on the PATH; null when it is not installed.</summary>
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

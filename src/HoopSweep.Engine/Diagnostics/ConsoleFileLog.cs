@@ -6,13 +6,27 @@ namespace HoopSweep.Engine.Diagnostics;
 /// <summary>
 /// Writes each line, stamped with the UTC time and its channel, to the console's error stream and appends it
 /// to a log file. Lines may come from background threads, so writing is serialised by a lock.
+/// The file rolls at <see cref="MaxFileBytes"/>: the full file becomes ".1", the one before ".2", and older
+/// ones go, so a long session holds at most three files. The file is never opened through a symbolic link.
 /// A log file that cannot be written is reported once and then left out: logging never stops the game.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Rolled files kept beside the live one.</summary>
+    public const int KeptFiles = 2;
+
+    // Lines of our own that run on (an error's detail) are indented, so that only a real line starts with a stamp.
+    private const string Continuation = "    ";
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     private readonly object _gate = new();
     private readonly TextWriter _console;
+    private readonly string? _path;
     private StreamWriter? _file;
+    private long _fileBytes;
 
     /// <param name="filePath">The log file to append to (its folder is created), or null for the console only.</param>
     /// <param name="minimumLevel">Lines below this level are dropped.</param>
@@ -22,17 +36,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         MinimumLevel = minimumLevel;
         _console = console ?? Console.Error;
         if (filePath is null) return;
-        try
-        {
-            string fullPath = Path.GetFullPath(filePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _console.WriteLine(Format("error", $"log: cannot open {filePath}: {e.Message}; logging to the console only"));
-        }
+        _path = Path.GetFullPath(filePath);
+        OpenFile();
     }
 
     public LogLevel MinimumLevel { get; }
@@ -54,17 +59,65 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         {
             _console.WriteLine(text);
             if (_file is null) return;
+            long bytes = Utf8.GetByteCount(text) + Utf8.GetByteCount(_file.NewLine);
+            if (_fileBytes > 0 && _fileBytes + bytes > MaxFileBytes && !Roll()) return;
             try
             {
                 _file.WriteLine(text);
+                _fileBytes += bytes;
             }
             catch (IOException e)
             {
-                _console.WriteLine(Format("error", $"log: cannot write the log file ({e.Message}); logging to the console only"));
+                Report($"log: cannot write the log file ({e.Message}); logging to the console only");
                 DropFile();
             }
         }
     }
+
+    private void OpenFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            // Someone who can plant a link here could make us append to any file we may write.
+            if (new FileInfo(_path!).LinkTarget is { } target)
+            {
+                Report($"log: {_path} is a symbolic link (to {LogText.Escape(target)}); logging to the console only");
+                return;
+            }
+            var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _fileBytes = stream.Length;
+            _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"log: cannot open {_path}: {e.Message}; logging to the console only");
+        }
+    }
+
+    /// <summary>Closes the full file, shifts the kept ones up by one and starts a new file; false when logging to the file ended.</summary>
+    private bool Roll()
+    {
+        DropFile();
+        try
+        {
+            File.Delete(RolledPath(KeptFiles));
+            for (int n = KeptFiles - 1; n >= 1; n--)
+                if (File.Exists(RolledPath(n)) || new FileInfo(RolledPath(n)).LinkTarget is not null) File.Move(RolledPath(n), RolledPath(n + 1));
+            if (File.Exists(_path)) File.Move(_path, RolledPath(1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"log: cannot roll {_path}: {e.Message}; logging to the console only");
+            return false;
+        }
+        OpenFile();
+        return _file is not null;
+    }
+
+    private string RolledPath(int n) => $"{_path}.{n.ToString(CultureInfo.InvariantCulture)}";
+
+    private void Report(string line) => _console.WriteLine(Format("error", line));
 
     private void DropFile()
     {
@@ -77,8 +130,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             // The disk refused the last buffered bytes; there is nowhere left to report that.
         }
         _file = null;
+        _fileBytes = 0;
     }
 
     private static string Format(string channel, string line) =>
-        $"{DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} [{channel}] {line}";
+        $"{DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} [{channel}] {LogText.ForLine(line, Continuation)}";
 }

@@ -24,6 +24,7 @@ public sealed class FrameTrace : IDisposable
     private readonly Dictionary<int, ThreadSpans> _threads = new();
     private readonly StringBuilder _line = new(128);
     private bool _firstEvent = true;
+    private bool _closed;
 
     private FrameTrace() { }
 
@@ -63,25 +64,28 @@ public sealed class FrameTrace : IDisposable
 
     private TraceSpan Begin(string name)
     {
-        long now = Stopwatch.GetTimestamp();
         lock (_gate)
         {
+            // Taken inside the lock, so the events of all threads are written in time order.
+            long now = Stopwatch.GetTimestamp();
+            if (_closed) return default;
             var spans = SpansOfThisThread();
             spans.Open.Push((name, now));
-            Write(name, 'B', now);
+            Write(name, 'B', now, Environment.CurrentManagedThreadId);
         }
         return new TraceSpan(this);
     }
 
     internal void End()
     {
-        long now = Stopwatch.GetTimestamp();
         lock (_gate)
         {
+            long now = Stopwatch.GetTimestamp();
+            if (_closed) return;
             var spans = SpansOfThisThread();
             if (spans.Open.Count == 0) return;
             var (name, start) = spans.Open.Pop();
-            Write(name, 'E', now);
+            Write(name, 'E', now, Environment.CurrentManagedThreadId);
             Tally(spans, name, Stopwatch.GetElapsedTime(start, now).TotalMilliseconds);
         }
     }
@@ -120,7 +124,7 @@ public sealed class FrameTrace : IDisposable
         return spans;
     }
 
-    private void Write(string name, char phase, long timestamp)
+    private void Write(string name, char phase, long timestamp, int thread)
     {
         var writer = _writer!;
         _line.Clear();
@@ -134,7 +138,7 @@ public sealed class FrameTrace : IDisposable
             else _line.Append(c);
         }
         double micros = Stopwatch.GetElapsedTime(_origin, timestamp).Ticks / (double)TimeSpan.TicksPerMicrosecond;
-        _line.Append(CultureInfo.InvariantCulture, $"\",\"ph\":\"{phase}\",\"ts\":{micros:F1},\"pid\":1,\"tid\":{Environment.CurrentManagedThreadId}}}");
+        _line.Append(CultureInfo.InvariantCulture, $"\",\"ph\":\"{phase}\",\"ts\":{micros:F1},\"pid\":1,\"tid\":{thread}}}");
         foreach (var chunk in _line.GetChunks()) writer.Write(chunk.Span);
     }
 
@@ -147,6 +151,12 @@ public sealed class FrameTrace : IDisposable
         if (_writer is null) return;
         lock (_gate)
         {
+            if (_closed) return;
+            _closed = true;
+            // Work still going on other threads (a background warm-up) is cut off here, so every span ends.
+            long now = Stopwatch.GetTimestamp();
+            foreach (var (thread, spans) in _threads)
+                while (spans.Open.TryPop(out var open)) Write(open.Name, 'E', now, thread);
             _writer.Write("\n]\n");
             _writer.Dispose();
         }

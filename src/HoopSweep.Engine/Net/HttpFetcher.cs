@@ -16,7 +16,8 @@ public sealed class HttpFetcher : IHttpClient, IDisposable
     private readonly HttpClient _client;
 
     /// <param name="trustCertificate">
-    /// Tests only: accepts a server certificate that normal validation refuses (a self-signed loopback one).
+    /// Tests and a development feed only: accepts a server certificate that normal validation refuses (a
+    /// self-signed loopback one).
     /// Without it, certificates are validated as usual.
     /// </param>
     public HttpFetcher(Func<X509Certificate2?, bool>? trustCertificate = null)
@@ -53,7 +54,13 @@ public sealed class HttpFetcher : IHttpClient, IDisposable
         {
             using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
-                return HttpResult.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
+            {
+                string status = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+                // A redirect comes back unfollowed when it leaves https or there were too many of them.
+                if (response.Headers.Location is { } location && (int)response.StatusCode is >= 300 and < 400)
+                    return HttpResult.Fail($"{status}: the redirect to {location} is not followed (https to https only, at most {MaxRedirects})");
+                return HttpResult.Fail(status);
+            }
             long? length = response.Content.Headers.ContentLength;
             if (length > maxBytes) return TooLarge(maxBytes);
 

@@ -20,7 +20,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         if (!TryParse(url, out var uri))
         {
-            _log.Error($"url: refused to open \"{url}\": only absolute http and https addresses are opened");
+            _log.Error($"url: refused to open \"{LogText.Escape(url)}\": only absolute http and https addresses are opened");
             return;
         }
         try
@@ -29,7 +29,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e)
         {
-            _log.Error($"url: cannot open {uri.AbsoluteUri}: {e.Message}");
+            _log.Error($"url: cannot open {uri.AbsoluteUri}: {LogText.Escape(e.Message)}");
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class PlatformServices
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(false);
     public IUrlOpener UrlOpener { get; init; } = new RefusingUrlOpener();
 
+    /// <summary>Where parsing and decoding of downloads run; at once on the calling thread unless a program gives the thread pool.</summary>
+    public IBackgroundWorker Worker { get; init; } = new InlineWorker();
+
     /// <summary>Asked to end the program (the host's exit, the window closing).</summary>
     public Action Quit { get; init; } = () => { };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 
@@ -38,7 +39,8 @@ internal static class RenderCollector
                     Kind = DrawKind.Sprite,
                     Space = DrawSpace.Canvas,
                     Sprite = sprite,
-                    Position = centre,
+                    // The element is placed by its centre; the command by the sprite's pivot (a downloaded picture's is its corner).
+                    Position = centre + new Vector2((sprite.Pivot.X - 0.5f) * size.X, (0.5f - sprite.Pivot.Y) * size.Y),
                     Size = size,
                     RotationDegrees = -element.GameObject.Rotation,
                     Tint = image.Tint,

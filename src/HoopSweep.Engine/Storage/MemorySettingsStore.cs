@@ -1,8 +1,12 @@
+using System.Globalization;
 using HoopSweep.Engine.Diagnostics;
 
 namespace HoopSweep.Engine.Storage;
 
-/// <summary>A store that lives in memory only. A value of the other type reads as the default, with an error line.</summary>
+/// <summary>
+/// A store that lives in memory only. An integer written as text reads as that integer; any other value
+/// of the other type reads as the default, with an error line.
+/// </summary>
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly ILog? _log;
@@ -17,7 +21,10 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is int i) return i;
-        _log?.Error($"settings: \"{key}\" holds a string where an integer was read; using {defaultValue}");
+        // A hand-edited file, or another tool, may quote a number: it is still that number.
+        if (int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
+        _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}");
+        ValueNotRead(key);
         return defaultValue;
     }
 
@@ -25,7 +32,8 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is string s) return s;
-        _log?.Error($"settings: \"{key}\" holds an integer where a string was read; using \"{defaultValue}\"");
+        _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"");
+        ValueNotRead(key);
         return defaultValue;
     }
 
@@ -49,6 +57,11 @@ public class MemorySettingsStore : ISettingsStore
     {
         Values.Clear();
         Changed();
+    }
+
+    /// <summary>Called when the value under the key could not be read as asked (and the default was answered).</summary>
+    protected virtual void ValueNotRead(string key)
+    {
     }
 
     /// <summary>Called after every change; a persistent store writes itself here.</summary>

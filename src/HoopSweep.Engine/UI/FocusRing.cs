@@ -21,6 +21,7 @@ public sealed class FocusRing
     private const float AcrossWeight = 2f;
 
     private static readonly Sprite Pixel = new("focus-ring", 1, 1, [255, 255, 255, 255]);
+    private static readonly Color RingColour = new(255, 214, 64);
 
     private readonly UiSystem _ui;
     private readonly List<UiButton> _reachable = new(64);
@@ -31,8 +32,6 @@ public sealed class FocusRing
 
     /// <summary>Whether the ring is drawn: from the start and after any key that moves or presses, not after a click.</summary>
     public bool Shown { get; private set; } = true;
-
-    public Color Colour { get; set; } = new(255, 214, 64);
 
     /// <summary>The buttons the ring can reach now, in reading order (rows top to bottom, left to right in a row).</summary>
     public IReadOnlyList<UiButton> Reachable
@@ -102,7 +101,7 @@ public sealed class FocusRing
             Sprite = Pixel,
             Position = centre,
             Size = size,
-            Tint = Colour,
+            Tint = RingColour,
             Fill = 1f,
         });
 

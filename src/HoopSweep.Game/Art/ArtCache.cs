@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using HoopSweep.Engine.Diagnostics;
@@ -41,13 +42,15 @@ public sealed class ArtCache
 
     /// <summary>
     /// A hash of the code that paints the art: the build identities of the game's and the engine's
-    /// assemblies, which change with any change of their code.
+    /// assemblies and of any other assembly that paints pictures through the cache, which change with
+    /// any change of their code.
     /// </summary>
-    public static string CodeKey()
+    public static string CodeKey(params Assembly[] otherArtCode)
     {
-        var ids = typeof(Painter).Assembly.ManifestModule.ModuleVersionId.ToString()
-                  + typeof(Sprite).Assembly.ManifestModule.ModuleVersionId;
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids)))[..16];
+        var ids = new StringBuilder();
+        foreach (var assembly in (Assembly[])[typeof(Painter).Assembly, typeof(Sprite).Assembly, .. otherArtCode])
+            ids.Append(assembly.ManifestModule.ModuleVersionId).Append(';');
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())))[..16];
     }
 
     /// <summary>The kept picture of <paramref name="key"/> through the current cache, or freshly painted without one.</summary>

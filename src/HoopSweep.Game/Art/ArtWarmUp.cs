@@ -15,14 +15,6 @@ public static class ArtWarmUp
         typeof(EffectArt), typeof(PromotionArt),
     ];
 
-    /// <summary>Starts making the art on a background thread of low priority.</summary>
-    public static Thread Start()
-    {
-        var thread = new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
-        thread.Start();
-        return thread;
-    }
-
     /// <summary>Reads every parameterless static property of the art classes, which makes what it holds.</summary>
     public static void MakeAll()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
@@ -31,7 +32,8 @@ public static class PromotionArt
     private static readonly Lazy<Sprite> PaintedIconFrame = ArtCache.Lazily("PromotionArt.iconFrame", () => PaintFrame(IconSize, IconSize, "promo-icon-frame"));
     private static readonly Lazy<Sprite> PaintedBadge = ArtCache.Lazily("PromotionArt.badge", PaintBadge);
     private static readonly Lazy<Sprite> PaintedDebugButton = ArtCache.Lazily("PromotionArt.debugButton", PaintDebugButton);
-    private static readonly Dictionary<(int, int), Sprite> PictureFrames = new();
+    // Painted on workers as well as the main thread.
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Sprite>> PictureFrames = new();
 
     /// <summary>The icon picture's drawn size, in canvas pixels; its frame is <see cref="IconFrameBorder"/> wider on each side.</summary>
     public const int IconSize = 180;
@@ -61,12 +63,8 @@ public static class PromotionArt
     public static Sprite PictureFrame(Vector2 picture)
     {
         var key = ((int)MathF.Round(picture.X), (int)MathF.Round(picture.Y));
-        if (!PictureFrames.TryGetValue(key, out var frame))
-        {
-            frame = PaintFrame(key.Item1, key.Item2, "promo-picture-frame");
-            PictureFrames[key] = frame;
-        }
-        return frame;
+        return PictureFrames.GetOrAdd(key, size => ArtCache.Lazily($"PromotionArt.picture-frame-{size.Item1}x{size.Item2}",
+            () => PaintFrame(size.Item1, size.Item2, "promo-picture-frame"))).Value;
     }
 
     // A soft vignette: darker at the edges so the card stands out; smooth enough to stretch to the canvas.

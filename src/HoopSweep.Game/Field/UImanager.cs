@@ -33,7 +33,7 @@ public sealed class UImanager : Component
     public int nFinishBall2;
     public UiLabel? CurBallText;
     public UiLabel? FinishBallText;
-    public static UImanager? instance;
+    public static UImanager? instance { get => RunSlot<UImanager>.Value; set => RunSlot<UImanager>.Value = value; }
     public GameObject? GameOverPanel;
     public int nBallNum;
     public GameObject? Gift;

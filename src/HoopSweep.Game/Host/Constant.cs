@@ -9,7 +9,7 @@ namespace HoopSweep.Game.Host;
 /// </summary>
 public sealed class Constant : Component
 {
-    public static Constant? instance;
+    public static Constant? instance { get => RunSlot<Constant>.Value; set => RunSlot<Constant>.Value = value; }
 
     public bool isTest = true;
     public int nStatus;

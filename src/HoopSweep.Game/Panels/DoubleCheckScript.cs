@@ -11,7 +11,7 @@ public sealed class DoubleCheckScript : Component
     public const int ConfirmOrCancel = 0;
     public const int Acknowledge = 1;
 
-    public static DoubleCheckScript? instance;
+    public static DoubleCheckScript? instance { get => RunSlot<DoubleCheckScript>.Value; set => RunSlot<DoubleCheckScript>.Value = value; }
     public UiLabel? doubleCheckText;
     public GameObject? doubleCheckPanel;
     public ListenerList? getEvent;

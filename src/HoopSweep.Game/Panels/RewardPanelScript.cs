@@ -14,7 +14,7 @@ public sealed class RewardPanelScript : Component
 {
     public int onState;
     public GameObject? DefaultRewardPanel;
-    public static RewardPanelScript? instance;
+    public static RewardPanelScript? instance { get => RunSlot<RewardPanelScript>.Value; set => RunSlot<RewardPanelScript>.Value = value; }
     public UiImage? RewardItem;
     public UiLabel? rewardPanelText;
     public ListenerList RewardEvent = new();

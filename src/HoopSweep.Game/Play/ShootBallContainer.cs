@@ -30,7 +30,7 @@ public sealed class ShootBallContainer : Component
     public bool StopShooting;
     public GameManager? Gm;
     public GameObject? Currentshootedball;
-    public static ShootBallContainer? instance;
+    public static ShootBallContainer? instance { get => RunSlot<ShootBallContainer>.Value; set => RunSlot<ShootBallContainer>.Value = value; }
     public Trajectory? trajectory;
     public GameObject? Rotating_Player;
 

@@ -23,7 +23,7 @@ public sealed class LevelSelectScript : Component
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
     public GameObject? lvlParent;
-    public static LevelSelectScript? instance;
+    public static LevelSelectScript? instance { get => RunSlot<LevelSelectScript>.Value; set => RunSlot<LevelSelectScript>.Value = value; }
     public GameObject?[] children = new GameObject?[MaxLevels];
     public int count;
 
@@ -33,6 +33,9 @@ public sealed class LevelSelectScript : Component
     /// <summary>Where the first button sits inside <see cref="lvlParent"/>, and the step to the next column and row.</summary>
     public Vector2 firstCell;
     public Vector2 cellStep = new(200, 230);
+
+    /// <summary>The map's back button, which the back key stands in for.</summary>
+    public UiButton? backButton;
 
     public static LevelSelectScript? Live => instance is { IsDestroyed: false } ? instance : null;
 
@@ -126,10 +129,15 @@ public sealed class LevelSelectScript : Component
 
     public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
 
-    /// <summary>The back key leaves the map for the front screen, as the map's back button does.</summary>
+    /// <summary>
+    /// The back key leaves the map for the front screen, as the map's back button does, and only when
+    /// that button could be pressed: a panel over the map (the reward panel) keeps the player here.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Escape)) ClickMenu();
+        if (!Runtime.Input.KeyPressed(Key.Escape)) return;
+        if (backButton is { } button && Runtime.Ui.HitTest(button.CanvasCentre) != button) return;
+        ClickMenu();
     }
 
     private static RewardPanelScript SharedPanel() =>

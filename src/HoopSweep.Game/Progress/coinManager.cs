@@ -8,7 +8,7 @@ namespace HoopSweep.Game.Progress;
 /// <summary>Shows the coin balance and credits it; the balance itself lives only in the settings store.</summary>
 public sealed class coinManager : Component
 {
-    public static coinManager? instance;
+    public static coinManager? instance { get => RunSlot<coinManager>.Value; set => RunSlot<coinManager>.Value = value; }
 
     public UiLabel? coinText;
 

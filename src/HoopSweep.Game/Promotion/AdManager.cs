@@ -2,8 +2,8 @@ using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Promotion;
 
@@ -39,7 +39,7 @@ public sealed class AdManager : Component
     public List<Sprite?> LandList = new();
     public List<string> LandLinkList = new();
     public List<string> LandToList = new();
-    public static AdManager? instance;
+    public static AdManager? instance { get => RunSlot<AdManager>.Value; set => RunSlot<AdManager>.Value = value; }
     public bool IconLoaded;
     public ChannelName channelName = ChannelName.Corvalen;
 
@@ -102,23 +102,14 @@ public sealed class AdManager : Component
     // Six test buttons at fixed pixel places, drawn while debugging; pressing them does nothing.
     private GameObject BuildDebugOverlay()
     {
-        var overlay = Runtime.CreateObject("AdManagerDebug");
+        var ui = new UiBuilder(Runtime);
+        var overlay = ui.Canvas("AdManagerDebug", DrawLayers.DebugOverlay);
         overlay.SurvivesSceneLoads = true;
-        overlay.AddComponent<UiCanvas>().SortOrder = DrawLayers.DebugOverlay;
         var background = PromotionArt.DebugButton;
         foreach (var (label, x, y) in DebugButtons)
         {
-            var button = Runtime.CreateObject(label, overlay);
-            button.LocalPosition = new Vector3(x + DebugButtonSize.X / 2, y + DebugButtonSize.Y / 2, 0);
-            var image = button.AddComponent<UiImage>();
-            image.Size = DebugButtonSize;
-            image.Sprite = background;
-            button.AddComponent<UiButton>().Size = DebugButtonSize;
-            var text = button.AddComponent<UiLabel>();
-            text.Size = DebugButtonSize;
-            text.FontSize = 18;
-            text.Color = Color.White;
-            text.Text = label;
+            var button = ui.Button(overlay, label, new Vector2(x, y) + DebugButtonSize / 2, DebugButtonSize, background);
+            ui.Label(button.GameObject, "Label", Vector2.Zero, DebugButtonSize, 18, Color.White, label);
         }
         return overlay;
     }

@@ -19,7 +19,7 @@ public sealed class MenuAdPage : Component
 
     /// <summary>The rounded frame drawn over the picture's edge, sized to the picture on each showing.</summary>
     public UiImage? PictureFrame;
-    public static MenuAdPage? instance;
+    public static MenuAdPage? instance { get => RunSlot<MenuAdPage>.Value; set => RunSlot<MenuAdPage>.Value = value; }
     public string url = "";
 
     /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>
@@ -51,19 +51,24 @@ public sealed class MenuAdPage : Component
         if (pictures is null || links is null) yield break;
         if (PromotionEntries.Draw(Runtime.Platform.Random, pictures, links) is not { } entry) yield break;
         var picture = pictures[entry]!;
+        var size = FitInside(picture, PictureBox);
         if (MenuAdImg is not null)
         {
             MenuAdImg.Sprite = picture;
-            MenuAdImg.Size = FitInside(picture, PictureBox);
-            if (PictureFrame is not null)
-            {
-                PictureFrame.Sprite = PromotionArt.PictureFrame(MenuAdImg.Size);
-                PictureFrame.Size = PromotionArt.PictureFrameSize(MenuAdImg.Size);
-            }
+            MenuAdImg.Size = size;
         }
         url = links[entry];
+        // A frame of a size not shown before is painted on a worker while the page waits to show.
+        var framing = PictureFrame is null ? null : Runtime.Platform.Worker.Run(() => PromotionArt.PictureFrame(size));
         yield return Wait.GameSeconds(waitSeconds);
-        if (!IsDestroyed) GameObject.SetActive(true);
+        if (framing is { IsCompleted: false }) yield return framing;
+        if (IsDestroyed) yield break;
+        if (PictureFrame is not null && framing is not null)
+        {
+            PictureFrame.Sprite = framing.Result;
+            PictureFrame.Size = PromotionArt.PictureFrameSize(size);
+        }
+        GameObject.SetActive(true);
     }
 
     private static Vector2 FitInside(Sprite picture, Vector2 box)

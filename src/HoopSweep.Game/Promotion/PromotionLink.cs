@@ -1,4 +1,5 @@
 using HoopSweep.Engine;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Net;
 
 namespace HoopSweep.Game.Promotion;
@@ -13,7 +14,7 @@ public static class PromotionLink
     {
         if (url is null || !SystemUrlOpener.IsOpenable(url))
         {
-            runtime.Log.Error($"promotion: refused to open \"{url}\": only absolute http and https addresses are opened");
+            runtime.Log.Error($"promotion: refused to open \"{LogText.Escape(url)}\": only absolute http and https addresses are opened");
             return;
         }
         runtime.Platform.UrlOpener.Open(url);

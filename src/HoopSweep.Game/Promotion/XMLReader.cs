@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
-using HoopSweep.Engine.Net;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 
@@ -17,7 +16,12 @@ public sealed class XMLReader : Component
     public const int MaxEntries = 10;
     public const long MaxCatalogueBytes = 1024 * 1024;
     public const long MaxPictureBytes = 5 * 1024 * 1024;
-    public const int MaxPictureSide = 4096;
+    public const int MaxIconSide = 512;
+    public const int MaxLandscapeSide = 2048;
+
+    /// <summary>Decoded pixels that all the catalogue's pictures together may hold (about 128 MB of RGBA).</summary>
+    public const long MaxCataloguePixels = 32L * 1024 * 1024;
+
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
     public XElement? MainNode;
@@ -26,11 +30,14 @@ public sealed class XMLReader : Component
     public int NextIConIndex;
     public int NextLandIndex;
 
-    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError);
+    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide);
 
-    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false);
-    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false);
-    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true);
+    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0);
+    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide);
+    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide);
+
+    // Decoded pixels of the pictures this reader holds or is decoding, against MaxCataloguePixels.
+    private long _pixelsHeld;
 
     protected override void OnFirstFrame() => StartRoutine(LoadCatalogue());
 
@@ -45,56 +52,42 @@ public sealed class XMLReader : Component
             yield break;
         }
         string? url = catalogue.AllCommonUrl;
+        if (string.IsNullOrEmpty(url))
+        {
+            log.Debug("promotion: no feed configured; nothing is fetched");
+            yield break;
+        }
         if (!IsHttps(url))
         {
-            log.Error($"promotion: the catalogue address \"{url}\" is not an absolute https address; nothing is fetched");
+            log.Error($"promotion: the catalogue address \"{LogText.Escape(url)}\" is not an absolute https address; nothing is fetched");
             yield break;
         }
 
-        var fetch = Runtime.Platform.Http.GetAsync(url!, MaxCatalogueBytes, FetchTimeout);
+        var fetch = Runtime.Platform.Http.GetAsync(url, MaxCatalogueBytes, FetchTimeout);
         yield return fetch;
         if (!fetch.Result.Ok)
         {
-            log.Error("---------- error DoSomething");
+            log.Error($"---------- error DoSomething\n{LogText.Escape(url)}: {LogText.Escape(fetch.Result.Error)}");
             yield break;
         }
 
         log.Debug("implement code");
-        XDocument document;
-        try
+        // Parsed on a worker: whatever the document, the frames go on while it is read or refused.
+        byte[] body = fetch.Result.Body!;
+        var parsing = Runtime.Platform.Worker.Run(() => CatalogueParser.Parse(body, MaxCatalogueBytes));
+        yield return parsing;
+        var document = parsing.Result;
+        if (document.Root is null)
         {
-            document = Parse(fetch.Result.Body!);
-        }
-        catch (XmlException e)
-        {
-            log.Error("----------------Error loading :\n" + e.Message);
+            log.Error("----------------Error loading :\n" + LogText.Escape(document.Error));
             yield break;
         }
 
-        MainNode = document.Element("GameData");
-        if (MainNode is null) yield break;
+        if (document.Root.Name != "GameData") yield break;
+        MainNode = document.Root;
         if (catalogue.IsPortrait) ReadSection(catalogue, MoreGames);
         else ReadSection(catalogue, LandscapePromo);
         ReadSection(catalogue, IconPromo);
-    }
-
-    /// <summary>
-    /// The catalogue comes from outside: no DTD (so no entity expansion and no external entities), no
-    /// resolver, and a cap on the characters, whatever the body's length was.
-    /// </summary>
-    private static XDocument Parse(byte[] body)
-    {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            MaxCharactersFromEntities = 0,
-            MaxCharactersInDocument = MaxCatalogueBytes,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-        };
-        using var reader = XmlReader.Create(new MemoryStream(body, writable: false), settings);
-        return XDocument.Load(reader);
     }
 
     private void ReadSection(AdManager catalogue, Section section)
@@ -145,12 +138,32 @@ public sealed class XMLReader : Component
             }
             if (!IsHttps(address))
             {
-                Runtime.Log.Error($"promotion: {section.Name} picture {k} \"{address}\" is not an absolute https address; skipped");
+                Runtime.Log.Error($"promotion: {section.Name} picture {k} \"{LogText.Escape(address)}\" is not an absolute https address; skipped");
                 continue;
             }
             var fetch = Runtime.Platform.Http.GetAsync(address, MaxPictureBytes, FetchTimeout);
             yield return fetch;
-            pictures[k] = Decode(section, k, address, fetch.Result);
+            if (!fetch.Result.Ok)
+            {
+                Runtime.Log.Error($"promotion: {section.Name} picture {k} \"{LogText.Escape(address)}\" failed: {LogText.Escape(fetch.Result.Error)}");
+                continue;
+            }
+            byte[] body = fetch.Result.Body!;
+            if (RefusedBySize(section, body, out long pixels) is { } refusal)
+            {
+                Runtime.Log.Error($"promotion: {section.Name} picture {k} refused: {refusal}");
+                continue;
+            }
+            // Held from now on, so the other chain's decode, running meanwhile, counts it too.
+            _pixelsHeld += pixels;
+            var decoding = Runtime.Platform.Worker.Run(() => ImageDecoder.Decode(body, address, section.MaxSide, section.MaxSide));
+            yield return decoding;
+            if (decoding.Result.Ok) pictures[k] = decoding.Result.Sprite;
+            else
+            {
+                _pixelsHeld -= pixels;
+                Runtime.Log.Error($"promotion: {section.Name} picture {k} refused: {LogText.Escape(decoding.Result.Error)}");
+            }
         }
         while (next < links.Count);
 
@@ -158,17 +171,20 @@ public sealed class XMLReader : Component
         else if (MenuAdPage.Live is { } page) StartRoutine(page.Loadland());
     }
 
-    /// <summary>A failed or refused download leaves the slot empty (and says why), so no view shows it.</summary>
-    private Sprite? Decode(Section section, int entry, string address, HttpResult result)
+    /// <summary>
+    /// Why a picture is refused before it is decoded, from the size its header claims (its slot's largest
+    /// side, then the whole catalogue's pixel budget); null when it fits. A header that gives no size is
+    /// left to the decoder, which refuses it.
+    /// </summary>
+    private string? RefusedBySize(Section section, byte[] body, out long pixels)
     {
-        if (!result.Ok)
-        {
-            Runtime.Log.Error($"promotion: {section.Name} picture {entry} \"{address}\" failed: {result.Error}");
-            return null;
-        }
-        var decoded = ImageDecoder.Decode(result.Body!, address, MaxPictureSide, MaxPictureSide);
-        if (!decoded.Ok) Runtime.Log.Error($"promotion: {section.Name} picture {entry} refused: {decoded.Error}");
-        return decoded.Sprite;
+        pixels = 0;
+        if (!ImageDecoder.TryReadDimensions(body, out int width, out int height, out string format) || width <= 0 || height <= 0) return null;
+        if (width > section.MaxSide || height > section.MaxSide)
+            return $"{format} of {width}x{height} is larger than {section.MaxSide}x{section.MaxSide}";
+        pixels = (long)width * height;
+        if (_pixelsHeld + pixels <= MaxCataloguePixels) return null;
+        return $"{format} of {width}x{height} would pass the catalogue's budget of {MaxCataloguePixels} decoded pixels ({_pixelsHeld} held)";
     }
 
     private static int FindFetched(List<Sprite?> pictures, List<string> addresses, int entry)

@@ -20,24 +20,20 @@ public static class PromotionObjects
     public const string IconName = "PromoIcon";
 
     /// <summary>
-    /// Each brand's catalogue. No catalogue is published yet, so these lie under a host name reserved for
-    /// examples: the fetch fails and the game runs without promotion until real addresses replace them.
+    /// Each brand's catalogue address, by brand value. No brand publishes a catalogue yet, so there are
+    /// none: the reader fetches nothing (and says so once) unless a run names its own feed.
     /// </summary>
-    public static readonly string[] DefaultCatalogueUrls =
-    [
-        "https://promo.example.com/corvalen/catalogue.xml",
-        "https://promo.example.com/mirelund/catalogue.xml",
-        "https://promo.example.com/ostrabel/catalogue.xml",
-        "https://promo.example.com/velmortide/catalogue.xml",
-    ];
+    public static readonly string[] BrandCatalogueUrls = [];
 
     /// <summary>The catalogue and its reader on one object, "AdManager", that survives scene loads.</summary>
-    public static AdManager AddCatalogue(GameRuntime runtime, ChannelName channel = ChannelName.Corvalen, bool isPortrait = false, bool isDebug = false)
+    /// <param name="brandUrls">Each brand's catalogue address in place of <see cref="BrandCatalogueUrls"/>.</param>
+    public static AdManager AddCatalogue(GameRuntime runtime, ChannelName channel = ChannelName.Corvalen, bool isPortrait = false, bool isDebug = false,
+        string[]? brandUrls = null)
     {
         var obj = runtime.CreateObject(AdManager.ObjectName);
         var catalogue = obj.AddComponent<AdManager>();
         // A run started with its own catalogue address reads that one, whatever the brand.
-        catalogue.CatalogueUrls = GameLaunch.Of(runtime).Options.PromoUrl is { } url ? [url, url, url, url] : DefaultCatalogueUrls.ToArray();
+        catalogue.CatalogueUrls = GameLaunch.Of(runtime).Options.PromoUrl is { } url ? [url, url, url, url] : (brandUrls ?? BrandCatalogueUrls).ToArray();
         catalogue.channelName = channel;
         catalogue.IsPortrait = isPortrait;
         catalogue.isDebug = isDebug;

@@ -64,6 +64,7 @@ public static class SelectLevelScene
         ui.ShadowedText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
         var back = ui.Button(screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
+        map.backButton = back;
         ui.Icon(back.GameObject, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
 
         // The same coin bar as on the front screen.

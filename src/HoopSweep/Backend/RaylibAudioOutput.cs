@@ -24,18 +24,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public unsafe RaylibAudioOutput(ILog log)
     {
-        Raylib.InitAudioDevice();
+        // Without a device the library and the system's sound libraries complain at length; one line says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            log.Debug("audio: no sound device; sounds are silent");
+            log.Debug("no sound device; playing silently");
             return;
         }
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             _ready = false;
-            log.Debug("audio: no sound device; sounds are silent");
+            log.Debug("no sound device; playing silently");
             return;
         }
         _streamMixer = _mixer;

@@ -21,6 +21,8 @@ public sealed class RaylibWindow : IDisposable
 
     private const int MaxGamepads = 4;
 
+    private static readonly KeyboardKey[] ShiftKeys = [KeyboardKey.LeftShift, KeyboardKey.RightShift];
+
     private readonly ILog _log;
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
@@ -30,11 +32,21 @@ public sealed class RaylibWindow : IDisposable
     private Letterbox _box;
     private WindowPlacement _windowed;
 
-    /// <summary>True when a window can be opened here; raylib crashes the process when there is no display.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// Why no window can be opened here, asked before any call of the window library; null when one can.
+    /// The library crashes the process on a display that is not set or not there, so the display is asked first.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)) return "no display found (DISPLAY and WAYLAND_DISPLAY are unset)";
+        if (X11Display.CanConnect()) return null;
+        return string.IsNullOrEmpty(wayland)
+            ? $"cannot open a window on the display (DISPLAY={x})"
+            : $"cannot open a window on the display (WAYLAND_DISPLAY={wayland}, DISPLAY={x})";
+    }
 
     /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
@@ -46,6 +58,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
         Raylib.InitWindow(opening.Width, opening.Height, Title);
+        // A display that took the connection can still refuse the window; nothing else may be called then.
+        if (!Raylib.IsWindowReady()) throw new WindowRefusedException("the display refused the window");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon(iconFile);
         if (size is null && remembered is null) ScaleForDisplay();
@@ -123,6 +137,9 @@ public sealed class RaylibWindow : IDisposable
         // without a window manager) must not start paused.
         bool hadFocus = Raylib.IsWindowFocused();
         _trace = driver.Trace;
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The first frame may have run while the window opened: its picture comes first.
+        if (driver.TakeUnshownFrame()) Show(driver.Frame);
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -175,7 +192,10 @@ public sealed class RaylibWindow : IDisposable
     private void FeedInput(FrameDriver driver, Letterbox box)
     {
         // The queue of presses keeps a key that went down and up between two frames; its held state does not.
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Shift counts when it is held, went down earlier in the queue, or came up since the last frame: a quick
+        // Shift+Tab can put Shift's press in one frame and Tab with Shift's release in the next.
+        bool shift = false;
+        foreach (var side in ShiftKeys) shift |= Raylib.IsKeyDown(side) || Raylib.IsKeyReleased(side);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;

@@ -57,29 +57,29 @@ public sealed class HostOverlay
     public void DrawVideo(List<DrawCommand> commands, float elapsed, float duration)
     {
         Backdrop(commands);
-        Image(commands, _videoCard ??= Card("host-video-card", VideoCardSize, 52), ScreenCentre);
+        Image(commands, _videoCard ??= Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)), ScreenCentre);
         float top = ScreenCentre.Y - VideoCardSize.Y / 2;
         Text(commands, "奖励视频 Rewarded video", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink);
 
-        Image(commands, _videoScreen ??= VideoScreen(), VideoScreenCentre);
+        Image(commands, _videoScreen ??= Kept("video-screen", VideoScreen), VideoScreenCentre);
         // A ball bouncing across the "video", so the player sees it play.
         float t = elapsed / duration;
         float x = VideoScreenCentre.X - 330 + 660 * t;
         float y = VideoScreenCentre.Y + 170 - 300 * MathF.Abs(MathF.Sin(elapsed * 3.2f));
-        Image(commands, _ball ??= Ball(), new Vector2(x, y), rotation: -elapsed * 240f);
+        Image(commands, _ball ??= Kept("ball", Ball), new Vector2(x, y), rotation: -elapsed * 240f);
 
-        Image(commands, _ring ??= Ring(), VideoScreenCentre);
+        Image(commands, _ring ??= Kept("ring", Ring), VideoScreenCentre);
         int secondsLeft = Math.Clamp((int)MathF.Ceiling(duration - elapsed), 0, CountdownTexts.Length - 1);
         Text(commands, CountdownTexts[secondsLeft], VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
 
         var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
-        Image(commands, _track ??= Bar("host-track", Hex(0xE3E6F2)), barCentre);
-        Image(commands, _bar ??= Bar("host-bar", Accent), barCentre, fill: Math.Clamp(t, 0f, 1f));
+        Image(commands, _track ??= Kept("track", () => Bar("host-track", Hex(0xE3E6F2))), barCentre);
+        Image(commands, _bar ??= Kept("bar", () => Bar("host-bar", Accent)), barCentre, fill: Math.Clamp(t, 0f, 1f));
 
         Text(commands, "看完视频即可获得奖励", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink);
         Text(commands, "Watch to the end to earn the reward", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted);
 
-        Image(commands, _closeButton ??= CloseButton(), VideoClose.Centre);
+        Image(commands, _closeButton ??= Kept("close-button", CloseButton), VideoClose.Centre);
         Text(commands, "×", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White);
     }
 
@@ -102,8 +102,8 @@ public sealed class HostOverlay
         for (int i = 0; i < TileColours.Length; i++)
         {
             var centre = new Vector2(540, top + 370 + i * (TileSize.Y + 60));
-            Image(commands, _tile ??= Tile(), centre, tint: TileColours[i]);
-            Image(commands, _ball ??= Ball(), centre + new Vector2(-TileSize.X / 2 + 130, 0), rotation: 20f * i);
+            Image(commands, _tile ??= Kept("tile", Tile), centre, tint: TileColours[i]);
+            Image(commands, _ball ??= Kept("ball", Ball), centre + new Vector2(-TileSize.X / 2 + 130, 0), rotation: 20f * i);
             Text(commands, "敬请期待", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, TextAlign.Left);
             Text(commands, "Coming soon", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), TextAlign.Left);
         }
@@ -114,14 +114,14 @@ public sealed class HostOverlay
     {
         byte alpha = (byte)(Math.Clamp(opacity, 0f, 1f) * 255);
         var centre = new Vector2(540, 1420);
-        Image(commands, _toast ??= Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230)), centre, tint: Color.White.WithAlpha(alpha));
+        Image(commands, _toast ??= Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))), centre, tint: Color.White.WithAlpha(alpha));
         Text(commands, text, centre, ToastSize - new Vector2(60, 0), 44, Color.White.WithAlpha(alpha));
     }
 
     private float Page(List<DrawCommand> commands, string title)
     {
         Backdrop(commands);
-        Image(commands, _page ??= Card("host-page", PageSize, 56), ScreenCentre);
+        Image(commands, _page ??= Kept("page", () => Card("host-page", PageSize, 56)), ScreenCentre);
         float top = ScreenCentre.Y - PageSize.Y / 2;
         Text(commands, title, new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink);
         return top;
@@ -129,7 +129,7 @@ public sealed class HostOverlay
 
     private void CloseButtonPill(List<DrawCommand> commands)
     {
-        Image(commands, _pill ??= Pill("host-close", PillSize, Accent), PageClose.Centre);
+        Image(commands, _pill ??= Kept("pill", () => Pill("host-close", PillSize, Accent)), PageClose.Centre);
         Text(commands, "关闭 Close", PageClose.Centre, PillSize, 52, Color.White);
     }
 
@@ -245,6 +245,9 @@ public sealed class HostOverlay
         Painted(name, size, p => p.Fill(Shape.RoundedRect(p.Centre, size / 2, size.Y / 2), colour));
 
     private static Color Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
+
+    /// <summary>A picture painted once and kept with the game's art.</summary>
+    private static Sprite Kept(string key, Func<Sprite> paint) => ArtCache.Keep("HostOverlay." + key, paint);
 
     private static Sprite Painted(string name, Vector2 size, Action<Painter> paint)
     {

@@ -63,38 +63,105 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Single(_log.ErrorLines);
     }
 
-    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    /// <summary>What is kept of a file; the number is the error lines that say so.</summary>
+    public enum Aside { None = 0, Moved = 1, Copied = 2 }
+
+    public static TheoryData<string, string, Aside, string> FileCases => new()
     {
-        { "bad json", "{\"a\": 1"u8.ToArray() },
-        { "empty", [] },
-        { "binary", [0xFF, 0x00, 0x13, 0x37] },
-        { "array", "[1, 2]"u8.ToArray() },
-        { "bare string", "\"x\""u8.ToArray() },
-        { "boolean value", "{\"a\": true}"u8.ToArray() },
-        { "null value", "{\"a\": null}"u8.ToArray() },
-        { "fraction", "{\"a\": 1.5}"u8.ToArray() },
-        { "beyond 32 bits", "{\"a\": 4294967296}"u8.ToArray() },
-        { "nested object", "{\"a\": {\"b\": 1}}"u8.ToArray() },
+        // what is at the path, what the integer reads give, what is kept aside (the file moved away at once,
+        // or copied before the first save), the file after the game saves "saved" = 1
+        { "{\"a\": 1", "", Aside.Moved, "saved=1" },
+        { "", "", Aside.Moved, "saved=1" },
+        { "\u00FF\u0000\u0013\u0037", "", Aside.Moved, "saved=1" },
+        { "[1, 2]", "", Aside.Moved, "saved=1" },
+        { "\"x\"", "", Aside.Moved, "saved=1" },
+        { "{\"LastLevel\": \"12\", \"totalMoney\": \"5000\"}", "LastLevel=12 totalMoney=5000", Aside.None, "LastLevel=12 saved=1 totalMoney=5000" },
+        { "{\"totalMoney\": 5000.0, \"b\": 3e2}", "totalMoney=5000 b=300", Aside.None, "b=300 saved=1 totalMoney=5000" },
+        { "\uFEFF{\"a\": 1}", "a=1", Aside.None, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": true}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": null}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": [1]}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": {\"c\": 1}}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": 4294967296}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"b\": 1.5}", "a=1", Aside.Copied, "a=1 saved=1" },
+        { "{\"a\": 1, \"LastLevel\": \"twelve\"}", "a=1 LastLevel=0", Aside.Copied, "LastLevel=twelve a=1 saved=1" },
+        { "a symbolic link to /dev/zero", "", Aside.Moved, "saved=1" },
+        { "a named pipe", "", Aside.Moved, "saved=1" },
+        { "a folder", "", Aside.Moved, "saved=1" },
+        { "a valid file of more than 1 MB", "", Aside.Moved, "saved=1" },
     };
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_kept_aside_and_the_store_starts_from_defaults(string _, byte[] content)
+    [MemberData(nameof(FileCases))]
+    public void Whatever_is_at_the_path_the_store_reads_what_it_can_and_keeps_the_rest(string content, string reads, Aside aside, string saved)
     {
-        File.WriteAllBytes(StorePath, content);
+        if (content is "a symbolic link to /dev/zero" or "a named pipe" && OperatingSystem.IsWindows()) Assert.Skip("Unix special files");
+        Make(content);
 
         var store = Open();
+        foreach (var (key, value) in Pairs(reads)) Assert.Equal(int.Parse(value), store.GetInt(key, 0));
+        Assert.Equal(aside == Aside.Moved, !File.Exists(StorePath) && !Directory.Exists(StorePath) && new FileInfo(StorePath).LinkTarget is null);
+        Assert.Equal(aside == Aside.Moved ? 1 : 0, AsideEntries().Length);
+        store.SetInt("saved", 1);
 
-        Assert.Empty(store.Snapshot);
-        Assert.Single(_log.ErrorLines);
-        Assert.False(File.Exists(StorePath));
-        string aside = Assert.Single(Directory.GetFiles(_folder.Path, JsonSettingsStore.FileName + ".corrupt-*"));
-        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
+        if (aside == Aside.Copied || aside == Aside.Moved && content.StartsWith('{'))
+            Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(AsideEntries()[0]));
+        var reopened = new JsonSettingsStore(StorePath, new CapturingLog());
+        Assert.Equal(saved, string.Join(' ', reopened.Snapshot.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")));
+        // A file read whole says nothing; a refused one says why; a partly read one says what it could not
+        // read, and where the file is kept once it is copied.
+        Assert.Equal((int)aside, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
+        // The second save keeps nothing more aside.
+        store.SetInt("saved", 2);
+        Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
+    }
 
-        // The next change starts a good file and leaves the kept one alone.
+    private string[] AsideEntries() => Directory.GetFileSystemEntries(_folder.Path, JsonSettingsStore.FileName + ".corrupt-*");
+
+    private static IEnumerable<(string Key, string Value)> Pairs(string text) =>
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).Select(p => (p[0], p[1]));
+
+    private void Make(string content)
+    {
+        switch (content)
+        {
+            case "a symbolic link to /dev/zero":
+                File.CreateSymbolicLink(StorePath, "/dev/zero");
+                break;
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath)) mkfifo.WaitForExit();
+                break;
+            case "a folder":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "a valid file of more than 1 MB":
+                File.WriteAllText(StorePath, "{\"a\": \"" + new string('x', (int)JsonSettingsStore.MaxFileBytes) + "\"}");
+                break;
+            default:
+                File.WriteAllBytes(StorePath, content.StartsWith('\u00FF') ? [0xFF, 0x00, 0x13, 0x37] : Encoding.UTF8.GetBytes(content));
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_save_keeps_the_file_s_mode_and_a_temp_name_of_its_own()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("Unix file modes");
+            return;
+        }
+        var first = Open();
+        first.SetInt("a", 1);
+        File.SetUnixFileMode(StorePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        var store = Open();
         store.SetInt("a", 2);
-        Assert.Equal(2, Open().GetInt("a", 0));
-        Assert.Equal(content, File.ReadAllBytes(aside));
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StorePath));
+        Assert.NotEqual(first.TempPath, store.TempPath);
+        Assert.Contains($".{Environment.ProcessId}-", store.TempPath);
     }
 
     [Fact]

@@ -72,17 +72,19 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_video_closed_before_the_end_sends_no_reward_but_says_it_closed(bool byTap)
+    [InlineData(null)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_video_closed_before_the_end_sends_no_reward_but_says_it_closed(Key? key)
     {
         var receiver = AddReceiver("Receiver");
         _host.Call("openVideo");
         Advance(DesktopHost.VideoSeconds - 1f);
-        if (byTap) Tap(HostOverlay.CloseControl(HostScreen.Video).Centre);
+        if (key is null) Tap(HostOverlay.CloseControl(HostScreen.Video).Centre);
         else
         {
-            _driver.KeyPressed(Key.Escape);
+            // The back key, or Enter on the screen's one control.
+            _driver.KeyPressed(key.Value);
             _driver.Advance(Delta);
         }
         Assert.Equal(HostScreen.None, _host.Screen);

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
 
 namespace HoopSweep.Game.Tests.Desktop;
@@ -47,24 +49,61 @@ public class ProgramCommandTests
         }, options);
     }
 
-    [Theory]
-    [InlineData("--age", "-1", "--age must be between 0 and 99, not -1")]
-    [InlineData("--age", "100", "--age must be between 0 and 99, not 100")]
-    [InlineData("--age", "old", "--age must be a whole number, not \"old\"")]
-    [InlineData("--rewarded", "maybe", "maybe")]
-    [InlineData("--host", "phone", "phone")]
-    [InlineData("--frames", "0", "--frames must be at least 1")]
-    [InlineData("--window-size", "540", "--window-size must be WIDTHxHEIGHT")]
-    [InlineData("--window-size", "100x960", "--window-size must be WIDTHxHEIGHT")]
-    [InlineData("--window-size", "-540x960", "--window-size must be WIDTHxHEIGHT")]
-    [InlineData("--promo-url", "file:///etc/passwd", "--promo-url must be an absolute https address")]
-    [InlineData("--promo-url", "http://example.org/feed", "--promo-url must be an absolute https address")]
-    public void A_bad_value_is_refused_before_anything_runs(string option, string value, string expected)
+    [Fact]
+    public void A_readable_certificate_file_is_taken_for_the_promotion_feed()
     {
-        var (code, options, errors) = Parse("--headless", option, value);
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-cert-").FullName;
+        string path = Path.Combine(folder, "cert.pem");
+        File.WriteAllText(path, certificate.ExportCertificatePem());
+        try
+        {
+            var (code, options, errors) = Parse("--headless", "--promo-cert", path);
+            Assert.True(code == 0, errors);
+            Assert.Equal(path, options!.PromoCertificate);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    // the command line, the one line that refuses it
+    [InlineData("--age -1", "--age must be between 0 and 99, not -1")]
+    [InlineData("--age 100", "--age must be between 0 and 99, not 100")]
+    [InlineData("--age old", "--age must be a whole number, not \"old\"")]
+    [InlineData("--age", "--age takes a whole number N")]
+    [InlineData("--frames 0", "--frames must be at least 1, not 0")]
+    [InlineData("--seed abc", "--seed takes a whole number N, not \"abc\"")]
+    [InlineData("--seed 99999999999", "--seed takes a whole number N, not \"99999999999\"")]
+    [InlineData("--log-level 7", "--log-level takes one of Debug, Error, None, not \"7\"")]
+    [InlineData("--log-level -1", "--log-level takes one of Debug, Error, None, not \"-1\"")]
+    [InlineData("--log-level loud", "--log-level takes one of Debug, Error, None, not \"loud\"")]
+    [InlineData("--rewarded maybe", "--rewarded takes one of off, on, not \"maybe\"")]
+    [InlineData("--host phone", "--host takes one of desktop, none, not \"phone\"")]
+    [InlineData("--scene nowhere", "--scene takes one of 1, health, sandbox, SelectLevel, StartGame, StartScene, not \"nowhere\"")]
+    [InlineData("--frames 5 --frames", "--frames is given more than once; give it once")]
+    [InlineData("--frames 5 --frames 5", "--frames is given more than once; give it once")]
+    [InlineData("--test-mode --test-mode", "--test-mode is given more than once; give it once")]
+    [InlineData("--scene --test-mode", "--scene takes one of 1, health, sandbox, SelectLevel, StartGame, StartScene, not the option \"--test-mode\"")]
+    [InlineData("--channel --made-up", "--channel takes a value STR, not the option \"--made-up\"")]
+    [InlineData("--made-up", "unknown option or value \"--made-up\"; see --help")]
+    [InlineData("stray", "unknown option or value \"stray\"; see --help")]
+    [InlineData("--window-size 100x960", "--window-size must be WIDTHxHEIGHT from ")]
+    [InlineData("--window-size -540x960", "--window-size must be WIDTHxHEIGHT from ")]
+    [InlineData("--promo-url file:///etc/passwd", "--promo-url must be an absolute https address, not \"file:///etc/passwd\"")]
+    [InlineData("--promo-url http://example.org/feed", "--promo-url must be an absolute https address, not \"http://example.org/feed\"")]
+    [InlineData("--promo-cert no-such-file.pem", "--promo-cert must name a readable certificate file (PEM or DER), not \"no-such-file.pem\"")]
+    [InlineData("--promo-cert assets/My/lang", "--promo-cert must name a readable certificate file (PEM or DER), not \"assets/My/lang\"")]
+    public void A_refused_command_line_says_so_in_one_line_naming_the_option_and_what_it_takes(string commandLine, string refusal)
+    {
+        var (code, options, errors) = Parse(["--headless", .. commandLine.Split(' ')]);
         Assert.Equal(ProgramCommand.UsageError, code);
         Assert.Null(options);
-        Assert.Contains(expected, errors);
-        Assert.StartsWith("HoopSweep: ", errors);
+        Assert.StartsWith($"HoopSweep: {refusal}", errors);
+        Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -8,9 +8,22 @@ public static class ProgramProcess
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
     /// <param name="display">The X display to show the window on; null runs with no display at all.</param>
-    public static Outcome Run(string? display, TimeSpan timeout, params string[] arguments)
+    public static Outcome Run(string? display, TimeSpan timeout, params string[] arguments) =>
+        Finish(Process.Start(StartInfo(display, arguments))!, timeout, arguments);
+
+    /// <summary>Runs the program, without a display, under a tool that starts it (a tracer), given the tool's own arguments.</summary>
+    public static Outcome RunUnder(string tool, string[] toolArguments, TimeSpan timeout, params string[] arguments)
     {
-        using var process = Process.Start(StartInfo(display, arguments))!;
+        var info = StartInfo(null, arguments);
+        info.ArgumentList.Insert(0, info.FileName);
+        for (int i = toolArguments.Length - 1; i >= 0; i--) info.ArgumentList.Insert(0, toolArguments[i]);
+        info.FileName = tool;
+        return Finish(Process.Start(info)!, timeout, arguments);
+    }
+
+    private static Outcome Finish(Process started, TimeSpan timeout, string[] arguments)
+    {
+        using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -22,8 +35,9 @@ public static class ProgramProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Starts the program and leaves it running (its output is read and dropped), for a test that acts on its window.</summary>
-    public static Process Start(string display, params string[] arguments)
+    /// <summary>Starts the program and leaves it running (its output is read and dropped), for a test that acts on it while it runs.</summary>
+    /// <param name="display">The X display to show the window on; null runs with no display at all.</param>
+    public static Process Start(string? display, params string[] arguments)
     {
         var process = Process.Start(StartInfo(display, arguments))!;
         process.OutputDataReceived += (_, _) => { };

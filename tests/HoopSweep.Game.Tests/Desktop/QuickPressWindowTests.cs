@@ -6,6 +6,7 @@ namespace HoopSweep.Game.Tests.Desktop;
 
 /// <summary>Presses sent to the real window by the X test extension, down and up at once, as a touchpad's tap sends them.</summary>
 [Trait("Category", "Window")]
+[Collection(WindowInputCollection.Name)]
 public class QuickPressWindowTests
 {
     // The level scene logs each shot with the balls left; the line is the game's own.

@@ -32,6 +32,11 @@ public class WindowSmokeTests(ITestOutputHelper output)
                 "--scene", scene, "--frames", "90", "--screenshot", shot, "--data-dir", folder);
             output.WriteLine(run.Errors);
             Assert.Equal(0, run.ExitCode);
+            // Only the game's own log lines come out: nothing of the window's or the sound system's libraries
+            // (a machine without a sound card makes them write dozens of lines).
+            Assert.Equal("", run.Output);
+            Assert.All(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+                line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT[\d:.]+Z \[(debug|error)\] |    )", line));
 
             var picture = ImageDecoder.Decode(File.ReadAllBytes(shot), "shot").Sprite;
             Assert.NotNull(picture);

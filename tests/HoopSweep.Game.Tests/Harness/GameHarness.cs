@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameDelta = 1f / 60f;
 
-    public CapturingLog Log { get; } = new();
+    public CapturingLog Log { get; }
     public MemorySettingsStore Store { get; }
     public RecordingHost? Host { get; }
     public ScriptedHttp Http { get; } = new();
@@ -33,8 +33,11 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="withHost">Attach a recording host (the game then believes a host is present).</param>
     /// <param name="seed">The seed of the game's random source.</param>
-    public GameHarness(bool withHost = false, int seed = 1)
+    /// <param name="worker">Where downloads are parsed and decoded; at once, in the frame that asks, unless given.</param>
+    /// <param name="logTo">A log that also receives every line (a file log, to see what a player's log would hold).</param>
+    public GameHarness(bool withHost = false, int seed = 1, IBackgroundWorker? worker = null, ILog? logTo = null)
     {
+        Log = new CapturingLog(logTo);
         Store = new MemorySettingsStore(Log);
         if (withHost) Host = new RecordingHost();
         var platform = new PlatformServices
@@ -46,6 +49,7 @@ public sealed class GameHarness : IDisposable
             Http = Http,
             Network = Network,
             UrlOpener = Urls,
+            Worker = worker ?? new InlineWorker(),
             Quit = () => QuitRequests++,
         };
         Runtime = new GameRuntime(platform);
@@ -56,9 +60,10 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A harness with the scene loaded (its objects created, no frame run yet).</summary>
-    public static GameHarness Load(string scene, bool withHost = false, Action<GameHarness>? beforeLoad = null)
+    public static GameHarness Load(string scene, bool withHost = false, Action<GameHarness>? beforeLoad = null,
+        IBackgroundWorker? worker = null, ILog? logTo = null)
     {
-        var harness = new GameHarness(withHost);
+        var harness = new GameHarness(withHost, worker: worker, logTo: logTo);
         beforeLoad?.Invoke(harness);
         harness.Runtime.Scenes.LoadNow(scene);
         return harness;

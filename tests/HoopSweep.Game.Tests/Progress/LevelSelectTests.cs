@@ -159,6 +159,21 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void While_the_reward_panel_covers_the_map_the_back_key_stays_on_it()
+    {
+        using var game = LevelMap.Load(withHost: true);
+        Assert.True(LevelMap.PanelShown);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal("SelectLevel", game.ActiveScene);
+
+        RewardPanelScript.Live!.NoDisplayThis();
+        game.Step();
+        game.PressKey(Key.Escape);
+        Assert.Equal("StartGame", game.ActiveScene);
+    }
+
+    [Fact]
     public void A_level_skipped_to_from_the_pause_dialog_is_open_on_the_map()
     {
         using var game = LevelMap.Load(withHost: true, beforeLoad: g => g.Store.SetInt("currentlvl", 4), count: 10);

@@ -1,6 +1,5 @@
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
-using HoopSweep.Game.Scenes;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 
 namespace HoopSweep.Game.Tests.Promotion;
@@ -21,7 +20,7 @@ public class AdManagerTests
         Assert.Single(game.Runtime.FindObjectsOfType<XMLReader>(includeInactive: true));
         game.StepSeconds(2);
         Assert.Same(first, AdManager.instance);
-        Assert.Equal(PromotionObjects.DefaultCatalogueUrls[0], first.AllCommonUrl);
+        Assert.Equal(BrandUrls[0], first.AllCommonUrl);
         Assert.Equal(icons, first.Iconlist);
         Assert.True(first.IconLoaded);
         Assert.Equal(requests, game.Http.Requests.Count);
@@ -39,7 +38,7 @@ public class AdManagerTests
     public void The_brand_chooses_the_catalogue_address_and_an_unknown_brand_chooses_none(ChannelName brand, int address)
     {
         using var game = Start(_ => { }, channel: brand);
-        Assert.Equal(address < 0 ? null : PromotionObjects.DefaultCatalogueUrls[address], Catalogue.AllCommonUrl);
+        Assert.Equal(address < 0 ? null : BrandUrls[address], Catalogue.AllCommonUrl);
     }
 
     [Fact]

@@ -37,6 +37,12 @@ internal sealed class LoopbackHttpsServer : IDisposable
     /// <summary>Path to body, and whether the response states its length.</summary>
     public Dictionary<string, (byte[] Body, bool WithLength)> Pages { get; } = new();
 
+    /// <summary>Path to the address it redirects to.</summary>
+    public Dictionary<string, string> Redirects { get; } = new();
+
+    /// <summary>Paths that are read and never answered.</summary>
+    public HashSet<string> Silent { get; } = new();
+
     public void Serve(string path, string body) => Pages[path] = (Encoding.UTF8.GetBytes(body), true);
 
     private async Task AcceptAll()
@@ -66,6 +72,16 @@ internal sealed class LoopbackHttpsServer : IDisposable
             var buffer = new byte[8192];
             int read = await tls.ReadAsync(buffer);
             string path = Encoding.ASCII.GetString(buffer, 0, read).Split(' ')[1];
+            if (Silent.Contains(path))
+            {
+                await Task.Delay(Timeout.Infinite, _stop.Token);
+                return;
+            }
+            if (Redirects.TryGetValue(path, out string? location))
+            {
+                await tls.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+                return;
+            }
             if (!Pages.TryGetValue(path, out var page))
             {
                 await tls.WriteAsync("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
@@ -75,7 +91,7 @@ internal sealed class LoopbackHttpsServer : IDisposable
             await tls.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{length}Connection: close\r\n\r\n"));
             await tls.WriteAsync(page.Body);
         }
-        catch (Exception e) when (e is IOException or SocketException or AuthenticationException)
+        catch (Exception e) when (e is IOException or SocketException or AuthenticationException or OperationCanceledException)
         {
             // The client hung up (a refused body, a time-out): nothing to answer.
         }

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Platform;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Scenes;
@@ -18,14 +20,26 @@ internal static class PromotionFixture
     public const string StartScene = "promo-start";
     public const string LevelScene = "promo-level";
 
-    public static string CatalogueUrl => PromotionObjects.DefaultCatalogueUrls[0];
+    /// <summary>Each brand's catalogue in the harness's scripted web.</summary>
+    public static readonly string[] BrandUrls =
+    [
+        "https://promo.example.com/corvalen/catalogue.xml",
+        "https://promo.example.com/mirelund/catalogue.xml",
+        "https://promo.example.com/ostrabel/catalogue.xml",
+        "https://promo.example.com/velmortide/catalogue.xml",
+    ];
+
+    public static string CatalogueUrl => BrandUrls[0];
 
     public static string Picture(int n) => $"https://cdn.example.com/pictures/{n}.bmp";
 
     public static string Link(int n) => $"https://games.example.com/game-{n}";
 
     /// <summary>A harness in the start scene (no frame run yet), its catalogue served by <paramref name="serve"/>.</summary>
-    public static GameHarness Start(Action<GameHarness> serve, bool isPortrait = false, ChannelName channel = ChannelName.Corvalen)
+    /// <param name="worker">Where the catalogue is parsed and pictures decoded; at once unless given.</param>
+    /// <param name="logTo">A log that also receives every line.</param>
+    public static GameHarness Start(Action<GameHarness> serve, bool isPortrait = false, ChannelName channel = ChannelName.Corvalen,
+        IBackgroundWorker? worker = null, ILog? logTo = null)
     {
         return GameHarness.Load(StartScene, beforeLoad: game =>
         {
@@ -33,14 +47,14 @@ internal static class PromotionFixture
             LocalizationManager.GetInstance(game.Runtime);
             Register(game.Runtime, isPortrait, channel);
             serve(game);
-        });
+        }, worker: worker, logTo: logTo);
     }
 
     public static void Register(GameRuntime runtime, bool isPortrait, ChannelName channel)
     {
         runtime.Scenes.Register(StartScene, r =>
         {
-            PromotionObjects.AddCatalogue(r, channel, isPortrait);
+            PromotionObjects.AddCatalogue(r, channel, isPortrait, brandUrls: BrandUrls);
             PromotionObjects.AddPage(r);
         });
         runtime.Scenes.Register(LevelScene, r =>

@@ -32,6 +32,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
             Http = _fetcher,
             Network = new FixedNetworkStatus(true),
             UrlOpener = _urls,
+            Worker = new ThreadPoolWorker(),
         });
         _runtime.Hooks.Rethrow = true;
         _runtime.Scenes.Register(PromotionFixture.StartScene, r =>
@@ -72,13 +73,15 @@ public sealed class PromotionOverHttpsTests : IDisposable
         _server.Pages["/land.bmp"] = (Bmp(320, 180), false);
         StartWithCatalogue("/catalogue.xml");
 
-        RunUntil(() => AdManager.Live!.IconLoaded && AdManager.Live.LandList is [not null], "the pictures load");
+        // The page's three seconds start when its picture has landed, however long the download took.
+        RunUntil(() => AdManager.Live!.LandList is [not null], "the page's picture loads");
         var page = MenuAdPage.Live!;
         for (int i = 0; i < 170 && !page.GameObject.ActiveSelf; i++) _runtime.Frame(1f / 60f);
         Assert.False(page.GameObject.ActiveSelf);
         RunUntil(() => page.GameObject.ActiveSelf, "the page shows");
         Assert.Equal(320, page.MenuAdImg!.Sprite!.Width);
         page.Openad();
+        RunUntil(() => AdManager.Live!.IconLoaded, "the icon loads");
 
         _runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = _runtime.FindObjectOfType<ShowInGameIcon>()!;
@@ -109,7 +112,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         _server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
         StartWithCatalogue("/catalogue.xml");
         RunUntil(() => _log.ErrorLines.Any(), "the fetch ends");
-        Assert.Equal(["---------- error DoSomething"], _log.ErrorLines);
+        Assert.Equal([$"---------- error DoSomething\n{Url("/catalogue.xml")}: response larger than {XMLReader.MaxCatalogueBytes} bytes"], _log.ErrorLines);
     }
 
     public void Dispose()

@@ -1,7 +1,9 @@
 using System.Text;
+using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
+using FrontScene = HoopSweep.Game.Scenes.StartScene;
 
 namespace HoopSweep.Game.Tests.Promotion;
 
@@ -46,7 +48,7 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", 3)));
             g.ServePictures(3);
         });
-        game.Step();
+        game.StepUntil(() => game.Http.Requests.Count > 1, 1f, "the first picture is asked for");
         Assert.Equal([CatalogueUrl, Picture(1)], game.Http.Requests);
         game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
 
@@ -134,9 +136,9 @@ public class XMLReaderTests
     {
         // case, the only debug line, the only error line
         { "no network", "No Internet Connection to get XML data", null },
-        { "fetch fails", null, "---------- error DoSomething" },
+        { "fetch fails", null, $"---------- error DoSomething\n{CatalogueUrl}: 404 for {CatalogueUrl}" },
         { "no GameData root", "implement code", null },
-        { "brand outside 0..3", null, "promotion: the catalogue address \"\" is not an absolute https address; nothing is fetched" },
+        { "brand outside 0..3", "promotion: no feed configured; nothing is fetched", null },
     };
 
     [Theory]
@@ -177,7 +179,7 @@ public class XMLReaderTests
             "<?xml version=\"1.0\"?><!DOCTYPE GameData [<!ENTITY a \"aaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;\">]><GameData x=\"&c;\"/>",
             ErrorLoading, "DTD is prohibited"
         },
-        { "oversized", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>", "---------- error DoSomething", "" },
+        { "oversized", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>", "---------- error DoSomething", $"{CatalogueUrl}: too large" },
     };
 
     [Theory]
@@ -218,9 +220,20 @@ public class XMLReaderTests
         Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
     }
 
+    [Fact]
+    public void The_game_s_start_scene_without_a_feed_fetches_nothing_and_says_so_once()
+    {
+        using var game = GameHarness.Load(FrontScene.Name);
+        game.StepSeconds(2);
+
+        Assert.Empty(game.Http.Requests);
+        Assert.Single(game.DebugLines, "promotion: no feed configured; nothing is fetched");
+        Assert.DoesNotContain(game.ErrorLines, l => l.Contains("promotion", StringComparison.Ordinal) || l.Contains("DoSomething", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()
     {
-        { "too large", () => PngHeader(8000, 8000), "is larger than 4096x4096" },
+        { "too large", () => PngHeader(513, 64), "PNG of 513x64 is larger than 512x512" },
         { "not an image", () => "<html>busy</html>"u8.ToArray(), "not a PNG, JPEG, GIF or BMP image" },
         { "oversized body", () => new byte[XMLReader.MaxPictureBytes + 1], "failed: too large" },
         { "missing", () => [], "failed: 404" },
@@ -259,6 +272,29 @@ public class XMLReaderTests
         Assert.Equal([CatalogueUrl, Picture(2)], game.Http.Requests);
         Assert.Null(Catalogue.Iconlist[0]);
         Assert.Contains("not an absolute https address", Assert.Single(PromotionErrors(game)));
+    }
+
+    [Fact]
+    public void A_line_break_in_a_remote_address_cannot_forge_a_line_of_the_log()
+    {
+        const string forged = "2026-01-01T00:00:00.000Z [error] forged";
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-log-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "HoopSweep.log");
+            using (var file = new ConsoleFileLog(path, console: TextWriter.Null))
+            using (var game = Start(g => g.ServeCatalogue(Document($"<iconpromo iconimg1=\"{Picture(1)}&#10;{forged}\" iconLinkto1=\"{Link(1)}\"/>")), logTo: file))
+                game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+
+            string[] lines = File.ReadAllLines(path);
+            Assert.DoesNotContain(lines, l => l.StartsWith(forged[..10], StringComparison.Ordinal));
+            // The address is there, escaped, inside the line that reports it.
+            Assert.Contains(lines, l => l.Contains($"[error] promotion: iconpromo picture 0 \"{Picture(1)}\\u000A{forged}\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static IEnumerable<string> PromotionErrors(GameHarness game) => game.ErrorLines.Where(l => l.StartsWith("promotion:"));
