@@ -21,13 +21,20 @@ public sealed class BallOverHud : Component
     public Vector2 CanvasCentre = new(540, 960);
     public float CanvasPerUnit = 192f;
 
+    private readonly SpriteRenderer?[] _renderers = new SpriteRenderer?[4];
+
+    protected override void OnFirstFrame()
+    {
+        for (int i = 0; i < Balls.Length && i < _renderers.Length; i++) _renderers[i] = Balls[i].GetComponent<SpriteRenderer>();
+    }
+
     protected override void OnFrame()
     {
-        for (int i = 0; i < Balls.Length && i < Pictures.Length; i++)
+        for (int i = 0; i < Balls.Length && i < Pictures.Length && i < _renderers.Length; i++)
         {
             var ball = Balls[i];
             var picture = Pictures[i];
-            var renderer = ball.IsDestroyed ? null : ball.GetComponent<SpriteRenderer>();
+            var renderer = ball.IsDestroyed ? null : _renderers[i];
             bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
             var world = ball.Position2D;
             var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;

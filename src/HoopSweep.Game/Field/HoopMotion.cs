@@ -130,6 +130,9 @@ public sealed class HoopMotion : Component, IWorldDrawable
 
     private void Step()
     {
+        var hoop = GameObject.Position2D;
+        // A net hanging still with no ball near it stays as it is.
+        if (_still && RimOffset == 0f && !AnyBallNear(hoop)) return;
         for (int i = 0; i < _place.Length; i++)
         {
             var velocity = (_place[i] - _previous[i]) * Damping;
@@ -140,17 +143,26 @@ public sealed class HoopMotion : Component, IWorldDrawable
         for (int column = 0; column < Columns; column++)
             _place[column] = _rest[column] + new Vector2(0, RimOffset);
 
-        var hoop = GameObject.Position2D;
         bool pushed = false;
         for (int b = 0; b < Balls.Length && b < MaxBalls; b++)
-        {
-            var ball = Balls[b];
-            if (ball.IsDestroyed || !ball.ActiveInHierarchy || ball.Parent is not null) continue;
-            var centre = ball.Position2D - hoop;
-            if (centre.Y > RimHalfWidth || centre.Y < -NetHeight - KnotDrop - BallRadius * 2f) continue;
-            pushed |= PushAside(centre);
-        }
+            if (Near(Balls[b], hoop, out var centre)) pushed |= PushAside(centre);
         SettleIfStill(pushed);
+    }
+
+    private bool AnyBallNear(Vector2 hoop)
+    {
+        for (int b = 0; b < Balls.Length && b < MaxBalls; b++)
+            if (Near(Balls[b], hoop, out _)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a ball on the court is level with the net; its centre relative to the hoop.</summary>
+    private bool Near(GameObject ball, Vector2 hoop, out Vector2 centre)
+    {
+        centre = default;
+        if (ball.IsDestroyed || !ball.ActiveInHierarchy || ball.Parent is not null) return false;
+        centre = ball.Position2D - hoop;
+        return centre.Y <= RimHalfWidth && centre.Y >= -NetHeight - KnotDrop - BallRadius * 2f;
     }
 
     /// <summary>Once no knot moves any more, puts every knot exactly at rest so that the still drawing can be reused.</summary>

@@ -60,9 +60,10 @@ internal static class HudBuilder
         for (int i = 0; i < feedback.Popups.Length; i++)
             feedback.Popups[i] = ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
 
-        var streak = ui.Group(root, "StreakCounter", new Vector2(660, 170));
-        ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(56, 56), HudArt.Flame);
-        feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(62, 2), new Vector2(110, 60), 44, HudArt.ScoreColour, "", TextAlign.Left);
+        // Under the score, inside the top bar.
+        var streak = ui.Group(root, "StreakCounter", new Vector2(505, 176));
+        ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(44, 44), HudArt.Flame);
+        feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(78, 1), new Vector2(110, 48), 36, HudArt.ScoreColour, "", TextAlign.Left);
         feedback.Streak = streak;
     }
 
