@@ -98,7 +98,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
-            WarmUp.Start(session.Runtime.Trace);
+            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
@@ -135,7 +135,7 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
     // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
     // hold that frame back.
     window.Run(session.Driver, () => session.QuitRequested, 1);
-    WarmUp.Start(session.Runtime.Trace);
+    WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
     window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;

@@ -2,6 +2,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Art;
 
@@ -9,24 +12,58 @@ namespace HoopSweep;
 
 /// <summary>
 /// Work done ahead of need on a background thread of low priority while the first scene shows: the art
-/// is made (painted, or read from the art cache), then the game's and the engine's code is compiled, so
-/// that the first load of a later scene neither paints nor waits for the compiler.
+/// is made (painted, or read from the art cache), every scene is built once on a runtime of its own that
+/// nothing shows, then the game's and the engine's code is compiled, so that the first load of a later
+/// scene neither paints nor waits for the compiler.
 /// </summary>
 public static class WarmUp
 {
-    public static void Start(FrameTrace trace)
+    public static void Start(FrameTrace trace, ILog log)
     {
-        var thread = new Thread(() => Run(trace)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
+        var thread = new Thread(() => Run(trace, log)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
         thread.Start();
     }
 
-    private static void Run(FrameTrace trace)
+    private static void Run(FrameTrace trace, ILog log)
     {
         using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
+        using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
         using (trace.Span("warm-up: code"))
         {
             Compile(typeof(GameScenes).Assembly);
             Compile(typeof(GameRuntime).Assembly);
+        }
+    }
+
+    /// <summary>
+    /// Only a scene's builder knows the sizes of its buttons and panels, so their pictures are made by
+    /// building the scene: here on a runtime with a store in memory, no host, no sound and no network,
+    /// which touches nothing of the player's run (each runtime keeps its own shared objects), and is
+    /// dropped with everything but the pictures it made.
+    /// </summary>
+    private static void BuildEveryScene(ILog log)
+    {
+        var quiet = new CapturingLog();
+        var platform = new PlatformServices
+        {
+            Log = quiet,
+            Store = new MemorySettingsStore(quiet),
+            Resources = new FileResourceLoader(GameSession.AssetsFolder(), quiet),
+        };
+        using var runtime = new GameRuntime(platform);
+        GameScenes.RegisterAll(runtime);
+        foreach (string scene in GameScenes.Names)
+        {
+            try
+            {
+                runtime.Scenes.LoadNow(scene);
+                runtime.Frame(GameSession.FrameSeconds);
+            }
+            catch (Exception e)
+            {
+                // The warm-up only saves time: a scene it cannot build is built, and painted, at its first load.
+                log.Error($"warm-up: scene \"{scene}\" not built ahead: {LogText.Escape(e.Message)}");
+            }
         }
     }
 
