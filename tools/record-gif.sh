@@ -16,28 +16,9 @@ if ((${#missing[@]})); then
   DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "${missing[@]}"
 fi
 
-dotnet build -c Release src/HoopSweep >/dev/null
-program=src/HoopSweep/bin/Release/net10.0/HoopSweep.dll
-mkdir -p docs
-
-xvfb_pid=""
+. tools/window-display.sh
 game_pid=""
-work=$(mktemp -d)
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3<> "$work/display"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-  export DISPLAY=":$(head -n1 "$work/display")"
-fi
-unset WAYLAND_DISPLAY
+on_exit '[ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null'
 
 # Level 3 has room for a few goals, a star and a streak; the seed fixes the autoplayer's hand.
 mkdir -p "$work/data"

@@ -6,27 +6,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-dotnet build -c Release src/HoopSweep >/dev/null
-program=src/HoopSweep/bin/Release/net10.0/HoopSweep.dll
-mkdir -p docs
-
-xvfb_pid=""
-work=$(mktemp -d)
-cleanup() {
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-if [ -z "${DISPLAY:-}" ]; then
-  # Xvfb picks a free display number and writes it to the file descriptor it is given.
-  exec 3<> "$work/display"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-  export DISPLAY=":$(head -n1 "$work/display")"
-fi
-unset WAYLAND_DISPLAY
+. tools/window-display.sh
 
 # name, then the program's options for that picture
 shots=(
