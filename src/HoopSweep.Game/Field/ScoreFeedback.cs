@@ -19,7 +19,6 @@ public sealed class ScoreFeedback : Component
     public const string BonusText = "+8 bonus";
     public const float PopupSeconds = 0.9f;
     public const float PopupRise = 150f;
-    public const float PunchSeconds = 0.25f;
     public const int StreakShownFrom = 3;
 
     private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
@@ -43,7 +42,7 @@ public sealed class ScoreFeedback : Component
     private int _nextPopup;
     private int _seenScore;
     private int _shownStreak = -1;
-    private float _punchAge = PunchSeconds;
+    private LabelPunch _punch = new(0.35f);
 
     protected override void OnFirstFrame()
     {
@@ -78,11 +77,11 @@ public sealed class ScoreFeedback : Component
         {
             int gained = Hud.screenmiddlescore - _seenScore;
             _seenScore = Hud.screenmiddlescore;
-            _punchAge = 0f;
+            _punch.Start();
             ShowGain(gained);
         }
         AnimatePopups(delta);
-        Punch(delta);
+        _punch.Step(ScoreLabel, delta);
         ShowStreak();
     }
 
@@ -122,16 +121,6 @@ public sealed class ScoreFeedback : Component
             float fade = Math.Clamp((1f - t) / 0.35f, 0f, 1f);
             Popups[i].Color = Popups[i].Color.WithAlpha((byte)(255 * fade));
         }
-    }
-
-    /// <summary>Scales the score up and back once after it changed.</summary>
-    private void Punch(float delta)
-    {
-        if (ScoreLabel is null || _punchAge >= PunchSeconds) return;
-        _punchAge += delta;
-        float t = MathF.Min(_punchAge / PunchSeconds, 1f);
-        float scale = 1f + 0.35f * MathF.Sin(MathF.PI * t);
-        ScoreLabel.GameObject.LocalScale = new Vector3(scale, scale, 1);
     }
 
     private void ShowStreak()

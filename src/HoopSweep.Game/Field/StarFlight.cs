@@ -15,7 +15,6 @@ public sealed class StarFlight : Component
 {
     public const float FlightSeconds = 0.65f;
     public const float SparkleSeconds = 0.4f;
-    public const float PunchSeconds = 0.25f;
 
     /// <summary>The stars on the court, in the order of <see cref="Flyers"/>.</summary>
     public GameObject[] Stars = [];
@@ -39,7 +38,7 @@ public sealed class StarFlight : Component
     private int _flying;
     private string _shown = "";
     private string _pending = "";
-    private float _punchAge = PunchSeconds;
+    private LabelPunch _punch = new(0.4f);
 
     /// <summary>Stars in flight now.</summary>
     public int Flying => _flying;
@@ -73,7 +72,7 @@ public sealed class StarFlight : Component
         float delta = Runtime.Clock.Delta;
         for (int i = 0; i < count; i++)
             if (_age[i] < FlightSeconds + SparkleSeconds && _flown[i]) Fly(i, delta);
-        Punch(delta);
+        _punch.Step(CounterLabel, delta);
     }
 
     /// <summary>While a star flies, the counter keeps its old number; the newest one waits for the arrival.</summary>
@@ -127,18 +126,9 @@ public sealed class StarFlight : Component
     {
         Flyers[i].GameObject.SetActive(false);
         _flying--;
-        _punchAge = 0f;
+        _punch.Start();
         if (CounterLabel is null || _pending.Length == 0) return;
         CounterLabel.Text = _pending;
         _shown = _pending;
-    }
-
-    private void Punch(float delta)
-    {
-        if (CounterLabel is null || _punchAge >= PunchSeconds) return;
-        _punchAge += delta;
-        float t = MathF.Min(_punchAge / PunchSeconds, 1f);
-        float scale = 1f + 0.4f * MathF.Sin(MathF.PI * t);
-        CounterLabel.GameObject.LocalScale = new Vector3(scale, scale, 1);
     }
 }

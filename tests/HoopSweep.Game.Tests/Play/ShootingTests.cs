@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
+using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Play;
@@ -71,14 +72,7 @@ public class ShootingTests
     public void With_the_rack_empty_taps_fire_nothing()
     {
         using var game = LevelDriver.Level();
-        for (int i = 0; i < 3; i++)
-        {
-            var ball = game.Rack().GameObject.GetChild(0);
-            game.TapCourt();
-            // Parked in the air, the balls never land: nothing refills the rack.
-            ball.GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
-            game.StepSeconds(ShootBallContainer.ReadyDelay);
-        }
+        ShootTheRackEmptyWithTheBallsParked(game);
         Assert.Equal("Try again", game.DebugLines.Last(l => l.StartsWith("ChangePosBall") || l == "Try again"));
         game.TapCourt();
         Assert.Equal(0, game.Rack().GameObject.ChildCount);
@@ -90,13 +84,7 @@ public class ShootingTests
     public void While_the_rack_is_empty_the_dots_keep_their_last_places_as_the_launcher_swings()
     {
         using var game = LevelDriver.Level();
-        for (int i = 0; i < 3; i++)
-        {
-            var ball = game.Rack().GameObject.GetChild(0);
-            game.TapCourt();
-            ball.GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
-            game.StepSeconds(ShootBallContainer.ReadyDelay);
-        }
+        ShootTheRackEmptyWithTheBallsParked(game);
         var dots = game.Get<Trajectory>().m_dotsList;
         var places = dots.Select(d => d.Position).ToArray();
         var shooter = game.Get<TrignometricRotation>().GameObject;
@@ -181,5 +169,17 @@ public class ShootingTests
         Assert.Contains("changeState(5)", game.Host!.Calls);
         game.PressKey(HoopSweep.Engine.Input.Key.Escape);
         Assert.True(game.ActiveScene == "StartScene" || game.ErrorLines.Any(l => l.Contains("\"StartScene\"")));
+    }
+
+    /// <summary>Shoots the three balls of the rack and parks each in the air, where it never lands, so nothing refills the rack.</summary>
+    private static void ShootTheRackEmptyWithTheBallsParked(GameHarness game)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var ball = game.Rack().GameObject.GetChild(0);
+            game.TapCourt();
+            ball.GetComponent<PhysicsBody>()!.Kind = BodyKind.Static;
+            game.StepSeconds(ShootBallContainer.ReadyDelay);
+        }
     }
 }
