@@ -50,6 +50,9 @@ public sealed class InputState
 
     public void FeedFocusLost() => _pendingFocusLoss = true;
 
+    /// <summary>The key was used up by the user interface: nothing else in this frame sees it.</summary>
+    internal void UseUp(Key key) => _pressedThisFrame.Remove(key);
+
     /// <summary>A key's tap joins the frame's input (the frame has no pointer press of its own).</summary>
     internal void AddKeyTap()
     {

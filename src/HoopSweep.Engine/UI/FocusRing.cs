@@ -57,6 +57,13 @@ public sealed class FocusRing
         if (Focused is not null && !_reachable.Contains(Focused)) Focused = null;
         Focused ??= FirstMain();
 
+        // The back key answers the question or closes the panel in front, rather than the screen under it.
+        if (input.KeyPressed(Key.Escape) && FirstCancel() is { } back)
+        {
+            input.UseUp(Key.Escape);
+            press(back);
+            return true;
+        }
         if (input.KeyPressed(Key.Tab)) Step(+1);
         if (input.KeyPressed(Key.BackTab)) Step(-1);
         if (input.KeyPressed(Key.Left)) Go(new Vector2(-1, 0));
@@ -104,6 +111,13 @@ public sealed class FocusRing
             Tint = RingColour,
             Fill = 1f,
         });
+
+    private UiButton? FirstCancel()
+    {
+        foreach (var button in _reachable)
+            if (button.Cancel) return button;
+        return null;
+    }
 
     private UiButton? FirstMain()
     {

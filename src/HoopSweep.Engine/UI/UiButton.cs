@@ -17,6 +17,9 @@ public sealed class UiButton : UiElement
     /// <summary>The screen's main button (start, next, resume): where the focus ring starts.</summary>
     public bool Main { get; set; }
 
+    /// <summary>The screen's way back (a question's cancel, a panel's close): the back key presses it while it can be reached.</summary>
+    public bool Cancel { get; set; }
+
     public int PressCount { get; private set; }
 
     /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>

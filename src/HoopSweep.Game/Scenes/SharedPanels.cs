@@ -127,6 +127,7 @@ public static class SharedPanels
 
         var close = PanelArt.CloseButton;
         panel.closeBtn = ui.Button(body, "CloseBtn", new Vector2(400, -480), new Vector2(close.Width, close.Height), close, panel, nameof(RewardPanelScript.NoDisplayThis)).GameObject;
+        panel.closeBtn.GetComponent<UiButton>()!.Cancel = true;
         panel.closeBtn.SetActive(false);
         closeTimer.BtnClose = panel.closeBtn;
 
@@ -153,7 +154,9 @@ public static class SharedPanels
         dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
         // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
         dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.cancelBtn.GetComponent<UiButton>()!.Cancel = true;
         dialog.okBtn.GetComponent<UiButton>()!.Main = true;
+        dialog.okBtn.GetComponent<UiButton>()!.Cancel = true;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;

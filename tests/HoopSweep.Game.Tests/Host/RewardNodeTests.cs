@@ -21,9 +21,10 @@ public class RewardNodeTests
     }
 
     [Theory]
-    [InlineData("zh", "清除全部进度和金币？")]
-    [InlineData("en", "Erase all progress and coins?")]
-    public void Delete_asks_first_and_cancel_keeps_every_key(string language, string question)
+    [InlineData("zh", "清除全部进度和金币？", false)]
+    [InlineData("en", "Erase all progress and coins?", false)]
+    [InlineData("en", "Erase all progress and coins?", true)]
+    public void Delete_asks_first_and_cancel_keeps_every_key(string language, string question, bool byBackKey)
     {
         using var game = FrontScreenWithProgress(language);
         var before = game.Store.Snapshot.ToDictionary();
@@ -33,7 +34,8 @@ public class RewardNodeTests
         Assert.Equal(before, game.Store.Snapshot.ToDictionary());
         Assert.Contains(question, game.VisibleTexts());
 
-        game.TapButton("CancelBtn");
+        if (byBackKey) game.PressKey(Key.Escape);
+        else game.TapButton("CancelBtn");
         Assert.False(game.Find("DoubleCheckPanel").ActiveSelf);
         game.Step(5);
         Assert.Equal(before, game.Store.Snapshot.ToDictionary());

@@ -159,16 +159,22 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void While_the_reward_panel_covers_the_map_the_back_key_stays_on_it()
+    public void While_the_reward_panel_covers_the_map_the_back_key_closes_it_once_it_may_be_closed()
     {
         using var game = LevelMap.Load(withHost: true);
         Assert.True(LevelMap.PanelShown);
         game.PressKey(Key.Escape);
         game.Step();
         Assert.Equal("SelectLevel", game.ActiveScene);
+        Assert.True(LevelMap.PanelShown);
 
-        RewardPanelScript.Live!.NoDisplayThis();
+        // The close button shows after its delay; from then on the back key presses it, and only it.
+        game.StepSeconds(RewardPanelCtrl.CloseDelaySeconds + 0.1f);
+        game.PressKey(Key.Escape);
         game.Step();
+        Assert.False(LevelMap.PanelShown);
+        Assert.Equal("SelectLevel", game.ActiveScene);
+
         game.PressKey(Key.Escape);
         Assert.Equal("StartGame", game.ActiveScene);
     }
