@@ -1,63 +1,46 @@
-using System.Globalization;
-using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace HoopSweep.Backend;
 
 /// <summary>
-/// Whether the X server that DISPLAY names accepts a connection. Asked over a plain socket, not through
-/// Xlib: a display opened and closed before the window library starts its own Xlib use upsets it.
+/// Whether the X server that DISPLAY names accepts a connection. Asked over a connection of the X
+/// protocol library of its own, not through Xlib: a display opened and closed through Xlib before the
+/// window library starts its own Xlib use upsets it. The protocol library reads DISPLAY itself, so every
+/// form of it (a local socket, a host, a path) is tried the way the window's own connection will be.
 /// </summary>
 internal static class X11Display
 {
-    private const int TcpBasePort = 6000;
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
 
     public static bool CanConnect()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return false;
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return false;
-        string host = display[..colon];
-        string number = display[(colon + 1)..].Split('.')[0];
-        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return false;
-
-        // A local display listens on a socket in the file system (or, on Linux, the abstract one of the same name).
-        if (host is "" or "unix")
-        {
-            string path = $"/tmp/.X11-unix/X{n}";
-            return Connects(new UnixDomainSocketEndPoint(path)) || OperatingSystem.IsLinux() && Connects(new UnixDomainSocketEndPoint("\0" + path));
-        }
-        // A path-like host is a socket of its own (some systems hand out such a DISPLAY).
-        if (host.StartsWith('/')) return Connects(new UnixDomainSocketEndPoint(display));
-        return ConnectsOverTcp(host, TcpBasePort + n);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        // A connection to a host that never answers blocks; past the time-out the display counts as gone.
+        var attempt = Task.Run(Connects);
+        return attempt.Wait(ConnectTimeout) && attempt.Result;
     }
 
-    private static bool Connects(UnixDomainSocketEndPoint endPoint)
-    {
-        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        return TryConnect(() => socket.ConnectAsync(endPoint));
-    }
-
-    private static bool ConnectsOverTcp(string host, int port)
-    {
-        using var client = new TcpClient();
-        return TryConnect(() => client.ConnectAsync(host, port));
-    }
-
-    private static bool TryConnect(Func<Task> connect)
+    private static bool Connects()
     {
         try
         {
-            return connect().Wait(ConnectTimeout);
+            var connection = xcb_connect(IntPtr.Zero, out _);
+            if (connection == IntPtr.Zero) return false;
+            // A failed connection is still an object to free; its error flag says whether it failed.
+            bool connected = xcb_connection_has_error(connection) == 0;
+            xcb_disconnect(connection);
+            return connected;
         }
-        catch (AggregateException e) when (e.InnerException is SocketException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
-        }
-        catch (SocketException)
-        {
+            // Without the X protocol library the window library cannot open a window either.
             return false;
         }
     }
+
+    private const string Xcb = "libxcb.so.1";
+
+    [DllImport(Xcb)] private static extern IntPtr xcb_connect(IntPtr displayName, out int screen);
+    [DllImport(Xcb)] private static extern int xcb_connection_has_error(IntPtr connection);
+    [DllImport(Xcb)] private static extern void xcb_disconnect(IntPtr connection);
 }
