@@ -1,8 +1,4 @@
 using HoopSweep.Engine;
-using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Platform;
-using HoopSweep.Engine.Resources;
-using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 
 namespace HoopSweep.Bench;
@@ -13,18 +9,7 @@ public static class BenchGame
     /// <summary>The program's headless frame.</summary>
     public const float FrameDelta = 1f / 60f;
 
-    public static GameRuntime Create()
-    {
-        var log = new ConsoleFileLog(null, LogLevel.None);
-        var runtime = new GameRuntime(new PlatformServices
-        {
-            Log = log,
-            Store = new MemorySettingsStore(log),
-            Resources = new FileResourceLoader(Path.Combine(AppContext.BaseDirectory, "assets"), log),
-        });
-        GameScenes.RegisterAll(runtime);
-        return runtime;
-    }
+    public static GameRuntime Create() => GameScenes.Offscreen(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     /// <summary>The names of the scenes the game registers, in the order of its scene list.</summary>
     public static IReadOnlyList<string> SceneNames()

@@ -1,4 +1,8 @@
 using HoopSweep.Engine;
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Scenes;
 
@@ -21,6 +25,23 @@ public static class GameScenes
 
     /// <summary>The names of the list, in order (a command line can check a scene before anything is built).</summary>
     public static IReadOnlyList<string> Names { get; } = List.Select(scene => scene.Name).ToArray();
+
+    /// <summary>
+    /// The game with every scene registered, seen and heard by nobody: a silent log, a store in memory, no
+    /// host, no sound and no network. What the benchmarks run, and where the warm-up builds scenes ahead.
+    /// </summary>
+    public static GameRuntime Offscreen(string assetsFolder)
+    {
+        var log = new ConsoleFileLog(null, LogLevel.None);
+        var runtime = new GameRuntime(new PlatformServices
+        {
+            Log = log,
+            Store = new MemorySettingsStore(log),
+            Resources = new FileResourceLoader(assetsFolder, log),
+        });
+        RegisterAll(runtime);
+        return runtime;
+    }
 
     public static void RegisterAll(GameRuntime runtime)
     {

@@ -2,9 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Diagnostics;
-using HoopSweep.Engine.Platform;
-using HoopSweep.Engine.Resources;
-using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Art;
 
@@ -37,21 +34,12 @@ public static class WarmUp
 
     /// <summary>
     /// Only a scene's builder knows the sizes of its buttons and panels, so their pictures are made by
-    /// building the scene: here on a runtime with a store in memory, no host, no sound and no network,
-    /// which touches nothing of the player's run (each runtime keeps its own shared objects), and is
-    /// dropped with everything but the pictures it made.
+    /// building the scene: here on an offscreen runtime, which touches nothing of the player's run (each
+    /// runtime keeps its own shared objects), and is dropped with everything but the pictures it made.
     /// </summary>
     private static void BuildEveryScene(ILog log)
     {
-        var quiet = new CapturingLog();
-        var platform = new PlatformServices
-        {
-            Log = quiet,
-            Store = new MemorySettingsStore(quiet),
-            Resources = new FileResourceLoader(GameSession.AssetsFolder(), quiet),
-        };
-        using var runtime = new GameRuntime(platform);
-        GameScenes.RegisterAll(runtime);
+        using var runtime = GameScenes.Offscreen(GameSession.AssetsFolder());
         foreach (string scene in GameScenes.Names)
         {
             try
