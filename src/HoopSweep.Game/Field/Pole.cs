@@ -29,7 +29,11 @@ public sealed class Pole : Component
     /// <summary>Run time of the follow-up swings; each has a speed, so the run really lasts distance ÷ speed.</summary>
     private const float SwingSeconds = 4f;
 
-    protected override void OnCreated() => Subscribe<StreakChanged>(OnStreakChanged);
+    protected override void OnCreated()
+    {
+        Runtime.ClaimUnique(this, replace: true);
+        Subscribe<StreakChanged>(OnStreakChanged);
+    }
 
     private void OnStreakChanged(StreakChanged change)
     {
@@ -38,16 +42,16 @@ public sealed class Pole : Component
 
     protected override void OnFirstFrame()
     {
-        WallScript = FindObjectOfType<Wall>();
-        GM = FindObjectOfType<GameManager>();
+        WallScript = Runtime.Unique<Wall>();
+        GM = Runtime.Unique<GameManager>();
         PointMove(Pole_2_left, PoleColumns.LeftInPlay, 1f);
     }
 
     /// <summary>Applies the pattern of the stage just reached; stages without a pattern change nothing.</summary>
     public void ContinueTwoSuccssgoals()
     {
-        WallScript ??= FindObjectOfType<Wall>();
-        GM ??= FindObjectOfType<GameManager>();
+        WallScript ??= Runtime.Unique<Wall>();
+        GM ??= Runtime.Unique<GameManager>();
         if (WallScript is null) return;
         switch (WallScript.levelchanger)
         {

@@ -46,7 +46,7 @@ public sealed class ScoreFeedback : Component
 
     protected override void OnFirstFrame()
     {
-        Rules ??= FindObjectOfType<Wall>();
+        Rules ??= Runtime.Unique<Wall>();
         _seenScore = Hud?.screenmiddlescore ?? 0;
         for (int i = 0; i < Popups.Length; i++)
         {

@@ -46,7 +46,7 @@ public sealed class LocalizationManager
         {
             // A scene that asks while it is being built already carries its bridge, though the bridge
             // only becomes the live one once the build is done.
-            var bridge = Constant.Live ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
+            var bridge = runtime.Unique<Constant>() ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
             SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
         }
         created.setLang(SavedKeys.Lang.Read(store));

@@ -23,7 +23,7 @@ public static class SharedPanels
     /// <summary>The shared reward panel, built hidden if no live one exists yet.</summary>
     public static RewardPanelScript EnsureRewardPanel(GameRuntime runtime)
     {
-        if (RewardPanelScript.Live is { } live) return live;
+        if (runtime.Unique<RewardPanelScript>() is { } live) return live;
         RewardPanelScript? built = null;
         runtime.Batch(() => built = BuildRewardPanel(runtime));
         return built!;
@@ -32,7 +32,7 @@ public static class SharedPanels
     /// <summary>The shared confirmation dialog, built hidden if no live one exists yet.</summary>
     public static DoubleCheckScript EnsureDialogs(GameRuntime runtime)
     {
-        if (DoubleCheckScript.Live is { } live) return live;
+        if (runtime.Unique<DoubleCheckScript>() is { } live) return live;
         DoubleCheckScript? built = null;
         runtime.Batch(() => built = BuildConfirmDialog(runtime));
         return built!;
