@@ -83,9 +83,9 @@ public static class SharedPanels
     private static readonly Vector2 MusicSwitchSize = new(120, 120);
 
     /// <summary>
-    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
-    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
-    /// volume; on the front screen the sound switch does.
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's
+    /// volume every frame while the dialog is shown; the effects' volume stays the front screen's sound
+    /// switch's.
     /// </summary>
     private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
     {
