@@ -3,18 +3,18 @@ using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Feedback where the eye is: every rise of the round's score shows its points rising and fading
+/// Feedback where the eye is: every goal and bonus of the round shows its points rising and fading
 /// from the hoop ("+6" for a goal, "+8 bonus" for the extra-ball bonus) and punches the score label;
-/// from a streak of three goals a small counter beside the score shows the streak.
+/// from a streak of three goals a small counter beside the score shows the streak. It follows the
+/// round's events (<see cref="GoalScored"/>, <see cref="BonusEarned"/>, <see cref="StreakChanged"/>).
 /// </summary>
 public sealed class ScoreFeedback : Component
 {
-    public const int GoalPoints = 6;
-    public const int BonusPoints = 8;
     public const string GoalText = "+6";
     public const string BonusText = "+8 bonus";
     public const float PopupSeconds = 0.9f;
@@ -22,9 +22,6 @@ public sealed class ScoreFeedback : Component
     public const int StreakShownFrom = 3;
 
     private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    public UImanager? Hud;
-    public Wall? Rules;
 
     /// <summary>The pool of popup labels, reused in turn.</summary>
     public UiLabel[] Popups = [];
@@ -40,14 +37,20 @@ public sealed class ScoreFeedback : Component
 
     private readonly float[] _popupAge = new float[8];
     private int _nextPopup;
-    private int _seenScore;
-    private int _shownStreak = -1;
+    private int _shownStreak;
+    private long _gainFrame = -1;
+    private float _nextGainDelay;
     private LabelPunch _punch = new(0.35f);
+
+    protected override void OnCreated()
+    {
+        Subscribe<GoalScored>(_ => Gain(GoalText, GoalColour));
+        Subscribe<BonusEarned>(_ => Gain(BonusText, BonusColour));
+        Subscribe<StreakChanged>(change => ShowStreak(change.Streak));
+    }
 
     protected override void OnFirstFrame()
     {
-        Rules ??= Runtime.Unique<Wall>();
-        _seenScore = Hud?.screenmiddlescore ?? 0;
         for (int i = 0; i < Popups.Length; i++)
         {
             Popups[i].GameObject.SetActive(false);
@@ -73,29 +76,22 @@ public sealed class ScoreFeedback : Component
     protected override void OnFrame()
     {
         float delta = Runtime.Clock.Delta;
-        if (Hud is not null && Hud.screenmiddlescore != _seenScore)
-        {
-            int gained = Hud.screenmiddlescore - _seenScore;
-            _seenScore = Hud.screenmiddlescore;
-            _punch.Start();
-            ShowGain(gained);
-        }
         AnimatePopups(delta);
         _punch.Step(ScoreLabel, delta);
-        ShowStreak();
     }
 
-    /// <summary>Splits a rise of the score into its goals and bonuses (both may land in one frame).</summary>
-    private void ShowGain(int gained)
+    /// <summary>Points rising from the hoop; the gains of one frame rise one after another.</summary>
+    private void Gain(string text, Color colour)
     {
-        float delay = 0f;
-        while (gained >= BonusPoints && (gained - BonusPoints) % GoalPoints == 0)
+        long frame = Runtime.Clock.FrameCount;
+        if (frame != _gainFrame)
         {
-            Popup(BonusText, BonusColour, delay);
-            gained -= BonusPoints;
-            delay += 0.2f;
+            _gainFrame = frame;
+            _nextGainDelay = 0f;
         }
-        for (; gained >= GoalPoints; gained -= GoalPoints, delay += 0.2f) Popup(GoalText, GoalColour, delay);
+        _punch.Start();
+        Popup(text, colour, _nextGainDelay);
+        _nextGainDelay += 0.2f;
     }
 
     private void AnimatePopups(float delta)
@@ -123,11 +119,9 @@ public sealed class ScoreFeedback : Component
         }
     }
 
-    private void ShowStreak()
+    private void ShowStreak(int streak)
     {
-        if (Rules is null || Streak is null) return;
-        int streak = Rules.countofgoalssuccess;
-        if (streak == _shownStreak) return;
+        if (Streak is null || streak == _shownStreak) return;
         _shownStreak = streak;
         bool shown = streak >= StreakShownFrom;
         Streak.SetActive(shown);

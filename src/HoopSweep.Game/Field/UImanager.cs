@@ -99,6 +99,9 @@ public sealed class UImanager : Component
 
     private void OnRoundStateChanged(RoundStateChanged change)
     {
+        // The extra-balls offer is on screen exactly while the round waits for its answer.
+        if (change.To == RoundState.OfferShown) Gift?.SetActive(true);
+        else if (change.From == RoundState.OfferShown) Gift?.SetActive(false);
         if (change.To == RoundState.Lost) Publish(new RoundLost(_level, screenmiddlescore, nBallNum));
     }
 
@@ -232,7 +235,6 @@ public sealed class UImanager : Component
         }
         else if (bridge?.getReward() == true)
         {
-            Gift?.SetActive(true);
             Runtime.Unique<ShootBallContainer>()?.Round.Enter(RoundState.OfferShown);
             bridge.changeState(0);
         }

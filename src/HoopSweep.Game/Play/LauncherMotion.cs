@@ -1,13 +1,14 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
 
 /// <summary>
-/// The launcher's stand: it kicks the barrel back for a moment at every shot, and shows the launcher
-/// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
-/// extra-balls offer is up the empty barrel and the stale preview dots hide under it too.
+/// The launcher's stand: it kicks the barrel back for a moment at every shot (<see cref="ShotFired"/>),
+/// and shows the launcher whole or not at all. The stand hides when the launcher does (the level
+/// cleared), and while the extra-balls offer is up the empty barrel and the stale preview dots hide under it too.
 /// </summary>
 public sealed class LauncherMotion : Component
 {
@@ -18,11 +19,9 @@ public sealed class LauncherMotion : Component
     public GameObject? Barrel;
     public GameObject? Preview;
     public ShootBallContainer? Rack;
-    public GameObject? Offer;
 
     private SpriteRenderer? _stand;
     private Vector3 _barrelRest;
-    private int _lastCount;
     private float _recoilAge = RecoilSeconds;
 
     /// <summary>How far the barrel is kicked back now.</summary>
@@ -32,12 +31,13 @@ public sealed class LauncherMotion : Component
     {
         _stand = GameObject.GetComponent<SpriteRenderer>();
         if (Barrel is not null) _barrelRest = Barrel.LocalPosition;
-        _lastCount = Rack?.GameObject.ChildCount ?? 0;
     }
+
+    protected override void OnCreated() => Subscribe<ShotFired>(_ => _recoilAge = 0f);
 
     protected override void OnFrame()
     {
-        bool offered = Offer is { ActiveSelf: true };
+        bool offered = Rack?.Round.State == RoundState.OfferShown;
         bool launcherShown = Launcher is { ActiveInHierarchy: true } && !offered;
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);
@@ -47,10 +47,7 @@ public sealed class LauncherMotion : Component
 
     private void Kick()
     {
-        if (Rack is null || Barrel is null) return;
-        int count = Rack.GameObject.ChildCount;
-        if (count < _lastCount) _recoilAge = 0f;
-        _lastCount = count;
+        if (Barrel is null) return;
         if (_recoilAge >= RecoilSeconds) return;
         _recoilAge += Runtime.Clock.Delta;
         // Back fast, forward slower.

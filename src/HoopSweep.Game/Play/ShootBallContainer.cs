@@ -2,7 +2,6 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Round;
 
@@ -223,7 +222,7 @@ public sealed class ShootBallContainer : Component
     /// <summary>The accept button of the extra-balls offer.</summary>
     public void clickGift()
     {
-        Runtime.Unique<UImanager>()?.Gift?.SetActive(false);
+        // Leaving the offer hides it (the HUD follows the state).
         Round.Enter(RoundState.Refilling);
         Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
     }
@@ -232,9 +231,8 @@ public sealed class ShootBallContainer : Component
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Round.Enter(RoundState.OfferShown);
         Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
-        Runtime.Unique<UImanager>()?.Gift?.SetActive(true);
+        Round.Enter(RoundState.OfferShown);
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>

@@ -91,7 +91,6 @@ public static class LevelScene
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
         LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
-        launcher.Motion.Offer = hud.Gift;
         hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);

@@ -4,6 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
@@ -32,14 +33,20 @@ public class HoopFeedbackTests
         Assert.Equal(1f, game.Find("Score").LocalScale.X, 3);
     }
 
+    private static void Gain(GameHarness game, string gain)
+    {
+        if (gain == "bonus") game.Runtime.Events.Publish(new BonusEarned(game.Find("2")));
+        else game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
+    }
+
     [Theory]
-    [InlineData(8, new[] { "+8 bonus" })]
-    [InlineData(14, new[] { "+8 bonus", "+6" })]
-    [InlineData(12, new[] { "+6", "+6" })]
-    public void Every_rise_of_the_score_is_shown_as_its_goals_and_bonuses(int gained, string[] shown)
+    [InlineData(new[] { "bonus" }, new[] { "+8 bonus" })]
+    [InlineData(new[] { "bonus", "goal" }, new[] { "+8 bonus", "+6" })]
+    [InlineData(new[] { "goal", "goal" }, new[] { "+6", "+6" })]
+    public void Every_goal_and_bonus_is_shown_even_when_several_come_in_one_frame(string[] gains, string[] shown)
     {
         using var game = LevelDriver.Level(5);
-        game.Hud().screenmiddlescore += gained;
+        foreach (var gain in gains) Gain(game, gain);
         game.StepSeconds(0.5f);
         Assert.Equal(shown.Order(), ShownPopups(game).Order());
     }
@@ -51,7 +58,7 @@ public class HoopFeedbackTests
     public void The_streak_counter_shows_from_the_third_goal_in_a_row(int streak, bool shown, string text)
     {
         using var game = LevelDriver.Level(5);
-        game.Wall().countofgoalssuccess = streak;
+        game.Runtime.Events.Publish(new StreakChanged(game.Find("1"), streak, 0, Registered: false));
         game.Step();
         Assert.Equal(shown, game.Find("StreakCounter").ActiveInHierarchy);
         if (shown) Assert.Equal(text, game.Find("StreakText").GetComponent<UiLabel>()!.Text);
@@ -153,9 +160,9 @@ public class HoopFeedbackTests
                 game.Runtime.Render(frame);
             }
         }
-        game.Hud().screenmiddlescore += 6;
+        Gain(game, "goal");
         Frames();
-        game.Hud().screenmiddlescore += 6;
+        Gain(game, "goal");
         game.Runtime.Destroy(game.Find("Star_1"));
         game.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();

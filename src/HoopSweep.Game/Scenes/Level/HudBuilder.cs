@@ -52,7 +52,6 @@ internal static class HudBuilder
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var feedback = ui.Group(root, "ScoreFeedback", Vector2.Zero).AddComponent<ScoreFeedback>();
-        feedback.Hud = hud;
         feedback.ScoreLabel = hud.Text_middlescore;
         // Beside the rim, clear of the goal caption above the hoop.
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
