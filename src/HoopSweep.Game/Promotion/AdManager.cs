@@ -52,7 +52,7 @@ public sealed class AdManager : Component
     /// <summary>Each brand's catalogue address, by brand value.</summary>
     public string[] CatalogueUrls = [];
 
-    [NotCopied] private GameObject? debugOverlay;
+    [NotCopied] private GameObject? _debugOverlay;
 
 
     protected override void OnCreated()
@@ -76,13 +76,13 @@ public sealed class AdManager : Component
 
     protected override void OnFrame()
     {
-        if (isDebug && debugOverlay is null) debugOverlay = BuildDebugOverlay();
-        debugOverlay?.SetActive(isDebug);
+        if (isDebug && _debugOverlay is null) _debugOverlay = BuildDebugOverlay();
+        _debugOverlay?.SetActive(isDebug);
     }
 
     protected override void OnDestroyed()
     {
-        if (debugOverlay is { IsDestroyed: false }) Runtime.Destroy(debugOverlay);
+        if (_debugOverlay is { IsDestroyed: false }) Runtime.Destroy(_debugOverlay);
     }
 
     public bool isWifi_OR_Data_Availble() => Runtime.Platform.Network.IsReachable;
