@@ -87,6 +87,7 @@ public sealed class FrameDriver
         using (trace.Span("draw list"))
         {
             _runtime.Render(Frame);
+            // The host's screens are the top of the stack (DrawLayers.HostOverlay), so they go last.
             _host?.AppendOverlay(Frame.Commands);
         }
         FrameCount++;

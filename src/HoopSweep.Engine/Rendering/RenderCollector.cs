@@ -23,8 +23,13 @@ internal static class RenderCollector
         foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
 
         var order = runtime.Ui.DrawOrder();
-        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
-        runtime.Ui.Focus.AddRing(frame.Commands);
+        int ringPlace = runtime.Ui.FocusRingPlace;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (i == ringPlace) runtime.Ui.Focus.AddRing(frame.Commands);
+            AddCanvasElement(order[i], frame.Commands);
+        }
+        if (ringPlace >= order.Count) runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
     private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)

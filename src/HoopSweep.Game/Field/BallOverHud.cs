@@ -18,8 +18,6 @@ public sealed class BallOverHud : Component
     public float HudBottom = 380f;
 
     public float BallRadius = 0.25f;
-    public Vector2 CanvasCentre = new(540, 960);
-    public float CanvasPerUnit = 192f;
 
     private readonly SpriteRenderer?[] _renderers = new SpriteRenderer?[4];
 
@@ -37,8 +35,8 @@ public sealed class BallOverHud : Component
             var renderer = ball.IsDestroyed ? null : _renderers[i];
             bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
             var world = ball.Position2D;
-            var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;
-            bool over = flying && place.Y - BallRadius * CanvasPerUnit < HudBottom;
+            var place = RenderFrame.WorldToCanvas(world, Vector2.Zero);
+            bool over = flying && place.Y - BallRadius * RenderFrame.DefaultPixelsPerUnit < HudBottom;
             if (picture.GameObject.ActiveSelf != over) picture.GameObject.SetActive(over);
             if (!over) continue;
             picture.Sprite = renderer!.Sprite;

@@ -44,9 +44,9 @@ internal static class HudBuilder
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
-    private static Vector2 HoopOnCanvas => UiBuilder.ScreenCentre + new Vector2(LevelScene.RimCentre.X, -LevelScene.RimCentre.Y) * CanvasPerUnit;
+    private static Vector2 HoopOnCanvas => RenderFrame.WorldToCanvas(LevelScene.RimCentre, Vector2.Zero);
 
-    private const float CanvasPerUnit = RenderFrame.CanvasHeight / 10f;
+    private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
     private static readonly Vector2 StarIconPlace = new(735, 104);
 
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
@@ -73,8 +73,6 @@ internal static class HudBuilder
         flight.Counter = StarIconPlace;
         flight.CounterLabel = hud.Text_Stars;
         flight.PickupSound = Sounds.Star;
-        flight.CanvasCentre = UiBuilder.ScreenCentre;
-        flight.CanvasPerUnit = CanvasPerUnit;
         int count = LevelScene.StarPlaces.Length;
         flight.Stars = new Engine.Scenes.GameObject[count];
         flight.Flyers = new Engine.UI.UiImage[count];
@@ -93,8 +91,6 @@ internal static class HudBuilder
     {
         var over = ui.Group(root, "BallOverHud", Vector2.Zero).AddComponent<BallOverHud>();
         over.BallRadius = CourtArt.BallRadius;
-        over.CanvasCentre = UiBuilder.ScreenCentre;
-        over.CanvasPerUnit = CanvasPerUnit;
         // Just under the ball and goal counters.
         over.HudBottom = 380f;
         var size = new Vector2(CourtArt.BallRadius * 2f * CanvasPerUnit);
