@@ -84,12 +84,7 @@ public sealed class FrameDriver
         var trace = _runtime.Trace;
         _host?.Advance(realDelta);
         _runtime.Frame(realDelta);
-        using (trace.Span("draw list"))
-        {
-            _runtime.Render(Frame);
-            // The host's screens are the top of the stack (DrawLayers.HostOverlay), so they go last.
-            _host?.AppendOverlay(Frame.Commands);
-        }
+        using (trace.Span("draw list")) _runtime.Render(Frame);
         FrameCount++;
     }
 }
