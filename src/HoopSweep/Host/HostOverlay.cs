@@ -63,32 +63,36 @@ public sealed class HostOverlay
     };
 
     /// <summary>
-    /// Shows the screen (or none) and the toast on the host's own canvas, the top of the drawing stack,
-    /// built on the first call; the video's ball, countdown and bar follow its time.
+    /// Shows the screen (or none) and the toast on the host's own canvas, the top of the drawing stack;
+    /// each screen is built, and its pictures painted, the first time it shows. The video's ball,
+    /// countdown and bar follow its time.
     /// </summary>
     public void Show(GameRuntime runtime, HostScreen screen, float videoElapsed, float videoDuration, string? toast, float toastOpacity)
     {
-        if (_root is not { IsDestroyed: false }) Build(runtime);
-        _video!.SetActive(screen == HostScreen.Video);
-        _privacy!.SetActive(screen == HostScreen.Privacy);
-        _moreGames!.SetActive(screen == HostScreen.MoreGames);
-        _toast!.SetActive(toast is not null);
+        if (screen == HostScreen.Video) Built(runtime, ref _video, BuildVideo);
+        if (screen == HostScreen.Privacy) Built(runtime, ref _privacy, BuildPrivacy);
+        if (screen == HostScreen.MoreGames) Built(runtime, ref _moreGames, BuildMoreGames);
+        if (toast is not null) Built(runtime, ref _toast, BuildToast);
+        _video?.SetActive(screen == HostScreen.Video);
+        _privacy?.SetActive(screen == HostScreen.Privacy);
+        _moreGames?.SetActive(screen == HostScreen.MoreGames);
+        _toast?.SetActive(toast is not null);
         if (screen == HostScreen.Video) PlayVideo(videoElapsed, videoDuration);
         if (toast is not null) ShowToast(toast, toastOpacity);
     }
 
-    private void Build(GameRuntime runtime)
+    private void Built(GameRuntime runtime, ref GameObject? screen, Func<UiBuilder, GameObject, GameObject> build)
     {
+        if (screen is { IsDestroyed: false }) return;
         var ui = new UiBuilder(runtime);
-        runtime.Batch(() =>
+        if (_root is not { IsDestroyed: false })
         {
             _root = ui.Canvas("HostScreens", DrawLayers.HostOverlay);
             _root.SurvivesSceneLoads = true;
-            _video = BuildVideo(ui, _root);
-            _privacy = BuildPrivacy(ui, _root);
-            _moreGames = BuildMoreGames(ui, _root);
-            _toast = BuildToast(ui, _root);
-        });
+        }
+        GameObject? made = null;
+        runtime.Batch(() => made = build(ui, _root));
+        screen = made;
     }
 
     private GameObject BuildVideo(UiBuilder ui, GameObject root)
