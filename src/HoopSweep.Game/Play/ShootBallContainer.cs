@@ -37,6 +37,10 @@ public sealed class ShootBallContainer : Component
     // Set from the accepted offer until the extra balls come or the video is known to have ended without them.
     private bool _awaitingGrant;
 
+    // The front ball's place and angle when the preview on screen was made: a tap fires that shot, not
+    // the one the sweep has turned to since.
+    private (GameObject? Ball, Vector2 Position, float Rotation) _previewed;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFirstFrame()
@@ -66,11 +70,15 @@ public sealed class ShootBallContainer : Component
         if (_awaitingGrant && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
         if (!StopShooting) return;
         if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
-        if (GameObject.ChildCount > 0)
-        {
-            var front = GameObject.GetChild(0);
-            trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
-        }
+        UpdatePreview();
+    }
+
+    private void UpdatePreview()
+    {
+        if (!StopShooting || GameObject.ChildCount == 0) return;
+        var front = GameObject.GetChild(0);
+        trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
+        _previewed = (front, front.Position2D, front.Rotation);
     }
 
     private void Shoot()
@@ -80,6 +88,13 @@ public sealed class ShootBallContainer : Component
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);
+        front.SetParent(null, keepWorldPlacement: true);
+        if (_previewed.Ball == front)
+        {
+            front.Position = new Vector3(_previewed.Position, front.Position.Z);
+            front.Rotation = _previewed.Rotation;
+        }
+        _previewed = default;
         var body = front.GetComponent<PhysicsBody>();
         if (body is not null)
         {
@@ -87,7 +102,6 @@ public sealed class ShootBallContainer : Component
             body.AddRelativeForce(new Vector2(ShotForce, 0));
         }
         Currentshootedball = front;
-        front.SetParent(null, keepWorldPlacement: true);
         Normaleffect();
         BallCount = GameObject.ChildCount;
         Schedule(nameof(ChangePosBall), ReadyDelay);
@@ -122,6 +136,8 @@ public sealed class ShootBallContainer : Component
                 Runtime.Log.Debug("Try again");
                 break;
         }
+        // The dots shown from this frame on are placed for the aim a tap would now fire.
+        UpdatePreview();
     }
 
     /// <summary>Gives the ball just fired the plain trail, unless it already carries an effect.</summary>
