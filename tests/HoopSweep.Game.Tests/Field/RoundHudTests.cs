@@ -46,6 +46,38 @@ public class RoundHudTests
     }
 
     [Theory]
+    [InlineData("zh", 5, "第5关", "Level 5")]
+    [InlineData("en", 5, "Level 5", "第5关")]
+    [InlineData("en", 12, "Level 12", "第12关")]
+    public void The_HUD_says_which_level_is_in_play_in_the_players_language(string language, int level, string shown, string afterSwitch)
+    {
+        using var game = LevelDriver.Level(level, beforeLoad: h => h.Store.SetString("lang", language));
+        game.Step();
+        Assert.Contains(shown, game.VisibleTexts());
+        LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
+        game.Step();
+        Assert.Contains(afterSwitch, game.VisibleTexts());
+        Assert.DoesNotContain(shown, game.VisibleTexts());
+    }
+
+    [Fact]
+    public void The_level_caption_stays_clear_of_the_score_and_the_counters()
+    {
+        using var game = LevelDriver.Level(123456);
+        game.Step();
+        var caption = game.Find("LevelText").GetComponent<UiLabel>()!;
+        // The caption's text, at its font's widest, fits its own box; the box touches no counter.
+        Assert.True(caption.Text.Length * caption.FontSize <= caption.Size.X, $"\"{caption.Text}\" overflows its box");
+        foreach (string counter in new[] { "Score", "TopScore", "Stars", "StreakText", "CurBallText", "FinishBallText", "BallsPill", "GoalsPill" })
+        {
+            var other = game.Find(counter).GetComponent<UiElement>()!;
+            bool apart = MathF.Abs(caption.CanvasCentre.X - other.CanvasCentre.X) * 2 >= caption.Size.X + other.Size.X
+                || MathF.Abs(caption.CanvasCentre.Y - other.CanvasCentre.Y) * 2 >= caption.Size.Y + other.Size.Y;
+            Assert.True(apart, $"the level caption overlaps \"{counter}\"");
+        }
+    }
+
+    [Theory]
     [InlineData(1, 1, 1.00f, 1, 1.00f)]
     [InlineData(2, 3, 0.33f, 3, 0.99f)]
     [InlineData(3, 6, 0.17f, 6, 1.00f)]

@@ -36,11 +36,24 @@ internal static class HudBuilder
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
         hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
 
+        BuildLevelCaption(ui, root);
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
         BuildBallOverHud(ui, root);
         return hud;
+    }
+
+    /// <summary>The level's number, on the progress bar towards its target, clear of the counters above and below.</summary>
+    private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
+    {
+        var caption = ui.Group(root, "LevelCaption", new Vector2(540, 250)).AddComponent<LevelCaption>();
+        var size = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
+        caption.Labels =
+        [
+            ui.Label(caption.GameObject, "LevelShadow", new Vector2(0, 3), size, 32, UiArt.CaptionShadow),
+            ui.Label(caption.GameObject, "LevelText", Vector2.Zero, size, 32, Color.White),
+        ];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
