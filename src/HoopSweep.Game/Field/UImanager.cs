@@ -152,7 +152,7 @@ public sealed class UImanager : Component
         nFinishBall2--;
     }
 
-    /// <summary>The level is cleared: panel, host state 6, no more shots, one more level opened.</summary>
+    /// <summary>The level is cleared: panel, host state 6, no more shots, and one more level opened when this was the furthest one reached.</summary>
     public void GameOver()
     {
         GameOverPanel?.SetActive(true);
@@ -164,7 +164,10 @@ public sealed class UImanager : Component
             rack.trajectory?.Hide();
         }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
-        SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
+        // A replay of a level already cleared opens nothing: the map would otherwise show a level lost
+        // a moment ago as cleared, and open the one after it.
+        int cleared = SavedKeys.LastLevel.Read(Runtime.Store);
+        if (SavedKeys.CurrentLevel.Read(Runtime.Store) > cleared) SavedKeys.LastLevel.Write(Runtime.Store, Increment(cleared));
     }
 
     /// <summary>The rack is empty: refill it, offer extra balls for a video, or leave the round.</summary>
