@@ -65,9 +65,6 @@ public sealed class PhysicsWorld
     public bool CastCircle(ReadOnlySpan<Vector2> path, float radius, GameObject? passThrough, out CircleCastHit hit) =>
         (_caster ??= new CircleCaster(_world)).Cast(path, radius, passThrough, out hit);
 
-    /// <summary>The library's world, for tests that watch it from inside a step.</summary>
-    internal World Library => _world;
-
     /// <summary>Runs the fixed steps that the frame's game time calls for, with their events.</summary>
     internal void Advance(float gameDelta)
     {

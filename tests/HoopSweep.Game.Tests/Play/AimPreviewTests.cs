@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Reflection;
 using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
-using HoopSweep.Engine.Scenes;
+using nkast.Aether.Physics2D.Dynamics;
 using LibraryContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace HoopSweep.Game.Tests.Play;
@@ -26,7 +28,9 @@ public class AimPreviewTests(ITestOutputHelper output)
 
         public void Attach(GameHarness game)
         {
-            game.Runtime.Physics.Library.ContactManager.BeginContact += OnBegin;
+            // The engine keeps the library's world to itself; this probe reaches in to listen inside the step.
+            var world = (World)typeof(PhysicsWorld).GetField("_world", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(game.Runtime.Physics)!;
+            world.ContactManager.BeginContact += OnBegin;
         }
 
         private bool OnBegin(LibraryContact contact)

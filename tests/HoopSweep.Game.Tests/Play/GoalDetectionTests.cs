@@ -17,7 +17,7 @@ public class GoalDetectionTests
     {
         public int Count;
 
-        protected internal override void OnTriggerExit(Collider other)
+        protected override void OnTriggerExit(Collider other)
         {
             if (other.GameObject.Tag == ShootBallContainer.BallTag) Count++;
         }
