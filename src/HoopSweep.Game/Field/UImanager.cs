@@ -223,7 +223,7 @@ public sealed class UImanager : Component
         Publish(new RoundCleared(_level, screenmiddlescore, nBallNum));
     }
 
-    /// <summary>The rack is empty: refill it, offer extra balls for a video, or leave the round.</summary>
+    /// <summary>The rack is empty: refill it, offer extra balls for a video, or end the round as lost.</summary>
     public void gameover()
     {
         Runtime.Log.Debug("剩余篮球：" + Decimal(nCurBall));
@@ -240,7 +240,7 @@ public sealed class UImanager : Component
         }
         else
         {
-            Runtime.Scenes.Load(SceneNames.Start);
+            // The round-over panel comes up on the lost round (after this key is saved) and offers the way on.
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);

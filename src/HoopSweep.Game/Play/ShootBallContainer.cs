@@ -253,11 +253,7 @@ public sealed class ShootBallContainer : Component
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo()
-    {
-        Runtime.Scenes.Load(SceneNames.Start);
-        Round.Enter(RoundState.Lost);
-    }
+    public void clickNo() => Round.Enter(RoundState.Lost);
 
     private void SetSweepFrequency(float z)
     {

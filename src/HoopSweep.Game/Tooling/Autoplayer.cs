@@ -128,6 +128,7 @@ public sealed class Autoplayer : Component
     private bool SomethingShown() =>
         UImanager.instance is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
         || FindObjectOfType<DialogMgr>() is not null
+        || FindObjectOfType<RoundOverPanel>() is { Shown: true }
         || DoubleCheckScript.Live?.doubleCheckPanel?.ActiveInHierarchy == true
         || RewardPanelScript.Live?.DefaultRewardPanel?.ActiveInHierarchy == true
         || Runtime.Scenes.ActiveName != SceneNames.Level

@@ -2,6 +2,8 @@ using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Scenes.Level;
 
@@ -15,7 +17,8 @@ internal static class HudBuilder
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
-        ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        var leave = AddRoundLeave(root);
+        ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
         hud.TEXT_topScore = ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
         hud.Text_middlescore = ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
@@ -42,6 +45,18 @@ internal static class HudBuilder
         BuildStarFlight(ui, root, hud);
         BuildBallOverHud(ui, root);
         return hud;
+    }
+
+    /// <summary>The way home, shared by the HUD's home button and the pause dialog's: it asks first while a round is at stake.</summary>
+    private static RoundLeave AddRoundLeave(Engine.Scenes.GameObject root)
+    {
+        var leave = root.AddComponent<RoundLeave>();
+        var confirm = root.AddComponent<ConfirmRequest>();
+        confirm.question = LocalizationManager.GetInstance(root.Runtime).GetValue(RoundLeave.QuestionKey) ?? RoundLeave.QuestionKey;
+        confirm.target = leave;
+        confirm.operation = nameof(RoundLeave.Leave);
+        leave.confirm = confirm;
+        return leave;
     }
 
     /// <summary>The level's number, on the progress bar towards its target, clear of the counters above and below.</summary>

@@ -9,7 +9,7 @@ using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
 
-/// <summary>The level's own panels, hidden until needed: the level-cleared panel and the extra-balls gift.</summary>
+/// <summary>The level's own panels, hidden until needed: the level-cleared panel, the extra-balls gift and the round-over panel.</summary>
 internal static class LevelPanelsBuilder
 {
     public static void Build(UiBuilder ui, UImanager hud, ShootBallContainer rack)
@@ -17,6 +17,33 @@ internal static class LevelPanelsBuilder
         var root = ui.Canvas("Panels", DrawLayers.LevelPanels);
         hud.GameOverPanel = BuildCleared(ui, root, hud);
         hud.Gift = BuildGift(ui, root, rack);
+        BuildRoundOver(ui, root, hud);
+    }
+
+    /// <summary>The panel of a lost round, on the panels' canvas: it shows itself when the round is lost.</summary>
+    private static void BuildRoundOver(UiBuilder ui, GameObject root, UImanager hud)
+    {
+        var over = root.AddComponent<RoundOverPanel>();
+        over.Offer = hud.Gift;
+        var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
+        var intro = panel.AddComponent<PanelIntro>();
+        intro.Pivot = UiBuilder.ScreenCentre;
+        intro.Dim = ui.Backdrop(panel, "RoundOverDim");
+        intro.FromScale = 0.9f;
+        intro.FromBelow = 200f;
+        ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
+        ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title");
+        var level = panel.AddComponent<LevelCaption>();
+        level.Labels = [ui.Label(panel, "RoundOverLevel", new Vector2(540, 730), new Vector2(760, 90), 60, Color.White)];
+        over.Goals = ui.Label(panel, "RoundOverGoals", new Vector2(540, 850), new Vector2(760, 80), 50, HudArt.InfoColour);
+        over.Best = ui.Label(panel, "RoundOverBest", new Vector2(540, 940), new Vector2(760, 80), 50, HudArt.InfoColour);
+        var retry = ui.IconCaptionButton(panel, "RetryButton", new Vector2(540, 1110), UiArt.Button(620, 160), "level_retry", HudArt.RestartIcon);
+        retry.Bind(hud, nameof(UImanager.Restart));
+        retry.Main = true;
+        ui.RoundButton(panel, "RoundOverLevelsButton", new Vector2(440, 1290), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        ui.RoundButton(panel, "RoundOverHomeButton", new Vector2(640, 1290), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        panel.SetActive(false);
+        over.Panel = panel;
     }
 
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)
