@@ -26,11 +26,7 @@ internal static class LevelPanelsBuilder
         var over = root.AddComponent<RoundOverPanel>();
         over.Offer = hud.Gift;
         var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
-        var intro = panel.AddComponent<PanelIntro>();
-        intro.Pivot = UiBuilder.ScreenCentre;
-        intro.Dim = ui.Backdrop(panel, "RoundOverDim");
-        intro.FromScale = 0.9f;
-        intro.FromBelow = 200f;
+        Intro(ui, panel, "RoundOverDim", fromScale: 0.9f, fromBelow: 200f);
         ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
         ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title");
         var level = panel.AddComponent<LevelCaption>();
@@ -49,10 +45,7 @@ internal static class LevelPanelsBuilder
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
-        var intro = cleared.AddComponent<PanelIntro>();
-        intro.Pivot = UiBuilder.ScreenCentre;
-        intro.Dim = ui.Backdrop(cleared, "ClearedDim");
-        intro.Sound = Sounds.Fanfare;
+        Intro(ui, cleared, "ClearedDim").Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared");
@@ -77,14 +70,21 @@ internal static class LevelPanelsBuilder
         return cleared;
     }
 
+    /// <summary>A level panel's entrance: its dim backdrop fades in while the panel grows (and rises) into place about the screen's centre.</summary>
+    private static PanelIntro Intro(UiBuilder ui, GameObject panel, string dimName, float fromScale = 0.7f, float fromBelow = 0f)
+    {
+        var intro = panel.AddComponent<PanelIntro>();
+        intro.Pivot = UiBuilder.ScreenCentre;
+        intro.Dim = ui.Backdrop(panel, dimName);
+        intro.FromScale = fromScale;
+        intro.FromBelow = fromBelow;
+        return intro;
+    }
+
     private static GameObject BuildGift(UiBuilder ui, GameObject root, ShootBallContainer rack)
     {
         var gift = ui.Group(root, "Gift", Vector2.Zero);
-        var intro = gift.AddComponent<PanelIntro>();
-        intro.Pivot = UiBuilder.ScreenCentre;
-        intro.Dim = ui.Backdrop(gift, "GiftDim");
-        intro.FromScale = 0.9f;
-        intro.FromBelow = 260f;
+        var intro = Intro(ui, gift, "GiftDim", fromScale: 0.9f, fromBelow: 260f);
         intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
         ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");
