@@ -91,8 +91,9 @@ public static class LevelScene
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
-        LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
+        var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.Offer = hud.Gift;
+        launcher.Motion.RoundOver = roundOver.Panel;
         hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);

@@ -63,6 +63,8 @@ public class RoundEndTests
         Assert.Equal(videos ? 1 : 0, watch.SeenWhenShown);
         Assert.Equal(videos ? 1 : 0, game.Store.GetInt("6", 1));
         Assert.Equal("RetryButton", game.Runtime.Ui.Focus.Focused?.GameObject.Name);
+        // The lost round's aim is put away with the launcher's barrel.
+        Assert.False(game.Find("Preview").ActiveSelf);
     }
 
     [Fact]

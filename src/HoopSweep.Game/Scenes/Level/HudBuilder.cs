@@ -59,16 +59,15 @@ internal static class HudBuilder
         return leave;
     }
 
-    /// <summary>The level's number, on the progress bar towards its target, clear of the counters above and below.</summary>
+    /// <summary>
+    /// The level's number, low in the top bar under the best score: on the dark bar it reads in any
+    /// state of the progress bar below, and it stays clear of the home button, the score, the streak
+    /// and the counters.
+    /// </summary>
     private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
     {
-        var caption = ui.Group(root, "LevelCaption", new Vector2(540, 250)).AddComponent<LevelCaption>();
-        var size = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
-        caption.Labels =
-        [
-            ui.Label(caption.GameObject, "LevelShadow", new Vector2(0, 3), size, 32, UiArt.CaptionShadow),
-            ui.Label(caption.GameObject, "LevelText", Vector2.Zero, size, 32, Color.White),
-        ];
+        var caption = root.AddComponent<LevelCaption>();
+        caption.Labels = [ui.Label(root, "LevelText", new Vector2(280, 176), new Vector2(240, 44), 30, HudArt.InfoColour)];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>

@@ -12,16 +12,17 @@ namespace HoopSweep.Game.Scenes.Level;
 /// <summary>The level's own panels, hidden until needed: the level-cleared panel, the extra-balls gift and the round-over panel.</summary>
 internal static class LevelPanelsBuilder
 {
-    public static void Build(UiBuilder ui, UImanager hud, ShootBallContainer rack)
+    /// <summary>Builds the panels; returns the round-over panel's component.</summary>
+    public static RoundOverPanel Build(UiBuilder ui, UImanager hud, ShootBallContainer rack)
     {
         var root = ui.Canvas("Panels", DrawLayers.LevelPanels);
         hud.GameOverPanel = BuildCleared(ui, root, hud);
         hud.Gift = BuildGift(ui, root, rack);
-        BuildRoundOver(ui, root, hud);
+        return BuildRoundOver(ui, root, hud);
     }
 
     /// <summary>The panel of a lost round, on the panels' canvas: it shows itself when the round is lost.</summary>
-    private static void BuildRoundOver(UiBuilder ui, GameObject root, UImanager hud)
+    private static RoundOverPanel BuildRoundOver(UiBuilder ui, GameObject root, UImanager hud)
     {
         var over = root.AddComponent<RoundOverPanel>();
         over.Offer = hud.Gift;
@@ -40,6 +41,7 @@ internal static class LevelPanelsBuilder
         ui.RoundButton(panel, "RoundOverHomeButton", new Vector2(640, 1290), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         panel.SetActive(false);
         over.Panel = panel;
+        return over;
     }
 
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)

@@ -44,7 +44,7 @@ internal static class ShooterBuilder
     public const float PreviewMinScale = 0.25f;
 
     // The ghost ball: the ball's own picture, faint enough to read as a promise rather than a ball.
-    private static readonly Color GhostTint = new(255, 255, 255, 110);
+    private static readonly Color GhostTint = new(255, 255, 255, 90);
 
     /// <summary>The preview and the launcher, both handed to the level's manager.</summary>
     public static Launcher Build(GameRuntime runtime, GameManager manager, GameObject templates)
