@@ -144,7 +144,7 @@ public sealed class ArtCache
         {
             return null;
         }
-        _log.Error($"art: the kept picture {Path.GetFileName(path)} is damaged; it is painted again");
+        _log.Error($"art: the kept picture {path} is damaged; it is painted again");
         return null;
     }
 

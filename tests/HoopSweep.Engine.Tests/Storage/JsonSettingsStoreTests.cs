@@ -63,6 +63,26 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Single(_log.ErrorLines);
     }
 
+    [Fact]
+    public void A_wrong_typed_value_is_said_once_a_run_and_the_file_copied_aside_once_as_it_was_first_read()
+    {
+        byte[] original = Encoding.UTF8.GetBytes("{\"totalMoney\": \"lots\", \"LastLevel\": 2}");
+        File.WriteAllBytes(StorePath, original);
+        var store = Open();
+
+        for (int shot = 0; shot < 1000; shot++)
+        {
+            Assert.Equal(0, store.GetInt("totalMoney", 0));
+            if (shot % 10 == 0) store.SetInt("LastLevel", shot);
+        }
+
+        Assert.Single(_log.ErrorLines, l => l.Contains("\"totalMoney\" holds a string", StringComparison.Ordinal));
+        Assert.Equal(2, _log.ErrorLines.Count());
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(AsideEntries())));
+        // The value that could not be read is still in the file, for a later version or a person to read.
+        Assert.Equal("lots", Open().GetString("totalMoney", ""));
+    }
+
     /// <summary>What is kept of a file; the number is the error lines that say so.</summary>
     public enum Aside { None = 0, Moved = 1, Copied = 2 }
 
@@ -85,6 +105,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         { "{\"a\": 1, \"b\": 4294967296}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"b\": 1.5}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"LastLevel\": \"twelve\"}", "a=1 LastLevel=0", Aside.Copied, "LastLevel=twelve a=1 saved=1" },
+        { "{\"a\": 1, \"b\": 3, \"a\": 2, \"a\": \"x\"}", "a=1 b=3", Aside.Copied, "a=1 b=3 saved=1" },
         { "a symbolic link to /dev/zero", "", Aside.Moved, "saved=1" },
         { "a named pipe", "", Aside.Moved, "saved=1" },
         { "a folder", "", Aside.Moved, "saved=1" },
