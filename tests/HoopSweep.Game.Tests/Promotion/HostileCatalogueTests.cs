@@ -40,6 +40,11 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         { "nested 8 deep", 1, 1, "" },
         { "10,001 elements", 0, 0, $"more than {CatalogueParser.MaxElements} elements" },
         { "10,000 elements", 1, 1, "" },
+        { "100,000 attributes on one element (968 KB)", 0, 0, $"more than {CatalogueParser.MaxAttributesPerElement}" },
+        { "257 attributes on one element", 0, 0, $"more than {CatalogueParser.MaxAttributesPerElement}" },
+        { "256 attributes on one element", 1, 1, "" },
+        { "300 equals signs in a comment, character data and a quoted value", 1, 1, "" },
+        { "attributes of more characters than the cap", 0, 0, $"attributes of more than {CatalogueParser.MaxAttributeCharacters} characters" },
         { "twenty addresses of one 4096x4096 PNG", 20, 0, "of 4096x4096 is larger than" },
         { "ten 2048x2048 landscapes", 10, 8, $"budget of {XMLReader.MaxCataloguePixels} decoded pixels" },
     };
@@ -108,6 +113,22 @@ public class HostileCatalogueTests(ITestOutputHelper output)
             case "twenty addresses of one 4096x4096 PNG":
                 ServeDistinctAddresses(game, HugePng.Value, icons: 10, landscapes: 10);
                 break;
+            case "100,000 attributes on one element (968 KB)":
+                game.ServeCatalogue(Document(icon + Attributes(100_000, 0)));
+                break;
+            case "257 attributes on one element":
+                game.ServeCatalogue(Document(icon + Attributes(CatalogueParser.MaxAttributesPerElement - 1, 0)));
+                break;
+            case "256 attributes on one element":
+                game.ServeCatalogue(Document(icon + Attributes(CatalogueParser.MaxAttributesPerElement - 2, 0)));
+                break;
+            case "300 equals signs in a comment, character data and a quoted value":
+                string equals = Repeat("=", 300);
+                game.ServeCatalogue(Document(icon + $"<!-- {equals} --><x><![CDATA[{equals}]]></x><y v=\"{equals}\"/>"));
+                break;
+            case "attributes of more characters than the cap":
+                game.ServeCatalogue(Document(icon + Attributes(40, CatalogueParser.MaxAttributeCharacters / 40)));
+                break;
             case "ten 2048x2048 landscapes":
                 ServeDistinctAddresses(game, LargestLandscapePng.Value, icons: 0, landscapes: 10);
                 break;
@@ -128,6 +149,18 @@ public class HostileCatalogueTests(ITestOutputHelper output)
             Section("landscapepromo", Enumerable.Range(1, landscapes), landscapes, n => Address(100 + n))));
         for (int n = 1; n <= icons; n++) game.Http.Pages[Address(n)] = png;
         for (int n = 1; n <= landscapes; n++) game.Http.Pages[Address(100 + n)] = png;
+    }
+
+    /// <summary>
+    /// An element with the given number of attributes besides its own two (the icon section's), each value
+    /// <paramref name="valueLength"/> characters long; a number of attributes over the cap refuses it whatever they hold.
+    /// </summary>
+    private static string Attributes(int count, int valueLength)
+    {
+        var text = new StringBuilder("<many a0=\"\" b0=\"\"");
+        string value = new('v', valueLength);
+        for (int n = 1; n <= count; n++) text.Append(" a").Append(n).Append("=\"").Append(value).Append('"');
+        return text.Append("/>").ToString();
     }
 
     private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();
