@@ -16,11 +16,14 @@ public sealed class XMLReader : Component
     public const int MaxEntries = 10;
     public const long MaxCatalogueBytes = 1024 * 1024;
     public const long MaxPictureBytes = 5 * 1024 * 1024;
-    public const int MaxIconSide = 512;
-    public const int MaxLandscapeSide = 2048;
+    // What the promotion views can show at once: an icon is drawn a few hundred canvas units across, and
+    // a landscape never larger than the canvas (1080 x 1920), either way up.
+    public const int MaxIconSide = 256;
+    public const int MaxLandscapeSide = 1920;
+    public const long MaxLandscapePixels = 1080 * 1920;
 
-    /// <summary>Decoded pixels that all the catalogue's pictures together may hold (about 128 MB of RGBA).</summary>
-    public const long MaxCataloguePixels = 32L * 1024 * 1024;
+    /// <summary>Decoded pixels that all the catalogue's pictures together may hold (64 MiB of RGBA).</summary>
+    public const long MaxCataloguePixels = 16L * 1024 * 1024;
 
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
@@ -30,11 +33,11 @@ public sealed class XMLReader : Component
     public int NextIConIndex;
     public int NextLandIndex;
 
-    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide);
+    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide, long MaxPixels);
 
-    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0);
-    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide);
-    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide);
+    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0, MaxPixels: 0);
+    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide, (long)MaxIconSide * MaxIconSide);
+    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide, MaxLandscapePixels);
 
     // Decoded pixels of the pictures this reader holds or is decoding, against MaxCataloguePixels.
     private long _pixelsHeld;
@@ -183,6 +186,8 @@ public sealed class XMLReader : Component
         if (width > section.MaxSide || height > section.MaxSide)
             return $"{format} of {width}x{height} is larger than {section.MaxSide}x{section.MaxSide}";
         pixels = (long)width * height;
+        if (pixels > section.MaxPixels)
+            return $"{format} of {width}x{height} has more than the {section.MaxPixels} pixels a {section.Name} picture may have";
         if (_pixelsHeld + pixels <= MaxCataloguePixels) return null;
         return $"{format} of {width}x{height} would pass the catalogue's budget of {MaxCataloguePixels} decoded pixels ({_pixelsHeld} held)";
     }

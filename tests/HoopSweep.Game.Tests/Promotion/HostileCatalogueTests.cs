@@ -30,7 +30,8 @@ public class HostileCatalogueTests(ITestOutputHelper output)
     });
 
     private static readonly Lazy<byte[]> HugePng = new(() => Png(4096));
-    private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide));
+    private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide, (int)(XMLReader.MaxLandscapePixels / XMLReader.MaxLandscapeSide)));
+    private static readonly Lazy<byte[]> SquareLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide, XMLReader.MaxLandscapeSide));
 
     public static TheoryData<string, int, int, string> Documents => new()
     {
@@ -46,7 +47,8 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         { "300 equals signs in a comment, character data and a quoted value", 1, 1, "" },
         { "attributes of more characters than the cap", 0, 0, $"attributes of more than {CatalogueParser.MaxAttributeCharacters} characters" },
         { "twenty addresses of one 4096x4096 PNG", 20, 0, "of 4096x4096 is larger than" },
-        { "ten 2048x2048 landscapes", 10, 8, $"budget of {XMLReader.MaxCataloguePixels} decoded pixels" },
+        { "ten 1920x1080 landscapes", 10, 8, $"budget of {XMLReader.MaxCataloguePixels} decoded pixels" },
+        { "a 1920x1920 landscape", 1, 0, $"more than the {XMLReader.MaxLandscapePixels} pixels a landscapepromo picture may have" },
     };
 
     [Theory]
@@ -129,8 +131,11 @@ public class HostileCatalogueTests(ITestOutputHelper output)
             case "attributes of more characters than the cap":
                 game.ServeCatalogue(Document(icon + Attributes(40, CatalogueParser.MaxAttributeCharacters / 40)));
                 break;
-            case "ten 2048x2048 landscapes":
+            case "ten 1920x1080 landscapes":
                 ServeDistinctAddresses(game, LargestLandscapePng.Value, icons: 0, landscapes: 10);
+                break;
+            case "a 1920x1920 landscape":
+                ServeDistinctAddresses(game, SquareLandscapePng.Value, icons: 0, landscapes: 1);
                 break;
             default:
                 throw new ArgumentException(kind);
@@ -165,5 +170,7 @@ public class HostileCatalogueTests(ITestOutputHelper output)
 
     private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();
 
-    private static byte[] Png(int side) => PngFile.Encode(new Sprite("plain", side, side, new byte[side * side * 4]));
+    private static byte[] Png(int side) => Png(side, side);
+
+    private static byte[] Png(int width, int height) => PngFile.Encode(new Sprite("plain", width, height, new byte[width * height * 4]));
 }
