@@ -56,7 +56,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
     var log = data.Log;
     ArtCache.Current = data.Art;
     IAudioOutput audio;
-    using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
+    using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
@@ -102,6 +102,15 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
     {
         (audio as IDisposable)?.Dispose();
     }
+}
+
+// A sound library that never answers keeps working on its thread, for ever; the program starts afresh
+// without it (the window is not open yet), and plays silently here only where that cannot be done.
+static IAudioOutput OpenAudio(DataFolder data)
+{
+    var audio = RaylibAudioOutput.Open(data.Log, out bool answered);
+    if (!answered) SilentRestart.Run(data.Dispose);
+    return audio;
 }
 
 static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data)
