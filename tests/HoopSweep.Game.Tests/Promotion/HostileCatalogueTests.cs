@@ -47,7 +47,7 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         { "300 equals signs in a comment, character data and a quoted value", 1, 1, "" },
         { "attributes of more characters than the cap", 0, 0, $"attributes of more than {CatalogueParser.MaxAttributeCharacters} characters" },
         { "twenty addresses of one 4096x4096 PNG", 20, 0, "of 4096x4096 is larger than" },
-        { "ten 1920x1080 landscapes", 10, 8, $"budget of {XMLReader.MaxCataloguePixels} decoded pixels" },
+        { "ten 1920x1080 landscapes", 10, 10, "" },
         { "a 1920x1920 landscape", 1, 0, $"more than the {XMLReader.MaxLandscapePixels} pixels a landscapepromo picture may have" },
     };
 
@@ -75,6 +75,8 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         var refusals = Refusals(game).ToList();
         Assert.Equal(refusal.Length == 0 ? 0 : Math.Max(1, entries - landed), refusals.Count);
         Assert.All(refusals, line => Assert.Contains(refusal, line));
+        // Whatever arrives, no picture is held larger than the page can show.
+        Assert.All(Catalogue.LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscapeSide && p.Height <= XMLReader.KeptLandscapeSide, $"{p.Width}x{p.Height}"));
     }
 
     /// <summary>
