@@ -37,14 +37,15 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     // The file's bytes as first read, for the copy kept aside; dropped once that copy is made.
     private byte[]? _original;
 
+    // False for a run that keeps everything in memory: nothing is written, not even a copy.
+    private readonly bool _saves;
+
     // A failed save is said once; the next one that works ends the silence.
     private bool _saveFailureSaid;
 
     // The values as read from the file; a key whose value is still the same object has not been changed since.
     private readonly Dictionary<string, object> _fromFile = new(StringComparer.Ordinal);
 
-    // Set when a save would replace something in the file that could not be read; cleared once it is copied aside.
-    private bool _keepOriginalBeforeSave;
 
     /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
     public JsonSettingsStore(string filePath, ILog log, bool saves = true) : base(log)
@@ -53,7 +54,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
         TempPath = $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
-        _persist = Load(saves) && saves;
+        _saves = _persist = saves;
+        // Reading may find the file must not be replaced (it could not be set aside or copied).
+        if (!Load()) _persist = false;
     }
 
     public string FilePath { get; }
@@ -75,16 +78,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         return Path.GetFullPath(Path.Combine(root, "HoopSweep"));
     }
 
-    protected override void ValueNotRead(string key)
-    {
-        if (_fromFile.TryGetValue(key, out var read) && Values.TryGetValue(key, out var held) && ReferenceEquals(read, held))
-            _keepOriginalBeforeSave = true;
-    }
+    protected override string ValueNotRead(string key) =>
+        _fromFile.TryGetValue(key, out var read) && Values.TryGetValue(key, out var held) && ReferenceEquals(read, held) ? KeepOriginal() : "";
 
     protected override void Changed()
     {
         if (!_persist) return;
-        if (_keepOriginalBeforeSave && !KeepOriginal()) return;
         try
         {
             byte[] json = Serialize();
@@ -114,19 +113,17 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     }
 
     /// <summary>Fills the store from the file; false when the file is unreadable and could not be set aside.</summary>
-    private bool Load(bool saves)
+    private bool Load()
     {
-        if (saves) RemoveStaleTempFiles();
+        if (_saves) RemoveStaleTempFiles();
         byte[]? json = DataFile.Read(FilePath, MaxFileBytes, out string? problem);
         if (json is null && problem is null) return true;
+        _original = json;
         if (json is not null && json.Length == 0) problem = "it is empty";
         else if (json is not null && Parse(json) is { } refusal) problem = refusal;
-        else if (json is not null)
-        {
-            _original = json;
-            return true;
-        }
-        if (!saves)
+        else if (json is not null) return true;
+        _original = null;
+        if (!_saves)
         {
             // Nothing will replace it: it stays where it is, for a run that can write the folder.
             _log.Error($"settings: {FilePath} is unreadable ({problem}); starting from defaults");
@@ -173,11 +170,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             var said = new List<string>();
             if (unread.Count > 0) said.Add($"cannot read {string.Join(", ", unread)} (read as absent)");
             if (repeated.Count > 0) said.Add($"keys given more than once keep their first value: {string.Join(", ", repeated.Distinct())}");
-            if (said.Count > 0)
-            {
-                _keepOriginalBeforeSave = true;
-                _log.Error($"settings: {FilePath}: {string.Join("; ", said)}; the other keys are kept, and the file is copied aside before it is next saved");
-            }
+            if (said.Count > 0) _log.Error($"settings: {FilePath}: {string.Join("; ", said)}; the other keys are kept{KeepOriginal()}");
         }
         return null;
     }
@@ -213,13 +206,14 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     }
 
     /// <summary>
-    /// Writes the file as it was first read beside it, before a save replaces what could not be read in it;
-    /// once a run, whatever the saves after it. False stops saving.
+    /// Writes the file as it was first read beside it, as soon as something in it is found that a save
+    /// would replace; once a run, whatever is found after. The words that end the line saying so: where
+    /// the copy is, or that nothing will be saved when it cannot be made (nothing, once it is made).
     /// </summary>
-    private bool KeepOriginal()
+    private string KeepOriginal()
     {
-        _keepOriginalBeforeSave = false;
-        if (_original is not { } original) return true;
+        if (!_saves || _original is not { } original) return "";
+        _original = null;
         string aside = DataFile.FreeAsideName(FilePath);
         try
         {
@@ -228,15 +222,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
                 copy.Write(original);
                 copy.Flush(flushToDisk: true);
             }
-            _log.Error($"settings: {FilePath} held values that could not be read; the file as it was is kept as {Path.GetFileName(aside)}");
-            _original = null;
-            return true;
+            return $"; the file as it was is kept as {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings: {FilePath} held values that could not be read and cannot be copied aside ({e.Message}); settings will not be saved");
             _persist = false;
-            return false;
+            return $"; the file cannot be copied aside ({e.Message}), so settings will not be saved";
         }
     }
 

@@ -25,8 +25,7 @@ public class MemorySettingsStore : ISettingsStore
         if (value is int i) return i;
         // A hand-edited file, or another tool, may quote a number: it is still that number.
         if (int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
-        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -34,8 +33,7 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is string s) return s;
-        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -61,10 +59,11 @@ public class MemorySettingsStore : ISettingsStore
         Changed();
     }
 
-    /// <summary>Called when the value under the key could not be read as asked (and the default was answered).</summary>
-    protected virtual void ValueNotRead(string key)
-    {
-    }
+    /// <summary>
+    /// Called the first time the value under the key could not be read as asked (and the default was
+    /// answered); what it answers ends the line that says so.
+    /// </summary>
+    protected virtual string ValueNotRead(string key) => "";
 
     /// <summary>Called after every change; a persistent store writes itself here.</summary>
     protected virtual void Changed()

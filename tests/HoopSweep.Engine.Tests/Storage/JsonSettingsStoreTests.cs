@@ -76,20 +76,20 @@ public sealed class JsonSettingsStoreTests : IDisposable
             if (shot % 10 == 0) store.SetInt("LastLevel", shot);
         }
 
-        Assert.Single(_log.ErrorLines, l => l.Contains("\"totalMoney\" holds a string", StringComparison.Ordinal));
-        Assert.Equal(2, _log.ErrorLines.Count());
+        string line = Assert.Single(_log.ErrorLines);
+        Assert.Contains("\"totalMoney\" holds a string where an integer was read; using 0; the file as it was is kept as settings.json.corrupt-", line);
         Assert.Equal(original, File.ReadAllBytes(Assert.Single(AsideEntries())));
         // The value that could not be read is still in the file, for a later version or a person to read.
         Assert.Equal("lots", Open().GetString("totalMoney", ""));
     }
 
-    /// <summary>What is kept of a file; the number is the error lines that say so.</summary>
-    public enum Aside { None = 0, Moved = 1, Copied = 2 }
+    /// <summary>What is kept of a file: nothing, the file moved away, or a copy; each said in one line.</summary>
+    public enum Aside { None, Moved, Copied }
 
     public static TheoryData<string, string, Aside, string> FileCases => new()
     {
-        // what is at the path, what the integer reads give, what is kept aside (the file moved away at once,
-        // or copied before the first save), the file after the game saves "saved" = 1
+        // what is at the path, what the integer reads give, what is kept aside (the file moved away, or
+        // copied, as soon as what cannot be read is found), the file after the game saves "saved" = 1
         { "{\"a\": 1", "", Aside.Moved, "saved=1" },
         { "", "", Aside.Moved, "saved=1" },
         { "\u00FF\u0000\u0013\u0037", "", Aside.Moved, "saved=1" },
@@ -122,7 +122,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var store = Open();
         foreach (var (key, value) in Pairs(reads)) Assert.Equal(int.Parse(value), store.GetInt(key, 0));
         Assert.Equal(aside == Aside.Moved, !File.Exists(StorePath) && !Directory.Exists(StorePath) && new FileInfo(StorePath).LinkTarget is null);
-        Assert.Equal(aside == Aside.Moved ? 1 : 0, AsideEntries().Length);
+        Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
         store.SetInt("saved", 1);
 
         Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
@@ -131,8 +131,9 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var reopened = new JsonSettingsStore(StorePath, new CapturingLog());
         Assert.Equal(saved, string.Join(' ', reopened.Snapshot.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")));
         // A file read whole says nothing; a refused one says why; a partly read one says what it could not
-        // read, and where the file is kept once it is copied.
-        Assert.Equal((int)aside, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
+        // read and where the file is kept, in the same line.
+        Assert.Equal(aside == Aside.None ? 0 : 1, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
+        if (aside != Aside.None) Assert.Contains("kept as settings.json.corrupt-", Assert.Single(_log.ErrorLines));
         // The second save keeps nothing more aside.
         store.SetInt("saved", 2);
         Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
