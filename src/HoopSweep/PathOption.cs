@@ -32,6 +32,18 @@ public static class PathOption
         return option;
     }
 
+    /// <summary>A file the program reads: not empty, there, and a regular file of at most <paramref name="maxBytes"/> (never a link, FIFO, device or folder).</summary>
+    public static Option<string?> FileToRead(Option<string?> option, long maxBytes)
+    {
+        option.Validators.Add(result =>
+        {
+            if (Value(result, out string full) is not { } path) return;
+            if (!DataFile.Exists(full)) result.AddError($"{Name(result)} cannot read \"{Shown(path)}\": there is no such file");
+            else if (DataFile.Refusal(full, maxBytes) is { } problem) result.AddError($"{Name(result)} cannot read \"{Shown(path)}\": {problem}");
+        });
+        return option;
+    }
+
     /// <summary>A folder the program keeps files in: not empty, and either there and writable or to be made in a folder that is.</summary>
     public static Option<string?> FolderToWrite(Option<string?> option)
     {

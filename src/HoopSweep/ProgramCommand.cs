@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 
 namespace HoopSweep;
@@ -14,6 +15,9 @@ public static class ProgramCommand
     public const int MinAge = 0;
     public const int MaxAge = 99;
     private const int MaxWindowSide = 16384;
+
+    // A certificate file is a few kilobytes, a chain of them a few more.
+    private const long MaxCertificateBytes = 256 * 1024;
 
     /// <summary>The exit code of a command line that was refused.</summary>
     public const int UsageError = 2;
@@ -34,7 +38,7 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
-    private static readonly Option<string?> PromoCert = new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" };
+    private static readonly Option<string?> PromoCert = PathOption.FileToRead(new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" }, MaxCertificateBytes);
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
     private static readonly Option<string?> Trace = PathOption.FileToWrite(new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" });
@@ -55,7 +59,9 @@ public static class ProgramCommand
         });
         PromoCert.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is not { } path) return;
+            // Only a regular file of a sensible size is opened; the path check above says what else is there.
+            if (result.GetValueOrDefault<string?>() is not { } path || string.IsNullOrWhiteSpace(path)
+                || !File.Exists(path) || DataFile.Refusal(path, MaxCertificateBytes) is not null) return;
             try
             {
                 X509CertificateLoader.LoadCertificateFromFile(path).Dispose();

@@ -76,6 +76,8 @@ public class ProgramCommandTests
         foreach (string option in (string[])["--trace", "--screenshot", "--data-dir"])
             foreach (string kind in (string[])["empty", "missing parent", "not writable", "long", "a FIFO"])
                 if (!(option == "--data-dir" && kind == "a FIFO")) cases.Add(option, kind);
+        // A file read: it must be there, and be a regular file.
+        foreach (string kind in (string[])["empty", "missing parent", "long", "a FIFO"]) cases.Add("--promo-cert", kind);
         return cases;
     }
 
@@ -141,7 +143,7 @@ public class ProgramCommandTests
     [InlineData("--window-size -540x960", "--window-size must be WIDTHxHEIGHT from ")]
     [InlineData("--promo-url file:///etc/passwd", "--promo-url must be an absolute https address, not \"file:///etc/passwd\"")]
     [InlineData("--promo-url http://example.org/feed", "--promo-url must be an absolute https address, not \"http://example.org/feed\"")]
-    [InlineData("--promo-cert no-such-file.pem", "--promo-cert must name a readable certificate file (PEM or DER), not \"no-such-file.pem\"")]
+    [InlineData("--promo-cert no-such-file.pem", "--promo-cert cannot read \"no-such-file.pem\": there is no such file")]
     [InlineData("--promo-cert assets/My/lang", "--promo-cert must name a readable certificate file (PEM or DER), not \"assets/My/lang\"")]
     public void A_refused_command_line_says_so_in_one_line_naming_the_option_and_what_it_takes(string commandLine, string refusal)
     {
