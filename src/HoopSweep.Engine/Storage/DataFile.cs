@@ -50,6 +50,12 @@ public static class DataFile
             return null;
         }
         if (!Exists(path)) return null;
+        if (Directory.Exists(path))
+        {
+            // Windows refuses to open a folder as a file at all; say what it is rather than that refusal.
+            problem = $"it is {Describe(FileKind.Folder)}, not a regular file";
+            return null;
+        }
         var handle = NativeFileKind.OpenForReading(path, out FileKind kind, out long length, out string? failure);
         if (handle is null)
         {
