@@ -29,7 +29,6 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly string? _path;
     private StreamWriter? _file;
     private long _fileBytes;
-    private string? _pendingReport;
 
     /// <param name="filePath">The log file to append to (its folder is created), or null for the console only.</param>
     /// <param name="minimumLevel">Lines below this level are dropped.</param>
@@ -72,7 +71,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         if (_fileBytes > 0 && _fileBytes + bytes > MaxFileBytes && !Roll()) return;
         try
         {
-            _file!.WriteLine(text);
+            _file.WriteLine(text);
             _fileBytes += bytes;
         }
         catch (IOException e)
@@ -89,19 +88,18 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             // Someone who can plant a link here could make us append to any file we may write, and a FIFO
             // would hold the start-up until a writer came. Any size will do: a long log rolls at its first line.
+            string? setAside = null;
             if (DataFile.Refusal(_path!, long.MaxValue) is { } problem)
             {
-                string line = DataFile.SetAsideLine(_path!, problem);
-                Report($"log: {line}");
+                setAside = DataFile.SetAsideLine(_path!, problem);
+                Report($"log: {setAside}");
                 if (DataFile.Exists(_path!)) return;
-                _pendingReport = line;
             }
             var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _fileBytes = stream.Length;
             _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
             // What was set aside is said in the new file too, where a bug report will look.
-            if (_pendingReport is { } said) WriteToFile(Format("error", $"log: {said}"));
-            _pendingReport = null;
+            if (setAside is not null) WriteToFile(Format("error", $"log: {setAside}"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -63,14 +63,10 @@ public sealed class ArtCache
     {
         bool link = new FileInfo(path).LinkTarget is not null;
         if (!link && (Directory.Exists(path) || !DataFile.Exists(path))) return true;
-        string what = link ? "a symbolic link" : "not a folder";
-        if (DataFile.SetAside(path, out string? failure) is { } aside)
-        {
-            _log.Error($"art: {path} is refused ({what}); kept as {Path.GetFileName(aside)}");
-            return true;
-        }
-        _log.Error($"art: {path} is refused ({what}) and cannot be set aside ({failure}); painting pictures in memory");
-        return false;
+        string line = DataFile.SetAsideLine(path, link ? "a symbolic link" : "not a folder");
+        bool gone = !DataFile.Exists(path);
+        _log.Error($"art: {line}{(gone ? "" : "; painting pictures in memory")}");
+        return gone;
     }
 
     /// <summary>The cache the game's pictures go through; none (every picture painted) unless the program opens one.</summary>
