@@ -83,6 +83,21 @@ public class PngSuiteTests
         Assert.StartsWith($"cut.png: the PNG {reason}", result.Error);
     }
 
+    [Theory]
+    [InlineData("basn6a08.png")]
+    [InlineData("basi3p02.png")]
+    [InlineData("tbbn3p08.png")]
+    public void A_file_cut_at_any_byte_is_refused_in_words(string file)
+    {
+        byte[] png = File.ReadAllBytes(Path.Combine(Suite, file));
+        for (int length = 0; length < png.Length; length++)
+        {
+            var result = ImageDecoder.Decode(png[..length], file);
+            Assert.False(result.Ok, $"{file} cut to {length} bytes decoded");
+            Assert.All(result.Error!, c => Assert.False(char.IsControl(c), $"{file} cut to {length}: {result.Error}"));
+        }
+    }
+
     [Fact]
     public void Image_data_that_does_not_unpack_is_refused_in_words_not_the_decoder_s_bytes()
     {
