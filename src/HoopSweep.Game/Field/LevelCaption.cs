@@ -8,7 +8,7 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// Says which level is in play ("Level 5"), from the string table in the current language, on its
-/// labels (the caption and its shadow). The number is the saved level the round was set up from.
+/// labels (the HUD's, and the round-over panel's). The number is the saved level the round was set up from.
 /// </summary>
 public sealed class LevelCaption : Component
 {
