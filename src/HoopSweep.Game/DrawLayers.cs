@@ -15,12 +15,14 @@ public static class DrawLayers
     public const int Pole = 12;
     public const int Star = 14;
     public const int PreviewDot = 16;
-    public const int Launcher = 17;
+    // Where the preview ends: over its last dots, under the launcher.
+    public const int PreviewGhost = 17;
+    public const int Launcher = 18;
     // A fired ball's trail over the barrel it leaves; the stand's cap over both.
-    public const int BallTrail = 18;
-    public const int LauncherBase = 19;
-    public const int BallEffect = 20;
-    public const int Ball = 21;
+    public const int BallTrail = 19;
+    public const int LauncherBase = 20;
+    public const int BallEffect = 21;
+    public const int Ball = 22;
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
@@ -45,7 +47,7 @@ public static class DrawLayers
 
     /// <summary>The world's layers, bottom to top.</summary>
     public static readonly int[] World =
-        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, Launcher, BallTrail, LauncherBase, BallEffect, Ball, Net, RimFront];
+        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, Net, RimFront];
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =

@@ -192,7 +192,7 @@ public sealed class FocusRingTests : IDisposable
         var cover = _test.Create("cover");
         cover.AddComponent<UiCanvas>().SortOrder = 100;
         var picture = _test.Create("picture", cover).AddComponent<UiImage>();
-        picture.Sprite = new Resources.Sprite("cover", 1, 1, [0, 0, 0, 255]);
+        picture.Sprite = new Engine.Resources.Sprite("cover", 1, 1, [0, 0, 0, 255]);
         picture.Size = new Vector2(10, 10);
         Focus.CanvasOrder = ringOrder;
         Press(Key.Tab);
