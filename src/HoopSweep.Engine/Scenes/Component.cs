@@ -91,5 +91,8 @@ public abstract class Component
 
     public T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>();
 
+    /// <summary>A field-for-field copy, the start of a template copy.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     public override string ToString() => $"{GetType().Name} on {_gameObject?.Name}";
 }

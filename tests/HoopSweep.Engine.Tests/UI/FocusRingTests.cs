@@ -176,7 +176,7 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal([true, false, false], seen);
     }
 
-    private sealed class FrameReader : Component
+    internal sealed class FrameReader : Component
     {
         public Action<GameRuntime>? Read;
 
