@@ -70,8 +70,10 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
-        // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
-        bool runAhead = !options.Headless && options.Pose is null;
+        // instead of their sum. Without a window the same happens, so both start alike and the front
+        // screen's load is part of start-up in both. A development pose changes the scene after that, so it
+        // runs no frame ahead.
+        bool runAhead = options.Pose is null;
         var building = Task.Run(() =>
         {
             using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);

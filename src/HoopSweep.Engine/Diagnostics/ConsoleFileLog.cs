@@ -9,6 +9,8 @@ namespace HoopSweep.Engine.Diagnostics;
 /// The file rolls at <see cref="MaxFileBytes"/>: the full file becomes ".1", the one before ".2", and older
 /// ones go, so a long session holds at most three files. The file is never opened through a symbolic link.
 /// A log file that cannot be written is reported once and then left out: logging never stops the game.
+/// The file's lines are buffered and written at each <see cref="Flush"/> (the runtime flushes every frame),
+/// at once after an error line, and when the log is closed.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
@@ -19,6 +21,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     // Lines of our own that run on (an error's detail) are indented, so that only a real line starts with a stamp.
     private const string Continuation = "    ";
+
+    // A frame's lines, even a busy one's, in one write.
+    private const int BufferChars = 64 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
@@ -46,6 +51,22 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     public void Error(string line) => Write(LogLevel.Error, "error", line);
 
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_file is null) return;
+            try
+            {
+                _file.Flush();
+            }
+            catch (IOException e)
+            {
+                FileFailed(e);
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate) DropFile();
@@ -65,11 +86,12 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             {
                 _file.WriteLine(text);
                 _fileBytes += bytes;
+                // An error may be the last thing the program does: it is on disk before the caller goes on.
+                if (level >= LogLevel.Error) _file.Flush();
             }
             catch (IOException e)
             {
-                Report($"log: cannot write the log file ({e.Message}); logging to the console only");
-                DropFile();
+                FileFailed(e);
             }
         }
     }
@@ -87,7 +109,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             }
             var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _fileBytes = stream.Length;
-            _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
+            _file = new StreamWriter(stream, Utf8, BufferChars);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,6 +135,12 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
         OpenFile();
         return _file is not null;
+    }
+
+    private void FileFailed(IOException e)
+    {
+        Report($"log: cannot write the log file ({e.Message}); logging to the console only");
+        DropFile();
     }
 
     private string RolledPath(int n) => $"{_path}.{n.ToString(CultureInfo.InvariantCulture)}";

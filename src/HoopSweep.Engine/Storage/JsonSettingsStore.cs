@@ -11,8 +11,10 @@ namespace HoopSweep.Engine.Storage;
 /// cut leaves either the old or the new file, never a torn one. What cannot be read is never lost: a file
 /// that cannot be read at all is moved aside, and a file with keys that cannot be read is copied aside
 /// before the first save replaces them. Failures are logged, never thrown into the game.
+/// A batched store (the game's) writes at most once per commit, one version after another on a worker, the
+/// newest version only when several wait; a flush waits for the last one.
 /// </summary>
-public sealed class JsonSettingsStore : MemorySettingsStore
+public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 {
     public const string FileName = "settings.json";
 
@@ -39,9 +41,21 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     // Set when a save would replace something in the file that could not be read; cleared once it is copied aside.
     private bool _keepOriginalBeforeSave;
 
-    public JsonSettingsStore(string filePath, ILog log) : base(log)
+    private readonly bool _batched;
+    private bool _changedSinceCommit;
+
+    // The version waiting for the writer, and whether the writer runs; both under the gate.
+    private readonly object _gate = new();
+    private byte[]? _waiting;
+    private bool _writing;
+    private Task _writer = Task.CompletedTask;
+    private int _versionsWritten;
+
+    /// <param name="batched">Changes are written at each <see cref="Commit"/> on a worker, not at once on the caller's thread.</param>
+    public JsonSettingsStore(string filePath, ILog log, bool batched = false) : base(log)
     {
         _log = log;
+        _batched = batched;
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
         TempPath = $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
@@ -52,6 +66,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     /// <summary>Where the next version is written before it replaces the file.</summary>
     internal string TempPath { get; }
+
+    /// <summary>How many versions of the file have been written so far.</summary>
+    internal int VersionsWritten => Volatile.Read(ref _versionsWritten);
 
     /// <summary>
     /// The player's data folder for the game, created if missing, where each platform keeps an application's
@@ -77,11 +94,59 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     protected override void Changed()
     {
-        if (!_persist) return;
-        if (_keepOriginalBeforeSave && !KeepOriginal()) return;
+        if (_batched) _changedSinceCommit = true;
+        else if (ReadyToSave()) Write(Serialize());
+    }
+
+    public void Commit()
+    {
+        if (!_changedSinceCommit) return;
+        _changedSinceCommit = false;
+        if (!ReadyToSave()) return;
+        // The text is made here, on the thread that changes the values; only the bytes go to the writer.
+        byte[] json = Serialize();
+        lock (_gate)
+        {
+            _waiting = json;
+            if (_writing) return;
+            _writing = true;
+            _writer = Task.Run(WriteWaiting);
+        }
+    }
+
+    public void Flush()
+    {
+        Commit();
+        Task writer;
+        lock (_gate) writer = _writer;
+        writer.Wait();
+    }
+
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            byte[] json;
+            lock (_gate)
+            {
+                if (_waiting is null)
+                {
+                    _writing = false;
+                    return;
+                }
+                json = _waiting;
+                _waiting = null;
+            }
+            Write(json);
+        }
+    }
+
+    private bool ReadyToSave() => _persist && (!_keepOriginalBeforeSave || KeepOriginal());
+
+    private void Write(byte[] json)
+    {
         try
         {
-            byte[] json = Serialize();
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(FilePath) ? null : File.GetUnixFileMode(FilePath);
             // Never more open than the file it replaces, not even for a moment.
@@ -94,6 +159,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             // The process's umask may have taken bits away from the file's own mode.
             if (mode is { } exact && !OperatingSystem.IsWindows()) File.SetUnixFileMode(TempPath, exact);
             File.Move(TempPath, FilePath, overwrite: true);
+            Interlocked.Increment(ref _versionsWritten);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,51 @@
+using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Tests.Storage;
+
+namespace HoopSweep.Engine.Tests.Diagnostics;
+
+/// <summary>The log file holds lines back until a flush, except that an error line goes to disk at once with all before it.</summary>
+public sealed class LogFlushTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string LogPath => _folder.File("HoopSweep.log");
+
+    private string[] OnDisk()
+    {
+        using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Fact]
+    public void Debug_lines_wait_for_the_flush_and_an_error_line_takes_them_to_disk_in_order()
+    {
+        using var log = new ConsoleFileLog(LogPath, console: TextWriter.Null);
+
+        log.Debug("first");
+        log.Debug("second");
+        Assert.Empty(OnDisk());
+        log.Flush();
+        Assert.Equal(2, OnDisk().Length);
+
+        log.Debug("third");
+        log.Error("failed");
+        Assert.Equal(["first", "second", "third", "failed"], OnDisk().Select(line => line[(line.IndexOf("] ", StringComparison.Ordinal) + 2)..]));
+    }
+
+    [Fact]
+    public void A_frame_flushes_the_runtime_log()
+    {
+        using var log = new ConsoleFileLog(LogPath, console: TextWriter.Null);
+        using var test = new Support.TestRuntime();
+        var runtime = new GameRuntime(new Platform.PlatformServices { Log = log, Store = new Engine.Storage.MemorySettingsStore(log), Resources = test.Runtime.Platform.Resources });
+
+        log.Debug("during the frame");
+        runtime.Frame(1f / 60);
+
+        Assert.Single(OnDisk());
+        runtime.Dispose();
+    }
+}
