@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using HoopSweep;
 using HoopSweep.Backend;
@@ -10,9 +11,11 @@ using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
 using HoopSweep.Soak;
 
-return ProgramCommand.Run(args, Run, Console.Error);
+// The trace's clock starts here, so its first span shows what came before the trace could be opened.
+long started = Stopwatch.GetTimestamp();
+return ProgramCommand.Run(args, options => Run(options, started), Console.Error);
 
-static int Run(ProgramOptions options)
+static int Run(ProgramOptions options, long started)
 {
     if (options.Headless && options.ScreenshotPath is not null)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
@@ -46,13 +49,14 @@ static int Run(ProgramOptions options)
     FrameTrace? trace;
     try
     {
-        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath) : null;
+        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath, started) : null;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
         return Refuse($"cannot write the trace: {e.Message}", 1);
     }
     using var traceFile = trace;
+    trace?.Record("start: command line, data folder and lock", started);
     int code = RunGame(options, dataDirectory, trace);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
@@ -81,7 +85,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         RaylibWindow? opened;
         try
         {
-            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory, spans);
         }
         catch (WindowRefusedException e)
         {
@@ -116,14 +120,20 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory, FrameTrace trace)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
-    byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+    byte[]? font;
+    string[] knownTexts;
+    WindowPlacement? remembered;
+    using (trace.Span("window: font, texts and place read"))
+    {
+        font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+        knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
+        remembered = WindowPlacement.Load(dataDirectory, log);
+    }
     if (font is null) return null;
-    string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    var remembered = WindowPlacement.Load(dataDirectory, log);
-    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
+    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
