@@ -17,6 +17,7 @@ return ProgramCommand.Run(args, options => Run(options, started), Console.Error)
 
 static int Run(ProgramOptions options, long started)
 {
+    long parsed = Stopwatch.GetTimestamp();
     if (options.Headless && options.ScreenshotPath is not null)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
@@ -56,7 +57,8 @@ static int Run(ProgramOptions options, long started)
         return Refuse($"cannot write the trace: {e.Message}", 1);
     }
     using var traceFile = trace;
-    trace?.Record("start: command line, data folder and lock", started);
+    trace?.Record("start: command line", started, parsed);
+    trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
     int code = RunGame(options, dataDirectory, trace);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;

@@ -64,15 +64,15 @@ public sealed class FrameTrace : IDisposable
     /// <summary>A span named by two parts, joined only when the trace is on.</summary>
     public TraceSpan Span(string prefix, string name) => Enabled ? Begin(prefix + name) : default;
 
-    /// <summary>Records a span on this thread that began at <paramref name="start"/> (a <see cref="Stopwatch"/> timestamp) and ends now: work done before the trace was opened.</summary>
-    public void Record(string name, long start)
+    /// <summary>Records a span on this thread between two <see cref="Stopwatch"/> timestamps: work done before the trace was opened.</summary>
+    public void Record(string name, long start, long end)
     {
         if (!Enabled) return;
         lock (_gate)
         {
             if (_closed) return;
             Write(name, 'B', start, Environment.CurrentManagedThreadId);
-            Write(name, 'E', Stopwatch.GetTimestamp(), Environment.CurrentManagedThreadId);
+            Write(name, 'E', end, Environment.CurrentManagedThreadId);
         }
     }
 
