@@ -106,7 +106,10 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         };
         if (window is null)
         {
-            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            // A window shows the health notice for seconds of real time while the warm-up paints; without
+            // one those seconds pass in a blink, so the pictures are made first and no frame paints them.
+            var pictures = WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            using (spans.Span("wait for the pictures")) pictures.Wait();
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);

@@ -12,16 +12,26 @@ namespace HoopSweep;
 /// </summary>
 public static partial class WarmUp
 {
-    public static void Start(FrameTrace trace, ILog log)
+    /// <summary>Starts the warm-up; the task completes once the art and every scene's pictures are made.</summary>
+    public static Task Start(FrameTrace trace, ILog log)
     {
-        var thread = new Thread(() => Run(trace, log)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
+        var pictures = new TaskCompletionSource();
+        var thread = new Thread(() => Run(trace, log, pictures)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
         thread.Start();
+        return pictures.Task;
     }
 
-    private static void Run(FrameTrace trace, ILog log)
+    private static void Run(FrameTrace trace, ILog log, TaskCompletionSource pictures)
     {
-        using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
-        using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
+        try
+        {
+            using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
+            using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
+        }
+        finally
+        {
+            pictures.SetResult();
+        }
         CompileCode(trace);
     }
 
