@@ -9,8 +9,8 @@ namespace HoopSweep.Engine.Diagnostics;
 /// The file rolls at <see cref="MaxFileBytes"/>: the full file becomes ".1", the one before ".2", and older
 /// ones go, so a long session holds at most three files. The file is never opened through a symbolic link.
 /// A log file that cannot be written is reported once and then left out: logging never stops the game.
-/// The file's lines are buffered and written at each <see cref="Flush"/> (the runtime flushes every frame),
-/// at once after an error line, and when the log is closed.
+/// Lines are buffered, for the console and the file alike, and written at each <see cref="Flush"/> (the
+/// runtime flushes every frame), at once after an error line, and when the log is closed.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     private readonly object _gate = new();
     private readonly TextWriter _console;
+    private readonly StringBuilder _consoleLines = new();
     private readonly string? _path;
     private StreamWriter? _file;
     private long _fileBytes;
@@ -55,6 +56,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     {
         lock (_gate)
         {
+            WriteConsole();
             if (_file is null) return;
             try
             {
@@ -69,7 +71,19 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) DropFile();
+        lock (_gate)
+        {
+            WriteConsole();
+            DropFile();
+        }
+    }
+
+    private void WriteConsole()
+    {
+        if (_consoleLines.Length == 0) return;
+        foreach (var chunk in _consoleLines.GetChunks()) _console.Write(chunk.Span);
+        _console.Flush();
+        _consoleLines.Clear();
     }
 
     private void Write(LogLevel level, string channel, string line)
@@ -78,7 +92,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         string text = Format(channel, line);
         lock (_gate)
         {
-            _console.WriteLine(text);
+            _consoleLines.AppendLine(text);
+            if (level >= LogLevel.Error) WriteConsole();
             if (_file is null) return;
             long bytes = Utf8.GetByteCount(text) + Utf8.GetByteCount(_file.NewLine);
             if (_fileBytes > 0 && _fileBytes + bytes > MaxFileBytes && !Roll()) return;
@@ -145,7 +160,11 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     private string RolledPath(int n) => $"{_path}.{n.ToString(CultureInfo.InvariantCulture)}";
 
-    private void Report(string line) => _console.WriteLine(Format("error", line));
+    private void Report(string line)
+    {
+        _consoleLines.AppendLine(Format("error", line));
+        WriteConsole();
+    }
 
     private void DropFile()
     {

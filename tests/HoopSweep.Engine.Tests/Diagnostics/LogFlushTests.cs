@@ -3,7 +3,7 @@ using HoopSweep.Engine.Tests.Storage;
 
 namespace HoopSweep.Engine.Tests.Diagnostics;
 
-/// <summary>The log file holds lines back until a flush, except that an error line goes to disk at once with all before it.</summary>
+/// <summary>The log holds lines back until a flush, except that an error line goes out at once with all before it.</summary>
 public sealed class LogFlushTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -19,20 +19,25 @@ public sealed class LogFlushTests : IDisposable
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
+    private static string[] Texts(IEnumerable<string> lines) => lines.Select(line => line[(line.IndexOf("] ", StringComparison.Ordinal) + 2)..]).ToArray();
+
     [Fact]
-    public void Debug_lines_wait_for_the_flush_and_an_error_line_takes_them_to_disk_in_order()
+    public void Debug_lines_wait_for_the_flush_and_an_error_line_takes_them_out_in_order()
     {
-        using var log = new ConsoleFileLog(LogPath, console: TextWriter.Null);
+        var console = new StringWriter();
+        using var log = new ConsoleFileLog(LogPath, console: console);
 
         log.Debug("first");
         log.Debug("second");
         Assert.Empty(OnDisk());
+        Assert.Empty(console.ToString());
         log.Flush();
         Assert.Equal(2, OnDisk().Length);
 
         log.Debug("third");
         log.Error("failed");
-        Assert.Equal(["first", "second", "third", "failed"], OnDisk().Select(line => line[(line.IndexOf("] ", StringComparison.Ordinal) + 2)..]));
+        Assert.Equal(["first", "second", "third", "failed"], Texts(OnDisk()));
+        Assert.Equal(["first", "second", "third", "failed"], Texts(console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]
