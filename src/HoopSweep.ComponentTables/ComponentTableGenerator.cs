@@ -19,7 +19,7 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
 
     private static readonly DiagnosticDescriptor Unreachable = new(
         "HSC001", "Component class out of the generated table's reach",
-        "The component class {0} must be internal or public and not generic: the generated component table names it",
+        "The component class {0} must not be generic: the generated component table names it",
         "HoopSweep.Components", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
     private static readonly DiagnosticDescriptor UnreachableField = new(
@@ -44,7 +44,7 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
         int index = 0;
         foreach (var type in classes)
         {
-            if (type.IsGenericType || !compilation.IsSymbolAccessibleWithin(type, compilation.Assembly))
+            if (type.IsGenericType || type.ContainingType?.IsGenericType == true)
             {
                 output.ReportDiagnostic(Diagnostic.Create(Unreachable, type.Locations.FirstOrDefault(), type.ToDisplayString()));
                 continue;
@@ -53,7 +53,8 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
             shape.Write();
             foreach (var field in shape.Unreachable)
                 output.ReportDiagnostic(Diagnostic.Create(UnreachableField, field.Locations.FirstOrDefault(), field.Name, field.Type.ToDisplayString()));
-            table.Append("        ").Append(Engine).Append("ComponentShapes.Register(typeof(").Append(shape.TypeName).Append("), new ")
+            string key = shape.Nameable ? $"typeof({shape.TypeName})" : $"\"{shape.RuntimeName}\"";
+            table.Append("        ").Append(Engine).Append("ComponentShapes.Register(").Append(key).Append(", new ")
                 .Append(Engine).Append("ComponentShape(").Append(shape.OperationName).Append(", ").Append(shape.ResetName)
                 .Append(", ").Append(shape.RemapName).AppendLine("));");
         }

@@ -8,7 +8,8 @@ namespace HoopSweep.ComponentTables;
 /// <summary>
 /// Writes one component class's shape: a switch from operation name to call, a reset of its not-copied
 /// fields and a remap of its references. Members the generated code may not name directly (private ones, a
-/// base's protected ones) are reached through unsafe accessors, which the compiler binds without reflection.
+/// base's protected ones, anything of a class private to another) are reached through unsafe accessors,
+/// which the compiler binds without reflection; a class the code cannot name is given to them by its name.
 /// </summary>
 internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type, int index, StringBuilder output)
 {
@@ -21,6 +22,24 @@ internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type
     public List<IFieldSymbol> Unreachable { get; } = [];
 
     public string TypeName { get; } = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+
+    /// <summary>Whether the generated code can name the class (it is not private to another one).</summary>
+    public bool Nameable { get; } = compilation.IsSymbolAccessibleWithin(type, compilation.Assembly);
+
+    /// <summary>The class's name as the runtime spells it (nested classes after a '+').</summary>
+    public string RuntimeName
+    {
+        get
+        {
+            string name = type.MetadataName;
+            for (var outer = type.ContainingType; outer is not null; outer = outer.ContainingType) name = outer.MetadataName + "+" + name;
+            return type.ContainingNamespace.IsGlobalNamespace ? name : type.ContainingNamespace.ToDisplayString() + "." + name;
+        }
+    }
+
+    private string Self => Nameable ? $"{TypeName} self" : $"[UnsafeAccessorType(\"{RuntimeName}, {compilation.AssemblyName}\")] object self";
+
+    private string Cast => Nameable ? $"(({TypeName})c)" : "c";
     public string OperationName => "Operation" + index;
     public string ResetName => "Reset" + index;
     public string RemapName => "Remap" + index;
@@ -41,9 +60,10 @@ internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type
             .AppendLine("    {");
         foreach (var method in type.GetMembers().OfType<IMethodSymbol>().Where(IsOperation))
         {
+            if (Call(method) is not { } call) continue;
             string guard = method.DeclaredAccessibility == Accessibility.Private ? " when includePrivate" : "";
             output.Append("        \"").Append(method.Name).Append('"').Append(guard).Append(" => static c => ")
-                .Append(Call(method)).AppendLine(",");
+                .Append(call).AppendLine(",");
         }
         output.AppendLine("        _ => null,").AppendLine("    };");
     }
@@ -52,14 +72,19 @@ internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type
         method is { MethodKind: MethodKind.Ordinary, IsStatic: false, IsAbstract: false, IsGenericMethod: false, ReturnsByRef: false, ReturnsByRefReadonly: false }
         && method.Parameters.Length == 0;
 
-    private string Call(IMethodSymbol method)
+    /// <summary>The call of the operation on the component c; null for one whose result is a value of a type the code cannot name.</summary>
+    private string? Call(IMethodSymbol method)
     {
-        if (compilation.IsSymbolAccessibleWithin(method, compilation.Assembly))
-            return $"(({TypeName})c).{method.Name}()";
+        if (Nameable && compilation.IsSymbolAccessibleWithin(method, compilation.Assembly))
+            return $"{Cast}.{method.Name}()";
         string name = $"Call{index}_{_accessors.Count}";
-        string returns = method.ReturnsVoid ? "void" : method.ReturnType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        _accessors.Add($"{Accessor}Method, Name = \"{method.Name}\")] private static extern {returns} {name}({TypeName} self);");
-        return $"{name}(({TypeName})c)";
+        // A result the code cannot name is still a reference: it is taken as an object and dropped.
+        string? returns = method.ReturnsVoid ? "void"
+            : compilation.IsSymbolAccessibleWithin(method.ReturnType, compilation.Assembly) ? method.ReturnType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)
+            : method.ReturnType.IsReferenceType ? "object" : null;
+        if (returns is null) return null;
+        _accessors.Add($"{Accessor}Method, Name = \"{method.Name}\")] private static extern {returns} {name}({Self});");
+        return $"{name}({Cast})";
     }
 
     private void WriteFields()
@@ -90,8 +115,8 @@ internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type
         if (!compilation.IsSymbolAccessibleWithin(field.Type, compilation.Assembly)) Unreachable.Add(field);
         string name = $"Field{index}_{_accessors.Count}";
         string fieldType = field.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        _accessors.Add($"{Accessor}Field, Name = \"{field.Name}\")] private static extern ref {fieldType} {name}({TypeName} self);");
-        return $"{name}(({TypeName})c)";
+        _accessors.Add($"{Accessor}Field, Name = \"{field.Name}\")] private static extern ref {fieldType} {name}({Self});");
+        return $"{name}({Cast})";
     }
 
     /// <summary>

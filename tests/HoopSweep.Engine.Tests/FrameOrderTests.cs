@@ -57,7 +57,7 @@ public sealed class FrameOrderTests : IDisposable
         note("routine resumed");
     }
 
-    internal sealed class FirstFrameNoter : Engine.Scenes.Component
+    private sealed class FirstFrameNoter : Engine.Scenes.Component
     {
         public Action<string> Note = _ => { };
         protected internal override void OnFirstFrame() => Note("first frame");

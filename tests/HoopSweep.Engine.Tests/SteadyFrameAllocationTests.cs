@@ -18,7 +18,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     public void Dispose() => _test.Dispose();
 
     /// <summary>Game-like work that itself allocates nothing: counts contacts and presses, ticks a routine, reschedules a call.</summary>
-    internal sealed class Busy : Component
+    private sealed class Busy : Component
     {
         public int Contacts;
         public int Ticks;

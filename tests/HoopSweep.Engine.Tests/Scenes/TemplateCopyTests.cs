@@ -10,7 +10,7 @@ public sealed class TemplateCopyTests : IDisposable
 
     public void Dispose() => _test.Dispose();
 
-    internal sealed class Holder : Component
+    private sealed class Holder : Component
     {
         public int Count;
         private string _secret = "template";

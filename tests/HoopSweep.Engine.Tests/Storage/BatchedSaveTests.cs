@@ -31,7 +31,7 @@ public sealed class BatchedSaveTests : IDisposable
     private string StorePath => _folder.File(JsonSettingsStore.FileName);
 
     /// <summary>Writes as many keys as a first visit to the level map does, all in one frame.</summary>
-    internal sealed class ManyKeys : Component
+    private sealed class ManyKeys : Component
     {
         public int Round;
 

@@ -176,7 +176,7 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal([true, false, false], seen);
     }
 
-    internal sealed class FrameReader : Component
+    private sealed class FrameReader : Component
     {
         public Action<GameRuntime>? Read;
 

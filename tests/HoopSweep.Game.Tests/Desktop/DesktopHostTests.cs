@@ -189,7 +189,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Empty(_host.Calls);
     }
 
-    internal sealed class RewardProbe : Component
+    private sealed class RewardProbe : Component
     {
         public int Received { get; private set; }
         public int Closed { get; private set; }
@@ -198,7 +198,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     // Named like the game's reward receiver: the host looks for it by that name.
-    internal sealed class RewardNode : Component
+    private sealed class RewardNode : Component
     {
         public int Received { get; private set; }
         public void RewardSuccess() => Received++;

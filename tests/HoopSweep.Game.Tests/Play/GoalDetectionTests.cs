@@ -13,7 +13,7 @@ namespace HoopSweep.Game.Tests.Play;
 public class GoalDetectionTests
 {
     /// <summary>Counts the balls leaving the goal trigger, whichever way: what every leaving would score.</summary>
-    internal sealed class TriggerExits : Component
+    private sealed class TriggerExits : Component
     {
         public int Count;
 
