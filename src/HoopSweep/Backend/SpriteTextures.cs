@@ -28,25 +28,23 @@ public sealed class SpriteTextures : IDisposable
         if (exists && entry.Shrink != shrink) Raylib.UnloadTexture(entry.Texture);
         if (!exists || entry.Shrink != shrink)
         {
-            entry.Texture = shrink == 1
-                ? Upload(sprite.Rgba, sprite.Width, sprite.Height)
-                : Upload(PictureShrink.Shrunk(sprite.Rgba, sprite.Width, sprite.Height, shrink, out int width, out int height), width, height);
+            entry.Texture = Upload(shrink == 1 ? sprite : SpriteShrink.ToFit(sprite, sprite.Width / shrink, sprite.Height / shrink));
             entry.Shrink = shrink;
         }
         entry.LastUsed = _frame;
         return entry.Texture;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    private static unsafe Texture2D Upload(Sprite picture)
     {
         Texture2D texture;
-        fixed (byte* pixels = rgba)
+        fixed (byte* pixels = picture.Rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = width,
-                Height = height,
+                Width = picture.Width,
+                Height = picture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
