@@ -83,8 +83,11 @@ internal static class CourtBuilder
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.
-        // A ball sliding down the net touches it again and again: one swish for the slide.
-        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f).Interval = 0.4f;
+        // A ball sliding down the net touches it again and again: one swish for the slide, and none for
+        // a ball pushed up into it from below.
+        var swish = Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f);
+        swish.Interval = 0.4f;
+        swish.OnlyFalling = true;
         var knot = net.AddComponent<CircleCollider>();
         knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
         knot.Radius = CourtArt.NetKnotRadius;
