@@ -89,7 +89,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         GameSession built;
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
-        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
+        if (!options.Headless && window is null) return Refuse("a bundled font (assets/fonts/HoopSweep-CJK.ttf or HoopSweep-CJK-Bold.ttf) is missing", 1);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -118,10 +118,11 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string 
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
-    if (font is null) return null;
+    byte[]? display = resources.LoadBytes("fonts/HoopSweep-CJK-Bold.ttf");
+    if (font is null || display is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
     var remembered = WindowPlacement.Load(dataDirectory, log);
-    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
+    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)

@@ -10,6 +10,9 @@ public enum DrawSpace { World, Canvas }
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>Plain: the text face. Display: the bold face with an outline and a drop shadow, for titles, buttons, captions and scores.</summary>
+public enum TextStyle { Plain, Display }
+
 /// <summary>
 /// One thing to draw this frame. The engine fills a list of these; a backend only draws them,
 /// world commands first (through the camera), then canvas commands, each in list order.
@@ -39,4 +42,9 @@ public struct DrawCommand
     public float FontSize;
 
     public TextAlign Align;
+
+    public TextStyle Style;
+
+    /// <summary>The outline and shadow colour of a display text.</summary>
+    public Color Outline;
 }

@@ -59,6 +59,8 @@ internal static class RenderCollector
                     Tint = label.Color,
                     FontSize = label.FontSize * scale,
                     Align = label.Align,
+                    Style = label.Style,
+                    Outline = label.Outline,
                     Fill = 1f,
                 });
                 break;

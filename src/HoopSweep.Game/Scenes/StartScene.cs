@@ -58,7 +58,7 @@ public static class StartScene
         var age = ui.Group(canvas, "AgeNotice", new Vector2(540, 1830));
         age.AddComponent<ButtonMgr>().name = BTN.AGE;
         ui.Image(age, "img", Vector2.Zero, new Vector2(136, 136), FrontArt.HealthShield);
-        ui.ShadowedText(age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
+        ui.DisplayText(age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
     }
 
     private static void BuildIllustration(GameRuntime runtime, UiBuilder ui, GameObject canvas)
@@ -75,16 +75,16 @@ public static class StartScene
         var localized = banner.GameObject.AddComponent<LocalizationImage>();
         localized.zh = FrontArt.TitleBannerChinese;
         localized.en = FrontArt.TitleBannerEnglish;
-        ui.ShadowedText(canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
-        ui.ShadowedText(canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
+        ui.DisplayText(canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
+        ui.DisplayText(canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
     }
 
     private static void BuildTopBar(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
         var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
         ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        var balance = ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
-            SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left);
+        var balance = UiBuilder.Display(ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
+            SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left));
         var counter = balance.GameObject.AddComponent<CoinCounter>();
         counter.Label = balance;
         counter.Tick = Sounds.Coin;

@@ -25,6 +25,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly ILog _log;
     private readonly FontAtlas _font;
+    private readonly FontAtlas _display;
     private readonly RaylibRenderer _renderer;
     private readonly X11ClickStream? _clicks;
     private FrameTrace _trace = FrameTrace.Off;
@@ -51,7 +52,7 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile)
+    public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,9 +69,12 @@ public sealed class RaylibWindow : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         _font = new FontAtlas(fontFile, log, knownTexts);
-        // The atlas of the known texts is built now, while the game may still be loading on its worker.
-        _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
-        _renderer = new RaylibRenderer(_font);
+        _display = new FontAtlas(displayFontFile, log, knownTexts);
+        // The atlases of the known texts are built now, while the game may still be loading on its worker.
+        float scale = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
+        _font.Refresh(scale);
+        _display.Refresh(scale);
+        _renderer = new RaylibRenderer(_font, _display);
         _clicks = X11ClickStream.Open(log);
         _windowed = Current(fullScreen: false);
     }
@@ -232,6 +236,7 @@ public sealed class RaylibWindow : IDisposable
         _clicks?.Dispose();
         _renderer.Dispose();
         _font.Dispose();
+        _display.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -17,10 +17,10 @@ internal static class HudBuilder
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
         ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
-        hud.TEXT_topScore = ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
-        hud.Text_middlescore = ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
+        hud.TEXT_topScore = UiBuilder.Display(ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        hud.Text_middlescore = UiBuilder.Display(ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 100, HudArt.ScoreColour, "0"));
         ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
-        hud.Text_Stars = ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
+        hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
         ui.Image(root, "ProgressBack", new Vector2(540, 250), bar, HudArt.ProgressBack);
@@ -31,10 +31,10 @@ internal static class HudBuilder
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
         ui.Image(root, "BallsIcon", new Vector2(128, 330), new Vector2(56, 56), CourtArt.Ball);
-        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(320, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(320, 330), new Vector2(340, 70), 44, HudArt.InfoColour);
         ui.Image(root, "GoalsPill", new Vector2(780, 334), pill, HudArt.Pill);
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
-        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 44, HudArt.InfoColour);
 
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
@@ -58,7 +58,7 @@ internal static class HudBuilder
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new Engine.UI.UiLabel[4];
         for (int i = 0; i < feedback.Popups.Length; i++)
-            feedback.Popups[i] = ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
+            feedback.Popups[i] = UiBuilder.Display(ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White));
 
         // Under the score, inside the top bar.
         var streak = ui.Group(root, "StreakCounter", new Vector2(505, 176));
@@ -117,6 +117,6 @@ internal static class HudBuilder
         var display = ui.Group(fx, "GoalDisplay", HoopOnCanvas - new Vector2(0, 260));
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
-        celebration.Caption = ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal");
+        celebration.Caption = UiBuilder.Display(ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal"));
     }
 }

@@ -28,7 +28,7 @@ internal static class LevelPanelsBuilder
         intro.Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
-        ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared");
+        UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared"));
         var stars = new UiImage[3];
         for (int i = -1; i <= 1; i++)
         {
@@ -60,9 +60,9 @@ internal static class LevelPanelsBuilder
         intro.FromBelow = 260f;
         intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
-        ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");
+        UiBuilder.Display(ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title"));
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
-        ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
+        UiBuilder.Display(ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10"));
         ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
         var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));
