@@ -22,6 +22,9 @@ public static class DrawLayers
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
+    // A goal's light and confetti burst from the rim, over everything on the court.
+    public const int GoalFlash = 32;
+    public const int Confetti = 34;
 
     // Canvas orders.
     public const int Screen = 0;

@@ -47,4 +47,7 @@ public struct DrawCommand
 
     /// <summary>The outline and shadow colour of a display text.</summary>
     public Color Outline;
+
+    /// <summary>Adds its light to what lies under it instead of covering it (flashes, glows).</summary>
+    public bool Additive;
 }

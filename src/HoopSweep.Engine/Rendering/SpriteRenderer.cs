@@ -12,6 +12,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Higher numbers are drawn over lower ones.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Adds its light to the picture under it (a flash) instead of covering it.</summary>
+    public bool Additive { get; set; }
+
     public void Draw(List<DrawCommand> commands)
     {
         if (Sprite is null) return;
@@ -28,6 +31,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
             RotationDegrees = obj.Rotation,
             Tint = Tint,
             Fill = 1f,
+            Additive = Additive,
         });
     }
 }

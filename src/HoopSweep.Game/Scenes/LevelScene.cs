@@ -93,6 +93,7 @@ public static class LevelScene
         LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.Offer = hud.Gift;
         hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
+        CourtBuilder.BuildGoalPayoff(runtime, [.. launcher.Rack.GameObject.Children], hud.GameObject.GetComponentInChildren<GoalCelebration>());
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject);

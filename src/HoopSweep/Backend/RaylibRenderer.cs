@@ -93,7 +93,17 @@ public sealed class RaylibRenderer : IDisposable
         float width = MathF.Abs(size.X), height = MathF.Abs(size.Y);
         var pivot = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
         var destination = new Rectangle(position.X, position.Y, width * fill, height);
+        if (command.Additive)
+        {
+            Raylib.EndBlendMode();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
         Raylib.DrawTexturePro(texture, source, destination, pivot, -command.RotationDegrees, ToRay(command.Tint));
+        if (command.Additive)
+        {
+            Raylib.EndBlendMode();
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
     }
 
     private void DrawText(in DrawCommand command, Vector2 centre, Vector2 box)

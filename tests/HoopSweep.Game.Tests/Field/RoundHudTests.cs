@@ -107,6 +107,8 @@ public class RoundHudTests
         game.Goal("1");
         Assert.Equal(expected, SavedKeys.ScreenTopScore.Read(game.Store));
         Assert.Equal(expected.ToString(), game.Hud().TEXT_topScore!.Text);
+        // The score's label counts up once the points have flown to it.
+        game.StepSeconds(ScoreFeedback.PopupSeconds + ScoreFeedback.CountSeconds);
         Assert.Equal("6", game.Hud().Text_middlescore!.Text);
     }
 

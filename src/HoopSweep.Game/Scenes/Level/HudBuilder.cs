@@ -60,10 +60,11 @@ internal static class HudBuilder
         for (int i = 0; i < feedback.Popups.Length; i++)
             feedback.Popups[i] = UiBuilder.Display(ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White));
 
-        // Under the score, inside the top bar.
-        var streak = ui.Group(root, "StreakCounter", new Vector2(505, 176));
-        ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(44, 44), HudArt.Flame);
-        feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(78, 1), new Vector2(110, 48), 36, HudArt.ScoreColour, "", TextAlign.Left);
+        // A badge under the score, at the top bar's lower edge.
+        var streak = ui.Group(root, "StreakCounter", new Vector2(540, 196));
+        feedback.StreakBadge = ui.Image(streak, "StreakBadge", Vector2.Zero, new Vector2(HudArt.BadgeWidth, HudArt.BadgeHeight), HudArt.StreakBadge);
+        ui.Image(streak, "StreakFlame", new Vector2(-58, -4), new Vector2(52, 52), HudArt.Flame);
+        feedback.StreakLabel = UiBuilder.Display(ui.Label(streak, "StreakText", new Vector2(22, -4), new Vector2(120, 56), 48, HudArt.ScoreColour, "", TextAlign.Left));
         feedback.Streak = streak;
     }
 
@@ -118,5 +119,8 @@ internal static class HudBuilder
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
         celebration.Caption = UiBuilder.Display(ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal"));
+        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.TitleColour, "level_streak_3");
+        celebration.TenInARow = ui.DisplayText(display, "TenInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.StreakHot, "level_streak_10");
+        celebration.CalloutSound = Sounds.Star;
     }
 }
