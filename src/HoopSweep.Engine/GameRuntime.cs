@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Events;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Platform;
@@ -50,6 +51,7 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineRunner(Clock, Hooks);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Events = new EventHub(Hooks);
     }
 
     public PlatformServices Platform { get; }
@@ -63,6 +65,9 @@ public sealed class GameRuntime : IDisposable
     public TweenRunner Tweens { get; } = new();
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The typed events of this run; subscriptions end with their owner component.</summary>
+    public EventHub Events { get; }
 
     /// <summary>Where the frame's stages and the scene loads are timed; off unless the program asks for a trace.</summary>
     public FrameTrace Trace { get; set; } = FrameTrace.Off;
