@@ -4,6 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
@@ -12,8 +13,10 @@ namespace HoopSweep.Game.Field;
 /// rim: a flash of light at the rim, a short shake of the court (not of the HUD, and never under the
 /// saved reduced-motion setting), confetti bursting from the rim, and the goal caption. Scoring
 /// itself stays with the goal trigger below the rim; this only moves what the player sees to the
-/// moment the ball drops in. The confetti's scatter comes from a generator of its own, so the game's
-/// random numbers never depend on it.
+/// moment the ball drops in. A goal the rim did not see (a ball put through the trigger some other
+/// way) gets its payoff when the goal is scored; a ball pays off once between leaving the rack and
+/// coming back to it. The confetti's scatter comes from a generator of its own, so the game's random
+/// numbers never depend on it.
 /// </summary>
 public sealed class GoalPayoff : Component
 {
@@ -36,6 +39,7 @@ public sealed class GoalPayoff : Component
 
     private readonly Vector2[] _previous = new Vector2[4];
     private readonly bool[] _tracked = new bool[4];
+    private readonly bool[] _paid = new bool[4];
     private Vector2[] _velocity = [];
     private float[] _spin = [];
     private float _age = ConfettiSeconds;
@@ -44,6 +48,16 @@ public sealed class GoalPayoff : Component
 
     /// <summary>How many times the payoff has fired in this scene.</summary>
     public int Fired { get; private set; }
+
+    protected override void OnCreated() => Subscribe<GoalScored>(OnGoalScored);
+
+    private void OnGoalScored(GoalScored goal)
+    {
+        int i = Array.IndexOf(Balls, goal.Ball);
+        if (i < 0 || i >= _paid.Length || _paid[i]) return;
+        _paid[i] = true;
+        Fire();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -65,14 +79,17 @@ public sealed class GoalPayoff : Component
         var ball = Balls[i];
         if (ball.Parent is not null || !ball.ActiveInHierarchy)
         {
-            _tracked[i] = false;
+            _tracked[i] = _paid[i] = false;
             return;
         }
         var now = ball.Position2D;
         bool falling = ball.GetComponent<PhysicsBody>() is { } body && body.Velocity.Y < 0f;
-        if (_tracked[i] && falling && ball.Tag == Play.ShootBallContainer.BallTag
+        if (_tracked[i] && !_paid[i] && falling && ball.Tag == Play.ShootBallContainer.BallTag
             && _previous[i].Y >= RimCentre.Y && now.Y < RimCentre.Y && MathF.Abs(now.X - RimCentre.X) < RimHalfWidth)
+        {
+            _paid[i] = true;
             Fire();
+        }
         _previous[i] = now;
         _tracked[i] = true;
     }

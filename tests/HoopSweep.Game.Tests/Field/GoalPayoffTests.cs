@@ -3,6 +3,7 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
@@ -56,6 +57,20 @@ public class GoalPayoffTests
         // The caption ends on time from the rim, not from the later write of the goal parameter.
         game.StepSeconds(GoalCelebration.Duration - 0.05f);
         Assert.False(game.Find("GoalDisplay").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_goal_the_rim_did_not_see_pays_off_when_it_is_scored_and_only_once()
+    {
+        using var game = LevelDriver.Level(5);
+        var payoff = game.Get<GoalPayoff>();
+        // A ball out on the court, scored without passing the rim on the way.
+        game.Drop("1", new Vector2(-1.5f, -2f), Vector2.Zero);
+        game.Step();
+        game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
+        Assert.Equal(1, payoff.Fired);
+        game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
+        Assert.Equal(1, payoff.Fired);
     }
 
     [Fact]

@@ -123,7 +123,11 @@ internal static class CourtBuilder
         payoff.Flash.Additive = true;
         payoff.Confetti = new SpriteRenderer[20];
         for (int i = 0; i < payoff.Confetti.Length; i++)
-            payoff.Confetti[i] = WorldParts.Sprite(runtime.CreateObject($"Confetti{i + 1}", payoff.GameObject), CourtArt.Confetti, DrawLayers.Confetti);
+        {
+            var piece = runtime.CreateObject($"Confetti{i + 1}", payoff.GameObject);
+            piece.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+            payoff.Confetti[i] = WorldParts.Sprite(piece, CourtArt.Confetti, DrawLayers.Confetti);
+        }
     }
 
     /// <summary>A surface's impact sound, silent below the quiet speed and full from the loud one.</summary>
