@@ -7,7 +7,7 @@ namespace HoopSweep.Game.Play;
 /// <summary>
 /// The launcher's stand: it kicks the barrel back for a moment at every shot, and shows the launcher
 /// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
-/// extra-balls offer is up the empty barrel and the stale preview dots hide under it too.
+/// extra-balls offer is up the barrel, the balls left in it and the stale preview dots hide under it too.
 /// </summary>
 public sealed class LauncherMotion : Component
 {
@@ -21,6 +21,7 @@ public sealed class LauncherMotion : Component
     public GameObject? Offer;
 
     private SpriteRenderer? _stand;
+    private readonly List<SpriteRenderer> _hiddenBalls = new(3);
     private Vector3 _barrelRest;
     private int _lastCount;
     private float _recoilAge = RecoilSeconds;
@@ -42,7 +43,27 @@ public sealed class LauncherMotion : Component
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);
         if (Preview is not null && Preview.ActiveSelf == offered) Preview.SetActive(!offered);
+        HideRackBalls(offered);
         Kick();
+    }
+
+    /// <summary>The balls in the rack hide with the barrel and come back with it; a ball hidden for another reason stays hidden.</summary>
+    private void HideRackBalls(bool offered)
+    {
+        if (!offered)
+        {
+            foreach (var renderer in _hiddenBalls) renderer.Enabled = true;
+            _hiddenBalls.Clear();
+            return;
+        }
+        if (Rack is null) return;
+        var rack = Rack.GameObject;
+        for (int i = 0; i < rack.ChildCount; i++)
+            if (rack.GetChild(i).GetComponent<SpriteRenderer>() is { Enabled: true } renderer)
+            {
+                renderer.Enabled = false;
+                _hiddenBalls.Add(renderer);
+            }
     }
 
     private void Kick()

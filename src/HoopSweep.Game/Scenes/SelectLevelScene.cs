@@ -91,6 +91,8 @@ public static class SelectLevelScene
         var number = UiBuilder.Display(ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body));
         click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
         click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
+        IdleMotion.On(click.currentMark, IdleKind.Breathe, period: 1.3f, amount: 0.07f);
+        press.OwnHighlight = click.currentMark;
 
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);

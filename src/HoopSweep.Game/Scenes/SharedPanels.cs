@@ -114,6 +114,7 @@ public static class SharedPanels
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
         AddIntro(shown, body).FromBelow = 200f;
         ui.DisplayText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
+        IdleMotion.On(ui.Image(body, "RewardRays", new Vector2(0, -200), new Vector2(440, 440), HudArt.Burst).GameObject, IdleKind.Turn, period: 9f);
         panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
         panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
 

@@ -154,6 +154,7 @@ public sealed class UiBuilder(GameRuntime runtime)
     {
         var size = new Vector2(diameter, diameter);
         var button = Button(parent, name, position, size, UiArt.RoundButton(diameter, secondary));
+        button.Round = true;
         Image(button.GameObject, name + "Icon", new Vector2(0, -5), size * 0.55f, icon);
         return button;
     }

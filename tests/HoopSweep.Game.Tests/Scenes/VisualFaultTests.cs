@@ -35,9 +35,11 @@ public class VisualFaultTests
         Assert.False(stand.Enabled);
         Assert.False(game.Find("Barrel").ActiveSelf);
         Assert.False(game.Find("Preview").ActiveSelf);
+        Assert.All(game.Rack().GameObject.Children, ball => Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled));
         game.Hud().Gift!.SetActive(false);
         game.Step();
         Assert.True(stand.Enabled);
+        Assert.All(game.Rack().GameObject.Children, ball => Assert.True(ball.GetComponent<SpriteRenderer>()!.Enabled));
         Assert.True(game.Find("Barrel").ActiveSelf);
         Assert.True(game.Find("Preview").ActiveSelf);
 
@@ -45,6 +47,28 @@ public class VisualFaultTests
         game.Step();
         Assert.False(game.Find("Rotating_Player_1").ActiveSelf);
         Assert.False(stand.Enabled);
+    }
+
+    [Fact]
+    public void On_the_map_the_focus_ring_keeps_off_the_current_level_which_has_its_own_highlight()
+    {
+        using var game = Harness.GameHarness.Load(SelectLevelScene.Name);
+        game.Step(2);
+        // The map's unlock offer, which opens over it on a first visit, put away.
+        game.Find("DefaultRewardPanel").SetActive(false);
+        game.Step();
+        var focus = game.Runtime.Ui.Focus;
+        game.PressKey(Engine.Input.Key.Right);
+        game.PressKey(Engine.Input.Key.Left);
+        Assert.True(focus.Shown);
+        Assert.True(focus.Focused!.OwnHighlight is { ActiveInHierarchy: true }, "the focus is back on the current level");
+        var frame = new RenderFrame();
+        game.Runtime.Render(frame);
+        Assert.DoesNotContain(frame.Commands, c => c.Sprite?.Name == "focus-ring");
+
+        game.PressKey(Engine.Input.Key.Right);
+        game.Runtime.Render(frame);
+        Assert.Single(frame.Commands, c => c.Sprite?.Name == "focus-ring");
     }
 
     [Fact]

@@ -27,6 +27,11 @@ internal static class HudBuilder
         var fill = ui.Image(root, "ProgressFill", new Vector2(540, 250), bar, HudArt.ProgressFill);
         fill.FillAmount = 0f;
         hud.fillamount = fill;
+        var glide = root.AddComponent<ProgressGlide>();
+        glide.Source = fill;
+        glide.Shown = ui.Image(root, "ProgressShown", new Vector2(540, 250), bar, HudArt.ProgressFill);
+        glide.Shine = ui.Image(root, "ProgressShine", new Vector2(540, 250), new Vector2(60, HudArt.BarHeight - 8), CourtArt.TrailPuff);
+        glide.Width = HudArt.BarWidth;
 
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);

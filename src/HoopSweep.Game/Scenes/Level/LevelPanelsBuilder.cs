@@ -29,6 +29,10 @@ internal static class LevelPanelsBuilder
         ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared"));
+        // A soft shine turns behind the stars while the panel waits.
+        var shine = ui.Image(cleared, "ClearedShine", new Vector2(540, 680), new Vector2(560, 560), HudArt.Burst).GameObject;
+        IdleMotion.On(shine, IdleKind.Turn, period: 12f);
+        IdleMotion.On(shine, IdleKind.Twinkle, period: 2.6f, amount: 0.5f);
         var stars = new UiImage[3];
         for (int i = -1; i <= 1; i++)
         {
