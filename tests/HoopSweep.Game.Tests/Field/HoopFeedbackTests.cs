@@ -40,6 +40,23 @@ public class HoopFeedbackTests
         Assert.Equal(1f, score.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void The_progress_bar_glides_to_its_fill_with_a_shine_while_the_round_s_bar_holds_the_exact_figure()
+    {
+        using var game = LevelDriver.Level(5);
+        var hud = game.Hud();
+        var shown = game.Find("ProgressShown").GetComponent<UiImage>()!;
+        hud.heath();
+        float exact = hud.fillamount!.FillAmount;
+        game.Step(2);
+        Assert.InRange(shown.FillAmount, 0.001f, exact - 0.001f);
+        Assert.True(game.Find("ProgressShine").ActiveSelf);
+        game.StepSeconds(ProgressGlide.GlideSeconds);
+        Assert.Equal(exact, shown.FillAmount, 4);
+        Assert.False(game.Find("ProgressShine").ActiveSelf);
+        Assert.Equal(0, hud.fillamount.Tint.A);
+    }
+
     [Theory]
     [InlineData(8, new[] { "+8 bonus" })]
     [InlineData(14, new[] { "+8 bonus", "+6" })]

@@ -186,7 +186,7 @@ public class RoundHudTests
     [InlineData(0, 0)]
     [InlineData(2, 2)]
     [InlineData(5, 3)]
-    public void The_level_cleared_panel_comes_in_and_lights_its_stars_one_by_one_on_real_time_even_while_paused(int collected, int lit)
+    public void The_level_cleared_panel_comes_in_lights_its_stars_one_by_one_on_real_time_even_while_paused_and_counts_them(int collected, int lit)
     {
         using var game = LevelDriver.Level(1);
         game.Hud().StarsCount = collected;
@@ -207,6 +207,8 @@ public class RoundHudTests
         Assert.Equal(3 - lit, tints.Count(t => t == ClearedStars.Unearned));
         Assert.Equal(lit, game.DebugLines.Count(l => l == "sound: chime"));
         Assert.Single(game.DebugLines, "sound: fanfare");
+        // The count reads plainly, none out of three included.
+        Assert.Equal($"{lit} / 3", game.Find("ClearedStarCount").GetComponent<UiLabel>()!.Text);
     }
 
 }

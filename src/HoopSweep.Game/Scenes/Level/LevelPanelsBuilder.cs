@@ -42,6 +42,7 @@ internal static class LevelPanelsBuilder
         var clearedStars = cleared.AddComponent<ClearedStars>();
         clearedStars.stars = stars;
         clearedStars.Chime = Sounds.Chime;
+        clearedStars.Count = UiBuilder.Display(ui.Label(cleared, "ClearedStarCount", new Vector2(540, 780), new Vector2(240, 50), 40, HudArt.TitleColour));
         var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
         next.Bind(hud, nameof(UImanager.Next));
         next.Main = true;
