@@ -72,6 +72,21 @@ public class VisualFaultTests
     }
 
     [Fact]
+    public void A_pole_of_the_top_row_is_drawn_over_the_hud_bars_it_passes_under()
+    {
+        using var game = LevelDriver.Level(5);
+        var pole = game.Find("Pole_1_left");
+        pole.Position = new Vector3(Game.Field.PoleColumns.LeftInPlay, 4f, 0);
+        game.Step();
+        var picture = game.Find("PoleOverHud4");
+        Assert.True(picture.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new RenderFrame().WorldToCanvas(pole.Position2D), picture.Position2D) < 1f);
+        pole.Position = new Vector3(Game.Field.PoleColumns.LeftInPlay, -1f, 0);
+        game.Step();
+        Assert.False(picture.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_high_lob_is_drawn_over_the_hud_where_the_court_shows_it()
     {
         using var game = LevelDriver.Level(5);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 
@@ -44,7 +45,8 @@ internal static class HudBuilder
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
-        BuildBallOverHud(ui, root);
+        BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f);
+        BuildCourtOverHud(ui, root, "HighBall", 3, CourtArt.Ball, CourtArt.BallRadius);
         return hud;
     }
 
@@ -95,20 +97,19 @@ internal static class HudBuilder
         }
     }
 
-    /// <summary>Last on the HUD, so that a high lob is drawn over its labels.</summary>
-    private static void BuildBallOverHud(UiBuilder ui, Engine.Scenes.GameObject root)
+    /// <summary>Last on the HUD, so that a high lob and the poles of the top row are drawn over its bars and labels.</summary>
+    private static void BuildCourtOverHud(UiBuilder ui, Engine.Scenes.GameObject root, string name, int count, Sprite sprite, float halfHeight)
     {
-        var over = ui.Group(root, "BallOverHud", Vector2.Zero).AddComponent<BallOverHud>();
-        over.BallRadius = CourtArt.BallRadius;
+        var over = ui.Group(root, name, Vector2.Zero).AddComponent<CourtOverHud>();
+        over.HalfHeight = halfHeight;
         over.CanvasCentre = UiBuilder.ScreenCentre;
         over.CanvasPerUnit = CanvasPerUnit;
         // Just under the ball and goal counters.
         over.HudBottom = 380f;
-        var size = new Vector2(CourtArt.BallRadius * 2f * CanvasPerUnit);
-        over.Pictures = new Engine.UI.UiImage[3];
-        for (int i = 0; i < over.Pictures.Length; i++)
+        over.Pictures = new Engine.UI.UiImage[count];
+        for (int i = 0; i < count; i++)
         {
-            over.Pictures[i] = ui.Image(over.GameObject, $"HighBall{i + 1}", Vector2.Zero, size, CourtArt.Ball);
+            over.Pictures[i] = ui.Image(over.GameObject, $"{name}{i + 1}", Vector2.Zero, new Vector2(sprite.Width, sprite.Height) * CanvasPerUnit / sprite.PixelsPerUnit, sprite);
             over.Pictures[i].GameObject.SetActive(false);
         }
     }

@@ -6,39 +6,42 @@ using HoopSweep.Engine.UI;
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Keeps a high lob in sight: while a ball in flight is up among the HUD's labels, its picture is
-/// drawn again on the HUD, over them, exactly where the court shows it.
+/// Keeps what moves on the court in sight under the HUD: while a ball in flight (or a pole) is up among
+/// the HUD's bars and labels, its picture is drawn again on the HUD, over them, exactly where the court
+/// shows it.
 /// </summary>
-public sealed class BallOverHud : Component
+public sealed class CourtOverHud : Component
 {
-    public GameObject[] Balls = [];
+    /// <summary>The balls or poles watched; a ball in the rack (one with a parent) is never drawn over.</summary>
+    public GameObject[] Watched = [];
     public UiImage[] Pictures = [];
 
-    /// <summary>The lowest canvas row of the HUD's labels; a ball above it is drawn over them.</summary>
+    /// <summary>The lowest canvas row of the HUD's labels; a thing above it is drawn over them.</summary>
     public float HudBottom = 380f;
 
-    public float BallRadius = 0.25f;
+    /// <summary>How far the watched things reach above their centres, in world units.</summary>
+    public float HalfHeight = 0.25f;
     public Vector2 CanvasCentre = new(540, 960);
     public float CanvasPerUnit = 192f;
 
-    private readonly SpriteRenderer?[] _renderers = new SpriteRenderer?[4];
+    private readonly SpriteRenderer?[] _renderers = new SpriteRenderer?[8];
 
     protected override void OnFirstFrame()
     {
-        for (int i = 0; i < Balls.Length && i < _renderers.Length; i++) _renderers[i] = Balls[i].GetComponent<SpriteRenderer>();
+        for (int i = 0; i < Watched.Length && i < _renderers.Length; i++) _renderers[i] = Watched[i].GetComponent<SpriteRenderer>();
     }
 
     protected override void OnFrame()
     {
-        for (int i = 0; i < Balls.Length && i < Pictures.Length && i < _renderers.Length; i++)
+        for (int i = 0; i < Watched.Length && i < Pictures.Length && i < _renderers.Length; i++)
         {
-            var ball = Balls[i];
+            var ball = Watched[i];
             var picture = Pictures[i];
             var renderer = ball.IsDestroyed ? null : _renderers[i];
             bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
             var world = ball.Position2D;
             var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;
-            bool over = flying && place.Y - BallRadius * CanvasPerUnit < HudBottom;
+            bool over = flying && place.Y - HalfHeight * CanvasPerUnit < HudBottom;
             if (picture.GameObject.ActiveSelf != over) picture.GameObject.SetActive(over);
             if (!over) continue;
             picture.Sprite = renderer!.Sprite;
