@@ -12,16 +12,23 @@ namespace HoopSweep.Game.Tests.Scenes;
 public class VisualFaultTests
 {
     [Fact]
-    public void A_shot_kicks_the_barrel_back_and_it_returns_to_its_place()
+    public void A_shot_kicks_the_barrel_back_with_a_puff_at_the_muzzle_and_it_returns_to_its_place()
     {
         using var game = LevelDriver.Level(5);
         var barrel = game.Find("Barrel");
+        var puff = game.Find("MuzzlePuff").GetComponent<SpriteRenderer>()!;
         var rest = barrel.LocalPosition;
+        Assert.False(puff.Enabled);
         game.TapCourt();
         game.Step(2);
         Assert.True(barrel.LocalPosition.X < rest.X - 0.05f);
+        Assert.True(puff.Enabled);
+        // At the mouth the ball left by, within the barrel's half turn back to its centre angle.
+        Assert.True(Vector2.Distance(game.Find("Muzzle").Position2D, puff.GameObject.Position2D) < 0.6f);
         game.StepSeconds(LauncherMotion.RecoilSeconds + 0.05f);
         Assert.Equal(rest, barrel.LocalPosition);
+        game.StepSeconds(LauncherMotion.PuffSeconds);
+        Assert.False(puff.Enabled);
     }
 
     [Fact]
