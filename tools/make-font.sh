@@ -60,13 +60,19 @@ if os.path.exists(sys.argv[1]):
 sys.stdout.write("".join(sorted(chars)))
 PY
 
-/usr/bin/python3 -m fontTools.subset "$collection" \
-  --font-number="$face" \
-  --text-file="$work/chars.txt" \
-  --unicodes="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+3000-303F,U+FF00-FFEF" \
-  --layout-features='*' \
-  --no-hinting \
-  --output-file="$out"
+# subset COLLECTION FACE CHARS OUTPUT [OPTION...]: the face's glyphs for those characters, ASCII and the punctuation blocks.
+subset() {
+  /usr/bin/python3 -m fontTools.subset "$1" \
+    --font-number="$2" \
+    --text-file="$3" \
+    --unicodes="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+3000-303F,U+FF00-FFEF" \
+    --layout-features='*' \
+    --no-hinting \
+    --output-file="$4" \
+    "${@:5}"
+}
+
+subset "$collection" "$face" "$work/chars.txt" "$out"
 
 {
   cat "$(dpkg -L fonts-wqy-microhei | grep -E '/copyright$' | head -n 1)"
@@ -92,14 +98,7 @@ for i, font in enumerate(TTCollection(sys.argv[1]).fonts):
         break
 PY
 )"
-/usr/bin/python3 -m fontTools.subset "$bold_collection" \
-  --font-number="$bold_face" \
-  --text-file="$work/display-chars.txt" \
-  --unicodes="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+3000-303F,U+FF00-FFEF" \
-  --layout-features='*' \
-  --no-hinting \
-  --desubroutinize \
-  --output-file="$work/bold.otf"
+subset "$bold_collection" "$bold_face" "$work/display-chars.txt" "$work/bold.otf" --desubroutinize
 
 # Cubic CFF outlines to quadratic TrueType glyphs (within a thousandth of the em).
 /usr/bin/python3 - "$work/bold.otf" "$bold_out" <<'PY'
@@ -107,7 +106,7 @@ import sys
 from fontTools.ttLib import TTFont, newTable
 from fontTools.pens.cu2quPen import Cu2QuPen
 from fontTools.pens.ttGlyphPen import TTGlyphPen
-font = TTFont(sys.argv[1])
+font = TTFont(sys.argv[1], recalcTimestamp=False)
 order = font.getGlyphOrder()
 glyphs = font.getGlyphSet()
 em = font["head"].unitsPerEm
