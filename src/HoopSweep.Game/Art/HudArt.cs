@@ -13,7 +13,7 @@ public static class HudArt
 {
     public const int TopBarWidth = 1040;
     public const int TopBarHeight = 200;
-    public const int PillWidth = 440;
+    public const int PillWidth = 460;
     public const int PillHeight = 84;
     public const int BarWidth = 720;
     public const int BarHeight = 46;

@@ -79,6 +79,26 @@ public class VisualFaultTests
     }
 
     [Fact]
+    public void Every_hud_text_is_at_least_16_pixels_high_in_the_first_window()
+    {
+        using var game = LevelDriver.Level(5);
+        game.Wall().countofgoalssuccess = 3;
+        game.Step();
+        var hud = game.Find("HUD");
+        var labels = game.Runtime.FindObjectsOfType<UiLabel>().Where(l => Under(l.GameObject, hud) && l.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        // The window opens at half the canvas's size; a digit's height is about 0.72 of the font size.
+        Assert.All(labels, l => Assert.True(l.FontSize * 0.5f * 0.72f >= 16f, $"\"{l.Text}\" at {l.FontSize}"));
+    }
+
+    private static bool Under(Engine.Scenes.GameObject obj, Engine.Scenes.GameObject root)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void A_pole_of_the_top_row_is_drawn_over_the_hud_bars_it_passes_under()
     {
         using var game = LevelDriver.Level(5);

@@ -37,10 +37,10 @@ internal static class HudBuilder
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
         ui.Image(root, "BallsIcon", new Vector2(128, 330), new Vector2(56, 56), CourtArt.Ball);
-        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(320, 330), new Vector2(340, 70), 44, HudArt.InfoColour);
+        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(330, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
         ui.Image(root, "GoalsPill", new Vector2(780, 334), pill, HudArt.Pill);
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
-        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 44, HudArt.InfoColour);
+        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(805, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
 
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
