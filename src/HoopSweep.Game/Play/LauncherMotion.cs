@@ -9,6 +9,8 @@ namespace HoopSweep.Game.Play;
 /// puff of air at the muzzle, and shows the launcher
 /// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
 /// extra-balls offer is up the barrel, the balls left in it and the stale preview dots hide under it too.
+/// Where the rules turn or move the launcher at once, its barrel, the balls in it and its base are
+/// drawn easing after it (<see cref="DrawnFollow"/>), and the aim's dots wait until they have caught up.
 /// </summary>
 public sealed class LauncherMotion : Component
 {
@@ -27,6 +29,9 @@ public sealed class LauncherMotion : Component
     public SpriteRenderer? Puff;
 
     private SpriteRenderer? _stand;
+    private DrawnFollow? _follow;
+    private GameObject[] _balls = [];
+    private bool _dotsFollow;
     private readonly List<SpriteRenderer> _hiddenBalls = new(3);
     private Vector3 _barrelRest;
     private int _lastCount;
@@ -41,6 +46,29 @@ public sealed class LauncherMotion : Component
         if (Barrel is not null) _barrelRest = Barrel.LocalPosition;
         _lastCount = Rack?.GameObject.ChildCount ?? 0;
         if (Puff is not null) Puff.Enabled = false;
+        if (Launcher is null) return;
+        _follow = new DrawnFollow(Launcher, Runtime.Clock, turns: true);
+        if (_stand is not null) _stand.Placement = new DrawnFollow(GameObject, Runtime.Clock, turns: false);
+        if (Barrel?.GetComponent<SpriteRenderer>() is { } barrel) barrel.Placement = _follow;
+        _balls = Rack is null ? [] : [.. Rack.GameObject.Children];
+    }
+
+    /// <summary>The balls in the barrel are drawn with it; a ball that left it is drawn where it is.</summary>
+    private void FollowWithBalls()
+    {
+        if (_follow is null || Rack is null) return;
+        foreach (var ball in _balls)
+            if (ball.GetComponent<SpriteRenderer>() is { } renderer)
+                renderer.Placement = ball.Parent == Rack.GameObject ? _follow : null;
+        if (_dotsFollow || Preview is null) return;
+        // The dots are made on the preview's first frame, in a row of their own under the preview.
+        foreach (var row in Preview.Children)
+            foreach (var dot in row.Children)
+                if (dot.GetComponent<SpriteRenderer>() is { } renderer)
+                {
+                    renderer.Placement = _follow.HiddenWhileEasing;
+                    _dotsFollow = true;
+                }
     }
 
     protected override void OnFrame()
@@ -51,6 +79,7 @@ public sealed class LauncherMotion : Component
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);
         if (Preview is not null && Preview.ActiveSelf == offered) Preview.SetActive(!offered);
         HideRackBalls(offered);
+        FollowWithBalls();
         Kick();
     }
 

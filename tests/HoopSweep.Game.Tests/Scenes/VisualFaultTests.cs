@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Play;
@@ -30,6 +31,38 @@ public class VisualFaultTests
         game.StepSeconds(LauncherMotion.PuffSeconds);
         Assert.False(puff.Enabled);
     }
+
+    [Fact]
+    public void At_a_shot_the_rules_turn_the_launcher_at_once_but_its_picture_eases_there_and_the_dots_wait()
+    {
+        using var game = LevelDriver.Level(5);
+        var shooter = game.Find(UImanager.LauncherObjectName);
+        float centre = ShooterPlacement.Left.CentreAngle;
+        var frame = new RenderFrame();
+        // Drawn every frame, as the window does.
+        void Frame()
+        {
+            game.Step();
+            game.Runtime.Render(frame);
+        }
+        for (int i = 0; i < 300 && MathF.Abs(shooter.Rotation - centre) < 20f; i++) Frame();
+        float before = shooter.Rotation;
+        Assert.True(MathF.Abs(before - centre) >= 20f, "the sweep swung away from the centre");
+
+        game.TapCourt();
+        game.Runtime.Render(frame);
+        Frame();
+        // The rules' angle is the centre at once; the barrel is drawn on its way there, the dots not at all.
+        Assert.Equal(centre, shooter.Rotation, 3);
+        float drawn = Barrel(frame).RotationDegrees;
+        Assert.True(MathF.Abs(drawn - centre) > 5f, $"drawn at {drawn}, the rules at {centre}");
+        Assert.DoesNotContain(frame.Commands, c => c.Sprite?.Name == "dot");
+
+        for (float t = 0; t < DrawnFollow.TurnSeconds + 0.05f; t += Harness.GameHarness.FrameDelta) Frame();
+        Assert.Equal(centre, Barrel(frame).RotationDegrees, 1);
+    }
+
+    private static DrawCommand Barrel(RenderFrame frame) => frame.Commands.Single(c => c.Sprite?.Name == "launcher");
 
     [Fact]
     public void The_stand_hides_with_the_launcher_and_the_offer_hides_the_empty_barrel_and_the_dots()
