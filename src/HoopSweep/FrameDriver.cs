@@ -17,6 +17,7 @@ public sealed class FrameDriver
     private readonly GameRuntime _runtime;
     private readonly DesktopHost? _host;
     private readonly SceneFade _fade = new();
+    private readonly PanelExit _exit = new();
     private bool _frameUnshown;
     private int _loads;
     private int _gameCommands;
@@ -92,9 +93,11 @@ public sealed class FrameDriver
         using (trace.Span("draw list"))
         {
             // The first picture of the run comes up as it is; later scene changes fade.
-            if (_loads != loads && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
+            bool loaded = _loads != loads;
+            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
             _runtime.Render(Frame);
             _fade.Apply(Frame.Commands, realDelta);
+            _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
             _gameCommands = Frame.Commands.Count;
             _host?.AppendOverlay(Frame.Commands);
         }

@@ -22,7 +22,8 @@ public sealed class SceneFade
     private readonly List<DrawCommand> _held = new(1024);
     private float _age = OutSeconds + InSeconds;
 
-    private bool Active => _age < OutSeconds + InSeconds;
+    /// <summary>Whether a change is being shown now.</summary>
+    public bool Active => _age < OutSeconds + InSeconds;
 
     /// <summary>A scene was loaded in this frame: keep the old scene's picture (the game's commands of the frame before) to fade out.</summary>
     public void Start(List<DrawCommand> previous, int gameCommands)

@@ -50,4 +50,7 @@ public struct DrawCommand
 
     /// <summary>Adds its light to what lies under it instead of covering it (flashes, glows).</summary>
     public bool Additive;
+
+    /// <summary>The canvas a canvas command belongs to (one more than its root object's creation number); 0 for the world and overlays.</summary>
+    public long Canvas;
 }

@@ -31,6 +31,7 @@ internal static class RenderCollector
     {
         var size = element.ScaledSize;
         var centre = element.CanvasCentre;
+        long canvas = element.GameObject.Root.CreationIndex + 1;
         switch (element)
         {
             case UiImage image when image.ShownSprite is { } sprite:
@@ -45,6 +46,7 @@ internal static class RenderCollector
                     RotationDegrees = -element.GameObject.Rotation,
                     Tint = image.Tint,
                     Fill = image.FillAmount,
+                    Canvas = canvas,
                 });
                 break;
             case UiLabel label when label.Text.Length > 0:
@@ -62,6 +64,7 @@ internal static class RenderCollector
                     Style = label.Style,
                     Outline = label.Outline,
                     Fill = 1f,
+                    Canvas = canvas,
                 });
                 break;
         }
