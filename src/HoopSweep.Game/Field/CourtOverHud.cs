@@ -41,7 +41,9 @@ public sealed class CourtOverHud : Component
             bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
             var world = ball.Position2D;
             var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;
-            bool over = flying && place.Y - HalfHeight * CanvasPerUnit < HudBottom;
+            // Only what the court shows: a pole parked beyond the side walls is not drawn.
+            bool over = flying && place.Y - HalfHeight * CanvasPerUnit < HudBottom
+                && place.X > -HalfHeight * CanvasPerUnit && place.X < CanvasCentre.X * 2f + HalfHeight * CanvasPerUnit;
             if (picture.GameObject.ActiveSelf != over) picture.GameObject.SetActive(over);
             if (!over) continue;
             picture.Sprite = renderer!.Sprite;

@@ -40,6 +40,7 @@ public sealed class GoalPayoff : Component
     private readonly Vector2[] _previous = new Vector2[4];
     private readonly bool[] _tracked = new bool[4];
     private readonly bool[] _paid = new bool[4];
+    private readonly PhysicsBody?[] _bodies = new PhysicsBody?[4];
     private Vector2[] _velocity = [];
     private float[] _spin = [];
     private float _age = ConfettiSeconds;
@@ -62,6 +63,7 @@ public sealed class GoalPayoff : Component
     protected override void OnFirstFrame()
     {
         Rules ??= FindObjectOfType<Wall>();
+        for (int i = 0; i < Balls.Length && i < _bodies.Length; i++) _bodies[i] = Balls[i].GetComponent<PhysicsBody>();
         _velocity = new Vector2[Confetti.Length];
         _spin = new float[Confetti.Length];
         if (Flash is not null) Flash.Enabled = false;
@@ -83,7 +85,7 @@ public sealed class GoalPayoff : Component
             return;
         }
         var now = ball.Position2D;
-        bool falling = ball.GetComponent<PhysicsBody>() is { } body && body.Velocity.Y < 0f;
+        bool falling = _bodies[i] is { } body && body.Velocity.Y < 0f;
         if (_tracked[i] && !_paid[i] && falling && ball.Tag == Play.ShootBallContainer.BallTag
             && _previous[i].Y >= RimCentre.Y && now.Y < RimCentre.Y && MathF.Abs(now.X - RimCentre.X) < RimHalfWidth)
         {

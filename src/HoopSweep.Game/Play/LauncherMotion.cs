@@ -31,6 +31,7 @@ public sealed class LauncherMotion : Component
     private SpriteRenderer? _stand;
     private DrawnFollow? _follow;
     private GameObject[] _balls = [];
+    private SpriteRenderer?[] _ballRenderers = [];
     private bool _dotsFollow;
     private readonly List<SpriteRenderer> _hiddenBalls = new(3);
     private Vector3 _barrelRest;
@@ -51,15 +52,16 @@ public sealed class LauncherMotion : Component
         if (_stand is not null) _stand.Placement = new DrawnFollow(GameObject, Runtime.Clock, turns: false);
         if (Barrel?.GetComponent<SpriteRenderer>() is { } barrel) barrel.Placement = _follow;
         _balls = Rack is null ? [] : [.. Rack.GameObject.Children];
+        _ballRenderers = [.. _balls.Select(ball => ball.GetComponent<SpriteRenderer>())];
     }
 
     /// <summary>The balls in the barrel are drawn with it; a ball that left it is drawn where it is.</summary>
     private void FollowWithBalls()
     {
         if (_follow is null || Rack is null) return;
-        foreach (var ball in _balls)
-            if (ball.GetComponent<SpriteRenderer>() is { } renderer)
-                renderer.Placement = ball.Parent == Rack.GameObject ? _follow : null;
+        for (int i = 0; i < _balls.Length; i++)
+            if (_ballRenderers[i] is { } renderer)
+                renderer.Placement = _balls[i].Parent == Rack.GameObject ? _follow : null;
         if (_dotsFollow || Preview is null) return;
         // The dots are made on the preview's first frame, in a row of their own under the preview.
         foreach (var row in Preview.Children)
