@@ -19,7 +19,7 @@ public sealed class PanelExit
 
     private readonly List<DrawCommand> _previous = new(1024);
     private readonly List<DrawCommand> _leaving = new(512);
-    private readonly long[] _drawing = new long[MostCanvases];
+    private readonly int[] _drawing = new int[MostCanvases];
     private int _drawingCount;
     private float _age = Seconds;
 
@@ -65,7 +65,7 @@ public sealed class PanelExit
         }
     }
 
-    private bool Drawing(long canvas)
+    private bool Drawing(int canvas)
     {
         for (int i = 0; i < _drawingCount; i++)
             if (_drawing[i] == canvas) return true;

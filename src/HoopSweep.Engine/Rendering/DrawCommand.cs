@@ -11,7 +11,7 @@ public enum DrawSpace { World, Canvas }
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>Plain: the text face. Display: the bold face with an outline and a drop shadow, for titles, buttons, captions and scores.</summary>
-public enum TextStyle { Plain, Display }
+public enum TextStyle : byte { Plain, Display }
 
 /// <summary>
 /// One thing to draw this frame. The engine fills a list of these; a backend only draws them,
@@ -52,5 +52,5 @@ public struct DrawCommand
     public bool Additive;
 
     /// <summary>The canvas a canvas command belongs to (one more than its root object's creation number); 0 for the world and overlays.</summary>
-    public long Canvas;
+    public int Canvas;
 }

@@ -31,7 +31,7 @@ internal static class RenderCollector
     {
         var size = element.ScaledSize;
         var centre = element.CanvasCentre;
-        long canvas = element.GameObject.Root.CreationIndex + 1;
+        int canvas = unchecked((int)element.GameObject.Root.CreationIndex + 1);
         switch (element)
         {
             case UiImage image when image.ShownSprite is { } sprite:

@@ -7,8 +7,8 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The progress bar as the player sees it: the round's bar (<see cref="Source"/>) keeps the exact fill
-/// and is not drawn; this one follows it over about 350 ms, easing out, with a shine that sweeps along
-/// the part just filled.
+/// and is hidden; this one follows it over about 350 ms, easing out, with a shine that sweeps along the
+/// part just filled.
 /// </summary>
 public sealed class ProgressGlide : Component
 {
@@ -28,7 +28,7 @@ public sealed class ProgressGlide : Component
     protected override void OnFirstFrame()
     {
         _from = _to = Source?.FillAmount ?? 0f;
-        if (Source is not null) Source.Tint = Color.White.WithAlpha(0);
+        Source?.GameObject.SetActive(false);
         if (Shown is not null) Shown.FillAmount = _to;
         Shine?.GameObject.SetActive(false);
     }

@@ -54,7 +54,7 @@ public class HoopFeedbackTests
         game.StepSeconds(ProgressGlide.GlideSeconds);
         Assert.Equal(exact, shown.FillAmount, 4);
         Assert.False(game.Find("ProgressShine").ActiveSelf);
-        Assert.Equal(0, hud.fillamount.Tint.A);
+        Assert.False(hud.fillamount.GameObject.ActiveSelf);
     }
 
     [Theory]
