@@ -23,7 +23,8 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
+    /// <param name="saves">False keeps the settings in memory only (a data folder that cannot be written).</param>
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool saves = true)
     {
         Options = options;
         _http = options.PromoCertificate is { } pinned ? PinnedFetcher(pinned) : new HttpFetcher();
@@ -33,7 +34,7 @@ public sealed class GameSession : IDisposable
         var platform = new PlatformServices
         {
             Log = log,
-            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log),
+            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves),
             Resources = new FileResourceLoader(assets, log),
             Audio = audio,
             Random = new SeededRandom(seed),
@@ -83,9 +84,9 @@ public sealed class GameSession : IDisposable
     /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
     /// its first frame run and waiting to be shown.
     /// </summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false)
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false, bool saves = true)
     {
-        var session = new GameSession(options, log, audio, dataDirectory, trace);
+        var session = new GameSession(options, log, audio, dataDirectory, trace, saves);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
         if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);

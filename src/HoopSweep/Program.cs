@@ -7,7 +7,6 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Tooling;
-using HoopSweep.Host;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -29,19 +28,12 @@ static int Run(ProgramOptions options)
     if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
-    string dataDirectory;
-    try
-    {
-        dataDirectory = options.DataDirectory is { } chosen ? Directory.CreateDirectory(chosen).FullName : JsonSettingsStore.DefaultDataDirectory();
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-    {
-        return Refuse($"cannot create the data folder {options.DataDirectory ?? "(the player's data folder)"}: {e.Message}", ProgramCommand.UsageError);
-    }
+    // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
+    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : JsonSettingsStore.DefaultDataDirectory();
 
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
-    using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
-    if (folderLock is null) return Refuse(lockProblem, 1);
+    using var data = DataFolder.Open(dataDirectory, options.LogLevel, out string? inUse);
+    if (data is null) return Refuse(inUse!, 1);
 
     FrameTrace? trace;
     try
@@ -50,22 +42,21 @@ static int Run(ProgramOptions options)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
-        return Refuse($"cannot write the trace: {e.Message}", 1);
+        return Refuse($"--trace cannot write \"{PathOption.Shown(options.TracePath!)}\": {PathOption.Shown(e.Message)}", 1);
     }
     using var traceFile = trace;
-    int code = RunGame(options, dataDirectory, trace);
+    int code = RunGame(options, data, trace);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
 {
     var spans = trace ?? FrameTrace.Off;
-    using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
-    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
-    ArtCache.Current = art;
+    var log = data.Log;
+    ArtCache.Current = data.Art;
     IAudioOutput audio;
-    using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
+    using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
@@ -74,12 +65,12 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         bool runAhead = !options.Headless && options.Pose is null;
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, data.Path, trace, runAhead, data.Saves);
         });
         RaylibWindow? opened;
         try
         {
-            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data);
         }
         catch (WindowRefusedException e)
         {
@@ -105,27 +96,35 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             session.RunHeadless();
             return 0;
         }
-        return RunWindow(window, session, dataDirectory);
+        return RunWindow(window, session, data);
     }
     finally
     {
         (audio as IDisposable)?.Dispose();
-        art.WaitForWrites(TimeSpan.FromSeconds(2));
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
+// A sound library that never answers keeps working on its thread, for ever; the program starts afresh
+// without it (the window is not open yet), and plays silently here only where that cannot be done.
+static IAudioOutput OpenAudio(DataFolder data)
+{
+    var audio = RaylibAudioOutput.Open(data.Log, out bool answered);
+    if (!answered) SilentRestart.Run(data.Dispose);
+    return audio;
+}
+
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     byte[]? display = resources.LoadBytes("fonts/HoopSweep-CJK-Bold.ttf");
     if (font is null || display is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    var remembered = WindowPlacement.Load(dataDirectory, log);
+    var remembered = data.LoadWindow();
     return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
+static int RunWindow(RaylibWindow window, GameSession session, DataFolder data)
 {
     if (session.Options.MeasureFrames is { } measured)
     {
@@ -138,7 +137,7 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
     window.Run(session.Driver, () => session.QuitRequested, 1);
     WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
-    window.Placement.Save(dataDirectory, session.Runtime.Log);
+    data.SaveWindow(window.Placement);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }

@@ -5,11 +5,13 @@ namespace HoopSweep.Engine.Storage;
 
 /// <summary>
 /// A store that lives in memory only. An integer written as text reads as that integer; any other value
-/// of the other type reads as the default, with an error line.
+/// of the other type reads as the default, with an error line the first time that key is read so in a
+/// run (a value read every frame would otherwise fill the log).
 /// </summary>
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly ILog? _log;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public MemorySettingsStore(ILog? log = null) => _log = log;
 
@@ -23,8 +25,7 @@ public class MemorySettingsStore : ISettingsStore
         if (value is int i) return i;
         // A hand-edited file, or another tool, may quote a number: it is still that number.
         if (int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
-        _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -32,8 +33,7 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is string s) return s;
-        _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -59,10 +59,11 @@ public class MemorySettingsStore : ISettingsStore
         Changed();
     }
 
-    /// <summary>Called when the value under the key could not be read as asked (and the default was answered).</summary>
-    protected virtual void ValueNotRead(string key)
-    {
-    }
+    /// <summary>
+    /// Called the first time the value under the key could not be read as asked (and the default was
+    /// answered); what it answers ends the line that says so.
+    /// </summary>
+    protected virtual string ValueNotRead(string key) => "";
 
     /// <summary>Called after every change; a persistent store writes itself here.</summary>
     protected virtual void Changed()

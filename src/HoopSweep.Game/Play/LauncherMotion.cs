@@ -8,9 +8,10 @@ namespace HoopSweep.Game.Play;
 /// The launcher's stand: it kicks the barrel back along its axis for a moment at every shot, with a
 /// puff of air at the muzzle, and shows the launcher
 /// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
-/// extra-balls offer is up the barrel, the balls left in it and the stale preview dots hide under it too.
-/// Where the rules turn or move the launcher at once, its barrel, the balls in it and its base are
-/// drawn easing after it (<see cref="DrawnFollow"/>), and the aim's dots wait until they have caught up.
+/// extra-balls offer or the round-over panel is up the barrel, the balls left in it and the stale preview
+/// dots hide under it too. Where the rules turn or move the launcher at once, its barrel, the balls in it
+/// and its base are drawn easing after it (<see cref="DrawnFollow"/>), and the aim's dots wait until they
+/// have caught up.
 /// </summary>
 public sealed class LauncherMotion : Component
 {
@@ -23,6 +24,7 @@ public sealed class LauncherMotion : Component
     public GameObject? Preview;
     public ShootBallContainer? Rack;
     public GameObject? Offer;
+    public GameObject? RoundOver;
 
     /// <summary>A marker at the barrel's mouth, and the puff shown there at a shot.</summary>
     public GameObject? Muzzle;
@@ -75,7 +77,7 @@ public sealed class LauncherMotion : Component
 
     protected override void OnFrame()
     {
-        bool offered = Offer is { ActiveSelf: true };
+        bool offered = Offer is { ActiveSelf: true } || RoundOver is { ActiveSelf: true };
         bool launcherShown = Launcher is { ActiveInHierarchy: true } && !offered;
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);

@@ -5,6 +5,7 @@ using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Scenes.Level;
 using HoopSweep.Game.Tooling;
@@ -90,14 +91,15 @@ public static class LevelScene
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
-        LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
+        var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.Offer = hud.Gift;
+        launcher.Motion.RoundOver = roundOver.Panel;
         foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())
             over.Watched = over.GameObject.Name == "HighBall" ? [.. launcher.Rack.GameObject.Children] : [.. poles];
         CourtBuilder.BuildGoalPayoff(runtime, [.. launcher.Rack.GameObject.Children], hud.GameObject.GetComponentInChildren<GoalCelebration>());
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
-        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject, hud.GameObject.GetComponent<RoundLeave>());
         PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
         PromotionObjects.AddPage(runtime);
 

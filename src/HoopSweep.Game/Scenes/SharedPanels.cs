@@ -46,7 +46,8 @@ public static class SharedPanels
     /// Where the pause button sits (the scene's HUD, so that the scene's own panels cover it); the
     /// dialog's canvas when null.
     /// </param>
-    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null)
+    /// <param name="leave">The level's way home, behind the dialog's home button; no home button when null.</param>
+    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null, RoundLeave? leave = null)
     {
         var ui = new UiBuilder(runtime);
         var root = ui.Canvas("Pause", DrawLayers.Pause);
@@ -75,6 +76,8 @@ public static class SharedPanels
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
         AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
+        // Home in the corner across from the music switch: the one way out of the level from here.
+        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -320), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;

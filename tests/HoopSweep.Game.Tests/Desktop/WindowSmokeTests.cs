@@ -68,19 +68,45 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string folder = Directory.CreateTempSubdirectory("hoopsweep-window-").FullName;
         try
         {
-            // The health notice stands still, so the two runs show the same frame.
+            // The health notice stands still, so the two runs show the same frame; it shows on a Chinese channel.
             var shots = new List<Sprite>();
             foreach (string size in new[] { "540x960", "1000x700" })
             {
                 string shot = Path.Combine(folder, $"{size}.png");
                 var run = ProgramProcess.Run(display.Name, TimeSpan.FromSeconds(90),
-                    "--scene", "health", "--frames", "30", "--window-size", size, "--screenshot", shot, "--data-dir", folder);
+                    "--scene", "health", "--channel", "xiaomi", "--frames", "30", "--window-size", size, "--screenshot", shot, "--data-dir", folder);
                 output.WriteLine(run.Errors);
                 Assert.Equal(0, run.ExitCode);
                 shots.Add(ImageDecoder.Decode(File.ReadAllBytes(shot), size).Sprite!);
             }
             Assert.All(shots, s => Assert.Equal(((int)RenderFrame.CanvasWidth, (int)RenderFrame.CanvasHeight), (s.Width, s.Height)));
             Assert.True(shots[0].Rgba.AsSpan().SequenceEqual(shots[1].Rgba), "the screenshots of a tall and a wide window differ");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_sound_library_that_never_answers_costs_one_line_and_the_game_plays_silently()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the sound configuration that never ends is the Linux sound library's");
+        using var display = VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-silent-").FullName;
+        try
+        {
+            // The sound library reads its configuration from the zero device: it never ends, and never returns.
+            var info = ProgramProcess.StartInfo(display.Name, ["--frames", "120", "--data-dir", folder]);
+            info.Environment["ALSA_CONFIG_PATH"] = "/dev/zero";
+            var run = ProgramProcess.Finish(System.Diagnostics.Process.Start(info)!, TimeSpan.FromSeconds(90), []);
+
+            Assert.True(run.ExitCode == 0, run.Errors);
+            string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("[error]", StringComparison.Ordinal));
+            Assert.EndsWith("[error] " + Engine.Audio.AudioOpening.SilentLine, line);
+            // The game ran its frames: the window's place was saved at its end.
+            Assert.True(File.Exists(Path.Combine(folder, Backend.WindowPlacement.FileName)), run.Errors);
         }
         finally
         {
