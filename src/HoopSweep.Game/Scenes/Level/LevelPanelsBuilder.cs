@@ -29,7 +29,7 @@ internal static class LevelPanelsBuilder
         var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
         Intro(ui, panel, "RoundOverDim", fromScale: 0.9f, fromBelow: 200f);
         ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
-        ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title");
+        UiBuilder.Display(ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title"));
         var level = panel.AddComponent<LevelCaption>();
         level.Labels = [ui.Label(panel, "RoundOverLevel", new Vector2(540, 730), new Vector2(760, 90), 60, Color.White)];
         over.Goals = ui.Label(panel, "RoundOverGoals", new Vector2(540, 850), new Vector2(760, 80), 50, HudArt.InfoColour);
