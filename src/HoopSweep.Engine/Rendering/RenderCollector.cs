@@ -23,15 +23,15 @@ internal static class RenderCollector
         foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
 
         var order = runtime.Ui.DrawOrder();
-        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
+        var canvases = runtime.Ui.DrawCanvases();
+        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], canvases[i], frame.Commands);
         runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
-    private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)
+    private static void AddCanvasElement(UiElement element, int canvas, List<DrawCommand> commands)
     {
         var size = element.ScaledSize;
         var centre = element.CanvasCentre;
-        int canvas = unchecked((int)element.GameObject.Root.CreationIndex + 1);
         switch (element)
         {
             case UiImage image when image.ShownSprite is { } sprite:

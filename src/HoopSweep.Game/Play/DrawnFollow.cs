@@ -34,6 +34,9 @@ public sealed class DrawnFollow : IDrawnPlacement
     private float _turnAge = TurnSeconds;
     private Vector2 _slideFrom;
     private float _slideAge = SlideSeconds;
+    private float _turn;
+    private Vector2 _slide;
+    private bool _easing;
 
     public DrawnFollow(GameObject target, GameClock clock, bool turns)
     {
@@ -52,7 +55,7 @@ public sealed class DrawnFollow : IDrawnPlacement
         get
         {
             Update();
-            return MathF.Abs(Turn) > SettledDegrees || Slide.Length() > SettledDistance;
+            return _easing;
         }
     }
 
@@ -63,13 +66,13 @@ public sealed class DrawnFollow : IDrawnPlacement
     public bool Place(ref Vector2 position, ref float rotationDegrees)
     {
         Update();
-        float turn = _turns ? Turn : 0f;
+        if (!_easing) return true;
         var pivot = _target.Position2D;
-        float radians = turn * MathF.PI / 180f;
+        float radians = _turn * MathF.PI / 180f;
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         var offset = position - pivot;
-        var turned = new Vector2(offset.X * MathF.Cos(radians) - offset.Y * MathF.Sin(radians), offset.X * MathF.Sin(radians) + offset.Y * MathF.Cos(radians));
-        position = pivot + Slide + turned;
-        rotationDegrees += turn;
+        position = pivot + _slide + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        rotationDegrees += _turn;
         return true;
     }
 
@@ -101,6 +104,9 @@ public sealed class DrawnFollow : IDrawnPlacement
         _started = true;
         _lastPosition = position;
         _lastRotation = rotation;
+        _turn = _turns ? Turn : 0f;
+        _slide = Slide;
+        _easing = MathF.Abs(_turn) > SettledDegrees || _slide.Length() > SettledDistance;
     }
 
     private static float EaseOut(float t)
