@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         var platform = new PlatformServices
         {
             Log = log,
-            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves),
+            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true),
             Resources = new FileResourceLoader(assets, log),
             Audio = audio,
             Random = new SeededRandom(seed),
