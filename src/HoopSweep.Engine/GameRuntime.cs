@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Events;
 using HoopSweep.Engine.Input;
@@ -382,6 +383,7 @@ public sealed class GameRuntime : IDisposable
         Tweens.RemoveDestroyed();
         Compact();
         Clock.SceneLoaded();
+        CameraShift = Vector2.Zero;
         setActive();
         Batch(() => build(this));
     }
@@ -393,8 +395,15 @@ public sealed class GameRuntime : IDisposable
         _components.RemoveAll(static c => c.IsDestroyed);
     }
 
+    /// <summary>
+    /// Where the world's camera stands off its place, in world units: a shake of the court moves the
+    /// world alone, never the canvas drawn over it. Back at zero with every scene load.
+    /// </summary>
+    public Vector2 CameraShift { get; set; }
+
     public void Render(RenderFrame frame)
     {
+        frame.CameraCenter = CameraShift;
         RenderCollector.Collect(this, _components, frame);
     }
 

@@ -23,9 +23,14 @@ public static class DrawLayers
     public const int LauncherBase = 20;
     public const int BallEffect = 21;
     public const int Ball = 22;
+    // The air a shot pushes out of the launcher's mouth, over the ball leaving it.
+    public const int MuzzlePuff = 23;
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
+    // A goal's light and confetti burst from the rim, over everything on the court.
+    public const int GoalFlash = 32;
+    public const int Confetti = 34;
 
     // Canvas orders.
     public const int Screen = 0;
@@ -42,12 +47,13 @@ public static class DrawLayers
     public const int DebugOverlay = 10000;
     // The keyboard's ring over whatever button it marks, on any canvas.
     public const int FocusRing = 20000;
-    // The host's own screens (a video, a page, a tip) cover the game, its ring included.
+    // The host's own screens (a video, a page, a tip) cover the game, its ring included: the desktop
+    // host draws them after the game's frame.
     public const int HostOverlay = 30000;
 
     /// <summary>The world's layers, bottom to top.</summary>
     public static readonly int[] World =
-        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, Net, RimFront];
+        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, MuzzlePuff, Net, RimFront, GoalFlash, Confetti];
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =

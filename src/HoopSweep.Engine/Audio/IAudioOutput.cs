@@ -24,6 +24,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     public List<string> Played { get; } = new();
     public List<float> Gains { get; } = new();
+    public List<float> Pitches { get; } = new();
     public IMusicSource? Music { get; set; }
     public float Volume { get; set; } = 1f;
     public float EffectsVolume { get; set; } = 1f;
@@ -33,5 +34,6 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         Played.Add(clip.Name);
         Gains.Add(gain);
+        Pitches.Add(pitch);
     }
 }

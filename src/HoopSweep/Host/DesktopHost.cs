@@ -1,6 +1,7 @@
 using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Rendering;
 using HoopSweep.Game.Host;
 
 namespace HoopSweep.Host;
@@ -8,8 +9,8 @@ namespace HoopSweep.Host;
 /// <summary>
 /// The host the desktop program attaches: it answers the game's queries from the command line, plays a
 /// simulated rewarded video, shows its privacy and more-games pages and a toast, and logs what it is told.
-/// Its screens are a canvas of its own over the game's (built through the UI builder), and while one is
-/// open it keeps the pointer and the back key from the game. A method name it does not have throws, as a real host call would.
+/// Its screens are drawn as canvas commands over the game's, and while one is open it keeps the pointer
+/// and the back key from the game. A method name it does not have throws, as a real host call would.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
@@ -140,14 +141,8 @@ public sealed class DesktopHost : IHostActivity
         return true;
     }
 
-    /// <summary>Runs the video's countdown and the toast's time, in real seconds, and shows the host's screens as they stand.</summary>
+    /// <summary>Runs the video's countdown and the toast's time, in real seconds.</summary>
     public void Advance(float realDelta)
-    {
-        RunClocks(realDelta);
-        _overlay.Show(_runtime, Screen, _videoElapsed, VideoSeconds, Toast, MathF.Min(1f, _toastRemaining / 0.3f));
-    }
-
-    private void RunClocks(float realDelta)
     {
         // A stalled frame (start-up, a dragged window) must not skip the video.
         realDelta = Math.Clamp(realDelta, 0f, MaxStepSeconds);
@@ -162,6 +157,23 @@ public sealed class DesktopHost : IHostActivity
         Screen = HostScreen.None;
         _runtime.Log.Debug("host: video watched to the end");
         _runtime.Post(() => Deliver(RewardMessage));
+    }
+
+    public void AppendOverlay(List<DrawCommand> commands)
+    {
+        switch (Screen)
+        {
+            case HostScreen.Video:
+                _overlay.DrawVideo(commands, _videoElapsed, VideoSeconds);
+                break;
+            case HostScreen.Privacy:
+                _overlay.DrawPrivacy(commands);
+                break;
+            case HostScreen.MoreGames:
+                _overlay.DrawMoreGames(commands);
+                break;
+        }
+        if (Toast is not null) _overlay.DrawToast(commands, Toast, MathF.Min(1f, _toastRemaining / 0.3f));
     }
 
     private void Close()

@@ -1,20 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
-using HoopSweep.Engine.Scenes;
-using HoopSweep.Engine.UI;
-using HoopSweep.Game;
 using HoopSweep.Game.Art;
-using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Host;
 
 /// <summary>
-/// The desktop host's screens, built through the UI builder on a canvas of their own at the top of the
-/// drawing stack: the rewarded video, the privacy page, the more-games page and the toast. Every
-/// picture is painted once, at the size it is drawn.
+/// The desktop host's screens as canvas draw commands: the rewarded video, the privacy page, the
+/// more-games page and the toast. Every sprite is painted once, at the size it is drawn.
 /// </summary>
 public sealed class HostOverlay
 {
@@ -50,9 +44,7 @@ public sealed class HostOverlay
 
     private static readonly string[] CountdownTexts = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private GameObject? _root, _video, _privacy, _moreGames, _toast;
-    private UiImage? _videoBall, _videoBar, _toastBack;
-    private UiLabel? _countdown, _toastText;
+    private Sprite? _white, _videoCard, _videoScreen, _closeButton, _ring, _track, _bar, _ball, _page, _tile, _pill, _toast;
 
     /// <summary>The control that closes the screen (the video's ×, a page's button).</summary>
     public static CanvasRect CloseControl(HostScreen screen) => screen switch
@@ -62,139 +54,123 @@ public sealed class HostOverlay
         _ => CanvasRect.Nowhere,
     };
 
-    /// <summary>
-    /// Shows the screen (or none) and the toast on the host's own canvas, the top of the drawing stack;
-    /// each screen is built, and its pictures painted, the first time it shows. The video's ball,
-    /// countdown and bar follow its time.
-    /// </summary>
-    public void Show(GameRuntime runtime, HostScreen screen, float videoElapsed, float videoDuration, string? toast, float toastOpacity)
+    public void DrawVideo(List<DrawCommand> commands, float elapsed, float duration)
     {
-        if (screen == HostScreen.Video) Built(runtime, ref _video, BuildVideo);
-        if (screen == HostScreen.Privacy) Built(runtime, ref _privacy, BuildPrivacy);
-        if (screen == HostScreen.MoreGames) Built(runtime, ref _moreGames, BuildMoreGames);
-        if (toast is not null) Built(runtime, ref _toast, BuildToast);
-        _video?.SetActive(screen == HostScreen.Video);
-        _privacy?.SetActive(screen == HostScreen.Privacy);
-        _moreGames?.SetActive(screen == HostScreen.MoreGames);
-        _toast?.SetActive(toast is not null);
-        if (screen == HostScreen.Video) PlayVideo(videoElapsed, videoDuration);
-        if (toast is not null) ShowToast(toast, toastOpacity);
-    }
-
-    private void Built(GameRuntime runtime, ref GameObject? screen, Func<UiBuilder, GameObject, GameObject> build)
-    {
-        if (screen is { IsDestroyed: false }) return;
-        var ui = new UiBuilder(runtime);
-        if (_root is not { IsDestroyed: false })
-        {
-            _root = ui.Canvas("HostScreens", DrawLayers.HostOverlay);
-            _root.SurvivesSceneLoads = true;
-        }
-        GameObject? made = null;
-        runtime.Batch(() => made = build(ui, _root));
-        screen = made;
-    }
-
-    private GameObject BuildVideo(UiBuilder ui, GameObject root)
-    {
-        var video = Screen(ui, root, "HostVideo");
-        ui.Icon(video, "Card", ScreenCentre, Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)));
+        Backdrop(commands);
+        Image(commands, _videoCard ??= Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)), ScreenCentre);
         float top = ScreenCentre.Y - VideoCardSize.Y / 2;
-        ui.Label(video, "Title", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink, "奖励视频 Rewarded video");
-        ui.Icon(video, "Screen", VideoScreenCentre, Kept("video-screen", VideoScreen));
-        _videoBall = ui.Icon(video, "Ball", VideoScreenCentre, Kept("ball", Ball));
-        ui.Icon(video, "Ring", VideoScreenCentre, Kept("ring", Ring));
-        _countdown = ui.Label(video, "Countdown", VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
-        var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
-        ui.Icon(video, "Track", barCentre, Kept("track", () => Bar("host-track", Hex(0xE3E6F2))));
-        _videoBar = ui.Icon(video, "Bar", barCentre, Kept("bar", () => Bar("host-bar", Accent)));
-        ui.Label(video, "Hint", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink, "看完视频即可获得奖励");
-        ui.Label(video, "HintEnglish", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted, "Watch to the end to earn the reward");
-        ui.Icon(video, "Close", VideoClose.Centre, Kept("close-button", CloseButton));
-        ui.Label(video, "CloseMark", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White, "×");
-        return video;
-    }
+        Text(commands, "奖励视频 Rewarded video", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink);
 
-    private void PlayVideo(float elapsed, float duration)
-    {
+        Image(commands, _videoScreen ??= Kept("video-screen", VideoScreen), VideoScreenCentre);
         // A ball bouncing across the "video", so the player sees it play.
         float t = elapsed / duration;
         float x = VideoScreenCentre.X - 330 + 660 * t;
         float y = VideoScreenCentre.Y + 170 - 300 * MathF.Abs(MathF.Sin(elapsed * 3.2f));
-        _videoBall!.GameObject.LocalPosition = new Vector3(x, y, 0);
-        _videoBall.GameObject.LocalEulerAngles = new Vector3(0, 0, elapsed * 240f);
+        Image(commands, _ball ??= Kept("ball", Ball), new Vector2(x, y), rotation: -elapsed * 240f);
+
+        Image(commands, _ring ??= Kept("ring", Ring), VideoScreenCentre);
         int secondsLeft = Math.Clamp((int)MathF.Ceiling(duration - elapsed), 0, CountdownTexts.Length - 1);
-        _countdown!.Text = CountdownTexts[secondsLeft];
-        _videoBar!.FillAmount = Math.Clamp(t, 0f, 1f);
+        Text(commands, CountdownTexts[secondsLeft], VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
+
+        var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
+        Image(commands, _track ??= Kept("track", () => Bar("host-track", Hex(0xE3E6F2))), barCentre);
+        Image(commands, _bar ??= Kept("bar", () => Bar("host-bar", Accent)), barCentre, fill: Math.Clamp(t, 0f, 1f));
+
+        Text(commands, "看完视频即可获得奖励", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink);
+        Text(commands, "Watch to the end to earn the reward", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted);
+
+        Image(commands, _closeButton ??= Kept("close-button", CloseButton), VideoClose.Centre);
+        Text(commands, "×", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White);
     }
 
-    private static GameObject BuildPrivacy(UiBuilder ui, GameObject root)
+    public void DrawPrivacy(List<DrawCommand> commands)
     {
-        var page = Page(ui, root, "HostPrivacy", "隐私政策 Privacy policy", out float top);
+        float top = Page(commands, "隐私政策 Privacy policy");
         float y = top + 300;
-        int line = 0;
         foreach (var (chinese, english) in PrivacyLines)
         {
-            ui.Label(page, $"Line{line}", new Vector2(540, y), new Vector2(820, 60), 44, Ink, chinese, TextAlign.Left);
-            ui.Label(page, $"Line{line}English", new Vector2(540, y + 60), new Vector2(820, 50), 34, Muted, english, TextAlign.Left);
+            Text(commands, chinese, new Vector2(540, y), new Vector2(820, 60), 44, Ink, TextAlign.Left);
+            Text(commands, english, new Vector2(540, y + 60), new Vector2(820, 50), 34, Muted, TextAlign.Left);
             y += 190;
-            line++;
         }
-        return page;
+        CloseButtonPill(commands);
     }
 
-    private static GameObject BuildMoreGames(UiBuilder ui, GameObject root)
+    public void DrawMoreGames(List<DrawCommand> commands)
     {
-        var page = Page(ui, root, "HostMoreGames", "更多游戏 More games", out float top);
+        float top = Page(commands, "更多游戏 More games");
         for (int i = 0; i < TileColours.Length; i++)
         {
             var centre = new Vector2(540, top + 370 + i * (TileSize.Y + 60));
-            ui.Icon(page, $"Tile{i}", centre, Kept("tile", Tile)).Tint = TileColours[i];
-            ui.Icon(page, $"Ball{i}", centre + new Vector2(-TileSize.X / 2 + 130, 0), Kept("ball", Ball)).GameObject.LocalEulerAngles = new Vector3(0, 0, -20f * i);
-            ui.Label(page, $"Soon{i}", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, "敬请期待", TextAlign.Left);
-            ui.Label(page, $"SoonEnglish{i}", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), "Coming soon", TextAlign.Left);
+            Image(commands, _tile ??= Kept("tile", Tile), centre, tint: TileColours[i]);
+            Image(commands, _ball ??= Kept("ball", Ball), centre + new Vector2(-TileSize.X / 2 + 130, 0), rotation: 20f * i);
+            Text(commands, "敬请期待", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, TextAlign.Left);
+            Text(commands, "Coming soon", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), TextAlign.Left);
         }
-        return page;
+        CloseButtonPill(commands);
     }
 
-    private GameObject BuildToast(UiBuilder ui, GameObject root)
-    {
-        var toast = ui.Group(root, "HostToast", Vector2.Zero);
-        var centre = new Vector2(540, 1420);
-        _toastBack = ui.Icon(toast, "Back", centre, Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))));
-        _toastText = ui.Label(toast, "Text", centre, ToastSize - new Vector2(60, 0), 44, Color.White);
-        toast.SetActive(false);
-        return toast;
-    }
-
-    private void ShowToast(string text, float opacity)
+    public void DrawToast(List<DrawCommand> commands, string text, float opacity)
     {
         byte alpha = (byte)(Math.Clamp(opacity, 0f, 1f) * 255);
-        _toastBack!.Tint = Color.White.WithAlpha(alpha);
-        _toastText!.Text = text;
-        _toastText.Color = Color.White.WithAlpha(alpha);
+        var centre = new Vector2(540, 1420);
+        Image(commands, _toast ??= Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))), centre, tint: Color.White.WithAlpha(alpha));
+        Text(commands, text, centre, ToastSize - new Vector2(60, 0), 44, Color.White.WithAlpha(alpha));
     }
 
-    /// <summary>A hidden screen of the host with its dimmed backdrop, which keeps every tap from the game.</summary>
-    private static GameObject Screen(UiBuilder ui, GameObject root, string name)
+    private float Page(List<DrawCommand> commands, string title)
     {
-        var screen = ui.Group(root, name, Vector2.Zero);
-        ui.Image(screen, "Backdrop", ScreenCentre, UiBuilder.ScreenSize, Kept("white", White), takesPointer: true).Tint = new Color(8, 10, 20, 210);
-        screen.SetActive(false);
-        return screen;
+        Backdrop(commands);
+        Image(commands, _page ??= Kept("page", () => Card("host-page", PageSize, 56)), ScreenCentre);
+        float top = ScreenCentre.Y - PageSize.Y / 2;
+        Text(commands, title, new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink);
+        return top;
     }
 
-    /// <summary>A host page: backdrop, card and title, with its close button at the foot.</summary>
-    private static GameObject Page(UiBuilder ui, GameObject root, string name, string title, out float top)
+    private void CloseButtonPill(List<DrawCommand> commands)
     {
-        var page = Screen(ui, root, name);
-        ui.Icon(page, "Card", ScreenCentre, Kept("page", () => Card("host-page", PageSize, 56)));
-        top = ScreenCentre.Y - PageSize.Y / 2;
-        ui.Label(page, "Title", new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink, title);
-        ui.Icon(page, "Close", PageClose.Centre, Kept("pill", () => Pill("host-close", PillSize, Accent)));
-        ui.Label(page, "CloseCaption", PageClose.Centre, PillSize, 52, Color.White, "关闭 Close");
-        return page;
+        Image(commands, _pill ??= Kept("pill", () => Pill("host-close", PillSize, Accent)), PageClose.Centre);
+        Text(commands, "关闭 Close", PageClose.Centre, PillSize, 52, Color.White);
     }
+
+    private void Backdrop(List<DrawCommand> commands) =>
+        commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Space = DrawSpace.Canvas,
+            Sprite = _white ??= Painted("host-white", new Vector2(4), p => p.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), Color.White)),
+            Position = ScreenCentre,
+            Size = new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight),
+            Tint = new Color(8, 10, 20, 210),
+            Fill = 1f,
+        });
+
+    private static void Image(List<DrawCommand> commands, Sprite sprite, Vector2 centre, float rotation = 0f, float fill = 1f, Color? tint = null) =>
+        commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Space = DrawSpace.Canvas,
+            Sprite = sprite,
+            Position = centre,
+            Size = new Vector2(sprite.Width, sprite.Height),
+            RotationDegrees = rotation,
+            Tint = tint ?? Color.White,
+            Fill = fill,
+        });
+
+    private static void Text(List<DrawCommand> commands, string text, Vector2 centre, Vector2 box, float size, Color colour, TextAlign align = TextAlign.Center) =>
+        commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Space = DrawSpace.Canvas,
+            Text = text,
+            Position = centre,
+            Size = box,
+            Tint = colour,
+            FontSize = size,
+            Align = align,
+            Fill = 1f,
+        });
 
     // ---- the pictures ------------------------------------------------------------------------
 
@@ -223,8 +199,6 @@ public sealed class HostOverlay
         }
         return p.ToSprite("host-video-screen", 100f);
     }
-
-    private static Sprite White() => Painted("host-white", new Vector2(4), p => p.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), Color.White));
 
     private static Sprite Ball()
     {

@@ -4,7 +4,6 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
-using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
@@ -17,36 +16,55 @@ public class HoopFeedbackTests
         Enumerable.Range(1, 4).Select(i => game.Find($"Popup{i}")).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UiLabel>()!.Text).ToList();
 
     [Fact]
-    public void A_goal_shows_its_points_at_the_hoop_punches_the_score_and_the_popup_is_gone_after_its_time()
+    public void A_goal_s_points_fly_from_the_rim_to_the_score_which_punches_and_counts_up_when_they_land()
     {
         using var game = LevelDriver.Level(5);
+        var score = game.Find("Score");
         game.DropThroughHoop("1");
         game.StepUntil(() => game.Hud().screenmiddlescore == 6, 2f, "the goal");
         game.Step();
         Assert.Equal(["+6"], ShownPopups(game));
         var popup = game.Find("Popup1");
         Assert.True(Vector2.Distance(popup.Position2D, game.Get<ScoreFeedback>().PopupPlace) < ScoreFeedback.PopupRise);
-        Assert.True(game.Find("Score").LocalScale.X > 1f);
+        // Until the points get there the score shows what it was.
+        Assert.Equal("0", game.Hud().Text_middlescore!.Text);
+        Assert.Equal(1f, score.LocalScale.X, 3);
 
-        game.StepSeconds(ScoreFeedback.PopupSeconds);
-        Assert.Empty(ShownPopups(game));
-        Assert.Equal(1f, game.Find("Score").LocalScale.X, 3);
+        game.StepUntil(() => ShownPopups(game).Count == 0, ScoreFeedback.PopupSeconds + 0.1f, "the points land");
+        Assert.True(Vector2.Distance(popup.Position2D, score.Position2D) < 100f, $"landed at {popup.Position2D}, the score at {score.Position2D}");
+        game.Step(3);
+        Assert.True(score.LocalScale.X > 1f, "the score punches");
+        game.StepSeconds(ScoreFeedback.CountSeconds);
+        Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+        game.StepSeconds(LabelPunch.Seconds);
+        Assert.Equal(1f, score.LocalScale.X, 3);
     }
 
-    private static void Gain(GameHarness game, string gain)
+    [Fact]
+    public void The_progress_bar_glides_to_its_fill_with_a_shine_while_the_round_s_bar_holds_the_exact_figure()
     {
-        if (gain == "bonus") game.Runtime.Events.Publish(new BonusEarned(game.Find("2")));
-        else game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
+        using var game = LevelDriver.Level(5);
+        var hud = game.Hud();
+        var shown = game.Find("ProgressShown").GetComponent<UiImage>()!;
+        hud.heath();
+        float exact = hud.fillamount!.FillAmount;
+        game.Step(2);
+        Assert.InRange(shown.FillAmount, 0.001f, exact - 0.001f);
+        Assert.True(game.Find("ProgressShine").ActiveSelf);
+        game.StepSeconds(ProgressGlide.GlideSeconds);
+        Assert.Equal(exact, shown.FillAmount, 4);
+        Assert.False(game.Find("ProgressShine").ActiveSelf);
+        Assert.False(hud.fillamount.GameObject.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(new[] { "bonus" }, new[] { "+8 bonus" })]
-    [InlineData(new[] { "bonus", "goal" }, new[] { "+8 bonus", "+6" })]
-    [InlineData(new[] { "goal", "goal" }, new[] { "+6", "+6" })]
-    public void Every_goal_and_bonus_is_shown_even_when_several_come_in_one_frame(string[] gains, string[] shown)
+    [InlineData(8, new[] { "+8 bonus" })]
+    [InlineData(14, new[] { "+8 bonus", "+6" })]
+    [InlineData(12, new[] { "+6", "+6" })]
+    public void Every_rise_of_the_score_is_shown_as_its_goals_and_bonuses(int gained, string[] shown)
     {
         using var game = LevelDriver.Level(5);
-        foreach (var gain in gains) Gain(game, gain);
+        game.Hud().screenmiddlescore += gained;
         game.StepSeconds(0.5f);
         Assert.Equal(shown.Order(), ShownPopups(game).Order());
     }
@@ -58,7 +76,7 @@ public class HoopFeedbackTests
     public void The_streak_counter_shows_from_the_third_goal_in_a_row(int streak, bool shown, string text)
     {
         using var game = LevelDriver.Level(5);
-        game.Runtime.Events.Publish(new StreakChanged(game.Find("1"), streak, 0, Registered: false));
+        game.Wall().countofgoalssuccess = streak;
         game.Step();
         Assert.Equal(shown, game.Find("StreakCounter").ActiveInHierarchy);
         if (shown) Assert.Equal(text, game.Find("StreakText").GetComponent<UiLabel>()!.Text);
@@ -160,9 +178,9 @@ public class HoopFeedbackTests
                 game.Runtime.Render(frame);
             }
         }
-        Gain(game, "goal");
+        game.Hud().screenmiddlescore += 6;
         Frames();
-        Gain(game, "goal");
+        game.Hud().screenmiddlescore += 6;
         game.Runtime.Destroy(game.Find("Star_1"));
         game.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();

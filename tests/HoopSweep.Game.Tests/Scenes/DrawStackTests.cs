@@ -24,7 +24,6 @@ public class DrawStackTests
         { "shot", "ball", "net-string" },
         { "shot", "ball", "rim-front" },
         { "shot", "launcher", "trail-puff" },
-        { "shot", "trail-puff", "launcher-base" },
         { "cleared", "hud-top-bar", "the cleared panel" },
         { "panels", "the reward panel", "the confirmation" },
         { "panels", "the confirmation", "focus-ring" },
