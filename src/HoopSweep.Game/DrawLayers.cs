@@ -4,7 +4,7 @@ namespace HoopSweep.Game;
 /// The whole drawing stack, bottom to top, with no two layers on one value. The world (sprites on the
 /// court) is drawn first, ordered by sorting order; every canvas is drawn over the world, ordered by
 /// its canvas order (and hit in the reverse order, so a higher canvas takes the pointer first); the
-/// focus ring is drawn at its own place among the canvases, and the host's screens over everything.
+/// host's screens are a canvas over all the game's, and the focus ring is drawn over everything.
 /// </summary>
 public static class DrawLayers
 {
@@ -45,11 +45,10 @@ public static class DrawLayers
     public const int PromotionPage = 900;
     // Drawn above every scene's user interface, as a debugging aid should be.
     public const int DebugOverlay = 10000;
-    // The keyboard's ring over whatever button it marks, on any canvas.
+    // The host's own screens (a video, a page, a tip) cover the whole game; a scene's fade leaves them alone.
+    public const int HostOverlay = 15000;
+    // The keyboard's ring over whatever button it marks, on any canvas, the host's screens included.
     public const int FocusRing = 20000;
-    // The host's own screens (a video, a page, a tip) cover the game, its ring included: the desktop
-    // host draws them after the game's frame.
-    public const int HostOverlay = 30000;
 
     /// <summary>The world's layers, bottom to top.</summary>
     public static readonly int[] World =
@@ -57,5 +56,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
 }

@@ -8,9 +8,9 @@ using HoopSweep.Host;
 namespace HoopSweep;
 
 /// <summary>
-/// One frame of the program, the same with or without a window: input goes to the desktop host's overlay
-/// first (an open overlay keeps it from the game), then the game runs its frame, then the game's draw list
-/// is collected and the host's overlay is appended over it.
+/// One frame of the program, the same with or without a window: keys go to the desktop host first (an
+/// open screen keeps them from the game), then the game runs its frame, then the draw list is
+/// collected, the host's screens in it on their own canvas; a scene change fades only the game under them.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -20,7 +20,7 @@ public sealed class FrameDriver
     private readonly PanelExit _exit = new();
     private bool _frameUnshown;
     private int _loads;
-    private int _gameCommands;
+    private int _faded;
 
     public FrameDriver(GameRuntime runtime, DesktopHost? host)
     {
@@ -29,7 +29,7 @@ public sealed class FrameDriver
         runtime.Scenes.Loaded += _ => _loads++;
     }
 
-    /// <summary>What the last frame shows: the game's commands, then the host's overlay.</summary>
+    /// <summary>What the last frame shows: the game's commands, then the host's screens and the focus ring.</summary>
     public RenderFrame Frame { get; } = new();
 
     public long FrameCount { get; private set; }
@@ -39,11 +39,8 @@ public sealed class FrameDriver
     public void PointerMoved(Vector2 canvasPoint, bool held) =>
         _runtime.Input.FeedPointer(canvasPoint, held && _host?.OverlayOpen != true);
 
-    public void PointerPressed(Vector2 canvasPoint)
-    {
-        if (_host?.HandlePress(canvasPoint) == true) return;
-        _runtime.Input.FeedPointerPress(canvasPoint);
-    }
+    // An open host screen takes a press as any panel does: its backdrop keeps it from the game.
+    public void PointerPressed(Vector2 canvasPoint) => _runtime.Input.FeedPointerPress(canvasPoint);
 
     public void KeyPressed(Key key)
     {
@@ -94,13 +91,15 @@ public sealed class FrameDriver
         {
             // The first picture of the run comes up as it is; later scene changes fade.
             bool loaded = _loads != loads;
-            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
+            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _faded);
             _runtime.Render(Frame);
-            _fade.Apply(Frame.Commands, realDelta);
+            _fade.Apply(Frame.Commands, Faded(), realDelta);
             _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
-            _gameCommands = Frame.Commands.Count;
-            _host?.AppendOverlay(Frame.Commands);
+            _faded = Faded();
         }
         FrameCount++;
     }
+
+    // What a scene change darkens: the commands under the host's screens.
+    private int Faded() => _host?.ScreensStart(Frame.Commands) ?? Frame.Commands.Count;
 }

@@ -8,8 +8,8 @@ namespace HoopSweep;
 /// A scene change as the player sees it: the last picture of the old scene darkens for
 /// <see cref="OutSeconds"/>, then the new scene comes up out of the dark over <see cref="InSeconds"/>,
 /// on real time. Only the picture changes: the new scene runs from its first frame as it always did,
-/// and what its first frames draw before they settle is under the dark. The host's screens are drawn
-/// over the fade, never under it.
+/// and what its first frames draw before they settle is under the dark. Only the commands below a
+/// given place fade: the host's screens, and the focus ring over them, are above it and stay as they are.
 /// </summary>
 public sealed class SceneFade
 {
@@ -25,28 +25,33 @@ public sealed class SceneFade
     /// <summary>Whether a change is being shown now.</summary>
     public bool Active => _age < OutSeconds + InSeconds;
 
-    /// <summary>A scene was loaded in this frame: keep the old scene's picture (the game's commands of the frame before) to fade out.</summary>
-    public void Start(List<DrawCommand> previous, int gameCommands)
+    /// <summary>A scene was loaded in this frame: keep the old scene's picture (the frame before's first <paramref name="faded"/> commands) to fade out.</summary>
+    public void Start(List<DrawCommand> previous, int faded)
     {
         _held.Clear();
-        for (int i = 0; i < gameCommands && i < previous.Count; i++) _held.Add(previous[i]);
+        for (int i = 0; i < faded && i < previous.Count; i++) _held.Add(previous[i]);
         _age = 0f;
     }
 
-    /// <summary>Puts the fade into this frame's game commands: the held picture under a darkening shade, or the new one under a lifting shade.</summary>
-    public void Apply(List<DrawCommand> commands, float realDelta)
+    /// <summary>
+    /// Puts the fade under this frame's commands from <paramref name="faded"/> on: the held picture under a
+    /// darkening shade in place of the first <paramref name="faded"/>, or the new ones under a lifting shade.
+    /// </summary>
+    public void Apply(List<DrawCommand> commands, int faded, float realDelta)
     {
         if (!Active) return;
+        faded = Math.Clamp(faded, 0, commands.Count);
         float darkness;
         if (_age < OutSeconds)
         {
-            commands.Clear();
-            commands.AddRange(_held);
+            commands.RemoveRange(0, faded);
+            commands.InsertRange(0, _held);
+            faded = _held.Count;
             darkness = _age / OutSeconds;
         }
         else darkness = 1f - (_age - OutSeconds) / InSeconds;
         _age += realDelta;
-        commands.Add(new DrawCommand
+        commands.Insert(faded, new DrawCommand
         {
             Kind = DrawKind.Sprite,
             Space = DrawSpace.Canvas,

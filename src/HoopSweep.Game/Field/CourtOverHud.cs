@@ -21,8 +21,6 @@ public sealed class CourtOverHud : Component
 
     /// <summary>How far the watched things reach above their centres, in world units.</summary>
     public float HalfHeight = 0.25f;
-    public Vector2 CanvasCentre = new(540, 960);
-    public float CanvasPerUnit = 192f;
 
     private readonly SpriteRenderer?[] _renderers = new SpriteRenderer?[8];
 
@@ -39,11 +37,11 @@ public sealed class CourtOverHud : Component
             var picture = Pictures[i];
             var renderer = ball.IsDestroyed ? null : _renderers[i];
             bool flying = renderer is { IsActiveAndEnabled: true } && ball.Parent is null;
-            var world = ball.Position2D;
-            var place = CanvasCentre + new Vector2(world.X, -world.Y) * CanvasPerUnit;
+            // Where the court shows it, shake included.
+            var place = RenderFrame.WorldToCanvas(ball.Position2D, Runtime.CameraShift);
+            float reach = HalfHeight * RenderFrame.DefaultPixelsPerUnit;
             // Only what the court shows: a pole parked beyond the side walls is not drawn.
-            bool over = flying && place.Y - HalfHeight * CanvasPerUnit < HudBottom
-                && place.X > -HalfHeight * CanvasPerUnit && place.X < CanvasCentre.X * 2f + HalfHeight * CanvasPerUnit;
+            bool over = flying && place.Y - reach < HudBottom && place.X > -reach && place.X < RenderFrame.CanvasWidth + reach;
             if (picture.GameObject.ActiveSelf != over) picture.GameObject.SetActive(over);
             if (!over) continue;
             picture.Sprite = renderer!.Sprite;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
@@ -9,8 +8,8 @@ namespace HoopSweep.Host;
 /// <summary>
 /// The host the desktop program attaches: it answers the game's queries from the command line, plays a
 /// simulated rewarded video, shows its privacy and more-games pages and a toast, and logs what it is told.
-/// Its screens are drawn as canvas commands over the game's, and while one is open it keeps the pointer
-/// and the back key from the game. A method name it does not have throws, as a real host call would.
+/// Its screens are a canvas of its own over the game's (built through the UI builder), and while one is
+/// open it keeps the pointer and the back key from the game. A method name it does not have throws, as a real host call would.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
@@ -30,7 +29,7 @@ public sealed class DesktopHost : IHostActivity
     private readonly string _channel;
     private readonly GameRuntime _runtime;
     private readonly Action _quit;
-    private readonly HostOverlay _overlay = new();
+    private readonly HostOverlay _overlay;
     private readonly List<string> _calls = new();
     private float _videoElapsed;
     private float _toastRemaining;
@@ -41,6 +40,7 @@ public sealed class DesktopHost : IHostActivity
         _channel = options.Channel ?? SystemLanguage.Channel();
         _runtime = runtime;
         _quit = quit;
+        _overlay = new HostOverlay(Close);
     }
 
     /// <summary>The calls the game made, in order, as "method" or "method(argument)" (the latest ones of a long run).</summary>
@@ -125,24 +125,28 @@ public sealed class DesktopHost : IHostActivity
 
     // ---- the overlay -------------------------------------------------------------------------
 
-    /// <summary>Takes a press when a screen is open (the close control closes it); false lets the game have it.</summary>
-    public bool HandlePress(Vector2 canvasPoint)
-    {
-        if (!OverlayOpen) return false;
-        if (HostOverlay.CloseControl(Screen).Contains(canvasPoint)) Close();
-        return true;
-    }
-
-    /// <summary>The back key, or Enter on the screen's one control, closes an open screen instead of reaching the game.</summary>
+    /// <summary>
+    /// While a screen is open the keys are the host's: the back key and Enter close it, the focus keys move
+    /// the ring onto its close button, and no other key reaches the game. False lets the game have the key.
+    /// </summary>
     public bool HandleKey(Key key)
     {
         if (!OverlayOpen) return false;
         if (key is Key.Escape or Key.Enter) Close();
-        return true;
+        return key is not (Key.Tab or Key.BackTab or Key.Left or Key.Right or Key.Up or Key.Down);
     }
 
-    /// <summary>Runs the video's countdown and the toast's time, in real seconds.</summary>
+    /// <summary>Runs the video's countdown and the toast's time, in real seconds, and shows the host's screens as they stand.</summary>
     public void Advance(float realDelta)
+    {
+        RunClocks(realDelta);
+        _overlay.Show(_runtime, Screen, _videoElapsed, VideoSeconds, Toast, MathF.Min(1f, _toastRemaining / 0.3f));
+    }
+
+    /// <summary>Where the host's screens start in the frame's commands (the count when none is drawn): what is before them is the game's.</summary>
+    public int ScreensStart(List<DrawCommand> commands) => _overlay.StartIn(commands);
+
+    private void RunClocks(float realDelta)
     {
         // A stalled frame (start-up, a dragged window) must not skip the video.
         realDelta = Math.Clamp(realDelta, 0f, MaxStepSeconds);
@@ -157,23 +161,6 @@ public sealed class DesktopHost : IHostActivity
         Screen = HostScreen.None;
         _runtime.Log.Debug("host: video watched to the end");
         _runtime.Post(() => Deliver(RewardMessage));
-    }
-
-    public void AppendOverlay(List<DrawCommand> commands)
-    {
-        switch (Screen)
-        {
-            case HostScreen.Video:
-                _overlay.DrawVideo(commands, _videoElapsed, VideoSeconds);
-                break;
-            case HostScreen.Privacy:
-                _overlay.DrawPrivacy(commands);
-                break;
-            case HostScreen.MoreGames:
-                _overlay.DrawMoreGames(commands);
-                break;
-        }
-        if (Toast is not null) _overlay.DrawToast(commands, Toast, MathF.Min(1f, _toastRemaining / 0.3f));
     }
 
     private void Close()

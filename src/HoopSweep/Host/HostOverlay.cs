@@ -1,14 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.UI;
+using HoopSweep.Game;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Host;
 
 /// <summary>
-/// The desktop host's screens as canvas draw commands: the rewarded video, the privacy page, the
-/// more-games page and the toast. Every sprite is painted once, at the size it is drawn.
+/// The desktop host's screens, built through the UI builder on a canvas of their own over the whole
+/// game (under only the focus ring): the rewarded video, the privacy page, the more-games page and the toast. Every
+/// picture is painted once, at the size it is drawn.
 /// </summary>
 public sealed class HostOverlay
 {
@@ -44,7 +50,13 @@ public sealed class HostOverlay
 
     private static readonly string[] CountdownTexts = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private Sprite? _white, _videoCard, _videoScreen, _closeButton, _ring, _track, _bar, _ball, _page, _tile, _pill, _toast;
+    private readonly Action _close;
+    private GameObject? _root, _video, _privacy, _moreGames, _toast;
+    private UiImage? _videoBall, _videoBar, _toastBack;
+    private UiLabel? _countdown, _toastText;
+
+    /// <param name="close">What the screens' close buttons do.</param>
+    public HostOverlay(Action close) => _close = close;
 
     /// <summary>The control that closes the screen (the video's ×, a page's button).</summary>
     public static CanvasRect CloseControl(HostScreen screen) => screen switch
@@ -54,123 +66,163 @@ public sealed class HostOverlay
         _ => CanvasRect.Nowhere,
     };
 
-    public void DrawVideo(List<DrawCommand> commands, float elapsed, float duration)
+    /// <summary>
+    /// Shows the screen (or none) and the toast on the host's own canvas, over the game's;
+    /// each screen is built, and its pictures painted, the first time it shows. The video's ball,
+    /// countdown and bar follow its time.
+    /// </summary>
+    public void Show(GameRuntime runtime, HostScreen screen, float videoElapsed, float videoDuration, string? toast, float toastOpacity)
     {
-        Backdrop(commands);
-        Image(commands, _videoCard ??= Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)), ScreenCentre);
-        float top = ScreenCentre.Y - VideoCardSize.Y / 2;
-        Text(commands, "奖励视频 Rewarded video", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink);
+        if (screen == HostScreen.Video) Built(runtime, ref _video, BuildVideo);
+        if (screen == HostScreen.Privacy) Built(runtime, ref _privacy, BuildPrivacy);
+        if (screen == HostScreen.MoreGames) Built(runtime, ref _moreGames, BuildMoreGames);
+        if (toast is not null) Built(runtime, ref _toast, BuildToast);
+        _video?.SetActive(screen == HostScreen.Video);
+        _privacy?.SetActive(screen == HostScreen.Privacy);
+        _moreGames?.SetActive(screen == HostScreen.MoreGames);
+        _toast?.SetActive(toast is not null);
+        if (screen == HostScreen.Video) PlayVideo(videoElapsed, videoDuration);
+        if (toast is not null) ShowToast(toast, toastOpacity);
+    }
 
-        Image(commands, _videoScreen ??= Kept("video-screen", VideoScreen), VideoScreenCentre);
+    /// <summary>Where the host's screens start in a frame's commands: the count when none is drawn.</summary>
+    public int StartIn(List<DrawCommand> commands)
+    {
+        if (_root is not { IsDestroyed: false } root) return commands.Count;
+        // A canvas element's command carries one more than its canvas root's creation number.
+        int canvas = unchecked((int)root.CreationIndex + 1);
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Canvas == canvas) return i;
+        return commands.Count;
+    }
+
+    private void Built(GameRuntime runtime, ref GameObject? screen, Func<UiBuilder, GameObject, GameObject> build)
+    {
+        if (screen is { IsDestroyed: false }) return;
+        var ui = new UiBuilder(runtime);
+        if (_root is not { IsDestroyed: false })
+        {
+            _root = ui.Canvas("HostScreens", DrawLayers.HostOverlay);
+            _root.SurvivesSceneLoads = true;
+        }
+        GameObject? made = null;
+        runtime.Batch(() => made = build(ui, _root));
+        screen = made;
+    }
+
+    private GameObject BuildVideo(UiBuilder ui, GameObject root)
+    {
+        var video = Screen(ui, root, "HostVideo");
+        ui.Icon(video, "Card", ScreenCentre, Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)));
+        float top = ScreenCentre.Y - VideoCardSize.Y / 2;
+        ui.Label(video, "Title", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink, "奖励视频 Rewarded video");
+        ui.Icon(video, "Screen", VideoScreenCentre, Kept("video-screen", VideoScreen));
+        _videoBall = ui.Icon(video, "Ball", VideoScreenCentre, Kept("ball", Ball));
+        ui.Icon(video, "Ring", VideoScreenCentre, Kept("ring", Ring));
+        _countdown = ui.Label(video, "Countdown", VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
+        var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
+        ui.Icon(video, "Track", barCentre, Kept("track", () => Bar("host-track", Hex(0xE3E6F2))));
+        _videoBar = ui.Icon(video, "Bar", barCentre, Kept("bar", () => Bar("host-bar", Accent)));
+        ui.Label(video, "Hint", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink, "看完视频即可获得奖励");
+        ui.Label(video, "HintEnglish", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted, "Watch to the end to earn the reward");
+        CloseButtonOn(ui, video, VideoClose, Kept("close-button", CloseButton)).Round = true;
+        ui.Label(video, "CloseMark", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White, "×");
+        return video;
+    }
+
+    private void PlayVideo(float elapsed, float duration)
+    {
         // A ball bouncing across the "video", so the player sees it play.
         float t = elapsed / duration;
         float x = VideoScreenCentre.X - 330 + 660 * t;
         float y = VideoScreenCentre.Y + 170 - 300 * MathF.Abs(MathF.Sin(elapsed * 3.2f));
-        Image(commands, _ball ??= Kept("ball", Ball), new Vector2(x, y), rotation: -elapsed * 240f);
-
-        Image(commands, _ring ??= Kept("ring", Ring), VideoScreenCentre);
+        _videoBall!.GameObject.LocalPosition = new Vector3(x, y, 0);
+        _videoBall.GameObject.LocalEulerAngles = new Vector3(0, 0, elapsed * 240f);
         int secondsLeft = Math.Clamp((int)MathF.Ceiling(duration - elapsed), 0, CountdownTexts.Length - 1);
-        Text(commands, CountdownTexts[secondsLeft], VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
-
-        var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
-        Image(commands, _track ??= Kept("track", () => Bar("host-track", Hex(0xE3E6F2))), barCentre);
-        Image(commands, _bar ??= Kept("bar", () => Bar("host-bar", Accent)), barCentre, fill: Math.Clamp(t, 0f, 1f));
-
-        Text(commands, "看完视频即可获得奖励", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink);
-        Text(commands, "Watch to the end to earn the reward", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted);
-
-        Image(commands, _closeButton ??= Kept("close-button", CloseButton), VideoClose.Centre);
-        Text(commands, "×", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White);
+        _countdown!.Text = CountdownTexts[secondsLeft];
+        _videoBar!.FillAmount = Math.Clamp(t, 0f, 1f);
     }
 
-    public void DrawPrivacy(List<DrawCommand> commands)
+    private GameObject BuildPrivacy(UiBuilder ui, GameObject root)
     {
-        float top = Page(commands, "隐私政策 Privacy policy");
+        var page = Page(ui, root, "HostPrivacy", "隐私政策 Privacy policy", out float top);
         float y = top + 300;
+        int line = 0;
         foreach (var (chinese, english) in PrivacyLines)
         {
-            Text(commands, chinese, new Vector2(540, y), new Vector2(820, 60), 44, Ink, TextAlign.Left);
-            Text(commands, english, new Vector2(540, y + 60), new Vector2(820, 50), 34, Muted, TextAlign.Left);
+            ui.Label(page, $"Line{line}", new Vector2(540, y), new Vector2(820, 60), 44, Ink, chinese, TextAlign.Left);
+            ui.Label(page, $"Line{line}English", new Vector2(540, y + 60), new Vector2(820, 50), 34, Muted, english, TextAlign.Left);
             y += 190;
+            line++;
         }
-        CloseButtonPill(commands);
+        return page;
     }
 
-    public void DrawMoreGames(List<DrawCommand> commands)
+    private GameObject BuildMoreGames(UiBuilder ui, GameObject root)
     {
-        float top = Page(commands, "更多游戏 More games");
+        var page = Page(ui, root, "HostMoreGames", "更多游戏 More games", out float top);
         for (int i = 0; i < TileColours.Length; i++)
         {
             var centre = new Vector2(540, top + 370 + i * (TileSize.Y + 60));
-            Image(commands, _tile ??= Kept("tile", Tile), centre, tint: TileColours[i]);
-            Image(commands, _ball ??= Kept("ball", Ball), centre + new Vector2(-TileSize.X / 2 + 130, 0), rotation: 20f * i);
-            Text(commands, "敬请期待", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, TextAlign.Left);
-            Text(commands, "Coming soon", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), TextAlign.Left);
+            ui.Icon(page, $"Tile{i}", centre, Kept("tile", Tile)).Tint = TileColours[i];
+            ui.Icon(page, $"Ball{i}", centre + new Vector2(-TileSize.X / 2 + 130, 0), Kept("ball", Ball)).GameObject.LocalEulerAngles = new Vector3(0, 0, -20f * i);
+            ui.Label(page, $"Soon{i}", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, "敬请期待", TextAlign.Left);
+            ui.Label(page, $"SoonEnglish{i}", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), "Coming soon", TextAlign.Left);
         }
-        CloseButtonPill(commands);
+        return page;
     }
 
-    public void DrawToast(List<DrawCommand> commands, string text, float opacity)
+    private GameObject BuildToast(UiBuilder ui, GameObject root)
+    {
+        var toast = ui.Group(root, "HostToast", Vector2.Zero);
+        var centre = new Vector2(540, 1420);
+        _toastBack = ui.Icon(toast, "Back", centre, Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))));
+        _toastText = ui.Label(toast, "Text", centre, ToastSize - new Vector2(60, 0), 44, Color.White);
+        toast.SetActive(false);
+        return toast;
+    }
+
+    private void ShowToast(string text, float opacity)
     {
         byte alpha = (byte)(Math.Clamp(opacity, 0f, 1f) * 255);
-        var centre = new Vector2(540, 1420);
-        Image(commands, _toast ??= Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))), centre, tint: Color.White.WithAlpha(alpha));
-        Text(commands, text, centre, ToastSize - new Vector2(60, 0), 44, Color.White.WithAlpha(alpha));
+        _toastBack!.Tint = Color.White.WithAlpha(alpha);
+        _toastText!.Text = text;
+        _toastText.Color = Color.White.WithAlpha(alpha);
     }
 
-    private float Page(List<DrawCommand> commands, string title)
+    /// <summary>A hidden screen of the host with its dimmed backdrop, which keeps every tap from the game.</summary>
+    private static GameObject Screen(UiBuilder ui, GameObject root, string name)
     {
-        Backdrop(commands);
-        Image(commands, _page ??= Kept("page", () => Card("host-page", PageSize, 56)), ScreenCentre);
-        float top = ScreenCentre.Y - PageSize.Y / 2;
-        Text(commands, title, new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink);
-        return top;
+        var screen = ui.Group(root, name, Vector2.Zero);
+        ui.Image(screen, "Backdrop", ScreenCentre, UiBuilder.ScreenSize, Kept("white", White), takesPointer: true).Tint = new Color(8, 10, 20, 210);
+        screen.SetActive(false);
+        return screen;
     }
 
-    private void CloseButtonPill(List<DrawCommand> commands)
+    /// <summary>
+    /// The screen's one button, which closes it: the focus ring starts on it, Enter and the back key press
+    /// it, and a press on it closes the screen, as on any panel of the game.
+    /// </summary>
+    private UiButton CloseButtonOn(UiBuilder ui, GameObject screen, CanvasRect place, Sprite sprite)
     {
-        Image(commands, _pill ??= Kept("pill", () => Pill("host-close", PillSize, Accent)), PageClose.Centre);
-        Text(commands, "关闭 Close", PageClose.Centre, PillSize, 52, Color.White);
+        var button = ui.Button(screen, "Close", place.Centre, place.Size, sprite);
+        button.Bind(_close);
+        button.Main = true;
+        button.Cancel = true;
+        return button;
     }
 
-    private void Backdrop(List<DrawCommand> commands) =>
-        commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Space = DrawSpace.Canvas,
-            Sprite = _white ??= Painted("host-white", new Vector2(4), p => p.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), Color.White)),
-            Position = ScreenCentre,
-            Size = new Vector2(RenderFrame.CanvasWidth, RenderFrame.CanvasHeight),
-            Tint = new Color(8, 10, 20, 210),
-            Fill = 1f,
-        });
-
-    private static void Image(List<DrawCommand> commands, Sprite sprite, Vector2 centre, float rotation = 0f, float fill = 1f, Color? tint = null) =>
-        commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Space = DrawSpace.Canvas,
-            Sprite = sprite,
-            Position = centre,
-            Size = new Vector2(sprite.Width, sprite.Height),
-            RotationDegrees = rotation,
-            Tint = tint ?? Color.White,
-            Fill = fill,
-        });
-
-    private static void Text(List<DrawCommand> commands, string text, Vector2 centre, Vector2 box, float size, Color colour, TextAlign align = TextAlign.Center) =>
-        commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Text,
-            Space = DrawSpace.Canvas,
-            Text = text,
-            Position = centre,
-            Size = box,
-            Tint = colour,
-            FontSize = size,
-            Align = align,
-            Fill = 1f,
-        });
+    /// <summary>A host page: backdrop, card and title, with its close button at the foot.</summary>
+    private GameObject Page(UiBuilder ui, GameObject root, string name, string title, out float top)
+    {
+        var page = Screen(ui, root, name);
+        ui.Icon(page, "Card", ScreenCentre, Kept("page", () => Card("host-page", PageSize, 56)));
+        top = ScreenCentre.Y - PageSize.Y / 2;
+        ui.Label(page, "Title", new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink, title);
+        CloseButtonOn(ui, page, PageClose, Kept("pill", () => Pill("host-close", PillSize, Accent)));
+        ui.Label(page, "CloseCaption", PageClose.Centre, PillSize, 52, Color.White, "关闭 Close");
+        return page;
+    }
 
     // ---- the pictures ------------------------------------------------------------------------
 
@@ -199,6 +251,8 @@ public sealed class HostOverlay
         }
         return p.ToSprite("host-video-screen", 100f);
     }
+
+    private static Sprite White() => Painted("host-white", new Vector2(4), p => p.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), Color.White));
 
     private static Sprite Ball()
     {

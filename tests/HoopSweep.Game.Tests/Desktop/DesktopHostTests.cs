@@ -118,18 +118,31 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal("1", SandboxCount);
     }
 
-    [Fact]
-    public void The_overlay_is_drawn_over_the_game_on_the_canvas()
+    [Theory]
+    [InlineData("openVideo", HostScreen.Video, "奖励视频 Rewarded video", Key.Escape)]
+    [InlineData("clickYS", HostScreen.Privacy, "隐私政策 Privacy policy", Key.Enter)]
+    [InlineData("moreGame", HostScreen.MoreGames, "更多游戏 More games", Key.Escape)]
+    public void Each_screen_covers_the_game_under_the_ring_which_marks_its_close_button_and_goes_when_closed(
+        string method, HostScreen screen, string title, Key closeKey)
     {
         int gameCommands = _driver.Frame.Commands.Count;
-        _host.Call("openVideo");
+        _host.Call(method);
+        _driver.KeyPressed(Key.Tab);
         _driver.Advance(Delta);
         var commands = _driver.Frame.Commands;
-        Assert.True(commands.Count > gameCommands);
-        var overlay = commands.Skip(gameCommands).ToList();
-        Assert.All(overlay, c => Assert.Equal(DrawSpace.Canvas, c.Space));
-        Assert.Contains(overlay, c => c.Text == "奖励视频 Rewarded video");
-        Assert.Contains(overlay, c => c.Text == "5");
+        int start = _host.ScreensStart(commands);
+        int ring = commands.FindIndex(c => c.Sprite?.Name == "focus-ring");
+        Assert.Equal(gameCommands, start);
+        Assert.InRange(commands.FindIndex(c => c.Text == title), start, ring);
+        Assert.True(Vector2.Distance(HostOverlay.CloseControl(screen).Centre, commands[ring].Position) < 1f, "the ring is on the close button");
+        Assert.All(commands.Skip(start), c => Assert.Equal(DrawSpace.Canvas, c.Space));
+        if (screen == HostScreen.Video) Assert.Contains(commands, c => c.Text == "5");
+
+        _driver.KeyPressed(closeKey);
+        _driver.Advance(Delta);
+        Assert.Equal(HostScreen.None, _host.Screen);
+        Advance(PanelExit.Seconds + Delta);
+        Assert.DoesNotContain(_driver.Frame.Commands, c => c.Text == title);
     }
 
     [Fact]

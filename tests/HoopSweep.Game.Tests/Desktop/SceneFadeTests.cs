@@ -37,4 +37,35 @@ public class SceneFadeTests
         Assert.Equal(0, frames[^1].Alpha);
         Assert.Null(Shade(driver.Frame));
     }
+
+    [Theory]
+    [InlineData("clickYS")]
+    [InlineData("openVideo")]
+    public void A_scene_change_fades_the_game_under_an_open_host_screen_and_leaves_the_screen_as_it_is(string method)
+    {
+        using var game = GameHarness.Load(SandboxScene.Name);
+        var host = new HoopSweep.Host.DesktopHost(new ProgramOptions(), game.Runtime, () => { });
+        var driver = new FrameDriver(game.Runtime, host);
+        host.Call(method);
+        driver.Advance(GameHarness.FrameDelta);
+        var screen = driver.Frame.Commands.Skip(host.ScreensStart(driver.Frame.Commands)).ToList();
+        Assert.NotEmpty(screen);
+
+        game.Runtime.Scenes.Load(HealthScene.Name);
+        int shaded = 0;
+        for (float t = 0; t < SceneFade.OutSeconds + SceneFade.InSeconds; t += GameHarness.FrameDelta)
+        {
+            driver.Advance(GameHarness.FrameDelta);
+            var commands = driver.Frame.Commands;
+            int start = host.ScreensStart(commands);
+            int shade = commands.FindIndex(c => c.Sprite?.Name == "scene-fade");
+            if (shade >= 0) shaded++;
+            Assert.True(shade < start, "the shade is under the host's screen");
+            var shown = commands.Skip(start).ToList();
+            // The page is the same picture throughout; the video's ball moves, but nothing darkens.
+            Assert.Equal(screen.Select(c => (c.Sprite, c.Tint)), shown.Select(c => (c.Sprite, c.Tint)));
+            if (method == "clickYS") Assert.Equal(screen, shown);
+        }
+        Assert.True(shaded > 3, "the game fades");
+    }
 }

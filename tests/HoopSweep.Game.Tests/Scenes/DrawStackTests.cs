@@ -4,6 +4,7 @@ using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
+using HoopSweep.Host;
 
 namespace HoopSweep.Game.Tests.Scenes;
 
@@ -28,6 +29,8 @@ public class DrawStackTests
         { "panels", "the reward panel", "the confirmation" },
         { "panels", "the confirmation", "focus-ring" },
         { "cleared", "the cleared panel", "focus-ring" },
+        { "host", "the confirmation", "the host's video" },
+        { "host", "the host's video", "focus-ring" },
     };
 
     [Theory]
@@ -60,16 +63,30 @@ public class DrawStackTests
                 game.Hud().GameOver();
                 game.Step();
                 break;
-            default:
-                // The shared reward panel with a question over it, in the level.
-                game = LevelDriver.Level(5);
-                game.Runtime.Unique<RewardPanelScript>()!.ShowThis();
-                game.Runtime.Unique<DoubleCheckScript>()!.ShowThis();
+            case "host":
+                // The host's video over the shared panels; the ring goes to its close button.
+                game = PanelsShown();
+                var host = new DesktopHost(new ProgramOptions(), game.Runtime, () => { });
+                host.Call("openVideo");
+                host.Advance(0f);
                 game.Step();
+                break;
+            default:
+                game = PanelsShown();
                 break;
         }
         // A key shows the ring on the button in front.
         game.PressKey(Key.Tab);
+        return game;
+    }
+
+    /// <summary>The shared reward panel with a question over it, in the level.</summary>
+    private static GameHarness PanelsShown()
+    {
+        var game = LevelDriver.Level(5);
+        game.Runtime.Unique<RewardPanelScript>()!.ShowThis();
+        game.Runtime.Unique<DoubleCheckScript>()!.ShowThis();
+        game.Step();
         return game;
     }
 
@@ -78,6 +95,7 @@ public class DrawStackTests
         "the cleared panel" => PanelSprite(game, game.Hud().GameOverPanel!, command),
         "the reward panel" => PanelSprite(game, game.Runtime.Unique<RewardPanelScript>()!.DefaultRewardPanel!, command),
         "the confirmation" => PanelSprite(game, game.Runtime.Unique<DoubleCheckScript>()!.doubleCheckPanel!, command),
+        "the host's video" => PanelSprite(game, game.Runtime.Find("HostVideo")!, command),
         "hud-top-bar" or "focus-ring" => command.Space == DrawSpace.Canvas && command.Sprite?.Name == what,
         _ => command.Space == DrawSpace.World && command.Sprite?.Name == what,
     };

@@ -78,9 +78,9 @@ internal static class HudBuilder
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
-    private static Vector2 HoopOnCanvas => UiBuilder.ScreenCentre + new Vector2(LevelScene.RimCentre.X, -LevelScene.RimCentre.Y) * CanvasPerUnit;
+    private static Vector2 HoopOnCanvas => RenderFrame.WorldToCanvas(LevelScene.RimCentre, Vector2.Zero);
 
-    private const float CanvasPerUnit = RenderFrame.CanvasHeight / 10f;
+    private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
     private static readonly Vector2 StarIconPlace = new(735, 104);
 
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
@@ -127,8 +127,6 @@ internal static class HudBuilder
     {
         var over = ui.Group(root, name, Vector2.Zero).AddComponent<CourtOverHud>();
         over.HalfHeight = halfHeight;
-        over.CanvasCentre = UiBuilder.ScreenCentre;
-        over.CanvasPerUnit = CanvasPerUnit;
         // Just under the ball and goal counters.
         over.HudBottom = 380f;
         over.Pictures = new Engine.UI.UiImage[count];
