@@ -9,6 +9,7 @@ using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Host;
 using HoopSweep.Host;
+using HoopSweep.Replay;
 
 namespace HoopSweep;
 
@@ -23,24 +24,34 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null)
+    /// <param name="replaying">
+    /// The header of a replay being played: nothing from outside reaches the game but what the replay hands
+    /// over, and the network is as it was recorded.
+    /// </param>
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, ReplayHeader? replaying = null)
     {
         Options = options;
+        DataDirectory = dataDirectory;
         _http = options.PromoCertificate is { } pinned ? PinnedFetcher(pinned) : new HttpFetcher();
+        _log = log;
         string assets = AssetsFolder();
-        int seed = options.Seed ?? Environment.TickCount;
-        log.Debug($"start: seed {seed}, data in {dataDirectory}");
+        Seed = options.Seed ?? Environment.TickCount;
+        log.Debug($"start: seed {Seed}, data in {dataDirectory}");
+        _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
+        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log);
+        // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
+        _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
         var platform = new PlatformServices
         {
             Log = log,
-            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log),
+            Store = settings,
             Resources = new FileResourceLoader(assets, log),
             Audio = audio,
-            Random = new SeededRandom(seed),
-            Http = _http,
-            Network = new SystemNetworkStatus(),
+            Random = new SeededRandom(Seed),
+            Http = _outside,
+            Network = _outside,
             UrlOpener = new SystemUrlOpener(log),
-            Worker = new ThreadPoolWorker(),
+            Worker = _outside,
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
@@ -55,8 +66,18 @@ public sealed class GameSession : IDisposable
 
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
         Launch.Host = Host;
-        Driver = new FrameDriver(Runtime, Host);
+        Driver = new FrameDriver(Runtime, Host, _outside);
     }
+
+    private readonly ILog _log;
+    private readonly OutsideWorld _outside;
+    private readonly List<(string File, byte[] Bytes)> _startingStores;
+
+    /// <summary>The folder of the run's settings, log and replays.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>The seed of the game's random numbers in this run.</summary>
+    public int Seed { get; }
 
     public ProgramOptions Options { get; }
     public GameRuntime Runtime { get; }
@@ -83,9 +104,11 @@ public sealed class GameSession : IDisposable
     /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
     /// its first frame run and waiting to be shown.
     /// </summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false)
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
+        bool runFirstFrame = false, IReadOnlyList<string>? recordTo = null, ReplayHeader? replaying = null)
     {
-        var session = new GameSession(options, log, audio, dataDirectory, trace);
+        var session = new GameSession(options, log, audio, dataDirectory, trace, replaying);
+        if (recordTo is { Count: > 0 }) session.Record(recordTo);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
         if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
@@ -94,6 +117,25 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The frame time of a run without a window, and of a first frame run before the window is up.</summary>
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Records the run from here on (before its first frame) into each of the files.</summary>
+    public void Record(IEnumerable<string> paths)
+    {
+        var header = ReplayHeader.Of(Options, Seed, _outside.IsReachable, _startingStores);
+        Driver.Recorder = new ReplayRecorder(header, paths, _log);
+    }
+
+    private static byte[] ReadIfThere(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     public void LoadStartScene()
     {
@@ -109,6 +151,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Driver.Recorder?.Dispose();
         Runtime.Dispose();
         _http.Dispose();
     }

@@ -8,6 +8,7 @@ using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
+using HoopSweep.Replay;
 using HoopSweep.Soak;
 
 return ProgramCommand.Run(args, Run, Console.Error);
@@ -26,13 +27,24 @@ static int Run(ProgramOptions options)
         return Refuse("--scan needs --headless", ProgramCommand.UsageError);
     if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
+    if (options.RecordPath is not null && (options.Level is not null || options.Scan || options.Pose is not null))
+        return Refuse("--record records a run that takes input; it does not go with --level, --scan or --pose", ProgramCommand.UsageError);
+    ReplayScript? replay = null;
+    if (options.ReplayPath is { } replayPath)
+    {
+        replay = ReplayScript.Read(replayPath, out string refusal);
+        if (replay is null) return Refuse($"cannot replay {replayPath}: {refusal}", 1);
+        options = replay.Header.Apply(options);
+    }
     if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     string dataDirectory;
     try
     {
-        dataDirectory = options.DataDirectory is { } chosen ? Directory.CreateDirectory(chosen).FullName : JsonSettingsStore.DefaultDataDirectory();
+        dataDirectory = options.DataDirectory is { } chosen ? Directory.CreateDirectory(chosen).FullName
+            : replay is not null ? Directory.CreateTempSubdirectory("hoopsweep-replay-").FullName
+            : JsonSettingsStore.DefaultDataDirectory();
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
     {
@@ -42,6 +54,7 @@ static int Run(ProgramOptions options)
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
     using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
     if (folderLock is null) return Refuse(lockProblem, 1);
+    if (replay is not null && ReplayFolder.Prepare(dataDirectory, replay.Header) is { } unfit) return Refuse($"cannot replay into {dataDirectory}: {unfit}", 1);
 
     FrameTrace? trace;
     try
@@ -53,12 +66,12 @@ static int Run(ProgramOptions options)
         return Refuse($"cannot write the trace: {e.Message}", 1);
     }
     using var traceFile = trace;
-    int code = RunGame(options, dataDirectory, trace);
+    int code = RunGame(options, dataDirectory, trace, replay);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace)
+static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace, ReplayScript? replay)
 {
     var spans = trace ?? FrameTrace.Off;
     using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
@@ -71,10 +84,11 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         // The game is built, its first scene loaded and its first frame run on a worker while the main
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
         // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
-        bool runAhead = !options.Headless && options.Pose is null;
+        bool runAhead = !options.Headless && options.Pose is null && replay is null;
+        var recordTo = replay is null ? ReplayFolder.RecordingsOf(options, dataDirectory, log) : [];
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead, recordTo, replay?.Header);
         });
         RaylibWindow? opened;
         try
@@ -96,15 +110,22 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             e.Cancel = true;
             session.RequestQuit();
         };
+        var playback = replay is null ? null : new ReplayPlayback(replay);
         if (window is null)
         {
             WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            if (playback is not null) return Replayed(playback, dataDirectory, () =>
+            {
+                playback.PlayHeadless(session.Driver, () => session.QuitRequested || session.Driver.FrameCount >= options.Frames);
+                return 0;
+            });
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
+        if (playback is not null) return Replayed(playback, dataDirectory, () => RunWindow(window, session, dataDirectory, playback));
         return RunWindow(window, session, dataDirectory);
     }
     finally
@@ -124,8 +145,9 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string 
     return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory)
+static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory, ReplayPlayback? playback = null)
 {
+    Func<FrameDriver, float?>? replayed = playback is null ? null : playback.Next;
     if (session.Options.MeasureFrames is { } measured)
     {
         FrameMeasure.Run(window, session, measured, Console.Out);
@@ -134,12 +156,19 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
     // The rest of the art is made and the code compiled while the first scene shows, so that no later
     // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
     // hold that frame back.
-    window.Run(session.Driver, () => session.QuitRequested, 1);
+    window.Run(session.Driver, () => session.QuitRequested, 1, replayed);
     WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
-    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
+    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames, replayed);
     window.Placement.Save(dataDirectory, session.Runtime.Log);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
+}
+
+static int Replayed(ReplayPlayback playback, string dataDirectory, Func<int> play)
+{
+    int code = play();
+    Console.WriteLine(playback.Summary(dataDirectory));
+    return playback.Divergence is null ? code : 1;
 }
 
 static int RunSoak(GameSession session, int shots)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using HoopSweep.Engine.Storage;
 
 namespace HoopSweep.Engine.Diagnostics;
 
@@ -101,10 +102,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         DropFile();
         try
         {
-            File.Delete(RolledPath(KeptFiles));
-            for (int n = KeptFiles - 1; n >= 1; n--)
-                if (File.Exists(RolledPath(n)) || new FileInfo(RolledPath(n)).LinkTarget is not null) File.Move(RolledPath(n), RolledPath(n + 1));
-            if (File.Exists(_path)) File.Move(_path, RolledPath(1));
+            FileRotation.Shift(_path!, KeptFiles);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,8 +112,6 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         OpenFile();
         return _file is not null;
     }
-
-    private string RolledPath(int n) => $"{_path}.{n.ToString(CultureInfo.InvariantCulture)}";
 
     private void Report(string line) => _console.WriteLine(Format("error", line));
 
