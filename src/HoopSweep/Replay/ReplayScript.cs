@@ -74,7 +74,8 @@ public sealed class ReplayScript
 
         // The text ends with a line feed, so the last split piece is empty and the end mark is the one before.
         int endIndex = lines.Length - 2;
-        int framesSeen = lines.Count(l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
+        // Only whole lines count: what follows the last line feed was cut off as it was written.
+        int framesSeen = lines[..^1].Count(l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
         if (lines[^1].Length != 0 || endIndex < 0 || Fields(lines[endIndex]) is not [ReplayLine.End, var frameCount, var hash])
             return Refuse($"it is cut off after frame {framesSeen}: the game stopped before it could close the recording", out refusal);
         int hashedBytes = bytes.Length - Encoding.UTF8.GetByteCount(lines[endIndex]) - 1;
