@@ -16,7 +16,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 {
     public const string FileName = "settings.json";
 
-    /// <summary>A settings file is a few hundred bytes; anything past this is not one of ours.</summary>
+    /// <summary>A settings or records file is a few kilobytes at most; anything past this is not one of ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -39,7 +39,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     // Set when a save would replace something in the file that could not be read; cleared once it is copied aside.
     private bool _keepOriginalBeforeSave;
 
-    public JsonSettingsStore(string filePath, ILog log) : base(log)
+    /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
+    public JsonSettingsStore(string filePath, ILog log, string what = "settings") : base(log, what)
     {
         _log = log;
         FilePath = Path.GetFullPath(filePath);
@@ -97,12 +98,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings: cannot save {FilePath}: {e.Message}");
+            _log.Error($"{What}: cannot save {FilePath}: {e.Message}");
             TryDelete(TempPath);
             return;
         }
         if (FolderSync.Flush(Path.GetDirectoryName(FilePath)!) is { } problem)
-            _log.Error($"settings: saved {FilePath} but {problem}; a power cut may undo the save");
+            _log.Error($"{What}: saved {FilePath} but {problem}; a power cut may undo the save");
     }
 
     /// <summary>Fills the store from the file; false when the file is unreadable and could not be set aside.</summary>
@@ -117,7 +118,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         // Devices, pipes and sockets report no size, and a pipe would block the start-up at its opening:
         // a file with no bytes is never opened.
         else if (file.Length == 0) problem = "it is empty or not a regular file";
-        else if (file.Length > MaxFileBytes) problem = $"it holds {file.Length} bytes, more than the {MaxFileBytes} of a settings file";
+        else if (file.Length > MaxFileBytes) problem = $"it holds {file.Length} bytes, more than the {MaxFileBytes} of a {What} file";
         else if (ReadBounded(out byte[] json) is { } failure) problem = failure;
         else if (Parse(json) is { } refusal) problem = refusal;
         else return true;
@@ -134,7 +135,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             var buffer = new byte[MaxFileBytes + 1];
             int total = 0, read;
             while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes) return $"it holds more than the {MaxFileBytes} bytes of a settings file";
+            if (total > MaxFileBytes) return $"it holds more than the {MaxFileBytes} bytes of a {What} file";
             json = buffer[..total];
             return null;
         }
@@ -178,7 +179,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             if (unread.Count > 0)
             {
                 _keepOriginalBeforeSave = true;
-                _log.Error($"settings: {FilePath}: cannot read {string.Join(", ", unread)}; read as absent, the other keys are kept, and the file is copied aside before it is next saved");
+                _log.Error($"{What}: {FilePath}: cannot read {string.Join(", ", unread)}; read as absent, the other keys are kept, and the file is copied aside before it is next saved");
             }
         }
         return null;
@@ -211,12 +212,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             // A link is moved as a link; a folder needs its own move.
             if (new FileInfo(FilePath).LinkTarget is null && Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
             else File.Move(FilePath, aside);
-            _log.Error($"settings: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            _log.Error($"{What}: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings: {FilePath} is unreadable ({problem}) and cannot be set aside ({e.Message}); settings will not be saved");
+            _log.Error($"{What}: {FilePath} is unreadable ({problem}) and cannot be set aside ({e.Message}); {What} will not be saved");
             return false;
         }
     }
@@ -228,7 +229,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         {
             string aside = FreeAsideName();
             File.Copy(FilePath, aside);
-            _log.Error($"settings: {FilePath} held values that could not be read; the file as it was is kept as {Path.GetFileName(aside)}");
+            _log.Error($"{What}: {FilePath} held values that could not be read; the file as it was is kept as {Path.GetFileName(aside)}");
             _keepOriginalBeforeSave = false;
             return true;
         }
@@ -240,7 +241,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings: {FilePath} held values that could not be read and cannot be copied aside ({e.Message}); settings will not be saved");
+            _log.Error($"{What}: {FilePath} held values that could not be read and cannot be copied aside ({e.Message}); {What} will not be saved");
             _persist = false;
             return false;
         }
