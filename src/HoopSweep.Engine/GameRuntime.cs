@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Events;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Platform;
@@ -49,6 +50,7 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineRunner(Clock, Hooks);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Events = new EventHub(Hooks);
     }
 
     public PlatformServices Platform { get; }
@@ -62,6 +64,9 @@ public sealed class GameRuntime : IDisposable
     public TweenRunner Tweens { get; } = new();
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The typed events of this run; subscriptions end with their owner component.</summary>
+    public EventHub Events { get; }
 
     /// <summary>Where the frame's stages and the scene loads are timed; off unless the program asks for a trace.</summary>
     public FrameTrace Trace { get; set; } = FrameTrace.Off;

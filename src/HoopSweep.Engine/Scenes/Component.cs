@@ -91,5 +91,11 @@ public abstract class Component
 
     public T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>();
 
+    /// <summary>Calls <paramref name="handler"/> with every later event of the type, until this component is destroyed.</summary>
+    public void Subscribe<T>(Action<T> handler) where T : struct => Runtime.Events.Subscribe(this, handler);
+
+    /// <summary>Hands an event to every subscriber of its type, at once.</summary>
+    public void Publish<T>(T e) where T : struct => Runtime.Events.Publish(e);
+
     public override string ToString() => $"{GetType().Name} on {_gameObject?.Name}";
 }

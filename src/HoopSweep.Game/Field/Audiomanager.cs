@@ -3,6 +3,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
@@ -10,11 +11,11 @@ namespace HoopSweep.Game.Field;
 /// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the global
 /// volume. It outlives scene loads so that the level scene finds it by type. Every load of the start
 /// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
-/// lives and it is the one whose switch is on screen.
+/// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
+/// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
 /// </summary>
 public sealed class Audiomanager : Component
 {
-
     public UiButton? Sound_button;
     public Sprite? soundoff;
     public Sprite? soundon;
@@ -26,6 +27,8 @@ public sealed class Audiomanager : Component
     {
         foreach (var older in Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true))
             if (older != this) Runtime.Destroy(older.GameObject);
+        Subscribe<ShotFired>(_ => myshootsound());
+        Subscribe<GoalScored>(_ => mygoalsound());
     }
 
     protected override void OnFirstFrame()

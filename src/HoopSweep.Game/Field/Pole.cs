@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
@@ -28,6 +29,13 @@ public sealed class Pole : Component
     /// <summary>Run time of the follow-up swings; each has a speed, so the run really lasts distance ÷ speed.</summary>
     private const float SwingSeconds = 4f;
 
+    protected override void OnCreated() => Subscribe<StreakChanged>(OnStreakChanged);
+
+    private void OnStreakChanged(StreakChanged change)
+    {
+        if (change.Registered) ContinueTwoSuccssgoals();
+    }
+
     protected override void OnFirstFrame()
     {
         WallScript = FindObjectOfType<Wall>();
@@ -38,7 +46,10 @@ public sealed class Pole : Component
     /// <summary>Applies the pattern of the stage just reached; stages without a pattern change nothing.</summary>
     public void ContinueTwoSuccssgoals()
     {
-        switch (WallScript!.levelchanger)
+        WallScript ??= FindObjectOfType<Wall>();
+        GM ??= FindObjectOfType<GameManager>();
+        if (WallScript is null) return;
+        switch (WallScript.levelchanger)
         {
             case 2:
                 PointMove(Pole_2_left, -5f, 0.915f);

@@ -6,12 +6,15 @@ using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The round HUD and bookkeeper of one round: allowance and goal target from the level number,
 /// score, stars and progress, the level-cleared step, the end of a rack, and the panels' buttons.
+/// It keeps its books from the round's events: a shot spends a ball, a goal scores and counts, a
+/// goal's return gives the ball back, an empty rack is refilled or ends the round, a grant adds ten.
 /// </summary>
 public sealed class UImanager : Component
 {
@@ -44,10 +47,59 @@ public sealed class UImanager : Component
     private int _shownCurBall;
     private int _shownFinishBall;
     private string? _shownLanguage;
+    private int _level;
 
     [NotCopied] private Action? _nextRewardCallback;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        Subscribe<ShotFired>(OnShotFired);
+        Subscribe<GoalScored>(OnGoalScored);
+        Subscribe<BonusEarned>(OnBonusEarned);
+        Subscribe<BallReturned>(OnBallReturned);
+        Subscribe<RackEmptied>(_ => gameover());
+        Subscribe<RackRefilled>(OnRackRefilled);
+        Subscribe<RoundStateChanged>(OnRoundStateChanged);
+    }
+
+    private void OnShotFired(ShotFired shot)
+    {
+        nCurBall--;
+        Runtime.Log.Debug("zz剩余篮球：" + Decimal(nCurBall));
+    }
+
+    private void OnGoalScored(GoalScored goal)
+    {
+        screenmiddlescore += 6;
+        MyScore();
+        Goalefefct();
+        heath();
+    }
+
+    private void OnBonusEarned(BonusEarned bonus)
+    {
+        screenmiddlescore += 8;
+        MyScore();
+    }
+
+    private void OnBallReturned(BallReturned returned)
+    {
+        // The ball of a goal is back in the player's allowance.
+        if (returned.Kind == ReturnKind.Goal) nCurBall++;
+    }
+
+    private void OnRackRefilled(RackRefilled refill)
+    {
+        if (!refill.Granted) return;
+        nCurBall += 10;
+        nAllBall += 10;
+    }
+
+    private void OnRoundStateChanged(RoundStateChanged change)
+    {
+        if (change.To == RoundState.Lost) Publish(new RoundLost(_level, screenmiddlescore, nBallNum));
+    }
 
     protected override void OnFirstFrame()
     {
@@ -55,9 +107,9 @@ public sealed class UImanager : Component
         var store = Runtime.Store;
         SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
         SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, StarsCount));
-        int level = SavedKeys.CurrentLevel.Read(store);
-        Runtime.Log.Debug("GUANQIA" + Decimal(level));
-        (nAllBall, nFinishBall) = RoundOf(level);
+        _level = SavedKeys.CurrentLevel.Read(store);
+        Runtime.Log.Debug("GUANQIA" + Decimal(_level));
+        (nAllBall, nFinishBall) = RoundOf(_level);
         nCurBall = nAllBall;
         nFinishBall2 = nFinishBall;
     }
@@ -159,12 +211,13 @@ public sealed class UImanager : Component
         Constant.Live?.changeState(6);
         if (FindObjectOfType<ShootBallContainer>() is { } rack)
         {
-            rack.StopShooting = false;
+            rack.Round.Enter(RoundState.Cleared);
             // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
             rack.trajectory?.Hide();
         }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
         SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
+        Publish(new RoundCleared(_level, screenmiddlescore, nBallNum));
     }
 
     /// <summary>The rack is empty: refill it, offer extra balls for a video, or leave the round.</summary>
@@ -179,7 +232,7 @@ public sealed class UImanager : Component
         else if (bridge?.getReward() == true)
         {
             Gift?.SetActive(true);
-            if (FindObjectOfType<ShootBallContainer>() is { } rack) rack.StopShooting = false;
+            FindObjectOfType<ShootBallContainer>()?.Round.Enter(RoundState.OfferShown);
             bridge.changeState(0);
         }
         else
@@ -188,6 +241,7 @@ public sealed class UImanager : Component
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
+            FindObjectOfType<ShootBallContainer>()?.Round.Enter(RoundState.Lost);
         }
     }
 

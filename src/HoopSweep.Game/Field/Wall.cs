@@ -5,13 +5,17 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The contact rules of the court's walls and floor: a scored ball's first contact registers its
 /// goal, a ball's first contact without the goal is a miss. Keeps the streak, the stage counter and
-/// the miss counter, and hides balls that come to rest against a wall.
+/// the miss counter, and hides balls that come to rest against a wall. Publishes every change of the
+/// streak (<see cref="StreakChanged"/>, which moves the poles) and the empty rack (<see cref="RackEmptied"/>,
+/// which the HUD answers); a refill (<see cref="RackRefilled"/>) restarts the miss count, and a ball that
+/// comes back with its goal still unregistered (<see cref="BallReturned"/>) has it registered then.
 /// </summary>
 public sealed class Wall : Component
 {
@@ -29,14 +33,25 @@ public sealed class Wall : Component
     public GameObject? BallParticleeffects;
     public AudioClip? MissCue;
 
+    protected override void OnCreated()
+    {
+        Subscribe<RackRefilled>(OnRackRefilled);
+        Subscribe<BallReturned>(OnBallReturned);
+    }
+
     protected override void OnFirstFrame() => GM = FindObjectOfType<GameManager>();
 
-    protected override void OnFrame()
+    /// <summary>The balls are back: the miss count starts again, and the bridge's flag that said so is cleared.</summary>
+    private void OnRackRefilled(RackRefilled refill)
     {
-        if (Constant.Live is not { revive: true } bridge) return;
-        bridge.revive = false;
+        if (Constant.Live is { } bridge) bridge.revive = false;
         gameover = 0;
         if (BS is not null) BS.goalfailcount = 0;
+    }
+
+    private void OnBallReturned(BallReturned returned)
+    {
+        if (returned.GoalPending) RegisterGoal(returned.Ball, retag: false);
     }
 
     protected override void OnContactBegin(Contact contact)
@@ -51,11 +66,7 @@ public sealed class Wall : Component
         if (BS.goalsuccess)
         {
             Runtime.Log.Debug("test ball 2");
-            countofgoalssuccess++;
-            if (countofgoalssuccess > 1) AddingDiffererntBallsAndEffects();
-            levelchanger++;
-            other.Tag = GameObject.UntaggedTag;
-            FindObjectOfType<Pole>()?.ContinueTwoSuccssgoals();
+            RegisterGoal(other, retag: true);
             BS.goalsuccess = false;
             return;
         }
@@ -65,17 +76,34 @@ public sealed class Wall : Component
         BS.goalsuccess = false;
         countofgoalssuccess = 0;
         AddingDiffererntBallsAndEffects();
+        Publish(new StreakChanged(other, countofgoalssuccess, levelchanger, Registered: false));
         if (BS.goalfailcount != 0) return;
         if (MissCue is not null) Runtime.PlaySound(MissCue);
         gameover++;
         Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
-        if (gameover >= MissesPerRack || UImanager.instance?.nCurBall == 0)
+        // The ball is marked counted before the rack is reported empty: the refill that may answer
+        // at once clears every mark, this one included, and restarts the count.
+        BS.goalfailcount = 1;
+        int? ballsLeft = UImanager.instance?.nCurBall;
+        if (gameover >= MissesPerRack || ballsLeft == 0)
         {
             Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
-            FindObjectOfType<UImanager>()?.gameover();
             gameover = 0;
+            Publish(new RackEmptied(ballsLeft ?? 0));
         }
-        BS.goalfailcount = 1;
+    }
+
+    /// <summary>
+    /// A registered goal: the streak rises (looks from the second goal of a streak on), then the stage;
+    /// a ball judged on the court is retagged so its next passes do not count until it is back in the rack.
+    /// </summary>
+    private void RegisterGoal(GameObject ball, bool retag)
+    {
+        countofgoalssuccess++;
+        if (countofgoalssuccess > 1) AddingDiffererntBallsAndEffects();
+        levelchanger++;
+        if (retag) ball.Tag = GameObject.UntaggedTag;
+        Publish(new StreakChanged(ball, countofgoalssuccess, levelchanger, Registered: true));
     }
 
     protected override void OnContactContinue(Contact contact)

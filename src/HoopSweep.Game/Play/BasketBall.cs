@@ -36,10 +36,15 @@ public sealed class BasketBall : Component
     /// <summary>
     /// Whether the ball, leaving <paramref name="trigger"/> now, has passed down through it: a basket. A
     /// ball that bounces in the net back up into the trigger came in from below, and one that dips in
-    /// and bounces back out over the rim leaves above: neither is a new basket.
+    /// and bounces back out over the rim leaves above: neither is a new basket. Only a flight passes: a
+    /// ball pulled out of the trigger into the rack (a refill, a bonus, a grant) leaves it below too,
+    /// but it is held by the rack, not falling.
     /// </summary>
     public bool PassedDownThrough(GameObject trigger) =>
-        trigger.Tag == GoalTriggerTag && _enteredGoalFromAbove && GameObject.Position.Y < trigger.Position.Y;
+        trigger.Tag == GoalTriggerTag && InFlight && _enteredGoalFromAbove && GameObject.Position.Y < trigger.Position.Y;
+
+    /// <summary>Loose on the court and moved by physics: not held by the rack.</summary>
+    public bool InFlight => GameObject.Parent is null && GameObject.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic };
 
     protected override void OnTriggerEnter(Collider other)
     {

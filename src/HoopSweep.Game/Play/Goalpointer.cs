@@ -2,13 +2,16 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
 
 /// <summary>
 /// The goal detector on the hoop's trigger: a ball that passes down through it, in through the rim, scores
 /// and comes back into the rack two seconds later, gliding to its slot. Two goals in a row by one ball
-/// into an empty rack earn the extra-ball bonus. Each return and bonus acts on the ball of its own goal.
+/// into an empty rack earn the extra-ball bonus. Each return and bonus acts on the ball of its own goal,
+/// and every ball that glides ends on its own slot. A goal is published as <see cref="GoalScored"/> (the
+/// sound and the HUD's score and progress follow it), the bonus as <see cref="BonusEarned"/>.
 /// </summary>
 public sealed class Goalpointer : Component
 {
@@ -33,6 +36,9 @@ public sealed class Goalpointer : Component
     // same, so the calls fall due in this order.
     private readonly Queue<GameObject> _returns = new();
     private readonly Queue<GameObject?> _bonuses = new();
+
+    // The balls gliding to their slots now; each glides to the slot of its own place in the rack.
+    private readonly List<GameObject> _gliding = new();
 
     protected override void OnFirstFrame()
     {
@@ -60,14 +66,7 @@ public sealed class Goalpointer : Component
         // Only a passage down through the trigger is a basket: the ball bouncing back up from the net
         // into the trigger and out again is the same basket, not a second one.
         if (ball.GetComponent<BasketBall>() is { } state && !state.PassedDownThrough(GameObject)) return;
-        FindObjectOfType<Audiomanager>()?.mygoalsound();
-        if (ui is not null)
-        {
-            ui.screenmiddlescore += 6;
-            ui.MyScore();
-            ui.Goalefefct();
-        }
-        FindObjectOfType<UImanager>()?.heath();
+        Publish(new GoalScored(ball));
         Ball = ball;
         switch (ball.Name)
         {
@@ -104,13 +103,10 @@ public sealed class Goalpointer : Component
         Runtime.Log.Debug("GoalSuccesBall");
         var scored = _returns.Count > 0 ? _returns.Dequeue() : Ball;
         if (BSscript is null || scored is null || scored.IsDestroyed || BSscript.GameObject.ChildCount > 3) return;
-        // A return that comes while the last one still glides sets that ball on its slot first: the
-        // glide follows one ball at a time.
-        if (Goalsuccess && Ball is not null && Ball != scored) SettleOnSlot(Ball);
         Ball = scored;
-        BSscript.RestoreBall(Ball, EntryPoint);
+        BSscript.RestoreBall(Ball, EntryPoint, ReturnKind.Goal);
+        StartGlide(Ball);
         Goalsuccess = true;
-        if (UImanager.instance is { } hud) hud.nCurBall++;
     }
 
     /// <summary>The extra-ball bonus: 8 points and the following ball back into the rack too.</summary>
@@ -118,70 +114,67 @@ public sealed class Goalpointer : Component
     {
         if (_bonuses.Count > 0) ExtraBall = _bonuses.Dequeue();
         if (BSscript is null || BSscript.GameObject.ChildCount > 3) return;
-        if (ui is not null)
-        {
-            ui.screenmiddlescore += 8;
-            ui.MyScore();
-        }
+        Publish(new BonusEarned(ExtraBall));
         Goalsuccess = false;
-        if (ExtraBall is { IsDestroyed: false } && ExtraBall.Parent != BSscript.GameObject) BSscript.RestoreBall(ExtraBall, EntryPoint);
+        if (ExtraBall is { IsDestroyed: false } && ExtraBall.Parent != BSscript.GameObject) BSscript.RestoreBall(ExtraBall, EntryPoint, ReturnKind.Bonus);
+        if (ExtraBall is not null) StartGlide(ExtraBall);
         extragoalsuccess = true;
     }
 
-    /// <summary>Ends the glides.</summary>
+    /// <summary>Ends the glides: every ball still gliding is set on its slot.</summary>
     public void Goalfail()
     {
         Runtime.Log.Debug("Goalfail");
+        foreach (var ball in _gliding) SettleOnSlot(ball);
+        _gliding.Clear();
         Goalsuccess = false;
         extragoalsuccess = false;
     }
 
+    private void StartGlide(GameObject ball)
+    {
+        if (!_gliding.Contains(ball)) _gliding.Add(ball);
+    }
+
     protected override void OnFrame()
     {
-        if (BSscript is null) return;
-        var rack = BSscript;
+        if (BSscript is null || !(Goalsuccess || extragoalsuccess)) return;
+        // A glide with an empty rack, or more balls in it than slots, moves nothing and schedules no end.
+        if (Goalsuccess && BSscript.GameObject.ChildCount is < 1 or > 3) return;
         float fraction = GlideRate * Runtime.Clock.Delta;
-        if (Goalsuccess)
-        {
-            Vector3? target = rack.GameObject.ChildCount switch
-            {
-                1 => rack.ball1pos,
-                2 => rack.ball2pos,
-                3 => rack.ball3pos,
-                _ => null,
-            };
-            if (target is null) return;
-            Glide(Ball, target.Value, fraction);
-            Schedule(nameof(Goalfail), 1f);
-        }
-        else if (extragoalsuccess)
-        {
-            Glide(Ball, rack.ball1pos, fraction);
-            Glide(ExtraBall, rack.ball2pos, fraction);
-            Schedule(nameof(Goalfail), 1f);
-        }
+        // A ball fired again meanwhile has left the rack and is left to its flight.
+        _gliding.RemoveAll(ball => ball.IsDestroyed || ball.Parent != BSscript.GameObject);
+        foreach (var ball in _gliding)
+            if (SlotOf(ball) is { } slot) ball.LocalPosition = Slerp(ball.LocalPosition, slot, fraction);
+        Schedule(nameof(Goalfail), 1f);
     }
 
     private void SettleOnSlot(GameObject ball)
     {
-        if (BSscript is null || ball.Parent != BSscript.GameObject) return;
-        Vector3[] slots = [BSscript.ball1pos, BSscript.ball2pos, BSscript.ball3pos];
-        int index = BSscript.GameObject.Children.ToList().IndexOf(ball);
-        if (index >= 0 && index < slots.Length) ball.LocalPosition = slots[index];
+        if (SlotOf(ball) is { } slot) ball.LocalPosition = slot;
+    }
+
+    /// <summary>The slot of the ball's place in the rack; none for a ball outside it or past the third place.</summary>
+    private Vector3? SlotOf(GameObject ball)
+    {
+        if (BSscript is null || ball.IsDestroyed || ball.Parent != BSscript.GameObject) return null;
+        var rack = BSscript.GameObject;
+        for (int i = 0; i < rack.ChildCount; i++)
+        {
+            if (rack.GetChild(i) != ball) continue;
+            return i switch
+            {
+                0 => BSscript.ball1pos,
+                1 => BSscript.ball2pos,
+                2 => BSscript.ball3pos,
+                _ => null,
+            };
+        }
+        return null;
     }
 
     // The marker's world position is taken over unchanged as the rack-relative place.
     private Vector3 EntryPoint => nextball?.Position ?? Vector3.Zero;
-
-    /// <summary>
-    /// Moves a ball of the rack towards a slot. A ball that has been fired again meanwhile is no
-    /// longer in the rack and is left to its flight.
-    /// </summary>
-    private void Glide(GameObject? ball, Vector3 slot, float fraction)
-    {
-        if (ball is null || BSscript is null || ball.Parent != BSscript.GameObject) return;
-        ball.LocalPosition = Slerp(ball.LocalPosition, slot, fraction);
-    }
 
     /// <summary>Turns the direction of <paramref name="from"/> towards <paramref name="to"/> by the fraction of the angle between them, and moves its length by the same fraction.</summary>
     public static Vector3 Slerp(Vector3 from, Vector3 to, float fraction)

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
 
@@ -27,22 +27,43 @@ public sealed class ShootBallContainer : Component
     public Vector3 ball3pos;
     public Vector3 ballScale;
     public int BallCount;
-    public bool StopShooting;
+
+    /// <summary>True while a shot is allowed (despite the name): read from, and written through, <see cref="Round"/>.</summary>
+    public bool StopShooting
+    {
+        get => Round.ShotsAllowed;
+        set => Round.Enter(value ? RoundState.Ready : RoundState.InFlight);
+    }
+
     public GameManager? Gm;
     public GameObject? Currentshootedball;
     public static ShootBallContainer? instance { get => RunSlot<ShootBallContainer>.Value; set => RunSlot<ShootBallContainer>.Value = value; }
     public Trajectory? trajectory;
     public GameObject? Rotating_Player;
 
-    // Set from the accepted offer until the extra balls come or the video is known to have ended without them.
-    private bool _awaitingGrant;
+    /// <summary>The rack's and round's state; the HUD and the autoplayer read it too.</summary>
+    [NotCopied] public RoundFlow Round = null!;
 
-    protected override void OnCreated() => instance = this;
+    // Goals whose ball has not come back yet: an empty rack at ready time waits for them.
+    private int _returnsDue;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        Round = new RoundFlow(Runtime.Events);
+        Subscribe<GoalScored>(OnGoalScored);
+    }
+
+    private void OnGoalScored(GoalScored goal)
+    {
+        _returnsDue++;
+        if (Round.State == RoundState.Ready && GameObject.ChildCount == 0) Round.Enter(RoundState.Returning);
+    }
 
     protected override void OnFirstFrame()
     {
         Gm = FindObjectOfType<GameManager>();
-        StopShooting = true;
+        Round.Enter(RoundState.Ready);
         ball1pos = GameObject.GetChild(0).LocalPosition;
         ball2pos = GameObject.GetChild(1).LocalPosition;
         ball3pos = GameObject.GetChild(2).LocalPosition;
@@ -63,8 +84,8 @@ public sealed class ShootBallContainer : Component
         var input = Runtime.Input;
         // A host that says nothing of a closed video: a tap on the court shows that the video is no
         // longer in front of the game, so the offer comes back instead of leaving an empty court.
-        if (_awaitingGrant && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
-        if (!StopShooting) return;
+        if (Round.State == RoundState.Refilling && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
+        if (!Round.ShotsAllowed) return;
         if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
         if (GameObject.ChildCount > 0)
         {
@@ -76,7 +97,6 @@ public sealed class ShootBallContainer : Component
     private void Shoot()
     {
         trajectory?.Hide();
-        FindObjectOfType<Audiomanager>()?.myshootsound();
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);
@@ -91,19 +111,17 @@ public sealed class ShootBallContainer : Component
         Normaleffect();
         BallCount = GameObject.ChildCount;
         Schedule(nameof(ChangePosBall), ReadyDelay);
-        StopShooting = false;
-
-        if (UImanager.instance is { } hud)
-        {
-            hud.nCurBall--;
-            Runtime.Log.Debug("zz剩余篮球：" + hud.nCurBall.ToString(CultureInfo.InvariantCulture));
-        }
+        Round.Enter(RoundState.InFlight);
+        // The shot sound and the allowance's fall (with its log line) come from the subscribers.
+        Publish(new ShotFired(front));
     }
 
     /// <summary>Makes the rack ready again and moves the remaining balls up.</summary>
     public void ChangePosBall()
     {
-        StopShooting = true;
+        // Ready time ends the wait of a shot; an offer, a video or a cleared round keeps its state.
+        if (Round.State == RoundState.InFlight)
+            Round.Enter(GameObject.ChildCount == 0 && _returnsDue > 0 ? RoundState.Returning : RoundState.Ready);
         SetSweepFrequency(SweepFrequency);
         // A launcher put away by the cleared level keeps its dots hidden.
         if (GameObject.ActiveInHierarchy) trajectory?.Show();
@@ -138,15 +156,19 @@ public sealed class ShootBallContainer : Component
     /// <summary>
     /// Puts a ball back into the rack: effect removed, shown, solid, tagged, static, after the balls
     /// already there, its ball state cleared; <paramref name="rackPosition"/> places it when given.
+    /// Published as <see cref="BallReturned"/>.
     /// </summary>
-    public void RestoreBall(GameObject ball, Vector3? rackPosition)
+    public void RestoreBall(GameObject ball, Vector3? rackPosition, ReturnKind kind)
     {
         // Every ball starts its next flight clean. A scored ball that comes back before it has touched
         // the floor would otherwise carry its goal into the next shot, where a miss would be taken for
         // a goal and the ball would never return; a missed ball brought back would never count as a
-        // miss again, and the rack could not run out.
+        // miss again, and the rack could not run out. Its goal is not lost: the event says it was
+        // pending, and the contact rules register it.
+        bool goalPending = false;
         if (ball.GetComponent<BasketBall>() is { } state)
         {
+            goalPending = state.goalsuccess;
             state.goalfailcount = 0;
             state.goalsuccess = false;
         }
@@ -159,10 +181,15 @@ public sealed class ShootBallContainer : Component
         if (rackPosition is { } place) ball.LocalPosition = place;
         ball.LocalScale = ballScale;
         ball.LocalEulerAngles = Vector3.Zero;
+        if (kind == ReturnKind.Goal && _returnsDue > 0) _returnsDue--;
+        if (Round.State == RoundState.Returning) Round.Enter(RoundState.Ready);
+        Publish(new BallReturned(ball, kind, goalPending));
     }
 
     /// <summary>The rack refill: balls "1", "2" and "3" back on their slots wherever they are.</summary>
-    public void getReward()
+    public void getReward() => Refill(granted: false);
+
+    private void Refill(bool granted)
     {
         foreach (var name in BallNames)
         {
@@ -174,47 +201,47 @@ public sealed class ShootBallContainer : Component
                 continue;
             }
             Runtime.Log.Debug(ball.Name);
-            RestoreBall(ball, null);
+            RestoreBall(ball, null, ReturnKind.Refill);
             BallCount = GameObject.ChildCount;
         }
         Vector3[] slots = [ball1pos, ball2pos, ball3pos];
         for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];
+        // The host bridge's flag stays for its readers; the contact rules clear it as they restart their miss count.
         if (Constant.Live is { } bridge) bridge.revive = true;
+        Publish(new RackRefilled(granted));
     }
 
-    /// <summary>The extra-balls grant, run when the rewarded video has been earned.</summary>
+    /// <summary>The extra-balls grant, run when the rewarded video has been earned: the HUD adds the ten balls on <see cref="RackRefilled"/>.</summary>
     public void AddBall()
     {
-        _awaitingGrant = false;
         Rotating_Player?.SetActive(true);
-        getReward();
-        if (UImanager.instance is { } hud)
-        {
-            hud.nCurBall += 10;
-            hud.nAllBall += 10;
-        }
-        StopShooting = true;
+        Refill(granted: true);
+        Round.Enter(RoundState.Ready);
     }
 
     /// <summary>The accept button of the extra-balls offer.</summary>
     public void clickGift()
     {
         FindObjectOfType<UImanager>()?.Gift?.SetActive(false);
-        _awaitingGrant = true;
+        Round.Enter(RoundState.Refilling);
         Constant.Live?.openVideo(AddBall, OfferAgain);
     }
 
     /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
     private void OfferAgain()
     {
-        if (!_awaitingGrant || IsDestroyed) return;
-        _awaitingGrant = false;
+        if (IsDestroyed || Round.State != RoundState.Refilling) return;
+        Round.Enter(RoundState.OfferShown);
         Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
         FindObjectOfType<UImanager>()?.Gift?.SetActive(true);
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo() => Runtime.Scenes.Load(SceneNames.Start);
+    public void clickNo()
+    {
+        Runtime.Scenes.Load(SceneNames.Start);
+        Round.Enter(RoundState.Lost);
+    }
 
     private void SetSweepFrequency(float z)
     {

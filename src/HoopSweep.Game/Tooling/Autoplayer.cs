@@ -5,6 +5,7 @@ using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Tooling;
 
@@ -85,7 +86,7 @@ public sealed class Autoplayer : Component
         Judge();
         float now = Runtime.Clock.SinceSceneLoad;
         float frame = MathF.Max(Runtime.Clock.Delta, 1f / 240f);
-        bool ready = Rack.StopShooting && Rack.GameObject.ChildCount > 0 && Rack.GameObject.ActiveInHierarchy;
+        bool ready = Rack.Round.State == RoundState.Ready && Rack.GameObject.ChildCount > 0 && Rack.GameObject.ActiveInHierarchy;
         if (!ready)
         {
             _tapAt = null;

@@ -1,0 +1,72 @@
+using HoopSweep.Engine.Tests.Support;
+
+namespace HoopSweep.Engine.Tests.Events;
+
+public class EventHubTests
+{
+    private readonly record struct Ping(int Number);
+
+    private readonly record struct Other(string Text);
+
+    [Fact]
+    public void Subscribers_hear_their_own_type_in_subscription_order_until_their_owner_is_destroyed()
+    {
+        using var test = new TestRuntime();
+        var heard = new List<string>();
+        var first = test.CreateProbe("first");
+        var second = test.CreateProbe("second");
+        test.Runtime.Events.Subscribe<Ping>(second, p => heard.Add($"second {p.Number}"));
+        test.Runtime.Events.Subscribe<Ping>(first, p => heard.Add($"first {p.Number}"));
+        test.Runtime.Events.Subscribe<Other>(first, o => heard.Add("other " + o.Text));
+
+        test.Runtime.Events.Publish(new Ping(1));
+        test.Runtime.Destroy(second.GameObject);
+        test.Runtime.Events.Publish(new Ping(2));
+        test.Runtime.Events.Publish(new Other("x"));
+
+        Assert.Equal(["second 1", "first 1", "first 2", "other x"], heard);
+        Assert.Equal(1, test.Runtime.Events.SubscriberCount<Ping>());
+    }
+
+    [Fact]
+    public void A_subscriber_added_during_a_publish_hears_the_next_one_and_a_failing_one_stops_no_other()
+    {
+        using var test = new TestRuntime();
+        test.Runtime.Hooks.Rethrow = false;
+        var heard = new List<string>();
+        var owner = test.CreateProbe("owner");
+        var events = test.Runtime.Events;
+        events.Subscribe<Ping>(owner, p =>
+        {
+            heard.Add($"outer {p.Number}");
+            if (p.Number == 1) events.Subscribe<Ping>(owner, q => heard.Add($"inner {q.Number}"));
+        });
+        events.Subscribe<Ping>(owner, _ => throw new InvalidOperationException("broken subscriber"));
+        events.Subscribe<Ping>(owner, p => heard.Add($"last {p.Number}"));
+
+        events.Publish(new Ping(1));
+        events.Publish(new Ping(2));
+
+        Assert.Equal(["outer 1", "last 1", "outer 2", "last 2", "inner 2"], heard);
+        Assert.Equal(2, test.Runtime.Hooks.ExceptionCount);
+        Assert.Contains(test.Log.ErrorLines, l => l.Contains("broken subscriber", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Unsubscribing_ends_only_that_owners_subscriptions_to_that_type()
+    {
+        using var test = new TestRuntime();
+        var heard = new List<string>();
+        var a = test.CreateProbe("a");
+        var b = test.CreateProbe("b");
+        test.Runtime.Events.Subscribe<Ping>(a, _ => heard.Add("a"));
+        test.Runtime.Events.Subscribe<Ping>(b, _ => heard.Add("b"));
+        test.Runtime.Events.Subscribe<Other>(a, _ => heard.Add("a other"));
+
+        test.Runtime.Events.Unsubscribe<Ping>(a);
+        test.Runtime.Events.Publish(new Ping(1));
+        test.Runtime.Events.Publish(new Other(""));
+
+        Assert.Equal(["b", "a other"], heard);
+    }
+}
