@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Records;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 
@@ -14,6 +16,9 @@ public sealed class GameLaunch
     public LaunchOptions Options { get; } = new();
 
     public IHostActivity? Host { get; set; }
+
+    /// <summary>The shot records of this run's player; in memory unless the program gives its records file.</summary>
+    public RecordsBook Records { get; set; } = new(new MemorySettingsStore());
 
     // The run's one-of-a-kind components; a scene may be built on a loading worker and run on the main thread.
     private readonly ConcurrentDictionary<Type, object> _slots = new();

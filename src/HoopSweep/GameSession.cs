@@ -8,6 +8,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Records;
 using HoopSweep.Host;
 using HoopSweep.Replay;
 
@@ -39,6 +40,7 @@ public sealed class GameSession : IDisposable
         log.Debug($"start: seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
         var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log);
+        var records = OpenRecords(dataDirectory, log);
         // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
         _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
         var platform = new PlatformServices
@@ -66,6 +68,7 @@ public sealed class GameSession : IDisposable
 
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
         Launch.Host = Host;
+        Launch.Records = records;
         Driver = new FrameDriver(Runtime, Host, _outside);
     }
 
@@ -124,6 +127,10 @@ public sealed class GameSession : IDisposable
         var header = ReplayHeader.Of(Options, Seed, _outside.IsReachable, _startingStores);
         Driver.Recorder = new ReplayRecorder(header, paths, _log);
     }
+
+    /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
+    public static RecordsBook OpenRecords(string dataDirectory, ILog log) =>
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, "records"));
 
     private static byte[] ReadIfThere(string path)
     {

@@ -6,6 +6,8 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Records;
+using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
 using HoopSweep.Replay;
@@ -36,7 +38,7 @@ static int Run(ProgramOptions options)
         if (replay is null) return Refuse($"cannot replay {replayPath}: {refusal}", 1);
         options = replay.Header.Apply(options);
     }
-    if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
+    if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     string dataDirectory;
@@ -54,6 +56,12 @@ static int Run(ProgramOptions options)
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
     using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
     if (folderLock is null) return Refuse(lockProblem, 1);
+    if (options.ShowRecords)
+    {
+        var book = GameSession.OpenRecords(dataDirectory, new ConsoleFileLog(null, LogLevel.Error));
+        foreach (string line in RecordsTable.Lines(book, SelectLevelScene.LevelCount, LevelScene.StarPlaces.Length)) Console.WriteLine(line);
+        return 0;
+    }
     if (replay is not null && ReplayFolder.Prepare(dataDirectory, replay.Header) is { } unfit) return Refuse($"cannot replay into {dataDirectory}: {unfit}", 1);
 
     FrameTrace? trace;

@@ -6,6 +6,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Records;
 using HoopSweep.Game.Scenes.Level;
 using HoopSweep.Game.Tooling;
 
@@ -95,10 +96,12 @@ public static class LevelScene
         hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
-        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject);
+        var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, records, hud.GameObject);
         PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
         PromotionObjects.AddPage(runtime);
 
+        runtime.CreateObject("RoundRecorder").AddComponent<RoundRecorder>();
         AddAutoplayer(runtime, launcher, rim, poles);
     }
 
