@@ -25,7 +25,8 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(replay.ExitCode == 0, replay.Output + replay.Errors);
         Assert.Matches(@"^replay: played (\d+) of \1 frames; its data folder is ", replay.Output.Trim());
         Assert.Equal(LogWithoutStamps(recorded), LogWithoutStamps(replayed));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(recorded, "settings.json")), File.ReadAllBytes(Path.Combine(replayed, "settings.json")));
+        foreach (string store in ReplayScript.StoreFiles)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(recorded, store)), File.ReadAllBytes(Path.Combine(replayed, store)));
         Assert.False(File.Exists(Path.Combine(replayed, ReplayFolder.LastRoundFile)), "a replay is not itself recorded");
     }
 
