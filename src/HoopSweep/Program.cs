@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
@@ -36,6 +37,7 @@ static int Run(ProgramOptions options)
     {
         replay = ReplayScript.Read(replayPath, out string refusal);
         if (replay is null) return Refuse($"cannot replay {replayPath}: {refusal}", 1);
+        if (replay.Notice is { } notice) Console.WriteLine($"replay: {replayPath}: {notice}");
         options = replay.Header.Apply(options);
     }
     if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
@@ -118,6 +120,13 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             e.Cancel = true;
             session.RequestQuit();
         };
+        // Asked to stop by the system (a log-out, a kill without -9): the run ends as if the window closed,
+        // so the records of the round and the replay's end mark are written.
+        using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            session.RequestQuit();
+        });
         var playback = replay is null ? null : new ReplayPlayback(replay);
         if (window is null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
@@ -77,7 +78,7 @@ public sealed class ReplayScript
         // Only whole lines count: what follows the last line feed was cut off as it was written.
         int framesSeen = lines[..^1].Count(l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
         if (lines[^1].Length != 0 || endIndex < 0 || Fields(lines[endIndex]) is not [ReplayLine.End, var frameCount, var hash])
-            return Refuse($"it is cut off after frame {framesSeen}: the game stopped before it could close the recording", out refusal);
+            return Unfinished(lines, version, framesSeen, out refusal);
         int hashedBytes = bytes.Length - Encoding.UTF8.GetByteCount(lines[endIndex]) - 1;
         if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(0, hashedBytes))), hash, StringComparison.Ordinal))
             return Refuse("it is damaged: its content does not match its end mark", out refusal);
@@ -86,6 +87,25 @@ public sealed class ReplayScript
 
         return Body(lines.AsSpan(2, endIndex - 2), version, out refusal);
     }
+
+    /// <summary>
+    /// A recording the game could not close (it was killed, or the machine stopped): its whole frames play, the
+    /// records of its last, unfinished frame and a line cut in the middle are left out, and with no end mark
+    /// nothing can check it for damage, which the notice says.
+    /// </summary>
+    private static ReplayScript? Unfinished(string[] lines, string version, int framesSeen, out string refusal)
+    {
+        int lastFrame = Array.FindLastIndex(lines, lines.Length - 2, l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
+        if (framesSeen == 0 || lastFrame < 2) return Refuse("it is cut off before its first frame", out refusal);
+        var script = Body(lines.AsSpan(2, lastFrame - 1), version, out refusal);
+        if (script is not null)
+            script.Notice = string.Create(CultureInfo.InvariantCulture,
+                $"the recording was cut off after frame {framesSeen} (the game stopped before it could close it); its frames play without the check of its end mark");
+        return script;
+    }
+
+    /// <summary>What the player should know before it plays (a recording cut off), or null.</summary>
+    public string? Notice { get; private set; }
 
     private static ReplayScript? Body(ReadOnlySpan<string> lines, string version, out string refusal)
     {

@@ -45,6 +45,31 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
         Assert.Equal(2, script.Frames.Sum(f => f.Events.Count));
     }
 
+    public static TheoryData<string, int> CutOff() => new()
+    {
+        { "end mark missing", 240 },
+        { "cut inside a frame's records", 120 },
+        { "cut inside a line", 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutOff))]
+    public void A_recording_the_game_could_not_close_plays_its_whole_frames_with_a_notice(string cut, int frames)
+    {
+        var lines = recording.Text.Split('\n')[..^2].ToList();
+        int frameLine = IndexOfFrame(lines, frames);
+        string text = cut switch
+        {
+            "end mark missing" => string.Join('\n', lines) + "\n",
+            "cut inside a frame's records" => string.Join('\n', lines.Take(frameLine + 1)) + "\nkey Enter\n",
+            _ => string.Join('\n', lines.Take(frameLine + 1)) + "\nf 0.01",
+        };
+        var script = ReplayScript.Parse(Encoding.UTF8.GetBytes(text), out string refusal);
+        Assert.True(script is not null, refusal);
+        Assert.Equal(frames, script.Frames.Count);
+        Assert.Contains($"cut off after frame {frames}", script.Notice, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string> Damages() => new()
     {
         { "empty", "it is empty" },
@@ -52,8 +77,7 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
         { "another file", "it is not a replay of this game" },
         { "another format", "it is of replay format 2; this game plays format 1" },
         { "another game version", "it was recorded by HoopSweep 0.9; this is HoopSweep " },
-        { "no end mark", "it is cut off after frame 240: the game stopped before it could close the recording" },
-        { "cut inside a line", "it is cut off after frame 120" },
+        { "cut before its first frame", "it is cut off before its first frame" },
         { "one digit changed", "it is damaged: its content does not match its end mark" },
         { "end mark miscounts", "it is damaged: its end mark counts 239 frames, it holds 240" },
         { "unknown record", "it is damaged at line" },
@@ -88,8 +112,7 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
             "another file" => Encoding.UTF8.GetBytes("{\"LastLevel\": 3}\n"),
             "another format" => Encoding.UTF8.GetBytes(text.Replace($"{ReplayLine.Magic} 1\n", $"{ReplayLine.Magic} 2\n", StringComparison.Ordinal)),
             "another game version" => Encoding.UTF8.GetBytes(Replace(lines, 1, ReplayLine.Join(ReplayLine.Game, ReplayLine.Text("0.9")))),
-            "no end mark" => Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"),
-            "cut inside a line" => Encoding.UTF8.GetBytes(string.Join('\n', lines.Take(IndexOfFrame(lines, 121))) + "\nf 0.01"),
+            "cut before its first frame" => Encoding.UTF8.GetBytes(string.Join('\n', lines.Take(firstFrame)) + "\nke"),
             "one digit changed" => Encoding.UTF8.GetBytes(text.Replace("f 0.016666668\nf", "f 0.016666669\nf", StringComparison.Ordinal)),
             "end mark miscounts" => Sealed(lines, frames: 239),
             "unknown record" => Sealed(Insert(lines, firstFrame, "jump 3")),

@@ -46,6 +46,26 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, ReplayFolder.LastRoundFile + ".3")));
     }
 
+    [Fact]
+    public void A_run_asked_to_stop_by_the_system_closes_its_replay()
+    {
+        if (OperatingSystem.IsWindows()) Assert.Skip("the system's stop request is a Unix signal");
+        string folder = Folder("stopped");
+        using var process = ProgramProcess.Start(null, "--headless", "--autoplay", "--seed", "2", "--data-dir", folder);
+        string replay = Path.Combine(folder, ReplayFolder.LastRoundFile);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((!File.Exists(replay) || new FileInfo(replay).Length < 4000) && watch.Elapsed < Timeout) Thread.Sleep(20);
+        Assert.Equal(0, Kill(process.Id, 15));
+        Assert.True(process.WaitForExit(Timeout), "the program did not stop");
+        Assert.Equal(0, process.ExitCode);
+        var script = ReplayScript.Read(replay, out string refusal);
+        Assert.True(script is not null, refusal);
+        Assert.Null(script.Notice);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     [Theory]
     [InlineData("--seed 3", "--replay plays with the options it was recorded with; leave out --seed")]
     [InlineData("--channel oppo", "--replay plays with the options it was recorded with; leave out --channel")]
