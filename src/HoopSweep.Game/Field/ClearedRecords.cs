@@ -11,8 +11,8 @@ namespace HoopSweep.Game.Field;
 /// </summary>
 public sealed class ClearedRecords : Component
 {
-    public FormattedText? StarsLine;
-    public FormattedText? StatsLine;
+    public LocalizedText? StarsLine;
+    public LocalizedText? StatsLine;
     public GameObject? RecordMark;
 
     /// <summary>Stars a round can collect on the court.</summary>
@@ -28,13 +28,10 @@ public sealed class ClearedRecords : Component
     {
         var round = recorded.Round;
         if (round.End != RoundEnd.Cleared) return;
-        StarsLine?.Show(Number(Math.Min(round.Stars, StarsOnCourt)), Number(StarsOnCourt));
-        StatsLine?.Show(Number(round.Shots), Number(round.Goals), Percent(round.AccuracyPermille));
+        StarsLine?.ShowWith(Number(Math.Min(round.Stars, StarsOnCourt)), Number(StarsOnCourt));
+        StatsLine?.ShowWith(Number(round.Shots), Number(round.Goals), Accuracy.Percent(round.AccuracyPermille));
         RecordMark?.SetActive(recorded.Broken != RecordsBroken.None);
     }
-
-    /// <summary>A share in tenths of a percent as a whole percent.</summary>
-    public static string Percent(int permille) => Number((permille + 5) / 10);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Records;
 
@@ -21,13 +20,13 @@ public sealed class RecordsPanel : Component
     }
 
     public GameObject? Shown;
-    public FormattedText? Stats;
-    public FormattedText? Streak;
-    public FormattedText? Rounds;
-    public FormattedText? Time;
+    public LocalizedText? Stats;
+    public LocalizedText? Streak;
+    public LocalizedText? Rounds;
+    public LocalizedText? Time;
     public GameObject? Header;
     public GameObject? NoneYet;
-    public FormattedText? More;
+    public LocalizedText? More;
     public Row[] Rows = [];
 
     /// <summary>Levels on the map, the ones a row may be for.</summary>
@@ -39,11 +38,10 @@ public sealed class RecordsPanel : Component
     {
         var book = GameLaunch.Of(Runtime).Records;
         var lifetime = book.Lifetime;
-        int permille = lifetime.Shots <= 0 ? 0 : (int)Math.Min(1000, Math.Round(lifetime.Goals * 1000.0 / lifetime.Shots));
-        Stats?.Show(Number(lifetime.Shots), Number(lifetime.Goals), ClearedRecords.Percent(permille));
-        Streak?.Show(Number(lifetime.LongestStreak));
-        Rounds?.Show(Number(lifetime.LevelsCleared), Number(lifetime.RoundsLost));
-        Time?.Show(Number(lifetime.SecondsPlayed / 60));
+        Stats?.ShowWith(Number(lifetime.Shots), Number(lifetime.Goals), Accuracy.Percent(lifetime.AccuracyPermille));
+        Streak?.ShowWith(Number(lifetime.LongestStreak));
+        Rounds?.ShowWith(Number(lifetime.LevelsCleared), Number(lifetime.RoundsLost));
+        Time?.ShowWith(Number(lifetime.SecondsPlayed / 60));
 
         var cleared = Enumerable.Range(1, LevelCount).Select(book.Level).Where(r => r.EverCleared).ToList();
         for (int i = 0; i < Rows.Length; i++)
@@ -55,7 +53,7 @@ public sealed class RecordsPanel : Component
         Header?.SetActive(cleared.Count > 0);
         NoneYet?.SetActive(cleared.Count == 0);
         More?.GameObject.SetActive(cleared.Count > Rows.Length);
-        More?.Show(Number(cleared.Count - Rows.Length));
+        More?.ShowWith(Number(cleared.Count - Rows.Length));
         Shown?.SetActive(true);
     }
 
@@ -67,7 +65,7 @@ public sealed class RecordsPanel : Component
         [
             Number(level.Level),
             $"{Number(Math.Min(level.MostStars, StarsOnCourt))} / {Number(StarsOnCourt)}",
-            $"{ClearedRecords.Percent(level.BestAccuracyPermille)} %",
+            $"{Accuracy.Percent(level.BestAccuracyPermille)} %",
             Number(level.BestScore),
             Number(level.BestStreak),
             $"× {Number(level.TimesCleared)}",

@@ -2,6 +2,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Records;
 
 namespace HoopSweep.Game.Progress;
 
@@ -13,7 +14,7 @@ public sealed class TileRecord : Component
 {
     public GameObject? Strip;
     public UiImage[] Stars = [];
-    public UiLabel? Accuracy;
+    public UiLabel? AccuracyLabel;
 
     protected override void OnFirstFrame()
     {
@@ -22,6 +23,6 @@ public sealed class TileRecord : Component
         Strip?.SetActive(record.EverCleared);
         if (!record.EverCleared) return;
         for (int i = 0; i < Stars.Length; i++) Stars[i].Tint = i < record.MostStars ? Color.White : ClearedStars.Unearned;
-        if (Accuracy is not null) Accuracy.Text = $"{ClearedRecords.Percent(record.BestAccuracyPermille)}%";
+        if (AccuracyLabel is not null) AccuracyLabel.Text = $"{Accuracy.Percent(record.BestAccuracyPermille)}%";
     }
 }

@@ -16,15 +16,14 @@ public static class RecordsTable
                 Number(level.BestScore), Number(level.BestStreak), Number(level.TimesCleared)]);
         }
         var lifetime = book.Lifetime;
-        int permille = lifetime.Shots <= 0 ? 0 : (int)Math.Min(1000, Math.Round(lifetime.Goals * 1000.0 / lifetime.Shots));
-        rows.Add(["all", "-", Percent(permille), "-", Number(lifetime.LongestStreak), Number(lifetime.LevelsCleared)]);
+        rows.Add(["all", "-", Percent(lifetime.AccuracyPermille), "-", Number(lifetime.LongestStreak), Number(lifetime.LevelsCleared)]);
         int[] widths = Enumerable.Range(0, Headings.Length).Select(c => rows.Max(r => r[c].Length)).ToArray();
         foreach (var row in rows) yield return string.Join("  ", row.Select((cell, c) => cell.PadLeft(widths[c])));
         yield return string.Create(CultureInfo.InvariantCulture,
             $"shots={lifetime.Shots} goals={lifetime.Goals} rounds_lost={lifetime.RoundsLost} time_in_play={lifetime.SecondsPlayed / 3600}h{lifetime.SecondsPlayed / 60 % 60:00}m");
     }
 
-    private static string Percent(int permille) => Number((permille + 5) / 10) + "%";
+    private static string Percent(int permille) => Accuracy.Percent(permille) + "%";
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

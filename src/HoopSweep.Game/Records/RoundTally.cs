@@ -8,8 +8,8 @@ namespace HoopSweep.Game.Records;
 /// <param name="Seconds">Game seconds in the level scene (a pause does not count).</param>
 public readonly record struct RoundTally(int Level, int Shots, int Goals, int BestStreak, int Stars, int Score, float Seconds, RoundEnd End)
 {
-    /// <summary>Goals for each shot, in tenths of a percent (a ball that passes the hoop twice cannot lift it past all).</summary>
-    public int AccuracyPermille => Shots <= 0 ? 0 : Math.Min(1000, (int)Math.Round(Goals * 1000.0 / Shots, MidpointRounding.AwayFromZero));
+    /// <summary>Goals for each shot, in tenths of a percent.</summary>
+    public int AccuracyPermille => Accuracy.Permille(Goals, Shots);
 }
 
 /// <summary>How a round ended.</summary>

@@ -82,15 +82,10 @@ public sealed class UiBuilder(GameRuntime runtime)
         return label;
     }
 
-    /// <summary>A label showing the string table's text for the key with values put into its places (see <see cref="FormattedText"/>).</summary>
-    public FormattedText Formatted(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
-        TextAlign align = TextAlign.Center)
-    {
-        var label = Label(parent, name, position, size, fontSize, colour, align: align);
-        var text = label.GameObject.AddComponent<FormattedText>();
-        text.key = key;
-        return text;
-    }
+    /// <summary>A label showing the string table's text for the key with values put into its places (<see cref="LocalizedText.ShowWith"/>).</summary>
+    public LocalizedText Formatted(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
+        TextAlign align = TextAlign.Center) =>
+        Text(parent, name, position, size, fontSize, colour, key, align).GameObject.GetComponent<LocalizedText>()!;
 
     /// <summary>A text from the string table with a soft dark shadow under it.</summary>
     public GameObject ShadowedText(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,

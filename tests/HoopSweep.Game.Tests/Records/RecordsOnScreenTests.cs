@@ -30,7 +30,7 @@ public sealed class RecordsOnScreenTests
         Assert.True(first.Cleared);
         var book = game.Launch.Records;
         var after1 = book.Level(Level);
-        string firstStats = $"shots {first.Shots} · goals {first.Goals} · accuracy {ClearedRecords.Percent(after1.BestAccuracyPermille)} %";
+        string firstStats = $"shots {first.Shots} · goals {first.Goals} · accuracy {Accuracy.Percent(after1.BestAccuracyPermille)} %";
         Assert.Contains(firstStats, game.VisibleTexts());
         Assert.Contains($"stars collected {game.Get<UImanager>().StarsCount} / 3", game.VisibleTexts());
         Assert.False(game.Find("ClearedRecordMark").ActiveSelf, "a first clear beats no record");
@@ -48,7 +48,7 @@ public sealed class RecordsOnScreenTests
         game.Step(2);
         var tile = game.Level(Level);
         Assert.True(tile.Children.Single(c => c.Name == "Record").ActiveSelf);
-        Assert.Contains($"{ClearedRecords.Percent(after2.BestAccuracyPermille)}%", game.VisibleTexts());
+        Assert.Contains($"{Accuracy.Percent(after2.BestAccuracyPermille)}%", game.VisibleTexts());
         Assert.False(game.Level(Level + 1).Children.Single(c => c.Name == "Record").ActiveSelf, "an uncleared level shows no record");
 
         // The map offers its five-level unlock on the shared panel; the player closes it before leaving.
@@ -60,7 +60,7 @@ public sealed class RecordsOnScreenTests
         var texts = game.VisibleTexts();
         Assert.Contains("Records", texts);
         Assert.Contains("× 2", texts);
-        Assert.Contains($"{ClearedRecords.Percent(after2.BestAccuracyPermille)} %", texts);
+        Assert.Contains($"{Accuracy.Percent(after2.BestAccuracyPermille)} %", texts);
         Assert.Contains($"levels cleared 2 · rounds lost 0", texts);
         game.PressKey(Engine.Input.Key.Escape);
         Assert.False(game.Find("RecordsDialog").ActiveSelf, "the back key closes the records");
