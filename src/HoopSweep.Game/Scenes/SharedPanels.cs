@@ -60,12 +60,12 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1040), UiArt.Panel(820, 1040), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1000), UiArt.Panel(820, 1000), takesPointer: true).GameObject;
         AddIntro(dialog, body);
-        ui.ShadowedText(body, "Title", new Vector2(0, -410), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -230), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
+        ui.ShadowedText(body, "Title", new Vector2(0, -380), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -200), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
-        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -50), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
+        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -20), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
         confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
@@ -73,10 +73,10 @@ public static class SharedPanels
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 130), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 160), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
-        ui.WideButton(body, "RecordsBtn", new Vector2(0, 310), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
-        AddMusicSwitch(runtime, ui, body, new Vector2(310, -410));
+        ui.WideButton(body, "RecordsBtn", new Vector2(0, 340), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -380));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;

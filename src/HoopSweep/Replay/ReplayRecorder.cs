@@ -14,10 +14,17 @@ public sealed class ReplayRecorder : IDisposable
 {
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    /// <summary>
+    /// A recording stops (closed, playable) once it holds this much: about forty hours of play in the window,
+    /// well inside what the reader takes, so that a game left running for days cannot fill the disk.
+    /// </summary>
+    public const long MaxBytes = 128L * 1024 * 1024;
+
     private readonly List<(string Path, FileStream Stream)> _files = new();
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly ILog _log;
     private bool _closed;
+    private long _bytes;
 
     public ReplayRecorder(ReplayHeader header, IEnumerable<string> paths, ILog log)
     {
@@ -49,6 +56,9 @@ public sealed class ReplayRecorder : IDisposable
         Write(ReplayLine.Join(ReplayLine.Frame, ReplayLine.Number(realDelta)));
         Frames++;
         Flush();
+        if (_bytes < MaxBytes || _closed) return;
+        _log.Error($"replay: the recording of this run reached {MaxBytes / (1024 * 1024)} MiB; it ends here and the rest of the run is not recorded");
+        Dispose();
     }
 
     /// <summary>
@@ -101,6 +111,7 @@ public sealed class ReplayRecorder : IDisposable
     {
         if (_closed) return;
         byte[] bytes = Utf8.GetBytes(line + "\n");
+        _bytes += bytes.Length;
         _hash.AppendData(bytes);
         ForEachFile(stream => stream.Write(bytes));
     }
