@@ -6,7 +6,8 @@ namespace HoopSweep.Replay;
 /// <summary>
 /// The words of a replay file. A file is text, one record a line, fields split by single spaces: the header
 /// (format, game version, seed, the options that change play, the stores the run started from), then for each
-/// frame what it received (input in order, results from outside) closed by its real delta, then an end mark
+/// frame what it received (input in order, results from outside) closed by its real delta (a bare "f" when it
+/// equals the frame before's), then an end mark
 /// with the number of frames and a hash of every byte before it. Numbers are invariant and round-trip exactly;
 /// free text is Base64 of its UTF-8 bytes, so no text can break a line.
 /// </summary>

@@ -25,6 +25,7 @@ public sealed class ReplayRecorder : IDisposable
     private readonly ILog _log;
     private bool _closed;
     private long _bytes;
+    private float? _lastDelta;
 
     public ReplayRecorder(ReplayHeader header, IEnumerable<string> paths, ILog log)
     {
@@ -53,7 +54,9 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Closes the frame's records with the real seconds it ran for.</summary>
     public void Frame(float realDelta)
     {
-        Write(ReplayLine.Join(ReplayLine.Frame, ReplayLine.Number(realDelta)));
+        // A run of equal deltas (every frame of a headless run) is written as the bare mark after the first.
+        Write(_lastDelta == realDelta ? ReplayLine.Frame : ReplayLine.Join(ReplayLine.Frame, ReplayLine.Number(realDelta)));
+        _lastDelta = realDelta;
         Frames++;
         Flush();
         if (_bytes < MaxBytes || _closed) return;

@@ -76,7 +76,7 @@ public sealed class ReplayScript
         // The text ends with a line feed, so the last split piece is empty and the end mark is the one before.
         int endIndex = lines.Length - 2;
         // Only whole lines count: what follows the last line feed was cut off as it was written.
-        int framesSeen = lines[..^1].Count(l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
+        int framesSeen = lines[..^1].Count(IsFrame);
         if (lines[^1].Length != 0 || endIndex < 0 || Fields(lines[endIndex]) is not [ReplayLine.End, var frameCount, var hash])
             return Unfinished(lines, version, framesSeen, out refusal);
         int hashedBytes = bytes.Length - Encoding.UTF8.GetByteCount(lines[endIndex]) - 1;
@@ -95,7 +95,7 @@ public sealed class ReplayScript
     /// </summary>
     private static ReplayScript? Unfinished(string[] lines, string version, int framesSeen, out string refusal)
     {
-        int lastFrame = Array.FindLastIndex(lines, lines.Length - 2, l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
+        int lastFrame = Array.FindLastIndex(lines, lines.Length - 2, IsFrame);
         if (framesSeen == 0 || lastFrame < 2) return Refuse("it is cut off before its first frame", out refusal);
         var script = Body(lines.AsSpan(2, lastFrame - 1), version, out refusal);
         if (script is not null)
@@ -140,7 +140,7 @@ public sealed class ReplayScript
                         break;
                 }
             }
-            else if (f is [ReplayLine.Frame, var d] && ReplayLine.TryFloat(d, out float delta) && delta >= 0)
+            else if (FrameDelta(f, frames) is { } delta)
             {
                 frames.Add(new ReplayFrame(delta, events));
                 events = new();
@@ -154,6 +154,14 @@ public sealed class ReplayScript
         refusal = "";
         return new ReplayScript(new ReplayHeader(version, seed, options, stores), frames);
     }
+
+    /// <summary>A frame's delta: its own, or, for the bare mark, the one of the frame before; null when the line closes no frame.</summary>
+    private static float? FrameDelta(string[] f, List<ReplayFrame> frames) => f switch
+    {
+        [ReplayLine.Frame] when frames.Count > 0 => frames[^1].Delta,
+        [ReplayLine.Frame, var d] when ReplayLine.TryFloat(d, out float delta) && delta >= 0 => delta,
+        _ => null,
+    };
 
     /// <summary>The call that hands one record to the driver again (null when the record is not one); the call answers a divergence, or null.</summary>
     private static Func<FrameDriver, string?>? Event(string[] f)
@@ -190,6 +198,8 @@ public sealed class ReplayScript
     }
 
     private static string[] Fields(string line) => line.Split(' ');
+
+    private static bool IsFrame(string line) => line == ReplayLine.Frame || line.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal);
 
     private static bool TryPoint(string x, string y, out Vector2 point)
     {

@@ -85,6 +85,7 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
         { "negative delta", "not a frame's record" },
         { "infinite delta", "not a frame's record" },
         { "key by number", "not a frame's record" },
+        { "first frame with no delta", "not a frame's record" },
         { "unknown option", "not a header line" },
         { "store outside the stores", "not a header line" },
         { "records after the last frame", "it is damaged: its last records belong to no frame" },
@@ -113,13 +114,14 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
             "another format" => Encoding.UTF8.GetBytes(text.Replace($"{ReplayLine.Magic} 1\n", $"{ReplayLine.Magic} 2\n", StringComparison.Ordinal)),
             "another game version" => Encoding.UTF8.GetBytes(Replace(lines, 1, ReplayLine.Join(ReplayLine.Game, ReplayLine.Text("0.9")))),
             "cut before its first frame" => Encoding.UTF8.GetBytes(string.Join('\n', lines.Take(firstFrame)) + "\nke"),
-            "one digit changed" => Encoding.UTF8.GetBytes(text.Replace("f 0.016666668\nf", "f 0.016666669\nf", StringComparison.Ordinal)),
+            "one digit changed" => Encoding.UTF8.GetBytes(text.Replace("f 0.016666668\n", "f 0.016666669\n", StringComparison.Ordinal)),
             "end mark miscounts" => Sealed(lines, frames: 239),
             "unknown record" => Sealed(Insert(lines, firstFrame, "jump 3")),
             "delta not a number" => Sealed(Insert(lines, firstFrame, "f abc")),
             "negative delta" => Sealed(Insert(lines, firstFrame, "f -0.5")),
             "infinite delta" => Sealed(Insert(lines, firstFrame, "f Infinity")),
             "key by number" => Sealed(Insert(lines, firstFrame, "key 3")),
+            "first frame with no delta" => Sealed(Insert(lines, firstFrame, ReplayLine.Frame)),
             "unknown option" => Sealed(Insert(lines, 3, ReplayLine.Join(ReplayLine.Option, "cheat", ReplayLine.Text("on")))),
             "store outside the stores" => Sealed(Insert(lines, 3, ReplayLine.Join(ReplayLine.Store, ReplayLine.Text("../settings.json"), ""))),
             "records after the last frame" => Sealed([.. lines, "key Escape"]),
@@ -132,9 +134,11 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
     {
         int seen = 0;
         for (int i = 0; i < lines.Count; i++)
-            if (lines[i].StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal) && ++seen == frame) return i;
+            if (IsFrame(lines[i]) && ++seen == frame) return i;
         throw new ArgumentOutOfRangeException(nameof(frame));
     }
+
+    private static bool IsFrame(string line) => line == ReplayLine.Frame || line.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal);
 
     private static string Replace(List<string> lines, int index, string line) =>
         string.Join('\n', lines.Select((l, i) => i == index ? line : l)) + "\n";
@@ -150,7 +154,7 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
     private static byte[] Sealed(List<string> lines, int? frames = null)
     {
         byte[] body = Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
-        int count = frames ?? lines.Count(l => l.StartsWith(ReplayLine.Frame + " ", StringComparison.Ordinal));
+        int count = frames ?? lines.Count(IsFrame);
         string end = ReplayLine.Join(ReplayLine.End, ReplayLine.Number(count), Convert.ToHexStringLower(SHA256.HashData(body)));
         return [.. body, .. Encoding.UTF8.GetBytes(end + "\n")];
     }
