@@ -108,7 +108,7 @@ public sealed class GameSession : IDisposable
     /// its first frame run and waiting to be shown.
     /// </summary>
     public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
-        bool runFirstFrame = false, IReadOnlyList<string>? recordTo = null, ReplayHeader? replaying = null)
+        bool runFirstFrame = false, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
     {
         var session = new GameSession(options, log, audio, dataDirectory, trace, replaying);
         if (recordTo is { Count: > 0 }) session.Record(recordTo);
@@ -121,8 +121,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The frame time of a run without a window, and of a first frame run before the window is up.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Records the run from here on (before its first frame) into each of the files.</summary>
-    public void Record(IEnumerable<string> paths)
+    /// <summary>Records the run from here on (before its first frame) into each of the files (see <see cref="ReplayRecorder"/>).</summary>
+    public void Record(IEnumerable<(string Path, bool MustBeNew)> paths)
     {
         var header = ReplayHeader.Of(Options, Seed, _outside.IsReachable, _startingStores);
         Driver.Recorder = new ReplayRecorder(header, paths, _log);

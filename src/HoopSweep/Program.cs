@@ -95,7 +95,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
         // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
         bool runAhead = !options.Headless && options.Pose is null && replay is null;
-        var recordTo = replay is null ? ReplayFolder.RecordingsOf(options, dataDirectory, log) : [];
+        IReadOnlyList<(string, bool)> recordTo = replay is null ? ReplayFolder.RecordingsOf(options, dataDirectory, log) : [];
         var building = Task.Run(() =>
         {
             using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead, recordTo, replay?.Header);

@@ -50,7 +50,7 @@ public sealed class OutsideWorld : IHttpClient, IBackgroundWorker, INetworkStatu
             var result = fetch.IsCompletedSuccessfully ? fetch.Result : HttpResult.Fail(fetch.Exception?.GetBaseException().Message ?? "cancelled");
             string line = result.Ok
                 ? ReplayLine.Join(ReplayLine.Http, ReplayLine.Number(id), "ok", Convert.ToBase64String(result.Body!))
-                : ReplayLine.Join(ReplayLine.Http, ReplayLine.Number(id), "fail", ReplayLine.Text(result.Error!));
+                : ReplayLine.Join(ReplayLine.Http, ReplayLine.Number(id), "fail", ReplayLine.Text(result.Error ?? "no body"));
             _arrived.Enqueue((id, () => answer.SetResult(result), line));
         }, TaskScheduler.Default);
         return answer.Task;

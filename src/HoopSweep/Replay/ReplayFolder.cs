@@ -17,21 +17,21 @@ public static class ReplayFolder
     /// and the file the command line names. Runs that drive the game from outside its frames (one level played
     /// to its end, the phase scan, a posed scene, a benchmark) are not recorded.
     /// </summary>
-    public static IReadOnlyList<string> RecordingsOf(ProgramOptions options, string dataDirectory, ILog log)
+    public static IReadOnlyList<(string Path, bool MustBeNew)> RecordingsOf(ProgramOptions options, string dataDirectory, ILog log)
     {
         if (options.Level is not null || options.Scan || options.Pose is not null || options.MeasureFrames is not null) return [];
-        var paths = new List<string>();
+        var paths = new List<(string, bool)>();
         string last = Path.Combine(dataDirectory, LastRoundFile);
         try
         {
             FileRotation.Shift(last, KeptFiles);
-            paths.Add(last);
+            paths.Add((last, true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"replay: cannot keep the older replays beside {last}: {e.Message}; this run is not kept there");
         }
-        if (options.RecordPath is { } asked) paths.Add(Path.GetFullPath(asked));
+        if (options.RecordPath is { } asked) paths.Add((Path.GetFullPath(asked), false));
         return paths;
     }
 

@@ -27,14 +27,18 @@ public sealed class ReplayRecorder : IDisposable
     private long _bytes;
     private float? _lastDelta;
 
-    public ReplayRecorder(ReplayHeader header, IEnumerable<string> paths, ILog log)
+    /// <param name="paths">
+    /// The files to write; a file of the data folder must not exist yet (its older version was shifted away),
+    /// so that nothing planted there in the meantime, a link above all, is written through.
+    /// </param>
+    public ReplayRecorder(ReplayHeader header, IEnumerable<(string Path, bool MustBeNew)> paths, ILog log)
     {
         _log = log;
-        foreach (string path in paths)
+        foreach (var (path, mustBeNew) in paths)
         {
             try
             {
-                _files.Add((path, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)));
+                _files.Add((path, new FileStream(path, mustBeNew ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.Read)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -74,7 +78,9 @@ public sealed class ReplayRecorder : IDisposable
         try
         {
             Flush();
-            File.Copy(_files[0].Path, path, overwrite: true);
+            // A link left where the copy goes is removed, not written through.
+            File.Delete(path);
+            File.Copy(_files[0].Path, path);
             using var copy = new FileStream(path, FileMode.Append, FileAccess.Write);
             copy.Write(Utf8.GetBytes(EndLine(_hash.GetCurrentHash()) + "\n"));
             return true;

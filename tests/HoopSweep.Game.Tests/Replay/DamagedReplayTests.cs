@@ -17,7 +17,7 @@ public sealed class ShortRecording : IDisposable
         string file = Path.Combine(_folder, "short.replay");
         using (var session = new GameSession(new ProgramOptions { Headless = true, Seed = 5 }, new CapturingLog(), new SilentAudioOutput(), _folder))
         {
-            session.Record([file]);
+            session.Record([(file, false)]);
             session.LoadStartScene();
             for (int frame = 0; frame < 240; frame++)
             {

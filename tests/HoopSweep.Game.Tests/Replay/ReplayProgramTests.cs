@@ -66,6 +66,19 @@ public sealed class ReplayProgramTests : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
+    [Fact]
+    public void A_link_planted_as_the_last_rounds_replay_is_never_written_through()
+    {
+        string folder = Folder("planted"), outside = Path.Combine(_root, "precious.txt");
+        File.WriteAllText(outside, "keep me");
+        File.CreateSymbolicLink(Path.Combine(folder, ReplayFolder.LastRoundFile), outside);
+        var run = ProgramProcess.Run(null, Timeout, "--headless", "--frames", "20", "--data-dir", folder);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(Path.Combine(folder, ReplayFolder.LastRoundFile)).LinkTarget);
+        Assert.Equal(20, ReplayScript.Read(Path.Combine(folder, ReplayFolder.LastRoundFile), out _)?.Frames.Count);
+    }
+
     [Theory]
     [InlineData("--seed 3", "--replay plays with the options it was recorded with; leave out --seed")]
     [InlineData("--channel oppo", "--replay plays with the options it was recorded with; leave out --channel")]

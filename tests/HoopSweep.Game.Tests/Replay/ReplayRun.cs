@@ -32,7 +32,7 @@ public sealed class ReplayRun : IDisposable
         var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = shots, Seed = seed, DataDirectory = RecordedFolder };
         using var session = new GameSession(options, log, new SilentAudioOutput(), RecordedFolder);
         prepare?.Invoke(session);
-        session.Record([ReplayFile]);
+        session.Record([(ReplayFile, false)]);
         session.LoadStartScene();
         return (new SoakRun(session, shots, seed).Run(), log);
     }
