@@ -21,6 +21,8 @@ public sealed class ReplayScript
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
+    private static readonly Func<FrameDriver, string?>[] NoEvents = [];
+
     private ReplayScript(ReplayHeader header, List<ReplayFrame> frames)
     {
         Header = header;
@@ -142,8 +144,9 @@ public sealed class ReplayScript
             }
             else if (FrameDelta(f, frames) is { } delta)
             {
-                frames.Add(new ReplayFrame(delta, events));
-                events = new();
+                // Most frames receive nothing: they share one empty list instead of holding one each.
+                frames.Add(new ReplayFrame(delta, events.Count == 0 ? NoEvents : events));
+                if (events.Count > 0) events = new();
             }
             else if (Event(f) is { } e) events.Add(e);
             else problem = "not a frame's record";
@@ -247,4 +250,4 @@ public sealed class ReplayScript
 }
 
 /// <summary>One recorded frame: the records handed to the driver before it, then its real delta.</summary>
-public sealed record ReplayFrame(float Delta, IReadOnlyList<Func<FrameDriver, string?>> Events);
+public readonly record struct ReplayFrame(float Delta, IReadOnlyList<Func<FrameDriver, string?>> Events);
