@@ -96,6 +96,7 @@ public static class SharedPanels
         var root = ui.Canvas("Records", DrawLayers.RecordsPanel);
         var panel = root.AddComponent<RecordsPanel>();
         panel.LevelCount = levelCount;
+        panel.StarsOnCourt = LevelScene.StarPlaces.Length;
         var shown = ui.Backdrop(root, "RecordsDialog").GameObject;
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel(940, 1360), takesPointer: true).GameObject;
         AddIntro(shown, body);
