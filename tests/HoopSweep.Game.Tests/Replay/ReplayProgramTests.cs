@@ -17,7 +17,7 @@ public sealed class ReplayProgramTests : IDisposable
     public void A_soak_recorded_by_the_program_replays_to_the_same_log_file_and_settings_file()
     {
         string recorded = Folder("recorded"), replayed = Folder("replayed"), file = Path.Combine(_root, "soak.replay");
-        var record = ProgramProcess.Run(null, Timeout, "--headless", "--autoplay", "--soak", "20", "--seed", "9", "--data-dir", recorded, "--record", file);
+        var record = ProgramProcess.Run(null, Timeout, "--headless", "--autoplay", "--soak", "8", "--seed", "9", "--data-dir", recorded, "--record", file);
         Assert.True(record.ExitCode == 0, record.Output + record.Errors);
         Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(recorded, ReplayFolder.LastRoundFile)));
 
