@@ -60,7 +60,8 @@ static int Run(ProgramOptions options)
     if (folderLock is null) return Refuse(lockProblem, 1);
     if (options.ShowRecords)
     {
-        var book = GameSession.OpenRecords(dataDirectory, new ConsoleFileLog(null, LogLevel.Error));
+        using var errorsOnly = new ConsoleFileLog(null, LogLevel.Error);
+        var book = GameSession.OpenRecords(dataDirectory, errorsOnly);
         foreach (string line in RecordsTable.Lines(book, SelectLevelScene.LevelCount, LevelScene.StarPlaces.Length)) Console.WriteLine(line);
         return 0;
     }
