@@ -20,13 +20,13 @@ public static class CommandLineRefusals
         {
             if (given.IdentifierTokenCount > 1) yield return $"{given.Option.Name} is given more than once; give it once";
             foreach (var token in given.Tokens)
-                if (LooksLikeAnOption(token.Value)) yield return $"{given.Option.Name} takes {Takes(given.Option)}, not the option \"{token.Value}\"";
+                if (LooksLikeAnOption(token.Value)) yield return $"{given.Option.Name} takes {Takes(given.Option)}, not the option \"{PathOption.Shown(token.Value)}\"";
         }
-        foreach (var token in parse.UnmatchedTokens) yield return $"unknown option or value \"{token}\"; see --help";
+        foreach (var token in parse.UnmatchedTokens) yield return $"unknown option or value \"{PathOption.Shown(token)}\"; see --help";
         foreach (var error in parse.Errors) yield return Reword(error);
         foreach (var given in options)
             if (EnumType(given.Option) is { } type && given.Tokens.Count > 0 && !IsName(type, given.Tokens[^1].Value))
-                yield return $"{given.Option.Name} takes {Takes(given.Option)}, not \"{given.Tokens[^1].Value}\"";
+                yield return $"{given.Option.Name} takes {Takes(given.Option)}, not \"{PathOption.Shown(given.Tokens[^1].Value)}\"";
     }
 
     /// <summary>What the option takes, in words: no value, one of its choices, a whole number or its kind of value.</summary>
@@ -53,7 +53,7 @@ public static class CommandLineRefusals
         if (option is null) return OneLine(error.Message);
         if (error.Message.StartsWith(option.Name + " ", StringComparison.Ordinal)) return OneLine(error.Message);
         string? value = error.SymbolResult is { Tokens: [.., var last] } ? last.Value : null;
-        return value is null ? $"{option.Name} takes {Takes(option)}" : $"{option.Name} takes {Takes(option)}, not \"{value}\"";
+        return value is null ? $"{option.Name} takes {Takes(option)}" : $"{option.Name} takes {Takes(option)}, not \"{PathOption.Shown(value)}\"";
     }
 
     private static bool LooksLikeAnOption(string token) => token.StartsWith("--", StringComparison.Ordinal);

@@ -25,11 +25,12 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
+    /// <param name="saves">False keeps the settings and the records in memory only (a data folder that cannot be written).</param>
     /// <param name="replaying">
     /// The header of a replay being played: nothing from outside reaches the game but what the replay hands
     /// over, and the network is as it was recorded.
     /// </param>
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, ReplayHeader? replaying = null)
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool saves = true, ReplayHeader? replaying = null)
     {
         Options = options;
         DataDirectory = dataDirectory;
@@ -39,8 +40,8 @@ public sealed class GameSession : IDisposable
         Seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
-        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log);
-        var records = OpenRecords(dataDirectory, log);
+        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves);
+        var records = OpenRecords(dataDirectory, log, saves);
         // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
         _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
         var platform = new PlatformServices
@@ -108,9 +109,9 @@ public sealed class GameSession : IDisposable
     /// its first frame run and waiting to be shown.
     /// </summary>
     public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
-        bool runFirstFrame = false, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
+        bool runFirstFrame = false, bool saves = true, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
     {
-        var session = new GameSession(options, log, audio, dataDirectory, trace, replaying);
+        var session = new GameSession(options, log, audio, dataDirectory, trace, saves, replaying);
         if (recordTo is { Count: > 0 }) session.Record(recordTo);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
@@ -129,20 +130,11 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
-    public static RecordsBook OpenRecords(string dataDirectory, ILog log) =>
-        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, "records"));
+    public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true) =>
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, "records"));
 
-    private static byte[] ReadIfThere(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllBytes(path) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
+    // Through the data-file opener, like every file of the folder; a file it refuses was set aside by its store already.
+    private static byte[] ReadIfThere(string path) => DataFile.Read(path, JsonSettingsStore.MaxFileBytes, out _) ?? [];
 
     public void LoadStartScene()
     {

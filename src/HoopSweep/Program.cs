@@ -10,7 +10,6 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Records;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
-using HoopSweep.Host;
 using HoopSweep.Replay;
 using HoopSweep.Soak;
 
@@ -43,29 +42,22 @@ static int Run(ProgramOptions options)
     if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
-    string dataDirectory;
-    try
-    {
-        dataDirectory = options.DataDirectory is { } chosen ? Directory.CreateDirectory(chosen).FullName
-            : replay is not null ? Directory.CreateTempSubdirectory("hoopsweep-replay-").FullName
-            : JsonSettingsStore.DefaultDataDirectory();
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-    {
-        return Refuse($"cannot create the data folder {options.DataDirectory ?? "(the player's data folder)"}: {e.Message}", ProgramCommand.UsageError);
-    }
+    // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
+    // A replay without one plays into a fresh folder of its own, never into the player's.
+    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen)
+        : replay is not null ? Directory.CreateTempSubdirectory("hoopsweep-replay-").FullName
+        : JsonSettingsStore.DefaultDataDirectory();
 
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
-    using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string lockProblem);
-    if (folderLock is null) return Refuse(lockProblem, 1);
+    using var data = DataFolder.Open(dataDirectory, options.LogLevel, out string? inUse);
+    if (data is null) return Refuse(inUse!, 1);
     if (options.ShowRecords)
     {
-        using var errorsOnly = new ConsoleFileLog(null, LogLevel.Error);
-        var book = GameSession.OpenRecords(dataDirectory, errorsOnly);
+        var book = GameSession.OpenRecords(data.Path, data.Log, data.Saves);
         foreach (string line in RecordsTable.Lines(book, SelectLevelScene.LevelCount, LevelScene.StarPlaces.Length)) Console.WriteLine(line);
         return 0;
     }
-    if (replay is not null && ReplayFolder.Prepare(dataDirectory, replay.Header) is { } unfit) return Refuse($"cannot replay into {dataDirectory}: {unfit}", 1);
+    if (replay is not null && ReplayFolder.Prepare(data.Path, replay.Header) is { } unfit) return Refuse($"cannot replay into {data.Path}: {unfit}", 1);
 
     FrameTrace? trace;
     try
@@ -74,37 +66,36 @@ static int Run(ProgramOptions options)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
-        return Refuse($"cannot write the trace: {e.Message}", 1);
+        return Refuse($"--trace cannot write \"{PathOption.Shown(options.TracePath!)}\": {PathOption.Shown(e.Message)}", 1);
     }
     using var traceFile = trace;
-    int code = RunGame(options, dataDirectory, trace, replay);
+    int code = RunGame(options, data, trace, replay);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? trace, ReplayScript? replay)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay)
 {
     var spans = trace ?? FrameTrace.Off;
-    using var log = new ConsoleFileLog(Path.Combine(dataDirectory, GameSession.LogFileName), options.LogLevel);
-    var art = new ArtCache(dataDirectory, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
-    ArtCache.Current = art;
+    var log = data.Log;
+    ArtCache.Current = data.Art;
     IAudioOutput audio;
-    using (spans.Span("open audio")) audio = options.Headless ? new SilentAudioOutput() : new RaylibAudioOutput(log);
+    using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
         // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
         bool runAhead = !options.Headless && options.Pose is null && replay is null;
-        IReadOnlyList<(string, bool)> recordTo = replay is null ? ReplayFolder.RecordingsOf(options, dataDirectory, log) : [];
+        IReadOnlyList<(string, bool)> recordTo = replay is null && data.Saves ? ReplayFolder.RecordingsOf(options, data.Path, log) : [];
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, dataDirectory, trace, runAhead, recordTo, replay?.Header);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, data.Path, trace, runAhead, data.Saves, recordTo, replay?.Header);
         });
         RaylibWindow? opened;
         try
         {
-            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, dataDirectory);
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data);
         }
         catch (WindowRefusedException e)
         {
@@ -132,7 +123,7 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
         if (window is null)
         {
             WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
-            if (playback is not null) return Replayed(playback, dataDirectory, () =>
+            if (playback is not null) return Replayed(playback, data.Path, () =>
             {
                 playback.PlayHeadless(session.Driver, () => session.QuitRequested || session.Driver.FrameCount >= options.Frames);
                 return 0;
@@ -143,27 +134,35 @@ static int RunGame(ProgramOptions options, string dataDirectory, FrameTrace? tra
             session.RunHeadless();
             return 0;
         }
-        if (playback is not null) return Replayed(playback, dataDirectory, () => RunWindow(window, session, dataDirectory, playback));
-        return RunWindow(window, session, dataDirectory);
+        if (playback is not null) return Replayed(playback, data.Path, () => RunWindow(window, session, data, playback));
+        return RunWindow(window, session, data);
     }
     finally
     {
         (audio as IDisposable)?.Dispose();
-        art.WaitForWrites(TimeSpan.FromSeconds(2));
     }
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, string dataDirectory)
+// A sound library that never answers keeps working on its thread, for ever; the program starts afresh
+// without it (the window is not open yet), and plays silently here only where that cannot be done.
+static IAudioOutput OpenAudio(DataFolder data)
+{
+    var audio = RaylibAudioOutput.Open(data.Log, out bool answered);
+    if (!answered) SilentRestart.Run(data.Dispose);
+    return audio;
+}
+
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
     if (font is null) return null;
     string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    var remembered = WindowPlacement.Load(dataDirectory, log);
+    var remembered = data.LoadWindow();
     return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
 }
 
-static int RunWindow(RaylibWindow window, GameSession session, string dataDirectory, ReplayPlayback? playback = null)
+static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
 {
     Func<FrameDriver, float?>? replayed = playback is null ? null : playback.Next;
     if (session.Options.MeasureFrames is { } measured)
@@ -177,7 +176,7 @@ static int RunWindow(RaylibWindow window, GameSession session, string dataDirect
     window.Run(session.Driver, () => session.QuitRequested, 1, replayed);
     WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
     window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames, replayed);
-    window.Placement.Save(dataDirectory, session.Runtime.Log);
+    data.SaveWindow(window.Placement);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 
 namespace HoopSweep;
@@ -15,6 +16,9 @@ public static class ProgramCommand
     public const int MaxAge = 99;
     private const int MaxWindowSide = 16384;
 
+    // A certificate file is a few kilobytes, a chain of them a few more.
+    private const long MaxCertificateBytes = 256 * 1024;
+
     /// <summary>The exit code of a command line that was refused.</summary>
     public const int UsageError = 2;
 
@@ -22,8 +26,8 @@ public static class ProgramCommand
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Scene = new Option<string?>("--scene") { Description = "Start in this scene (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong([.. GameScenes.Names]);
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a player that taps at good moments play" };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
-    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" };
+    private static readonly Option<string?> Screenshot = PathOption.FileToWrite(new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" });
+    private static readonly Option<string?> DataDir = PathOption.FolderToWrite(new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" });
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
     private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Error or None", DefaultValueFactory = _ => LogLevel.Debug };
     private static readonly Option<string> Channel = new("--channel") { Description = "Distribution channel the host reports", DefaultValueFactory = _ => "xiaomi", HelpName = "STR" };
@@ -34,16 +38,16 @@ public static class ProgramCommand
     private static readonly Option<string> Host = new Option<string>("--host") { Description = "The host to attach: desktop or none", DefaultValueFactory = _ => "desktop" }.AcceptOnlyFromAmong("desktop", "none");
     private static readonly Option<bool> TestMode = new("--test-mode") { Description = "Put the host bridge in test mode" };
     private static readonly Option<string?> PromoUrl = new("--promo-url") { Description = "Address of the promotion feed (https)", HelpName = "URL" };
-    private static readonly Option<string?> PromoCert = new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" };
+    private static readonly Option<string?> PromoCert = PathOption.FileToRead(new("--promo-cert") { Description = "Also trust this one certificate (PEM or DER) for the promotion feed (development)", HelpName = "PATH" }, MaxCertificateBytes);
     private static readonly Option<int?> MeasureFrames = new("--measure-frames") { Description = "After the --frames warm-up, print the CPU time of one rendered frame over N frames (benchmarks)", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<string?> Pose = new Option<string?>("--pose") { Description = "Start in a posed state of a scene, for screenshots (development only)", HelpName = "NAME" }.AcceptOnlyFromAmong(DevPose.Names);
-    private static readonly Option<string?> Trace = new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" };
+    private static readonly Option<string?> Trace = PathOption.FileToWrite(new("--trace") { Description = "Write a trace of every frame's stages and every scene load to this file (trace-event JSON)", HelpName = "PATH" });
     private static readonly Option<(int, int)?> WindowSize = new("--window-size") { Description = "The window's size at start, WIDTHxHEIGHT", HelpName = "WxH", CustomParser = Size };
     private static readonly Option<int?> PlayLevel = new("--level") { Description = "With --headless --autoplay: play this level to its end and print one line", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<int> Jitter = new("--jitter") { Description = "The autoplayer's timing error (standard deviation) in milliseconds, for --level", DefaultValueFactory = _ => 0, HelpName = "MS", CustomParser = r => Integer(r, 0, 10000) ?? 0 };
     private static readonly Option<bool> Scan = new("--scan") { Description = "With --headless: one shot at each of 200 sweep phases from each placement; print the share that scores" };
-    private static readonly Option<string?> Record = new("--record") { Description = "Also write this run's replay to this file", HelpName = "FILE" };
-    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again, with the options it was recorded with", HelpName = "FILE" };
+    private static readonly Option<string?> Record = PathOption.FileToWrite(new("--record") { Description = "Also write this run's replay to this file", HelpName = "FILE" });
+    private static readonly Option<string?> Replay = PathOption.FileToRead(new("--replay") { Description = "Play a recorded run again, with the options it was recorded with", HelpName = "FILE" }, HoopSweep.Replay.ReplayScript.MaxFileBytes);
     private static readonly Option<bool> Records = new("--records") { Description = "Print the shot records as a table and exit" };
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
@@ -54,18 +58,20 @@ public static class ProgramCommand
             string? url = result.GetValueOrDefault<string?>();
             // The feed is only ever fetched over https; refuse anything else up front rather than at run time.
             if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
-                result.AddError($"--promo-url must be an absolute https address, not \"{url}\"");
+                result.AddError($"--promo-url must be an absolute https address, not \"{PathOption.Shown(url)}\"");
         });
         PromoCert.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is not { } path) return;
+            // Only a regular file of a sensible size is opened; the path check above says what else is there.
+            if (result.GetValueOrDefault<string?>() is not { } path || string.IsNullOrWhiteSpace(path)
+                || !File.Exists(path) || DataFile.Refusal(path, MaxCertificateBytes) is not null) return;
             try
             {
                 X509CertificateLoader.LoadCertificateFromFile(path).Dispose();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
             {
-                result.AddError($"--promo-cert must name a readable certificate file (PEM or DER), not \"{path}\" ({e.Message})");
+                result.AddError($"--promo-cert must name a readable certificate file (PEM or DER), not \"{PathOption.Shown(path)}\" ({PathOption.Shown(e.Message)})");
             }
         });
     }
@@ -152,7 +158,7 @@ public static class ProgramCommand
             && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
             && width is >= Backend.RaylibWindow.MinWidth and <= MaxWindowSide && height is >= Backend.RaylibWindow.MinHeight and <= MaxWindowSide)
             return (width, height);
-        result.AddError($"--window-size must be WIDTHxHEIGHT from {Backend.RaylibWindow.MinWidth}x{Backend.RaylibWindow.MinHeight} to {MaxWindowSide}x{MaxWindowSide}, not \"{text}\"");
+        result.AddError($"--window-size must be WIDTHxHEIGHT from {Backend.RaylibWindow.MinWidth}x{Backend.RaylibWindow.MinHeight} to {MaxWindowSide}x{MaxWindowSide}, not \"{PathOption.Shown(text)}\"");
         return null;
     }
 
@@ -163,7 +169,7 @@ public static class ProgramCommand
         string text = result.Tokens[^1].Value;
         string option = result.Parent is OptionResult owner ? owner.Option.Name : "the value";
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            result.AddError($"{option} must be a whole number, not \"{text}\"");
+            result.AddError($"{option} must be a whole number, not \"{PathOption.Shown(text)}\"");
         else if (value < min || value > max)
             result.AddError(max == int.MaxValue ? $"{option} must be at least {min}, not {value}" : $"{option} must be between {min} and {max}, not {value}");
         return value;

@@ -17,7 +17,7 @@ if (args.Length != 2 || args[0] is not ("settings" or "records"))
 var log = new ConsoleFileLog(null, LogLevel.Error);
 if (args[0] == "records")
 {
-    var book = new RecordsBook(new JsonSettingsStore(args[1], log, "records"));
+    var book = new RecordsBook(new JsonSettingsStore(args[1], log, what: "records"));
     while (true) book.Commit(new RoundTally(1, Shots: 1, Goals: 1, BestStreak: 1, Stars: 1, Score: 6, Seconds: 1f, RoundEnd.Cleared));
 }
 

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """A promotion feed on loopback to try the game against: the sample catalogue and its pictures over HTTPS.
 
-    python3 tools/promo-feed/serve.py [--port 8443]
+    python3 tools/promo-feed/serve.py [--port 8443] [--at-caps]
 
 The pictures are painted by this script (no files to ship), and a development certificate for localhost
 is made with openssl on the first start, in tools/promo-feed/.dev/ (not part of the repository). Point the
@@ -82,6 +82,34 @@ def icon(look, size=192):
     return png(size, size, pixel)
 
 
+def plain(width, height, look):
+    """A PNG of the size in bands of the look's colours, made fast (row by row, not pixel by pixel)."""
+    bands = [bytes([*colour, 255]) * width for colour in look]
+    rows = bytearray()
+    for y in range(height):
+        rows.append(0)
+        rows.extend(bands[y * len(bands) // height])
+
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 6)) + chunk(b"IEND", b"")
+
+
+def at_caps():
+    """Twenty pictures at the game's size caps: ten landscapes of the canvas's size and ten 256 x 256 icons."""
+    made, land, icons = {}, [], []
+    for i in range(1, 11):
+        look = LOOKS[i % len(LOOKS)]
+        made[f"/pictures/caps-land{i}.png"] = plain(1920, 1080, look)
+        made[f"/pictures/caps-icon{i}.png"] = plain(256, 256, look)
+        land.append(f'landscImgLink{i}="{{base}}/pictures/caps-land{i}.png" landLinkto{i}="{{base}}/games/{i}"')
+        icons.append(f'iconimg{i}="{{base}}/pictures/caps-icon{i}.png" iconLinkto{i}="{{base}}/games/{i}"')
+    catalogue = f'<?xml version="1.0" encoding="utf-8"?>\n<GameData><landscapepromo {" ".join(land)} /><iconpromo {" ".join(icons)} /></GameData>\n'
+    return catalogue.encode(), made
+
+
 def pictures():
     made = {}
     for i, look in enumerate(LOOKS, start=1):
@@ -105,12 +133,19 @@ def certificate():
 def main():
     parser = argparse.ArgumentParser(description="Serve the sample promotion feed on loopback over HTTPS.")
     parser.add_argument("--port", type=int, default=8443)
-    port = parser.parse_args().port
+    parser.add_argument("--at-caps", action="store_true", help="serve twenty pictures at the game's size caps instead (to measure memory)")
+    options = parser.parse_args()
+    port = options.port
     base = f"https://localhost:{port}"
-    with open(os.path.join(HERE, "catalogue.xml"), "rb") as f:
-        catalogue = f.read().replace(b"{base}", base.encode())
+    if options.at_caps:
+        catalogue, painted = at_caps()
+    else:
+        with open(os.path.join(HERE, "catalogue.xml"), "rb") as f:
+            catalogue = f.read()
+        painted = pictures()
+    catalogue = catalogue.replace(b"{base}", base.encode())
     files = {"/catalogue.xml": (catalogue, "application/xml")}
-    files.update({path: (data, "image/png") for path, data in pictures().items()})
+    files.update({path: (data, "image/png") for path, data in painted.items()})
     certificate()
 
     class Feed(http.server.BaseHTTPRequestHandler):

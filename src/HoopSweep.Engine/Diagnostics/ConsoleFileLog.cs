@@ -8,8 +8,9 @@ namespace HoopSweep.Engine.Diagnostics;
 /// Writes each line, stamped with the UTC time and its channel, to the console's error stream and appends it
 /// to a log file. Lines may come from background threads, so writing is serialised by a lock.
 /// The file rolls at <see cref="MaxFileBytes"/>: the full file becomes ".1", the one before ".2", and older
-/// ones go, so a long session holds at most three files. The file is never opened through a symbolic link.
-/// A log file that cannot be written is reported once and then left out: logging never stops the game.
+/// ones go, so a long session holds at most three files. Anything under the log's name that is not a
+/// regular file (a link, a FIFO, a device, a folder) is set aside unopened and a new log started; a log
+/// file that cannot be written is reported once and then left out: logging never stops the game.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
@@ -59,19 +60,24 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         lock (_gate)
         {
             _console.WriteLine(text);
-            if (_file is null) return;
-            long bytes = Utf8.GetByteCount(text) + Utf8.GetByteCount(_file.NewLine);
-            if (_fileBytes > 0 && _fileBytes + bytes > MaxFileBytes && !Roll()) return;
-            try
-            {
-                _file.WriteLine(text);
-                _fileBytes += bytes;
-            }
-            catch (IOException e)
-            {
-                Report($"log: cannot write the log file ({e.Message}); logging to the console only");
-                DropFile();
-            }
+            WriteToFile(text);
+        }
+    }
+
+    private void WriteToFile(string text)
+    {
+        if (_file is null) return;
+        long bytes = Utf8.GetByteCount(text) + Utf8.GetByteCount(_file.NewLine);
+        if (_fileBytes > 0 && _fileBytes + bytes > MaxFileBytes && !Roll()) return;
+        try
+        {
+            _file.WriteLine(text);
+            _fileBytes += bytes;
+        }
+        catch (IOException e)
+        {
+            Report($"log: cannot write the log file ({e.Message}); logging to the console only");
+            DropFile();
         }
     }
 
@@ -80,15 +86,20 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            // Someone who can plant a link here could make us append to any file we may write.
-            if (new FileInfo(_path!).LinkTarget is { } target)
+            // Someone who can plant a link here could make us append to any file we may write, and a FIFO
+            // would hold the start-up until a writer came. Any size will do: a long log rolls at its first line.
+            string? setAside = null;
+            if (DataFile.Refusal(_path!, long.MaxValue) is { } problem)
             {
-                Report($"log: {_path} is a symbolic link (to {LogText.Escape(target)}); logging to the console only");
-                return;
+                setAside = DataFile.SetAsideLine(_path!, problem);
+                Report($"log: {setAside}");
+                if (DataFile.Exists(_path!)) return;
             }
             var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _fileBytes = stream.Length;
             _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
+            // What was set aside is said in the new file too, where a bug report will look.
+            if (setAside is not null) WriteToFile(Format("error", $"log: {setAside}"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,18 +10,23 @@ namespace HoopSweep.Engine.Resources;
 /// </summary>
 public static class ImageDecoder
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    internal static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <param name="pivot">The sprite's pivot; (0,0), the bottom-left corner, unless the caller wants another.</param>
     public static ImageDecodeResult Decode(byte[] data, string name, int maxWidth = 4096, int maxHeight = 4096, Vector2 pivot = default)
     {
         if (!TryReadDimensions(data, out int width, out int height, out string format))
-            return ImageDecodeResult.Fail($"{name}: not a PNG, JPEG, GIF or BMP image");
+            return ImageDecodeResult.Fail(LooksLikePng(data) && PngCheck.Problem(data) is { } signature
+                ? $"{name}: the PNG {signature}"
+                : $"{name}: not a PNG, JPEG, GIF or BMP image");
         if (width <= 0 || height <= 0)
             return ImageDecodeResult.Fail($"{name}: the {format} header gives no size");
         if (width > maxWidth || height > maxHeight)
             return ImageDecodeResult.Fail($"{name}: {format} of {width}x{height} is larger than {maxWidth}x{maxHeight}");
 
+        // The decoder takes a damaged checksum or a cut file as far as it goes; a PNG is checked whole first.
+        if (format == "PNG" && PngCheck.Problem(data) is { } damaged)
+            return ImageDecodeResult.Fail($"{name}: the PNG {damaged}");
         ImageResult image;
         try
         {
@@ -29,8 +34,7 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            string reason = e.Message.Trim();
-            return ImageDecodeResult.Fail($"{name}: cannot decode the {format}{(reason.Length > 0 ? $" ({reason})" : "")}");
+            return ImageDecodeResult.Fail($"{name}: the {format} cannot be decoded{Reason(e.Message)}");
         }
         // The decoder sizes its picture from its own reading of the header; never trust a disagreement.
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
@@ -128,6 +132,21 @@ public static class ImageDecoder
         }
         return false;
     }
+
+    /// <summary>
+    /// The decoder's own reason when it is words; its messages are sometimes a fixed buffer of NULs or
+    /// a code, which say nothing to a reader and are left out.
+    /// </summary>
+    private static string Reason(string message)
+    {
+        string text = message.Trim().Trim('\0').Trim();
+        bool words = text.Length > 0 && text.All(c => !char.IsControl(c)) && text.Count(char.IsLetter) >= 3 && text.Contains(' ', StringComparison.Ordinal);
+        return words ? $" ({text})" : "";
+    }
+
+    // A damaged signature still has the format's name after it, or the header chunk where it belongs.
+    private static bool LooksLikePng(ReadOnlySpan<byte> data) =>
+        data.Length >= 4 && data[1..4].SequenceEqual("PNG"u8) || data.Length >= 16 && data[12..16].SequenceEqual("IHDR"u8);
 
     private static int ClampToInt(uint value) => value > int.MaxValue ? int.MaxValue : (int)value;
 }

@@ -1,26 +1,41 @@
 using System.Globalization;
 using System.Text;
+using HoopSweep.Engine.Diagnostics;
 
 namespace HoopSweep.Engine.Storage;
 
 /// <summary>
 /// Held on the data folder for a whole run, so that two copies of the game never write the same settings
 /// and log at once. It is an advisory lock on a small file in the folder, released by the system when the
-/// process ends however it ends. The file holds the owner's process id, for a person who looks.
+/// process ends however it ends. The file holds the owner's process id, for a person who looks. Anything
+/// else under its name (a FIFO, a link, a folder, a big file) is set aside with one line, never opened.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "HoopSweep.lock";
 
+    /// <summary>A process id and a line break; anything bigger is not a lock file of ours.</summary>
+    public const long MaxFileBytes = 1024;
+
     private readonly FileStream _stream;
 
     private DataFolderLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The lock, or null with the reason it could not be had.</summary>
-    public static DataFolderLock? TryAcquire(string folder, out string problem)
+    /// <summary>The lock, or null with the reason it could not be had; <paramref name="heldElsewhere"/> tells another copy's lock from a folder that refuses one.</summary>
+    public static DataFolderLock? TryAcquire(string folder, ILog log, out string problem, out bool heldElsewhere)
     {
         problem = "";
+        heldElsewhere = false;
         string path = Path.Combine(folder, FileName);
+        if (DataFile.Refusal(path, MaxFileBytes) is { } refused)
+        {
+            log.Error($"lock: {DataFile.SetAsideLine(path, refused)}");
+            if (DataFile.Exists(path))
+            {
+                problem = $"cannot lock the data folder {folder}: {FileName} is not a regular file";
+                return null;
+            }
+        }
         FileStream stream;
         try
         {
@@ -30,6 +45,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) when (HeldElsewhere(e))
         {
             problem = $"the data folder {folder} is in use by another copy of the game; close it or choose another --data-dir";
+            heldElsewhere = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using HoopSweep.Engine.Diagnostics;
@@ -8,9 +7,11 @@ namespace HoopSweep.Engine.Storage;
 /// <summary>
 /// The settings store kept as one JSON object (key → integer or string) in a file. Every change rewrites
 /// the whole file through a temp file, a flush, a rename and a flush of the folder, so a crash or a power
-/// cut leaves either the old or the new file, never a torn one. What cannot be read is never lost: a file
-/// that cannot be read at all is moved aside, and a file with keys that cannot be read is copied aside
-/// before the first save replaces them. Failures are logged, never thrown into the game.
+/// cut leaves either the old or the new file, never a torn one. The file is opened through
+/// <see cref="DataFile"/>, so a link, a FIFO, a device, a folder or an oversized file is refused unread.
+/// What cannot be read is never lost: a file that cannot be read at all is moved aside, and a file with
+/// keys that cannot be read (or given twice) is copied aside, as it was first read, before the first save
+/// replaces it; once a run. Failures are logged once, never thrown into the game.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore
 {
@@ -30,23 +31,33 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private readonly ILog _log;
 
-    // False when an unreadable file could not be moved aside: writing would destroy it.
+    // False when an unreadable file could not be moved aside (writing would destroy it), or when the folder cannot be written.
     private bool _persist;
+
+    // The file's bytes as first read, for the copy kept aside; dropped once that copy is made.
+    private byte[]? _original;
+
+    // False for a run that keeps everything in memory: nothing is written, not even a copy.
+    private readonly bool _saves;
+
+    // A failed save is said once; the next one that works ends the silence.
+    private bool _saveFailureSaid;
 
     // The values as read from the file; a key whose value is still the same object has not been changed since.
     private readonly Dictionary<string, object> _fromFile = new(StringComparer.Ordinal);
 
-    // Set when a save would replace something in the file that could not be read; cleared once it is copied aside.
-    private bool _keepOriginalBeforeSave;
 
+    /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
     /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
-    public JsonSettingsStore(string filePath, ILog log, string what = "settings") : base(log, what)
+    public JsonSettingsStore(string filePath, ILog log, bool saves = true, string what = "settings") : base(log, what)
     {
         _log = log;
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
         TempPath = $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
-        _persist = Load();
+        _saves = _persist = saves;
+        // Reading may find the file must not be replaced (it could not be set aside or copied).
+        if (!Load()) _persist = false;
     }
 
     public string FilePath { get; }
@@ -55,31 +66,25 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     internal string TempPath { get; }
 
     /// <summary>
-    /// The player's data folder for the game, created if missing, where each platform keeps an application's
-    /// own data: XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows, ~/Library/Application Support
-    /// on macOS.
+    /// The player's data folder for the game, where each platform keeps an application's own data:
+    /// XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows, ~/Library/Application Support on
+    /// macOS. It is made when the game first writes there; a home that refuses it costs only the saving.
     /// </summary>
     public static string DefaultDataDirectory()
     {
         var kind = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
-        string root = Environment.GetFolderPath(kind, Environment.SpecialFolderOption.Create);
+        string root = Environment.GetFolderPath(kind, Environment.SpecialFolderOption.DoNotVerify);
         // No home folder at all (a bare service account): keep the data beside the program rather than fail.
         if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-        string dir = Path.Combine(root, "HoopSweep");
-        Directory.CreateDirectory(dir);
-        return dir;
+        return Path.GetFullPath(Path.Combine(root, "HoopSweep"));
     }
 
-    protected override void ValueNotRead(string key)
-    {
-        if (_fromFile.TryGetValue(key, out var read) && Values.TryGetValue(key, out var held) && ReferenceEquals(read, held))
-            _keepOriginalBeforeSave = true;
-    }
+    protected override string ValueNotRead(string key) =>
+        _fromFile.TryGetValue(key, out var read) && Values.TryGetValue(key, out var held) && ReferenceEquals(read, held) ? KeepOriginal() : "";
 
     protected override void Changed()
     {
         if (!_persist) return;
-        if (_keepOriginalBeforeSave && !KeepOriginal()) return;
         try
         {
             byte[] json = Serialize();
@@ -98,10 +103,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{What}: cannot save {FilePath}: {e.Message}");
+            if (!_saveFailureSaid) _log.Error($"{What}: cannot save {FilePath}: {e.Message}; changes are kept in memory and saved when the disk takes them again");
+            _saveFailureSaid = true;
             TryDelete(TempPath);
             return;
         }
+        _saveFailureSaid = false;
         if (FolderSync.Flush(Path.GetDirectoryName(FilePath)!) is { } problem)
             _log.Error($"{What}: saved {FilePath} but {problem}; a power cut may undo the save");
     }
@@ -109,40 +116,21 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     /// <summary>Fills the store from the file; false when the file is unreadable and could not be set aside.</summary>
     private bool Load()
     {
-        RemoveStaleTempFiles();
-        var file = new FileInfo(FilePath);
-        string problem;
-        if (file.LinkTarget is not null) problem = "it is a symbolic link, not a regular file";
-        else if (Directory.Exists(FilePath)) problem = "it is a folder, not a regular file";
-        else if (!file.Exists) return true;
-        // Devices, pipes and sockets report no size, and a pipe would block the start-up at its opening:
-        // a file with no bytes is never opened.
-        else if (file.Length == 0) problem = "it is empty or not a regular file";
-        else if (file.Length > MaxFileBytes) problem = $"it holds {file.Length} bytes, more than the {MaxFileBytes} of a {What} file";
-        else if (ReadBounded(out byte[] json) is { } failure) problem = failure;
-        else if (Parse(json) is { } refusal) problem = refusal;
-        else return true;
-        return MoveAside(problem);
-    }
-
-    /// <summary>Reads the whole file, refusing one that grew past the cap since its size was looked at.</summary>
-    private string? ReadBounded(out byte[] json)
-    {
-        json = [];
-        try
+        if (_saves) RemoveStaleTempFiles();
+        byte[]? json = DataFile.Read(FilePath, MaxFileBytes, out string? problem);
+        if (json is null && problem is null) return true;
+        _original = json;
+        if (json is not null && json.Length == 0) problem = "it is empty";
+        else if (json is not null && Parse(json) is { } refusal) problem = refusal;
+        else if (json is not null) return true;
+        _original = null;
+        if (!_saves)
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes) return $"it holds more than the {MaxFileBytes} bytes of a {What} file";
-            json = buffer[..total];
-            return null;
+            // Nothing will replace it: it stays where it is, for a run that can write the folder.
+            _log.Error($"{What}: {FilePath} is unreadable ({problem}); starting from defaults");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        return MoveAside(problem!);
     }
 
     /// <summary>
@@ -167,20 +155,23 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return $"the top level is {document.RootElement.ValueKind}, not an object";
             var unread = new List<string>();
+            var repeated = new List<string>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (Read(property.Value) is { } value)
+                // A key given twice keeps its first value: the later ones are named and kept in the copy.
+                if (!seen.Add(property.Name)) repeated.Add($"\"{LogText.Escape(property.Name)}\"");
+                else if (Read(property.Value) is { } value)
                 {
                     Values[property.Name] = value;
                     _fromFile[property.Name] = value;
                 }
                 else unread.Add($"\"{LogText.Escape(property.Name)}\" ({Describe(property.Value)})");
             }
-            if (unread.Count > 0)
-            {
-                _keepOriginalBeforeSave = true;
-                _log.Error($"{What}: {FilePath}: cannot read {string.Join(", ", unread)}; read as absent, the other keys are kept, and the file is copied aside before it is next saved");
-            }
+            var said = new List<string>();
+            if (unread.Count > 0) said.Add($"cannot read {string.Join(", ", unread)} (read as absent)");
+            if (repeated.Count > 0) said.Add($"keys given more than once keep their first value: {string.Join(", ", repeated.Distinct())}");
+            if (said.Count > 0) _log.Error($"{What}: {FilePath}: {string.Join("; ", said)}; the other keys are kept{KeepOriginal()}");
         }
         return null;
     }
@@ -206,53 +197,39 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private bool MoveAside(string problem)
     {
-        try
+        if (DataFile.SetAside(FilePath, out string? failure) is { } aside)
         {
-            string aside = FreeAsideName();
-            // A link is moved as a link; a folder needs its own move.
-            if (new FileInfo(FilePath).LinkTarget is null && Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
-            else File.Move(FilePath, aside);
             _log.Error($"{What}: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{What}: {FilePath} is unreadable ({problem}) and cannot be set aside ({e.Message}); {What} will not be saved");
-            return false;
-        }
+        _log.Error($"{What}: {FilePath} is unreadable ({problem}) and cannot be set aside ({failure}); {What} will not be saved");
+        return false;
     }
 
-    /// <summary>Copies the file as it was read before a save replaces what could not be read in it; false stops saving.</summary>
-    private bool KeepOriginal()
+    /// <summary>
+    /// Writes the file as it was first read beside it, as soon as something in it is found that a save
+    /// would replace; once a run, whatever is found after. The words that end the line saying so: where
+    /// the copy is, or that nothing will be saved when it cannot be made (nothing, once it is made).
+    /// </summary>
+    private string KeepOriginal()
     {
+        if (!_saves || _original is not { } original) return "";
+        _original = null;
+        string aside = DataFile.FreeAsideName(FilePath);
         try
         {
-            string aside = FreeAsideName();
-            File.Copy(FilePath, aside);
-            _log.Error($"{What}: {FilePath} held values that could not be read; the file as it was is kept as {Path.GetFileName(aside)}");
-            _keepOriginalBeforeSave = false;
-            return true;
-        }
-        catch (FileNotFoundException)
-        {
-            // Nothing left to keep: the file went away since it was read.
-            _keepOriginalBeforeSave = false;
-            return true;
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                copy.Write(original);
+                copy.Flush(flushToDisk: true);
+            }
+            return $"; the file as it was is kept as {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{What}: {FilePath} held values that could not be read and cannot be copied aside ({e.Message}); {What} will not be saved");
             _persist = false;
-            return false;
+            return $"; the file cannot be copied aside ({e.Message}), so {What} will not be saved";
         }
-    }
-
-    private string FreeAsideName()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string name = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{FilePath}.corrupt-{stamp}-{n}";
-        return name;
     }
 
     /// <summary>

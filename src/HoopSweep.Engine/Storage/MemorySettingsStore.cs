@@ -5,13 +5,15 @@ namespace HoopSweep.Engine.Storage;
 
 /// <summary>
 /// A store that lives in memory only. An integer written as text reads as that integer; any other value
-/// of the other type reads as the default, with an error line.
+/// of the other type reads as the default, with an error line the first time that key is read so in a
+/// run (a value read every frame would otherwise fill the log).
 /// </summary>
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly ILog? _log;
     private int _batchDepth;
     private bool _changedInBatch;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <param name="what">What the store keeps, as its log lines name it ("settings", "records").</param>
     public MemorySettingsStore(ILog? log = null, string what = "settings")
@@ -33,8 +35,7 @@ public class MemorySettingsStore : ISettingsStore
         if (value is int i) return i;
         // A hand-edited file, or another tool, may quote a number: it is still that number.
         if (int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
-        _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -42,8 +43,7 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is string s) return s;
-        _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"");
-        ValueNotRead(key);
+        if (_reported.Add(key)) _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -92,10 +92,11 @@ public class MemorySettingsStore : ISettingsStore
         else Changed();
     }
 
-    /// <summary>Called when the value under the key could not be read as asked (and the default was answered).</summary>
-    protected virtual void ValueNotRead(string key)
-    {
-    }
+    /// <summary>
+    /// Called the first time the value under the key could not be read as asked (and the default was
+    /// answered); what it answers ends the line that says so.
+    /// </summary>
+    protected virtual string ValueNotRead(string key) => "";
 
     /// <summary>Called after every change; a persistent store writes itself here.</summary>
     protected virtual void Changed()

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
+using HoopSweep.Engine.Storage;
 
 namespace HoopSweep.Game.Art;
 
@@ -13,7 +14,9 @@ namespace HoopSweep.Game.Art;
 /// pure function of its code, so the files live in a folder named by a hash of the code that paints them
 /// (<see cref="CodeKey"/>): new art code finds an empty folder and repaints, and the folders of older
 /// code are removed. Each file carries a checksum of its contents; a file that is short, damaged or does
-/// not match is repainted and written again, never drawn. Writing happens off the calling thread.
+/// not match is repainted and written again, never drawn. Writing happens off the calling thread. A
+/// folder that is not a folder (a file, a link, a FIFO under its name) is set aside; one that cannot be
+/// made leaves the cache painting in memory, with one line.
 /// </summary>
 public sealed class ArtCache
 {
@@ -22,8 +25,13 @@ public sealed class ArtCache
     private const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 4 + 4;
     private const int ChecksumBytes = 32;
     private const int MaxSide = 8192;
+    private const int MaxNameBytes = 1024;
 
-    private readonly string _folder;
+    /// <summary>The largest file a picture of the largest side can make; a bigger one is refused unread.</summary>
+    public const long MaxFileBytes = HeaderBytes + MaxNameBytes + (long)MaxSide * MaxSide * 4 + ChecksumBytes;
+
+    // Null when pictures cannot be kept: each is painted in memory.
+    private readonly string? _folder;
     private readonly ILog _log;
     private readonly List<Task> _writes = new();
 
@@ -31,10 +39,34 @@ public sealed class ArtCache
     {
         _log = log;
         string root = Path.Combine(dataDirectory, FolderName);
-        _folder = Path.Combine(root, codeKey);
-        Directory.CreateDirectory(_folder);
+        string folder = Path.Combine(root, codeKey);
+        if (!IsFolderOrSetAside(root) || !IsFolderOrSetAside(folder)) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"art: cannot keep pictures in {folder} ({e.Message}); painting them in memory");
+            return;
+        }
+        _folder = folder;
         // Only after the art code changed is there anything to remove.
         RemoveOtherVersions(root);
+    }
+
+    /// <summary>
+    /// True when the path is a real folder or nothing yet. A link is never followed: the old art folders
+    /// under it are deleted, and a link would point that at someone else's files.
+    /// </summary>
+    private bool IsFolderOrSetAside(string path)
+    {
+        bool link = new FileInfo(path).LinkTarget is not null;
+        if (!link && (Directory.Exists(path) || !DataFile.Exists(path))) return true;
+        string line = DataFile.SetAsideLine(path, link ? "a symbolic link" : "not a folder");
+        bool gone = !DataFile.Exists(path);
+        _log.Error($"art: {line}{(gone ? "" : "; painting pictures in memory")}");
+        return gone;
     }
 
     /// <summary>The cache the game's pictures go through; none (every picture painted) unless the program opens one.</summary>
@@ -62,6 +94,7 @@ public sealed class ArtCache
     /// <summary>The picture from its file when the file is sound; painted (and its file written) otherwise.</summary>
     public Sprite Get(string key, Func<Sprite> paint)
     {
+        if (_folder is null) return paint();
         string path = PathOf(key);
         if (TryRead(path) is { } kept) return kept;
         var sprite = paint();
@@ -87,22 +120,27 @@ public sealed class ArtCache
     {
         var name = new StringBuilder(key.Length);
         foreach (char c in key) name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '.' ? c : '_');
-        return Path.Combine(_folder, name + ".px");
+        return Path.Combine(_folder ?? "", name + ".px");
     }
 
     private Sprite? TryRead(string path)
     {
+        using var file = DataFile.OpenRead(path, MaxFileBytes, out string? problem);
+        if (problem is not null)
+        {
+            _log.Error($"art: {DataFile.SetAsideLine(path, problem)}; it is painted again");
+            return null;
+        }
+        if (file is null) return null;
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             if (Read(file) is { } sprite) return sprite;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
             return null;
         }
-        _log.Error($"art: the kept picture {Path.GetFileName(path)} is damaged; it is painted again");
+        _log.Error($"art: the kept picture {path} is damaged; it is painted again");
         return null;
     }
 
@@ -117,7 +155,7 @@ public sealed class ArtCache
         float pixelsPerUnit = BinaryPrimitives.ReadSingleLittleEndian(header[12..]);
         var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(header[16..]), BinaryPrimitives.ReadSingleLittleEndian(header[20..]));
         int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
-        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > 1024) return null;
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > MaxNameBytes) return null;
         if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
         var name = new byte[nameBytes];
         var rgba = new byte[width * height * 4];
@@ -156,7 +194,8 @@ public sealed class ArtCache
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            // Made new, never opened where it stands: whatever is already under the name is left to fail the write.
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 file.Write(header);
                 file.Write(name);
@@ -177,7 +216,7 @@ public sealed class ArtCache
         try
         {
             foreach (string folder in Directory.EnumerateDirectories(root))
-                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(_folder), StringComparison.Ordinal))
+                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(_folder!), StringComparison.Ordinal))
                     Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -16,11 +16,20 @@ public sealed class XMLReader : Component
     public const int MaxEntries = 10;
     public const long MaxCatalogueBytes = 1024 * 1024;
     public const long MaxPictureBytes = 5 * 1024 * 1024;
-    public const int MaxIconSide = 512;
-    public const int MaxLandscapeSide = 2048;
+    // What the promotion views can show at once: an icon is drawn a few hundred canvas units across, and
+    // a landscape never larger than the canvas (1080 x 1920), either way up.
+    public const int MaxIconSide = 256;
+    public const int MaxLandscapeSide = 1920;
+    public const long MaxLandscapePixels = 1080 * 1920;
 
-    /// <summary>Decoded pixels that all the catalogue's pictures together may hold (about 128 MB of RGBA).</summary>
-    public const long MaxCataloguePixels = 32L * 1024 * 1024;
+    /// <summary>
+    /// A landscape is kept at most this wide and tall: the page shows it within the portrait canvas's
+    /// 1080 units across, so a wider one is shrunk on the worker, not held (and uploaded) at its full size.
+    /// </summary>
+    public const int KeptLandscapeSide = 1080;
+
+    /// <summary>Decoded pixels that all the catalogue's pictures together may hold (64 MiB of RGBA).</summary>
+    public const long MaxCataloguePixels = 16L * 1024 * 1024;
 
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
@@ -30,11 +39,11 @@ public sealed class XMLReader : Component
     public int NextIConIndex;
     public int NextLandIndex;
 
-    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide);
+    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide, long MaxPixels, int KeptSide);
 
-    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0);
-    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide);
-    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide);
+    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0, MaxPixels: 0, KeptSide: 0);
+    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide, (long)MaxIconSide * MaxIconSide, MaxIconSide);
+    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide, MaxLandscapePixels, KeptLandscapeSide);
 
     // Decoded pixels of the pictures this reader holds or is decoding, against MaxCataloguePixels.
     private long _pixelsHeld;
@@ -156,9 +165,14 @@ public sealed class XMLReader : Component
             }
             // Held from now on, so the other chain's decode, running meanwhile, counts it too.
             _pixelsHeld += pixels;
-            var decoding = Runtime.Platform.Worker.Run(() => ImageDecoder.Decode(body, address, section.MaxSide, section.MaxSide));
+            var decoding = Runtime.Platform.Worker.Run(() => Kept(ImageDecoder.Decode(body, address, section.MaxSide, section.MaxSide), section));
             yield return decoding;
-            if (decoding.Result.Ok) pictures[k] = decoding.Result.Sprite;
+            if (decoding.Result.Sprite is { } picture)
+            {
+                pictures[k] = picture;
+                // What is held from now on is the kept picture, not the decoded one.
+                _pixelsHeld += (long)picture.Width * picture.Height - pixels;
+            }
             else
             {
                 _pixelsHeld -= pixels;
@@ -183,8 +197,24 @@ public sealed class XMLReader : Component
         if (width > section.MaxSide || height > section.MaxSide)
             return $"{format} of {width}x{height} is larger than {section.MaxSide}x{section.MaxSide}";
         pixels = (long)width * height;
+        if (pixels > section.MaxPixels)
+            return $"{format} of {width}x{height} has more than the {section.MaxPixels} pixels a {section.Name} picture may have";
         if (_pixelsHeld + pixels <= MaxCataloguePixels) return null;
         return $"{format} of {width}x{height} would pass the catalogue's budget of {MaxCataloguePixels} decoded pixels ({_pixelsHeld} held)";
+    }
+
+    /// <summary>
+    /// The decoded picture as it is kept. A shrunk picture leaves its full-size pixels behind, megabytes
+    /// that the collector would otherwise let pile up over a catalogue's pictures before it looks at
+    /// large objects again: a background collection is asked for at once (it does not stop the frames).
+    /// </summary>
+    private static ImageDecodeResult Kept(ImageDecodeResult decoded, Section section)
+    {
+        if (decoded.Sprite is not { } sprite) return decoded;
+        var kept = SpriteShrink.ToFit(sprite, section.KeptSide, section.KeptSide);
+        if (ReferenceEquals(kept, sprite)) return decoded;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        return decoded with { Sprite = kept };
     }
 
     private static int FindFetched(List<Sprite?> pictures, List<string> addresses, int entry)

@@ -5,40 +5,44 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// Runs a native call with the process's standard error pointed at the null device. The sound system's
 /// libraries write dozens of lines there, past our log, when a machine has no sound card; what matters of
-/// it the caller says in one line. Only for calls made before anything else of ours may write there.
+/// it the caller says in one line. Only for calls made before anything else of ours may write there; a
+/// call that never returns is given up on by disposing the scope from another thread.
 /// </summary>
-internal static class QuietStandardError
+internal sealed class QuietStandardError : IDisposable
 {
     private const int StandardError = 2;
     private const int WriteOnly = 1;
 
-    public static void Run(Action call)
+    private readonly object _gate = new();
+    private int _saved;
+    private int _nothing;
+
+    private QuietStandardError(int saved, int nothing) => (_saved, _nothing) = (saved, nothing);
+
+    /// <summary>Points standard error at the null device until the result is disposed, from whichever thread comes first.</summary>
+    public static QuietStandardError Begin()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            call();
-            return;
-        }
+        if (OperatingSystem.IsWindows()) return new QuietStandardError(-1, -1);
         Console.Error.Flush();
         int saved = Dup(StandardError);
         int nothing = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
-        if (nothing < 0 || Dup2(nothing, StandardError) < 0)
+        if (nothing >= 0 && Dup2(nothing, StandardError) >= 0) return new QuietStandardError(saved, nothing);
+        // Cannot redirect: better the noise than no call.
+        if (nothing >= 0) _ = Close(nothing);
+        if (saved >= 0) _ = Close(saved);
+        return new QuietStandardError(-1, -1);
+    }
+
+    /// <summary>Gives standard error back; once, however often it is called.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
         {
-            // Cannot redirect: better the noise than no call.
-            if (nothing >= 0) _ = Close(nothing);
-            if (saved >= 0) _ = Close(saved);
-            call();
-            return;
-        }
-        try
-        {
-            call();
-        }
-        finally
-        {
-            _ = Dup2(saved, StandardError);
-            _ = Close(saved);
-            _ = Close(nothing);
+            if (_saved < 0) return;
+            _ = Dup2(_saved, StandardError);
+            _ = Close(_saved);
+            _ = Close(_nothing);
+            _saved = _nothing = -1;
         }
     }
 

@@ -22,12 +22,37 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly bool _ready;
     private AudioStream _stream;
 
-    public unsafe RaylibAudioOutput(ILog log)
+    /// <summary>
+    /// The sound device, opened off the calling thread; silence (with one line) when the system's sound
+    /// libraries do not answer within <see cref="AudioOpening.Deadline"/> (<paramref name="answered"/> false).
+    /// </summary>
+    public static IAudioOutput Open(ILog log, out bool answered)
     {
+        answered = true;
         // Without a device the library and the system's sound libraries complain at length; one line says it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        QuietStandardError.Run(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            using var quiet = QuietStandardError.Begin();
+            bool late = false;
+            var output = AudioOpening.WithDeadline(() => new RaylibAudioOutput(log, quiet), AudioOpening.Deadline, log, abandoned: () =>
+            {
+                late = true;
+                quiet.Dispose();
+            });
+            answered = !late;
+            return output;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    private unsafe RaylibAudioOutput(ILog log, QuietStandardError quiet)
+    {
+        Raylib.InitAudioDevice();
+        quiet.Dispose();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {

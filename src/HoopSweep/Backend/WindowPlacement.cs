@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Storage;
 
 namespace HoopSweep.Backend;
 
@@ -15,6 +16,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     // Larger than any display made; a bigger number is a damaged file, not a window.
     private const int MaxSide = 16384;
 
+    /// <summary>The file is about a hundred bytes; anything much bigger is not ours.</summary>
+    public const long MaxFileBytes = 4096;
+
     // How much of the window's top edge must lie on a monitor for the player to reach its title bar.
     private const int GripWidth = 64;
     private const int GripHeight = 24;
@@ -25,17 +29,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public static WindowPlacement? Load(string folder, ILog log)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return null;
+        if (DataFile.ReadOrSetAside(path, MaxFileBytes, log, "window") is not { } bytes) return null;
         try
         {
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllBytes(path), Json);
+            var saved = JsonSerializer.Deserialize<Saved>(bytes, Json);
             if (saved is not { X: { } x, Y: { } y, Width: { } width, Height: { } height, FullScreen: { } fullScreen })
                 throw new JsonException("a field is missing");
             if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || Math.Abs((long)x) > MaxSide * 4L || Math.Abs((long)y) > MaxSide * 4L)
                 throw new JsonException($"{width} x {height} at {x}, {y} is no window");
             return new WindowPlacement(x, y, width, height, fullScreen);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             log.Error($"window: ignoring {path}: {e.Message}");
             return null;
@@ -49,7 +53,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         try
         {
             string temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(new Saved(X, Y, Width, Height, FullScreen), Json));
+            // Made new, never opened where it stands: a FIFO left under the name would hold the exit for good.
+            if (DataFile.Exists(temporary)) DataFile.Remove(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved(X, Y, Width, Height, FullScreen), Json));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Storage;
 
 namespace HoopSweep.Replay;
 
@@ -35,18 +36,9 @@ public sealed class ReplayScript
     /// <summary>The script of the file, or null with why it is refused.</summary>
     public static ReplayScript? Read(string path, out string refusal)
     {
-        byte[] bytes;
-        try
-        {
-            var file = new FileInfo(path);
-            if (!file.Exists) return Refuse($"there is no file {path}", out refusal);
-            if (file.Length > MaxFileBytes) return Refuse($"it holds {file.Length} bytes, more than the {MaxFileBytes} of a replay", out refusal);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refuse(e.Message, out refusal);
-        }
+        // A replay is outside input like any file: no link followed, no FIFO waited on, nothing past its cap read.
+        byte[]? bytes = DataFile.Read(path, MaxFileBytes, out string? problem);
+        if (bytes is null) return Refuse(problem ?? "there is no such file", out refusal);
         return Parse(bytes, out refusal);
     }
 

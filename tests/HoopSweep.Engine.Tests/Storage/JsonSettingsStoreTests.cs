@@ -63,13 +63,33 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Single(_log.ErrorLines);
     }
 
-    /// <summary>What is kept of a file; the number is the error lines that say so.</summary>
-    public enum Aside { None = 0, Moved = 1, Copied = 2 }
+    [Fact]
+    public void A_wrong_typed_value_is_said_once_a_run_and_the_file_copied_aside_once_as_it_was_first_read()
+    {
+        byte[] original = Encoding.UTF8.GetBytes("{\"totalMoney\": \"lots\", \"LastLevel\": 2}");
+        File.WriteAllBytes(StorePath, original);
+        var store = Open();
+
+        for (int shot = 0; shot < 1000; shot++)
+        {
+            Assert.Equal(0, store.GetInt("totalMoney", 0));
+            if (shot % 10 == 0) store.SetInt("LastLevel", shot);
+        }
+
+        string line = Assert.Single(_log.ErrorLines);
+        Assert.Contains("\"totalMoney\" holds a string where an integer was read; using 0; the file as it was is kept as settings.json.corrupt-", line);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(AsideEntries())));
+        // The value that could not be read is still in the file, for a later version or a person to read.
+        Assert.Equal("lots", Open().GetString("totalMoney", ""));
+    }
+
+    /// <summary>What is kept of a file: nothing, the file moved away, or a copy; each said in one line.</summary>
+    public enum Aside { None, Moved, Copied }
 
     public static TheoryData<string, string, Aside, string> FileCases => new()
     {
-        // what is at the path, what the integer reads give, what is kept aside (the file moved away at once,
-        // or copied before the first save), the file after the game saves "saved" = 1
+        // what is at the path, what the integer reads give, what is kept aside (the file moved away, or
+        // copied, as soon as what cannot be read is found), the file after the game saves "saved" = 1
         { "{\"a\": 1", "", Aside.Moved, "saved=1" },
         { "", "", Aside.Moved, "saved=1" },
         { "\u00FF\u0000\u0013\u0037", "", Aside.Moved, "saved=1" },
@@ -85,6 +105,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         { "{\"a\": 1, \"b\": 4294967296}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"b\": 1.5}", "a=1", Aside.Copied, "a=1 saved=1" },
         { "{\"a\": 1, \"LastLevel\": \"twelve\"}", "a=1 LastLevel=0", Aside.Copied, "LastLevel=twelve a=1 saved=1" },
+        { "{\"a\": 1, \"b\": 3, \"a\": 2, \"a\": \"x\"}", "a=1 b=3", Aside.Copied, "a=1 b=3 saved=1" },
         { "a symbolic link to /dev/zero", "", Aside.Moved, "saved=1" },
         { "a named pipe", "", Aside.Moved, "saved=1" },
         { "a folder", "", Aside.Moved, "saved=1" },
@@ -101,7 +122,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var store = Open();
         foreach (var (key, value) in Pairs(reads)) Assert.Equal(int.Parse(value), store.GetInt(key, 0));
         Assert.Equal(aside == Aside.Moved, !File.Exists(StorePath) && !Directory.Exists(StorePath) && new FileInfo(StorePath).LinkTarget is null);
-        Assert.Equal(aside == Aside.Moved ? 1 : 0, AsideEntries().Length);
+        Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
         store.SetInt("saved", 1);
 
         Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);
@@ -110,8 +131,9 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var reopened = new JsonSettingsStore(StorePath, new CapturingLog());
         Assert.Equal(saved, string.Join(' ', reopened.Snapshot.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")));
         // A file read whole says nothing; a refused one says why; a partly read one says what it could not
-        // read, and where the file is kept once it is copied.
-        Assert.Equal((int)aside, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
+        // read and where the file is kept, in the same line.
+        Assert.Equal(aside == Aside.None ? 0 : 1, _log.ErrorLines.Count(l => l.StartsWith("settings: ")));
+        if (aside != Aside.None) Assert.Contains("kept as settings.json.corrupt-", Assert.Single(_log.ErrorLines));
         // The second save keeps nothing more aside.
         store.SetInt("saved", 2);
         Assert.Equal(aside == Aside.None ? 0 : 1, AsideEntries().Length);

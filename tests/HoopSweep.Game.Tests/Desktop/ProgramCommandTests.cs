@@ -70,6 +70,53 @@ public class ProgramCommandTests
         }
     }
 
+    public static TheoryData<string, string> PathCases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string option in (string[])["--trace", "--screenshot", "--data-dir"])
+            foreach (string kind in (string[])["empty", "missing parent", "not writable", "long", "a FIFO"])
+                if (!(option == "--data-dir" && kind == "a FIFO")) cases.Add(option, kind);
+        // A file read: it must be there, and be a regular file.
+        foreach (string kind in (string[])["empty", "missing parent", "long", "a FIFO"]) cases.Add("--promo-cert", kind);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(PathCases))]
+    public void A_path_option_that_cannot_be_used_is_refused_in_one_short_line_naming_it(string option, string kind)
+    {
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-paths-").FullName;
+        try
+        {
+            string readOnly = Directory.CreateDirectory(Path.Combine(folder, "read-only")).FullName;
+            string fifo = Path.Combine(folder, "fifo");
+            if (kind == "a FIFO") HostileFiles.Plant(fifo, HostileFiles.Fifo, 0, []);
+            string value = kind switch
+            {
+                "empty" => "",
+                "missing parent" => Path.Combine(folder, "no", "such", "place"),
+                "not writable" => Path.Combine(readOnly, "place"),
+                "long" => Path.Combine(folder, "no", new string('x', 5000)),
+                _ => fifo,
+            };
+            (int Code, ProgramOptions? Options, string Errors) parsed;
+            using (kind == "not writable" ? HostileFiles.ReadOnlyFolder(readOnly) : null) parsed = Parse("--headless", option, value);
+
+            Assert.Equal(ProgramCommand.UsageError, parsed.Code);
+            Assert.Null(parsed.Options);
+            string line = Assert.Single(parsed.Errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"HoopSweep: {option} ", line);
+            Assert.True(line.Length < 400, line);
+            if (kind == "long") Assert.Contains("…", line);
+            // Nothing is left behind by the checks.
+            Assert.Equal(kind == "a FIFO" ? 2 : 1, Directory.GetFileSystemEntries(folder).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     // the command line, the one line that refuses it
     [InlineData("--age -1", "--age must be between 0 and 99, not -1")]
@@ -96,7 +143,7 @@ public class ProgramCommandTests
     [InlineData("--window-size -540x960", "--window-size must be WIDTHxHEIGHT from ")]
     [InlineData("--promo-url file:///etc/passwd", "--promo-url must be an absolute https address, not \"file:///etc/passwd\"")]
     [InlineData("--promo-url http://example.org/feed", "--promo-url must be an absolute https address, not \"http://example.org/feed\"")]
-    [InlineData("--promo-cert no-such-file.pem", "--promo-cert must name a readable certificate file (PEM or DER), not \"no-such-file.pem\"")]
+    [InlineData("--promo-cert no-such-file.pem", "--promo-cert cannot read \"no-such-file.pem\": there is no such file")]
     [InlineData("--promo-cert assets/My/lang", "--promo-cert must name a readable certificate file (PEM or DER), not \"assets/My/lang\"")]
     public void A_refused_command_line_says_so_in_one_line_naming_the_option_and_what_it_takes(string commandLine, string refusal)
     {

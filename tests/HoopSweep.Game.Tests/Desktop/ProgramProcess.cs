@@ -21,7 +21,7 @@ public static class ProgramProcess
         return Finish(Process.Start(info)!, timeout, arguments);
     }
 
-    private static Outcome Finish(Process started, TimeSpan timeout, string[] arguments)
+    public static Outcome Finish(Process started, TimeSpan timeout, string[] arguments)
     {
         using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -79,7 +79,7 @@ public class ProgramRunTests
     {
         // case, the display, the exit code, what the one line says
         { "a display that cannot be opened", ":1999", 1, "cannot open a window on the display (DISPLAY=:1999)" },
-        { "a data folder that cannot be created", null, ProgramCommand.UsageError, "cannot create the data folder " },
+        { "a data folder that cannot be created", null, ProgramCommand.UsageError, "--data-dir cannot use the folder " },
         { "an unknown scene", null, ProgramCommand.UsageError, "--scene takes one of " },
     };
 

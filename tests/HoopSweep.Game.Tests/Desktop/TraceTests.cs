@@ -11,7 +11,7 @@ public class TraceTests
         string folder = Directory.CreateTempSubdirectory("hoopsweep-trace-").FullName;
         try
         {
-            string path = Path.Combine(folder, "deep", "run.json");
+            string path = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "deep")).FullName, "run.json");
             var run = ProgramProcess.Run(null, TimeSpan.FromSeconds(60),
                 "--headless", "--frames", "400", "--scene", "StartGame", "--data-dir", folder, "--seed", "3", "--trace", path);
             Assert.True(run.ExitCode == 0, run.Errors);
@@ -63,10 +63,10 @@ public class TraceTests
         string folder = Directory.CreateTempSubdirectory("hoopsweep-trace-").FullName;
         try
         {
-            // A folder where the file should be.
+            // A folder where the file should be: refused with the command line, before anything runs.
             var run = ProgramProcess.Run(null, TimeSpan.FromSeconds(60), "--headless", "--frames", "1", "--data-dir", folder, "--trace", folder);
-            Assert.Equal(1, run.ExitCode);
-            Assert.StartsWith("HoopSweep: cannot write the trace", run.Errors.Trim());
+            Assert.Equal(ProgramCommand.UsageError, run.ExitCode);
+            Assert.StartsWith("HoopSweep: --trace names a folder, not a file", run.Errors.Trim());
         }
         finally
         {

@@ -87,4 +87,30 @@ public class WindowSmokeTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_sound_library_that_never_answers_costs_one_line_and_the_game_plays_silently()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the sound configuration that never ends is the Linux sound library's");
+        using var display = VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-silent-").FullName;
+        try
+        {
+            // The sound library reads its configuration from the zero device: it never ends, and never returns.
+            var info = ProgramProcess.StartInfo(display.Name, ["--frames", "120", "--data-dir", folder]);
+            info.Environment["ALSA_CONFIG_PATH"] = "/dev/zero";
+            var run = ProgramProcess.Finish(System.Diagnostics.Process.Start(info)!, TimeSpan.FromSeconds(90), []);
+
+            Assert.True(run.ExitCode == 0, run.Errors);
+            string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("[error]", StringComparison.Ordinal));
+            Assert.EndsWith("[error] " + Engine.Audio.AudioOpening.SilentLine, line);
+            // The game ran its frames: the window's place was saved at its end.
+            Assert.True(File.Exists(Path.Combine(folder, Backend.WindowPlacement.FileName)), run.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

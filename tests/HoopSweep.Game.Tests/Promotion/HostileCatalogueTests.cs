@@ -30,7 +30,8 @@ public class HostileCatalogueTests(ITestOutputHelper output)
     });
 
     private static readonly Lazy<byte[]> HugePng = new(() => Png(4096));
-    private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide));
+    private static readonly Lazy<byte[]> LargestLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide, (int)(XMLReader.MaxLandscapePixels / XMLReader.MaxLandscapeSide)));
+    private static readonly Lazy<byte[]> SquareLandscapePng = new(() => Png(XMLReader.MaxLandscapeSide, XMLReader.MaxLandscapeSide));
 
     public static TheoryData<string, int, int, string> Documents => new()
     {
@@ -40,8 +41,14 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         { "nested 8 deep", 1, 1, "" },
         { "10,001 elements", 0, 0, $"more than {CatalogueParser.MaxElements} elements" },
         { "10,000 elements", 1, 1, "" },
+        { "100,000 attributes on one element (968 KB)", 0, 0, $"more than {CatalogueParser.MaxAttributesPerElement}" },
+        { "257 attributes on one element", 0, 0, $"more than {CatalogueParser.MaxAttributesPerElement}" },
+        { "256 attributes on one element", 1, 1, "" },
+        { "300 equals signs in a comment, character data and a quoted value", 1, 1, "" },
+        { "attributes of more characters than the cap", 0, 0, $"attributes of more than {CatalogueParser.MaxAttributeCharacters} characters" },
         { "twenty addresses of one 4096x4096 PNG", 20, 0, "of 4096x4096 is larger than" },
-        { "ten 2048x2048 landscapes", 10, 8, $"budget of {XMLReader.MaxCataloguePixels} decoded pixels" },
+        { "ten 1920x1080 landscapes", 10, 10, "" },
+        { "a 1920x1920 landscape", 1, 0, $"more than the {XMLReader.MaxLandscapePixels} pixels a landscapepromo picture may have" },
     };
 
     [Theory]
@@ -68,6 +75,8 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         var refusals = Refusals(game).ToList();
         Assert.Equal(refusal.Length == 0 ? 0 : Math.Max(1, entries - landed), refusals.Count);
         Assert.All(refusals, line => Assert.Contains(refusal, line));
+        // Whatever arrives, no picture is held larger than the page can show.
+        Assert.All(Catalogue.LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscapeSide && p.Height <= XMLReader.KeptLandscapeSide, $"{p.Width}x{p.Height}"));
     }
 
     /// <summary>
@@ -108,8 +117,27 @@ public class HostileCatalogueTests(ITestOutputHelper output)
             case "twenty addresses of one 4096x4096 PNG":
                 ServeDistinctAddresses(game, HugePng.Value, icons: 10, landscapes: 10);
                 break;
-            case "ten 2048x2048 landscapes":
+            case "100,000 attributes on one element (968 KB)":
+                game.ServeCatalogue(Document(icon + Attributes(100_000, 0)));
+                break;
+            case "257 attributes on one element":
+                game.ServeCatalogue(Document(icon + Attributes(CatalogueParser.MaxAttributesPerElement - 1, 0)));
+                break;
+            case "256 attributes on one element":
+                game.ServeCatalogue(Document(icon + Attributes(CatalogueParser.MaxAttributesPerElement - 2, 0)));
+                break;
+            case "300 equals signs in a comment, character data and a quoted value":
+                string equals = Repeat("=", 300);
+                game.ServeCatalogue(Document(icon + $"<!-- {equals} --><x><![CDATA[{equals}]]></x><y v=\"{equals}\"/>"));
+                break;
+            case "attributes of more characters than the cap":
+                game.ServeCatalogue(Document(icon + Attributes(40, CatalogueParser.MaxAttributeCharacters / 40)));
+                break;
+            case "ten 1920x1080 landscapes":
                 ServeDistinctAddresses(game, LargestLandscapePng.Value, icons: 0, landscapes: 10);
+                break;
+            case "a 1920x1920 landscape":
+                ServeDistinctAddresses(game, SquareLandscapePng.Value, icons: 0, landscapes: 1);
                 break;
             default:
                 throw new ArgumentException(kind);
@@ -130,7 +158,21 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         for (int n = 1; n <= landscapes; n++) game.Http.Pages[Address(100 + n)] = png;
     }
 
+    /// <summary>
+    /// An element with the given number of attributes besides its own two (the icon section's), each value
+    /// <paramref name="valueLength"/> characters long; a number of attributes over the cap refuses it whatever they hold.
+    /// </summary>
+    private static string Attributes(int count, int valueLength)
+    {
+        var text = new StringBuilder("<many a0=\"\" b0=\"\"");
+        string value = new('v', valueLength);
+        for (int n = 1; n <= count; n++) text.Append(" a").Append(n).Append("=\"").Append(value).Append('"');
+        return text.Append("/>").ToString();
+    }
+
     private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();
 
-    private static byte[] Png(int side) => PngFile.Encode(new Sprite("plain", side, side, new byte[side * side * 4]));
+    private static byte[] Png(int side) => Png(side, side);
+
+    private static byte[] Png(int width, int height) => PngFile.Encode(new Sprite("plain", width, height, new byte[width * height * 4]));
 }

@@ -25,7 +25,7 @@ public sealed class RecordsCrashTests : IDisposable
         await StoreCrashProbe.KillRepeatedly("records", path, kills: 60, seed: 20261225, kill =>
         {
             var log = new CapturingLog();
-            var book = new RecordsBook(new JsonSettingsStore(path, log, "records"));
+            var book = new RecordsBook(new JsonSettingsStore(path, log, what: "records"));
             Assert.Empty(log.Lines);
             var lifetime = book.Lifetime;
             Assert.True(lifetime.Shots > 0, $"kill {kill}: the file holds no round");

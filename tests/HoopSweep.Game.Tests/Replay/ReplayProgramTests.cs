@@ -85,7 +85,9 @@ public sealed class ReplayProgramTests : IDisposable
     [InlineData("--record other.replay", "--replay plays with the options it was recorded with; leave out --record")]
     public void A_replay_refuses_the_options_it_brings_itself(string extra, string message)
     {
-        var run = ProgramProcess.Run(null, Timeout, ["--headless", "--replay", "some.replay", .. extra.Split(' ')]);
+        string file = Path.Combine(_root, "some.replay");
+        File.WriteAllText(file, "");
+        var run = ProgramProcess.Run(null, Timeout, ["--headless", "--replay", file, .. extra.Split(' ')]);
         Assert.Equal(ProgramCommand.UsageError, run.ExitCode);
         Assert.Equal($"HoopSweep: {message}", run.Errors.Trim());
     }
