@@ -14,6 +14,8 @@ public static class DrawLayers
     public const int Pole = 12;
     public const int Star = 14;
     public const int PreviewDot = 16;
+    // Where the preview ends: over its last dots, under the launcher.
+    public const int PreviewGhost = 17;
     public const int Launcher = 18;
     public const int BallTrail = 18;
     public const int LauncherBase = 19;

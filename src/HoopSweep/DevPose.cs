@@ -1,5 +1,7 @@
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
+using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
 
@@ -12,7 +14,7 @@ namespace HoopSweep;
 /// </summary>
 public static class DevPose
 {
-    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "reward", "pause", "records"];
+    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records"];
 
     /// <summary>The goal streak whose look the streak pose shows.</summary>
     public const int PosedStreak = 10;
@@ -33,6 +35,8 @@ public static class DevPose
     {
         var runtime = session.Runtime;
         bool onTheMap = pose is "map" or "reward";
+        // A posed level is the first one, as in a first game, so its caption names a real level.
+        if (!onTheMap && SavedKeys.CurrentLevel.Read(runtime.Store) == 0) SavedKeys.CurrentLevel.Write(runtime.Store, 1);
         runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : pose == "records" ? StartScene.Name : LevelScene.Name);
         Settle(session, onTheMap ? RewardPanelSeconds : SettleSeconds);
         switch (pose)
@@ -60,6 +64,11 @@ public static class DevPose
                 for (float played = 0; played < ClearSeconds && hud.GameOverPanel?.ActiveSelf != true; played += 1f / 60f) runtime.Frame(1f / 60f);
                 if (hud.GameOverPanel?.ActiveSelf != true) return "the autoplayer did not clear the level";
                 player.Enabled = false;
+                break;
+            case "over":
+                // The extra balls declined: the round-over panel of a round that scored nothing.
+                if (runtime.FindObjectOfType<ShootBallContainer>() is not { } rack) return "the level scene has no rack";
+                rack.clickNo();
                 break;
             case "reward":
                 // The map's unlock offer, shown on the shared reward panel when the map opens.

@@ -30,7 +30,7 @@ public static class ProgramCommand
     private static readonly Option<string?> DataDir = PathOption.FolderToWrite(new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" });
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
     private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Error or None", DefaultValueFactory = _ => LogLevel.Debug };
-    private static readonly Option<string> Channel = new("--channel") { Description = "Distribution channel the host reports", DefaultValueFactory = _ => "xiaomi", HelpName = "STR" };
+    private static readonly Option<string?> Channel = new("--channel") { Description = "Distribution channel the host reports (without it: overseas on a desktop whose language is not Chinese, else xiaomi)", HelpName = "STR" };
     private static readonly Option<string> Rewarded = OnOff(new("--rewarded") { Description = "Whether the host offers rewarded videos" });
     private static readonly Option<int> Age = new("--age") { Description = $"Player age the host reports ({MinAge}..{MaxAge})", DefaultValueFactory = _ => 8, HelpName = "N", CustomParser = r => Integer(r, MinAge, MaxAge) ?? 8 };
     private static readonly Option<int> Status = new("--status") { Description = "Status number the host reports", DefaultValueFactory = _ => 0, HelpName = "N" };
@@ -119,7 +119,7 @@ public static class ProgramCommand
         DataDirectory = parse.GetValue(DataDir),
         Seed = parse.GetValue(Seed),
         LogLevel = parse.GetValue(Level),
-        Channel = parse.GetValue(Channel)!,
+        Channel = parse.GetValue(Channel),
         Rewarded = parse.GetValue(Rewarded) == "on",
         Age = parse.GetValue(Age),
         Status = parse.GetValue(Status),

@@ -26,7 +26,8 @@ public sealed record ProgramOptions
     public int? Seed { get; init; }
 
     public LogLevel LogLevel { get; init; } = LogLevel.Debug;
-    public string Channel { get; init; } = "xiaomi";
+    /// <summary>The channel the desktop host reports; null lets it follow the desktop's language.</summary>
+    public string? Channel { get; init; }
     public bool Rewarded { get; init; } = true;
     public int Age { get; init; } = 8;
     public int Status { get; init; }

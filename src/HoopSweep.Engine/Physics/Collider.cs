@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -18,6 +19,7 @@ public abstract class Collider : Component
     private float _restitution;
     [NotCopied] private Fixture? _fixture;
     [NotCopied] private PhysicsBody? _body;
+    [NotCopied] private DistanceProxy _castProxy;
 
     public Vector2 Offset { get; set; }
 
@@ -59,6 +61,9 @@ public abstract class Collider : Component
 
     internal int Id { get; private set; }
 
+    /// <summary>The shape as the time-of-impact solver reads it, made with the shape (which never changes after).</summary>
+    internal DistanceProxy CastProxy => _castProxy;
+
     protected internal override void OnCreated()
     {
         _body = FindBody() ?? throw new InvalidOperationException(
@@ -70,6 +75,7 @@ public abstract class Collider : Component
         _fixture.Friction = _friction;
         _fixture.Restitution = _restitution;
         _fixture.Tag = this;
+        _castProxy = new DistanceProxy(_fixture.Shape, 0);
         Id = Runtime.Physics.RegisterCollider(this);
         ApplyFilter();
     }

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly List<PendingEvent> _events = new();
     private int _nextColliderId;
     private float _accumulator;
+    private CircleCaster? _caster;
 
     /// <summary>Seconds of one fixed step.</summary>
     public float StepSeconds { get; set; } = 1f / 50f;
@@ -55,6 +56,14 @@ public sealed class PhysicsWorld
     }
 
     internal int RegisterCollider(Collider collider) => ++_nextColliderId;
+
+    /// <summary>
+    /// Moves a circle of <paramref name="radius"/> along the straight segments between the points of
+    /// <paramref name="path"/> and reports the first shape it touches, the world standing as it is now.
+    /// Sensors, moving bodies and the shapes on <paramref name="passThrough"/> or below it do not stop it.
+    /// </summary>
+    public bool CastCircle(ReadOnlySpan<Vector2> path, float radius, GameObject? passThrough, out CircleCastHit hit) =>
+        (_caster ??= new CircleCaster(_world)).Cast(path, radius, passThrough, out hit);
 
     /// <summary>Runs the fixed steps that the frame's game time calls for, with their events.</summary>
     internal void Advance(float gameDelta)

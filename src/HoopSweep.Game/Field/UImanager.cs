@@ -204,7 +204,7 @@ public sealed class UImanager : Component
         nFinishBall2--;
     }
 
-    /// <summary>The level is cleared: panel, host state 6, no more shots, one more level opened.</summary>
+    /// <summary>The level is cleared: panel, host state 6, no more shots, and one more level opened when this was the furthest one reached.</summary>
     public void GameOver()
     {
         GameOverPanel?.SetActive(true);
@@ -216,11 +216,14 @@ public sealed class UImanager : Component
             rack.trajectory?.Hide();
         }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
-        SavedKeys.LastLevel.Write(Runtime.Store, Increment(SavedKeys.LastLevel.Read(Runtime.Store)));
+        // A replay of a level already cleared opens nothing: the map would otherwise show a level lost
+        // a moment ago as cleared, and open the one after it.
+        int cleared = SavedKeys.LastLevel.Read(Runtime.Store);
+        if (_level > cleared) SavedKeys.LastLevel.Write(Runtime.Store, Increment(cleared));
         Publish(new RoundCleared(_level, screenmiddlescore, nBallNum));
     }
 
-    /// <summary>The rack is empty: refill it, offer extra balls for a video, or leave the round.</summary>
+    /// <summary>The rack is empty: refill it, offer extra balls for a video, or end the round as lost.</summary>
     public void gameover()
     {
         Runtime.Log.Debug("剩余篮球：" + Decimal(nCurBall));
@@ -237,7 +240,7 @@ public sealed class UImanager : Component
         }
         else
         {
-            Runtime.Scenes.Load(SceneNames.Start);
+            // The round-over panel comes up on the lost round (after this key is saved) and offers the way on.
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);

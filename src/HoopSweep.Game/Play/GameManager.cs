@@ -3,12 +3,13 @@ using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Play;
 
 /// <summary>
 /// The level scene's manager: holds the shooter and its base, moves both to the other corner on
-/// request, reports the level scene to the host, leaves on the back key and keeps the ball looks.
+/// request, reports the level scene to the host, pauses on the back key and keeps the ball looks.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -26,7 +27,11 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Escape)) Runtime.Scenes.Load(SceneNames.Start);
+        // On the desktop the back key means pause, in every state of the round: it opens the pause
+        // dialog and, pressed again, resumes. Leaving is the home buttons' job, which ask first when a
+        // round would be thrown away. A question or the reward panel on screen takes the key before
+        // this (its cancel), and so does the host's screen.
+        if (Runtime.Input.KeyPressed(Key.Escape)) FindObjectOfType<PauseTrigger>()?.TogglePause();
     }
 
     /// <summary>The right-hand placement.</summary>

@@ -7,7 +7,7 @@ namespace HoopSweep.Game.Play;
 /// <summary>
 /// The launcher's stand: it kicks the barrel back for a moment at every shot, and shows the launcher
 /// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
-/// extra-balls offer is up the empty barrel and the stale preview dots hide under it too.
+/// extra-balls offer or the round-over panel is up the empty barrel and the stale preview dots hide under it too.
 /// </summary>
 public sealed class LauncherMotion : Component
 {
@@ -19,6 +19,7 @@ public sealed class LauncherMotion : Component
     public GameObject? Preview;
     public ShootBallContainer? Rack;
     public GameObject? Offer;
+    public GameObject? RoundOver;
 
     private SpriteRenderer? _stand;
     private Vector3 _barrelRest;
@@ -37,7 +38,7 @@ public sealed class LauncherMotion : Component
 
     protected override void OnFrame()
     {
-        bool offered = Offer is { ActiveSelf: true };
+        bool offered = Offer is { ActiveSelf: true } || RoundOver is { ActiveSelf: true };
         bool launcherShown = Launcher is { ActiveInHierarchy: true } && !offered;
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);

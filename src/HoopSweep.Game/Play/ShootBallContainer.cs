@@ -44,6 +44,10 @@ public sealed class ShootBallContainer : Component
     /// <summary>The rack's and round's state; the HUD and the autoplayer read it too.</summary>
     [NotCopied] public RoundFlow Round = null!;
 
+    // The front ball's place and angle when the preview on screen was made: a tap fires that shot, not
+    // the one the sweep has turned to since.
+    private (GameObject? Ball, Vector2 Position, float Rotation) _previewed;
+
     // Goals whose ball has not come back yet: an empty rack at ready time waits for them.
     private int _returnsDue;
 
@@ -87,11 +91,15 @@ public sealed class ShootBallContainer : Component
         if (Round.State == RoundState.Refilling && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) OfferAgain();
         if (!Round.ShotsAllowed) return;
         if (GameObject.ChildCount > 0 && input.PointerPressedThisFrame && !Runtime.Ui.PressWasOnUi) Shoot();
-        if (GameObject.ChildCount > 0)
-        {
-            var front = GameObject.GetChild(0);
-            trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
-        }
+        UpdatePreview();
+    }
+
+    private void UpdatePreview()
+    {
+        if (!Round.ShotsAllowed || GameObject.ChildCount == 0) return;
+        var front = GameObject.GetChild(0);
+        trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
+        _previewed = (front, front.Position2D, front.Rotation);
     }
 
     private void Shoot()
@@ -100,6 +108,13 @@ public sealed class ShootBallContainer : Component
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);
+        front.SetParent(null, keepWorldPlacement: true);
+        if (_previewed.Ball == front)
+        {
+            front.Position = new Vector3(_previewed.Position, front.Position.Z);
+            front.Rotation = _previewed.Rotation;
+        }
+        _previewed = default;
         var body = front.GetComponent<PhysicsBody>();
         if (body is not null)
         {
@@ -107,7 +122,6 @@ public sealed class ShootBallContainer : Component
             body.AddRelativeForce(new Vector2(ShotForce, 0));
         }
         Currentshootedball = front;
-        front.SetParent(null, keepWorldPlacement: true);
         Normaleffect();
         BallCount = GameObject.ChildCount;
         Schedule(nameof(ChangePosBall), ReadyDelay);
@@ -140,6 +154,8 @@ public sealed class ShootBallContainer : Component
                 Runtime.Log.Debug("Try again");
                 break;
         }
+        // The dots shown from this frame on are placed for the aim a tap would now fire.
+        UpdatePreview();
     }
 
     /// <summary>Gives the ball just fired the plain trail, unless it already carries an effect.</summary>
@@ -237,11 +253,7 @@ public sealed class ShootBallContainer : Component
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
-    public void clickNo()
-    {
-        Runtime.Scenes.Load(SceneNames.Start);
-        Round.Enter(RoundState.Lost);
-    }
+    public void clickNo() => Round.Enter(RoundState.Lost);
 
     private void SetSweepFrequency(float z)
     {

@@ -43,7 +43,7 @@ public readonly record struct RackRefilled(bool Granted);
 /// <summary>The level-cleared step ran: the panel is shown, shooting stopped, one more level opened.</summary>
 public readonly record struct RoundCleared(int Level, int Score, int Goals);
 
-/// <summary>The round ended without the target: no allowance left and the extra balls not offered or declined; the front screen loads.</summary>
+/// <summary>The round ended without the target: no allowance left and the extra balls not offered or declined; the round-over panel comes up.</summary>
 public readonly record struct RoundLost(int Level, int Score, int Goals);
 
 /// <summary>

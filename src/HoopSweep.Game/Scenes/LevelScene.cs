@@ -5,6 +5,7 @@ using HoopSweep.Engine.Time;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Records;
 using HoopSweep.Game.Scenes.Level;
@@ -91,13 +92,14 @@ public static class LevelScene
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
-        LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
+        var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.Offer = hud.Gift;
+        launcher.Motion.RoundOver = roundOver.Panel;
         hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
-        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, records, hud.GameObject);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, records, hud.GameObject, hud.GameObject.GetComponent<RoundLeave>());
         PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
         PromotionObjects.AddPage(runtime);
 

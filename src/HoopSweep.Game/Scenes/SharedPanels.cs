@@ -47,7 +47,8 @@ public static class SharedPanels
     /// dialog's canvas when null.
     /// </param>
     /// <param name="records">The scene's Records panel, which the dialog's records button opens.</param>
-    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, RecordsPanel records, GameObject? buttonCanvas = null)
+    /// <param name="leave">The level's way home, behind the dialog's home button; no home button when null.</param>
+    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, RecordsPanel records, GameObject? buttonCanvas = null, RoundLeave? leave = null)
     {
         var ui = new UiBuilder(runtime);
         var root = ui.Canvas("Pause", DrawLayers.Pause);
@@ -77,6 +78,8 @@ public static class SharedPanels
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
         ui.WideButton(body, "RecordsBtn", new Vector2(0, 340), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
         AddMusicSwitch(runtime, ui, body, new Vector2(310, -380));
+        // Home in the corner across from the music switch: the one way out of the level from here.
+        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -380), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;

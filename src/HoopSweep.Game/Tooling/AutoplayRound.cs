@@ -1,6 +1,7 @@
 using System.Globalization;
 using HoopSweep.Engine;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Tooling;
@@ -46,7 +47,8 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
             step(FrameSeconds);
             if (runtime.Scenes.ActiveName != SceneNames.Level) break;
             cleared = hud.GameOverPanel?.ActiveSelf == true;
-            if (cleared || hud.Gift?.ActiveSelf == true || player.StuckFor > GiveUpSeconds) break;
+            bool over = hud.Gift?.ActiveSelf == true || runtime.FindObjectOfType<RoundOverPanel>() is { Shown: true };
+            if (cleared || over || player.StuckFor > GiveUpSeconds) break;
         }
         if (runtime.Scenes.ActiveName == SceneNames.Level)
             for (float settled = 0f; settled < SettleSeconds; settled += FrameSeconds) step(FrameSeconds);

@@ -98,10 +98,10 @@ public sealed class Autoplayer : Component
             if (!_planning) StartPlan(now, frame);
             if (!JudgeMoments()) return;
             _planning = false;
-            _tapAt = PlanTap(now, frame);
+            _tapAt = PlanTap(now);
         }
-        // A tap fed now is read at the start of the next frame, and the shot flies with that frame's aim.
-        if (now + frame < _tapAt.Value - frame / 2f) return;
+        // A tap fed now is read at the start of the next frame, which fires the aim on screen now.
+        if (now < _tapAt.Value - frame / 2f) return;
         Runtime.Input.FeedPointerPress(TapPoint);
         Taps++;
         _tapAt = null;
@@ -128,6 +128,7 @@ public sealed class Autoplayer : Component
     private bool SomethingShown() =>
         UImanager.instance is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
         || FindObjectOfType<DialogMgr>() is not null
+        || FindObjectOfType<RoundOverPanel>() is { Shown: true }
         || DoubleCheckScript.Live?.doubleCheckPanel?.ActiveInHierarchy == true
         || RewardPanelScript.Live?.DefaultRewardPanel?.ActiveInHierarchy == true
         || Runtime.Scenes.ActiveName != SceneNames.Level
@@ -157,17 +158,17 @@ public sealed class Autoplayer : Component
         return _margins.Count >= _planMoments;
     }
 
-    private float PlanTap(float now, float frame)
+    private float PlanTap(float now)
     {
         float best = BestMoment();
         // Judged over the period that started when planning did: the same aim comes round a period later.
-        while (best < now + frame) best += Period;
+        while (best < now) best += Period;
         if (JitterSeconds <= 0f) return best;
         _random ??= new Random(Seed);
         // Box-Muller: a normally distributed timing error.
         double u1 = 1.0 - _random.NextDouble(), u2 = _random.NextDouble();
         float error = (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2)) * JitterSeconds;
-        return MathF.Max(now + frame, best + error);
+        return MathF.Max(now, best + error);
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public static class PhaseScan
         var wall = runtime.FindObjectOfType<Wall>();
         float shotTime = phase / ShootBallContainer.SweepFrequency;
         while (shotTime < runtime.Clock.SinceSceneLoad + 2f * FrameSeconds) shotTime += 2f * MathF.PI / ShootBallContainer.SweepFrequency;
-        while (runtime.Clock.SinceSceneLoad + FrameSeconds < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
+        while (runtime.Clock.SinceSceneLoad < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
         runtime.Input.FeedPointerPress(Autoplayer.TapPoint);
         runtime.Frame(FrameSeconds);
         for (float waited = 0f; waited < 4f; waited += FrameSeconds)
@@ -87,7 +87,7 @@ public static class PhaseScan
             WaitForReadyRack(runtime, rack);
             float shotTime = period * phase / phases;
             while (shotTime < runtime.Clock.SinceSceneLoad + 2f * FrameSeconds) shotTime += period;
-            while (runtime.Clock.SinceSceneLoad + FrameSeconds < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
+            while (runtime.Clock.SinceSceneLoad < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
             if (previous >= 0) scored[previous] = hud.nBallNum > goalsBefore;
             (previous, goalsBefore) = (phase, hud.nBallNum);
             runtime.Input.FeedPointerPress(Autoplayer.TapPoint);

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IHostActivity
     private const string RewardReceiverName = "RewardNode";
 
     private readonly ProgramOptions _options;
+    private readonly string _channel;
     private readonly GameRuntime _runtime;
     private readonly Action _quit;
     private readonly HostOverlay _overlay = new();
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IHostActivity
     public DesktopHost(ProgramOptions options, GameRuntime runtime, Action quit)
     {
         _options = options;
+        _channel = options.Channel ?? SystemLanguage.Channel();
         _runtime = runtime;
         _quit = quit;
     }
@@ -118,7 +120,7 @@ public sealed class DesktopHost : IHostActivity
     {
         if (method != "getChannel") throw Missing(method, "() returning string");
         Remember(method);
-        return _options.Channel;
+        return _channel;
     }
 
     // ---- the overlay -------------------------------------------------------------------------

@@ -24,7 +24,8 @@ public class ProgramCommandTests
         var (code, options, _) = Parse();
         Assert.Equal(0, code);
         Assert.Equal(new ProgramOptions(), options);
-        Assert.Equal("xiaomi", options!.Channel);
+        // No channel named: the desktop host follows the desktop's language.
+        Assert.Null(options!.Channel);
         Assert.True(options.Rewarded);
         Assert.Equal(8, options.Age);
         Assert.Equal(HostChoice.Desktop, options.Host);

@@ -11,6 +11,18 @@ public static class ProgramProcess
     public static Outcome Run(string? display, TimeSpan timeout, params string[] arguments) =>
         Finish(Process.Start(StartInfo(display, arguments))!, timeout, arguments);
 
+    /// <summary>Runs the program without a display, with environment variables set (a null value removes the variable).</summary>
+    public static Outcome RunWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] arguments)
+    {
+        var info = StartInfo(null, arguments);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        return Finish(Process.Start(info)!, timeout, arguments);
+    }
+
     /// <summary>Runs the program, without a display, under a tool that starts it (a tracer), given the tool's own arguments.</summary>
     public static Outcome RunUnder(string tool, string[] toolArguments, TimeSpan timeout, params string[] arguments)
     {

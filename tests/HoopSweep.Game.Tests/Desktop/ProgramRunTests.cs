@@ -23,6 +23,30 @@ public class ProgramRunTests
         }
     }
 
+    [Theory]
+    [InlineData("en_US.UTF-8", null, "en")]
+    [InlineData("zh_CN.UTF-8", null, "zh")]
+    [InlineData("C.UTF-8", null, "en")]
+    [InlineData("en_US.UTF-8", "xiaomi", "zh")]
+    [InlineData("zh_CN.UTF-8", "overseas", "en")]
+    public void The_desktop_language_chooses_the_game_language_unless_a_channel_is_named(string lang, string? channel, string saved)
+    {
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-lang-").FullName;
+        try
+        {
+            var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang };
+            string[] arguments = ["--headless", "--frames", "10", "--data-dir", folder, .. channel is null ? Array.Empty<string>() : ["--channel", channel]];
+            var run = ProgramProcess.RunWith(environment, Timeout, arguments);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            string settings = File.ReadAllText(Path.Combine(folder, "settings.json"));
+            Assert.Contains($"\"lang\": \"{saved}\"", settings.Replace("\":\"", "\": \""));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void An_autoplayed_level_prints_one_line_with_its_baskets_and_dead_ends_and_exits_0()
     {

@@ -68,13 +68,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string folder = Directory.CreateTempSubdirectory("hoopsweep-window-").FullName;
         try
         {
-            // The health notice stands still, so the two runs show the same frame.
+            // The health notice stands still, so the two runs show the same frame; it shows on a Chinese channel.
             var shots = new List<Sprite>();
             foreach (string size in new[] { "540x960", "1000x700" })
             {
                 string shot = Path.Combine(folder, $"{size}.png");
                 var run = ProgramProcess.Run(display.Name, TimeSpan.FromSeconds(90),
-                    "--scene", "health", "--frames", "30", "--window-size", size, "--screenshot", shot, "--data-dir", folder);
+                    "--scene", "health", "--channel", "xiaomi", "--frames", "30", "--window-size", size, "--screenshot", shot, "--data-dir", folder);
                 output.WriteLine(run.Errors);
                 Assert.Equal(0, run.ExitCode);
                 shots.Add(ImageDecoder.Decode(File.ReadAllBytes(shot), size).Sprite!);

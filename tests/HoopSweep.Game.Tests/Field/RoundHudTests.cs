@@ -4,7 +4,9 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Play;
+using HoopSweep.Game.Tests.Progress;
 
 namespace HoopSweep.Game.Tests.Field;
 
@@ -43,6 +45,38 @@ public class RoundHudTests
         LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
         game.Step();
         Assert.DoesNotContain(balls, game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData("zh", 5, "第5关", "Level 5")]
+    [InlineData("en", 5, "Level 5", "第5关")]
+    [InlineData("en", 12, "Level 12", "第12关")]
+    public void The_HUD_says_which_level_is_in_play_in_the_players_language(string language, int level, string shown, string afterSwitch)
+    {
+        using var game = LevelDriver.Level(level, beforeLoad: h => h.Store.SetString("lang", language));
+        game.Step();
+        Assert.Contains(shown, game.VisibleTexts());
+        LocalizationManager.GetInstance(game.Runtime).setLang(language == "zh" ? "en" : "zh");
+        game.Step();
+        Assert.Contains(afterSwitch, game.VisibleTexts());
+        Assert.DoesNotContain(shown, game.VisibleTexts());
+    }
+
+    [Fact]
+    public void The_level_caption_stays_clear_of_the_score_and_the_counters()
+    {
+        using var game = LevelDriver.Level(123456);
+        game.Step();
+        var caption = game.Find("LevelText").GetComponent<UiLabel>()!;
+        // The caption's text, at its font's widest, fits its own box; the box touches no counter.
+        Assert.True(caption.Text.Length * caption.FontSize <= caption.Size.X, $"\"{caption.Text}\" overflows its box");
+        foreach (string counter in new[] { "HomeButton", "BestIcon", "Score", "TopScore", "Stars", "StreakText", "CurBallText", "FinishBallText", "BallsPill", "GoalsPill", "ProgressBack" })
+        {
+            var other = game.Find(counter).GetComponent<UiElement>()!;
+            bool apart = MathF.Abs(caption.CanvasCentre.X - other.CanvasCentre.X) * 2 >= caption.Size.X + other.Size.X
+                || MathF.Abs(caption.CanvasCentre.Y - other.CanvasCentre.Y) * 2 >= caption.Size.Y + other.Size.Y;
+            Assert.True(apart, $"the level caption overlaps \"{counter}\"");
+        }
     }
 
     [Theory]
@@ -88,12 +122,53 @@ public class RoundHudTests
         Assert.False(game.Find("Rotating_Player_1").ActiveSelf);
         Assert.Equal(1, SavedKeys.LastLevel.Read(game.Store));
 
+        // Cleared again, the level was not the furthest reached any more: nothing more opens.
         game.TapButton("RestartButton");
         game.Step();
         game.Goal("1");
         game.StepSeconds(1f);
-        Assert.Equal(2, SavedKeys.LastLevel.Read(game.Store));
+        Assert.True(game.Hud().GameOverPanel!.ActiveSelf);
+        Assert.Equal(1, SavedKeys.LastLevel.Read(game.Store));
         Assert.Equal(1, SavedKeys.CurrentLevel.Read(game.Store));
+    }
+
+    [Theory]
+    // Progress so far (LastLevel), the level cleared, the progress after it.
+    [InlineData(0, 1, 1)]
+    [InlineData(4, 5, 5)]
+    [InlineData(4, 4, 4)]
+    [InlineData(4, 2, 4)]
+    // A level beyond progress, opened by a video: its clear still opens one more level, as before.
+    [InlineData(2, 7, 3)]
+    public void Only_a_clear_of_a_level_past_the_progress_so_far_raises_it(int lastLevel, int level, int after)
+    {
+        using var game = LevelDriver.Level(level, beforeLoad: h => SavedKeys.LastLevel.Write(h.Store, lastLevel));
+        game.Hud().GameOver();
+        Assert.Equal(after, SavedKeys.LastLevel.Read(game.Store));
+    }
+
+    [Fact]
+    public void Losing_level_five_and_then_clearing_level_two_leaves_five_uncleared_and_six_locked()
+    {
+        // Levels 1 to 4 cleared; level 5 is the furthest reached. Videos are offered, so the map locks.
+        using var game = LevelDriver.Level(5, withHost: true, beforeLoad: h => SavedKeys.LastLevel.Write(h.Store, 4));
+        game.Hud().nCurBall = 0;
+        game.Miss("1");
+        game.TapButton("GiftDeclineButton");
+        game.Step();
+
+        SavedKeys.CurrentLevel.Write(game.Store, 2);
+        game.Runtime.Scenes.LoadNow(LevelScene.Name);
+        game.Step();
+        foreach (string ball in new[] { "1", "2", "3" }) game.Goal(ball);
+        game.StepSeconds(1f);
+        Assert.True(game.Hud().GameOverPanel!.ActiveSelf, "level 2 is cleared");
+
+        game.Runtime.Scenes.LoadNow(SelectLevelScene.Name);
+        game.Step(2);
+        Assert.Equal(4, SavedKeys.LastLevel.Read(game.Store));
+        Assert.False(game.IsLocked(5));
+        Assert.True(game.IsLocked(6));
     }
 
     [Theory]

@@ -14,25 +14,33 @@ public class KeyboardPlayTests
 {
     /// <summary>
     /// Each row: a keyboard key or gamepad button, the screen it is pressed on, and what the player sees happen:
-    /// "shot" (a ball leaves the rack), "back" (the level scene goes to the front screen), "press NAME" (that button
-    /// was pressed), "none" (no shot, nothing pressed, the screen stays).
+    /// "shot" (a ball leaves the rack), "pause" (the pause dialog opens over the level, which stays), "resume" (the
+    /// pause dialog closes and time runs again), "press NAME" (that button was pressed), "none" (no shot, nothing
+    /// pressed, the screen stays).
     /// </summary>
     [Theory]
     [InlineData("key Space", "level", "shot")]
     [InlineData("key Enter", "level", "shot")]
     [InlineData("key KpEnter", "level", "shot")]
     [InlineData("pad RightFaceDown", "level", "shot")]
-    [InlineData("key Escape", "level", "back")]
-    [InlineData("key Backspace", "level", "back")]
-    [InlineData("pad RightFaceRight", "level", "back")]
-    [InlineData("pad MiddleLeft", "level", "back")]
+    [InlineData("key Escape", "level", "pause")]
+    [InlineData("key Backspace", "level", "pause")]
+    [InlineData("pad RightFaceRight", "level", "pause")]
+    [InlineData("pad MiddleLeft", "level", "pause")]
     [InlineData("key Space", "pause", "none")]
     [InlineData("key Enter", "pause", "press ResumeBtn")]
     [InlineData("pad RightFaceDown", "pause", "press ResumeBtn")]
+    [InlineData("key Escape", "pause", "resume")]
+    [InlineData("pad RightFaceRight", "pause", "resume")]
     [InlineData("key Space", "cleared", "none")]
     [InlineData("key Enter", "cleared", "press NextButton")]
+    [InlineData("key Escape", "cleared", "pause")]
     [InlineData("key Space", "gift", "none")]
     [InlineData("key Enter", "gift", "press GiftAcceptButton")]
+    [InlineData("key Escape", "gift", "pause")]
+    [InlineData("key Space", "round over", "none")]
+    [InlineData("key Enter", "round over", "press RetryButton")]
+    [InlineData("key Escape", "round over", "pause")]
     [InlineData("key Enter", "front", "press PlayButton")]
     [InlineData("pad RightFaceDown", "front", "press PlayButton")]
     [InlineData("key Space", "front", "none")]
@@ -57,8 +65,16 @@ public class KeyboardPlayTests
                 Assert.True(shot, "no ball left the rack");
                 Assert.Empty(pressed);
                 break;
-            case "back":
-                Assert.Equal(StartScene.Name, game.ActiveScene);
+            case "pause":
+                Assert.True(game.Find("PauseDialog").ActiveSelf, "the pause dialog is not open");
+                Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+                Assert.Equal(sceneBefore, game.ActiveScene);
+                Assert.False(shot, "a ball left the rack");
+                break;
+            case "resume":
+                Assert.False(game.Find("PauseDialog").ActiveSelf, "the pause dialog is still open");
+                Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+                Assert.Equal(sceneBefore, game.ActiveScene);
                 break;
             case "none":
                 Assert.False(shot, "a ball left the rack");
@@ -95,7 +111,7 @@ public class KeyboardPlayTests
         using var game = new GameHarness();
         var screens = new TheoryData<string>();
         foreach (string name in game.Runtime.Scenes.Names) screens.Add(name);
-        foreach (string panel in new[] { "pause", "cleared", "gift", "map with offer", "records" }) screens.Add(panel);
+        foreach (string panel in new[] { "pause", "cleared", "gift", "round over", "map with offer", "records" }) screens.Add(panel);
         return screens;
     }
 
@@ -172,11 +188,14 @@ public class KeyboardPlayTests
                 return game;
             }
             case "gift":
+            case "round over":
             {
                 var game = Aiming(LevelDriver.Level(withHost: true));
                 game.Hud().nCurBall = 0;
                 foreach (var name in ShootBallContainer.BallNames) game.Find(name).SetParent(null);
                 game.Miss("1");
+                // Declined without a click, which would hide the ring until the next key.
+                if (screen == "round over") game.Rack().clickNo();
                 game.Step();
                 return game;
             }

@@ -23,12 +23,16 @@ public class ExtraBallsTests
     }
 
     [Fact]
-    public void Without_videos_the_round_ends_at_the_start_scene_and_the_next_level_opens()
+    public void Without_videos_the_round_ends_on_the_round_over_panel_and_the_next_level_opens()
     {
         using var game = LevelDriver.Level(4, withHost: true, beforeLoad: h => h.Host!.Reward = false);
         game.Hud().nCurBall = 0;
         game.Miss("1");
         Assert.Equal(0, game.Store.GetInt("5", 1));
+        game.Step();
+        Assert.Equal(LevelScene.Name, game.ActiveScene);
+        Assert.True(game.Find("RoundOverPanel").ActiveSelf);
+        game.TapButton("RoundOverHomeButton");
         game.Step();
         Assert.Equal("StartScene", game.ActiveScene);
     }
@@ -97,22 +101,24 @@ public class ExtraBallsTests
         Assert.Equal(0, game.Hud().nCurBall);
         game.TapButton("GiftDeclineButton");
         game.Step();
-        Assert.Equal("StartScene", game.ActiveScene);
+        Assert.False(game.Hud().Gift!.ActiveSelf);
+        Assert.True(game.Find("RoundOverPanel").ActiveSelf);
     }
 
     [Fact]
-    public void A_video_closed_early_grants_nothing_and_the_back_key_still_leaves()
+    public void A_video_closed_early_grants_nothing_and_the_pause_dialog_still_leads_home()
     {
         using var game = VideoPlaying();
         game.StepSeconds(3f);
         Assert.Equal(0, game.Hud().nCurBall);
         game.PressKey(Key.Escape);
+        game.TapButton("PauseHomeBtn");
         game.Step();
         Assert.Equal("StartScene", game.ActiveScene);
     }
 
     [Fact]
-    public void Without_a_host_accepting_grants_at_once_and_declining_goes_home()
+    public void Without_a_host_accepting_grants_at_once_and_declining_ends_the_round()
     {
         using var game = LevelDriver.Level();
         game.Hud().nCurBall = 0;
@@ -125,7 +131,7 @@ public class ExtraBallsTests
         game.Miss("2");
         game.TapButton("GiftDeclineButton");
         game.Step();
-        Assert.Equal("StartScene", game.ActiveScene);
+        Assert.True(game.Find("RoundOverPanel").ActiveSelf);
     }
 
     [Fact]

@@ -163,12 +163,14 @@ public class ShootingTests
     }
 
     [Fact]
-    public void The_first_frame_reports_state_5_and_the_back_key_leaves_for_the_start_scene()
+    public void The_first_frame_reports_state_5_and_the_back_key_pauses_the_level()
     {
         using var game = LevelDriver.Level(withHost: true);
         Assert.Contains("changeState(5)", game.Host!.Calls);
         game.PressKey(HoopSweep.Engine.Input.Key.Escape);
-        Assert.True(game.ActiveScene == "StartScene" || game.ErrorLines.Any(l => l.Contains("\"StartScene\"")));
+        game.Step();
+        Assert.Equal(LevelScene.Name, game.ActiveScene);
+        Assert.True(game.Find("PauseDialog").ActiveSelf);
     }
 
     /// <summary>Shoots the three balls of the rack and parks each in the air, where it never lands, so nothing refills the rack.</summary>

@@ -11,7 +11,7 @@ namespace HoopSweep.Game.Tests.Quality;
 /// Random input on every scene of the game: taps anywhere and on whatever button is showing, and the
 /// keys including the back key and Delete (which erases the saved settings). No exception may escape
 /// (the harness rethrows every failure), and every so often the game must find its way back to the front
-/// screen the way a player would: the back key, or a home, back, close or refusal button.
+/// screen the way a player would: the back key, or a home, back, close, refusal or confirming button.
 /// </summary>
 [Trait("Category", "Fuzz")]
 public class RandomInputTests
@@ -21,7 +21,8 @@ public class RandomInputTests
     private const float ReturnSeconds = 30f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly string[] WayBackWords = ["Home", "Back", "Close", "Resume", "Continue", "Decline", "No", "Cancel", "Menu"];
+    // A started round asks before it is left: the way back then takes the confirming answer too.
+    private static readonly string[] WayBackWords = ["Home", "Back", "Close", "Resume", "Continue", "Decline", "No", "Cancel", "Menu", "Confirm"];
 
     /// <summary>Every scene of the game's list; the engine's sandbox is a development scene no player reaches.</summary>
     public static TheoryData<string> Scenes()

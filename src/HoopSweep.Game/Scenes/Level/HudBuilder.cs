@@ -2,6 +2,8 @@ using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Scenes.Level;
 
@@ -15,7 +17,8 @@ internal static class HudBuilder
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
-        ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        var leave = AddRoundLeave(root);
+        ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
         hud.TEXT_topScore = ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
         hud.Text_middlescore = ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
@@ -36,11 +39,35 @@ internal static class HudBuilder
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
         hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
 
+        BuildLevelCaption(ui, root);
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
         BuildBallOverHud(ui, root);
         return hud;
+    }
+
+    /// <summary>The way home, shared by the HUD's home button and the pause dialog's: it asks first while a round is at stake.</summary>
+    private static RoundLeave AddRoundLeave(Engine.Scenes.GameObject root)
+    {
+        var leave = root.AddComponent<RoundLeave>();
+        var confirm = root.AddComponent<ConfirmRequest>();
+        confirm.question = LocalizationManager.GetInstance(root.Runtime).GetValue(RoundLeave.QuestionKey) ?? RoundLeave.QuestionKey;
+        confirm.target = leave;
+        confirm.operation = nameof(RoundLeave.Leave);
+        leave.confirm = confirm;
+        return leave;
+    }
+
+    /// <summary>
+    /// The level's number, low in the top bar under the best score: on the dark bar it reads in any
+    /// state of the progress bar below, and it stays clear of the home button, the score, the streak
+    /// and the counters.
+    /// </summary>
+    private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
+    {
+        var caption = root.AddComponent<LevelCaption>();
+        caption.Labels = [ui.Label(root, "LevelText", new Vector2(280, 176), new Vector2(240, 44), 30, HudArt.InfoColour)];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>

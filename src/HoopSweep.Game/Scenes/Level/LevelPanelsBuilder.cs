@@ -9,23 +9,45 @@ using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
 
-/// <summary>The level's own panels, hidden until needed: the level-cleared panel and the extra-balls gift.</summary>
+/// <summary>The level's own panels, hidden until needed: the level-cleared panel, the extra-balls gift and the round-over panel.</summary>
 internal static class LevelPanelsBuilder
 {
-    public static void Build(UiBuilder ui, UImanager hud, ShootBallContainer rack)
+    /// <summary>Builds the panels; returns the round-over panel's component.</summary>
+    public static RoundOverPanel Build(UiBuilder ui, UImanager hud, ShootBallContainer rack)
     {
         var root = ui.Canvas("Panels", DrawLayers.LevelPanels);
         hud.GameOverPanel = BuildCleared(ui, root, hud);
         hud.Gift = BuildGift(ui, root, rack);
+        return BuildRoundOver(ui, root, hud);
+    }
+
+    /// <summary>The panel of a lost round, on the panels' canvas: it shows itself when the round is lost.</summary>
+    private static RoundOverPanel BuildRoundOver(UiBuilder ui, GameObject root, UImanager hud)
+    {
+        var over = root.AddComponent<RoundOverPanel>();
+        over.Offer = hud.Gift;
+        var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
+        Intro(ui, panel, "RoundOverDim", fromScale: 0.9f, fromBelow: 200f);
+        ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
+        ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title");
+        var level = panel.AddComponent<LevelCaption>();
+        level.Labels = [ui.Label(panel, "RoundOverLevel", new Vector2(540, 730), new Vector2(760, 90), 60, Color.White)];
+        over.Goals = ui.Label(panel, "RoundOverGoals", new Vector2(540, 850), new Vector2(760, 80), 50, HudArt.InfoColour);
+        over.Best = ui.Label(panel, "RoundOverBest", new Vector2(540, 940), new Vector2(760, 80), 50, HudArt.InfoColour);
+        var retry = ui.IconCaptionButton(panel, "RetryButton", new Vector2(540, 1110), UiArt.Button(620, 160), "level_retry", HudArt.RestartIcon);
+        retry.Bind(hud, nameof(UImanager.Restart));
+        retry.Main = true;
+        ui.RoundButton(panel, "RoundOverLevelsButton", new Vector2(440, 1290), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        ui.RoundButton(panel, "RoundOverHomeButton", new Vector2(640, 1290), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        panel.SetActive(false);
+        over.Panel = panel;
+        return over;
     }
 
     private static GameObject BuildCleared(UiBuilder ui, GameObject root, UImanager hud)
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
-        var intro = cleared.AddComponent<PanelIntro>();
-        intro.Pivot = UiBuilder.ScreenCentre;
-        intro.Dim = ui.Backdrop(cleared, "ClearedDim");
-        intro.Sound = Sounds.Fanfare;
+        Intro(ui, cleared, "ClearedDim").Sound = Sounds.Fanfare;
         ui.Image(cleared, "ClearedCard", new Vector2(540, 975), new Vector2(880, 1090), UiArt.Panel(880, 1090), takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 480), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         ui.Text(cleared, "ClearedTitle", new Vector2(540, 462), new Vector2(500, 110), 76, Color.White, "level_cleared");
@@ -55,14 +77,21 @@ internal static class LevelPanelsBuilder
         return cleared;
     }
 
+    /// <summary>A level panel's entrance: its dim backdrop fades in while the panel grows (and rises) into place about the screen's centre.</summary>
+    private static PanelIntro Intro(UiBuilder ui, GameObject panel, string dimName, float fromScale = 0.7f, float fromBelow = 0f)
+    {
+        var intro = panel.AddComponent<PanelIntro>();
+        intro.Pivot = UiBuilder.ScreenCentre;
+        intro.Dim = ui.Backdrop(panel, dimName);
+        intro.FromScale = fromScale;
+        intro.FromBelow = fromBelow;
+        return intro;
+    }
+
     private static GameObject BuildGift(UiBuilder ui, GameObject root, ShootBallContainer rack)
     {
         var gift = ui.Group(root, "Gift", Vector2.Zero);
-        var intro = gift.AddComponent<PanelIntro>();
-        intro.Pivot = UiBuilder.ScreenCentre;
-        intro.Dim = ui.Backdrop(gift, "GiftDim");
-        intro.FromScale = 0.9f;
-        intro.FromBelow = 260f;
+        var intro = Intro(ui, gift, "GiftDim", fromScale: 0.9f, fromBelow: 260f);
         intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
         ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");

@@ -34,13 +34,17 @@ internal static class ShooterBuilder
         }
     }
 
-    // The preview covers the first 0.72 s of a flight of about 1.3 s: on a scoring lob that is past the
-    // rim's height and up to the top of the arc, where the bank off the cushion begins, so the player
-    // sees which moment sends the ball where. The dots shrink until the last few, which stay visible.
-    public const int PreviewDots = 18;
+    // The preview follows the flight to the first thing the ball touches. Its dots reach 2 s of
+    // flight, longer than any flight takes to meet the court (the steepest lob is back on the floor in
+    // under 1.9 s), so the row always ends at a touch; they shrink along the way and the last ones
+    // stay visible. A ghost ball of the ball's size stands where the touch is.
+    public const int PreviewDots = 50;
     public const float PreviewSpacing = 0.04f;
     public const float PreviewMaxScale = 1.2f;
     public const float PreviewMinScale = 0.25f;
+
+    // The ghost ball: the ball's own picture, faint enough to read as a promise rather than a ball.
+    private static readonly Color GhostTint = new(255, 255, 255, 90);
 
     /// <summary>The preview and the launcher, both handed to the level's manager.</summary>
     public static Launcher Build(GameRuntime runtime, GameManager manager, GameObject templates)
@@ -49,6 +53,7 @@ internal static class ShooterBuilder
         // The row of dots stands apart from the launcher, so that it keeps its places while the empty
         // launcher swings; the cleared level hides it with the launcher, and the offer hides it too.
         var (_, launcher) = BuildShooter(runtime, trajectory, manager);
+        trajectory.m_passThrough = launcher.Rack.GameObject;
         var preview = runtime.CreateObject("Preview");
         trajectory.m_dotsParent!.SetParent(preview);
         launcher.Motion.Preview = preview;
@@ -66,6 +71,12 @@ internal static class ShooterBuilder
         trajectory.m_dotSpacing = PreviewSpacing;
         trajectory.m_dotMaxScale = PreviewMaxScale;
         trajectory.m_dotMinScale = PreviewMinScale;
+        trajectory.m_ballRadius = CourtArt.BallRadius;
+        var ghost = runtime.CreateObject("GhostBall", trajectory.m_dotsParent);
+        WorldParts.Sprite(ghost, CourtArt.Ball, DrawLayers.PreviewGhost);
+        ghost.GetComponent<SpriteRenderer>()!.Tint = GhostTint;
+        ghost.SetActive(false);
+        trajectory.m_ghost = ghost;
         return trajectory;
     }
 
