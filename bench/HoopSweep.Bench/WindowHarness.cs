@@ -10,7 +10,8 @@ namespace HoopSweep.Bench;
 /// started here): the program's start-up to its first presented frame against a bare raylib program
 /// that opens the same window and presents one frame, and a rendered frame's CPU time against a bare
 /// raylib loop given the same number of sprites and texts. Each figure is the median of several runs.
-/// Both sides use the release builds of the solution.
+/// Both sides use the release builds of the solution, or for "startup-native" the native builds of both
+/// programs (published into artifacts/native/, see bench/README.md).
 /// </summary>
 public static class WindowHarness
 {
@@ -18,13 +19,18 @@ public static class WindowHarness
     public static int Run(string mode, int runs)
     {
         string root = RepositoryRoot();
-        string game = Built(root, "src/HoopSweep", "HoopSweep.dll");
-        string bare = Built(root, "bench/HoopSweep.BareWindow", "HoopSweep.BareWindow.dll");
+        bool native = mode == "startup-native";
+        string game = native
+            ? Published(root, "HoopSweep-linux-x64/HoopSweep", "tools/publish.sh linux-x64 artifacts/native")
+            : Built(root, "src/HoopSweep", "HoopSweep.dll");
+        string bare = native
+            ? Published(root, "bare/HoopSweep.BareWindow", "dotnet publish bench/HoopSweep.BareWindow -c Release -r linux-x64 -p:NativeBuild=true -o artifacts/native/bare")
+            : Built(root, "bench/HoopSweep.BareWindow", "HoopSweep.BareWindow.dll");
         using var display = VirtualDisplay.Acquire(out string reason) ?? throw new InvalidOperationException(reason);
         string data = Directory.CreateTempSubdirectory("hoopsweep-bench-").FullName;
         try
         {
-            if (mode == "startup") return StartUp(display.Name, game, bare, data, runs);
+            if (mode != "rendered") return StartUp(display.Name, game, bare, data, runs);
             return RenderedFrame(display.Name, game, bare, data, Path.Combine(root, "assets", "fonts", "HoopSweep-CJK.ttf"), runs);
         }
         finally
@@ -82,14 +88,16 @@ public static class WindowHarness
 
     private static (double Milliseconds, string Output, double PeakMebibytes) Timed(string display, string program, params string[] arguments)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A built assembly runs under the dotnet host; a native build is its own executable.
+        bool assembly = program.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(assembly ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        info.ArgumentList.Add(program);
+        if (assembly) info.ArgumentList.Add(program);
         foreach (string a in arguments) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -153,6 +161,13 @@ public static class WindowHarness
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "HoopSweep.sln"))) return folder.FullName;
         throw new InvalidOperationException("run the harness from a build inside the repository");
+    }
+
+    private static string Published(string root, string file, string publish)
+    {
+        string path = Path.Combine(root, "artifacts", "native", file);
+        if (!File.Exists(path)) throw new InvalidOperationException($"{file} is not published: run {publish} first");
+        return path;
     }
 
     private static string Built(string root, string project, string file)

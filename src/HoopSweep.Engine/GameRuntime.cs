@@ -349,6 +349,12 @@ public sealed class GameRuntime : IDisposable
 
         Scenes.ApplyPending();
         if (_needsCompaction) Compact();
+
+        // The frame's changes to the settings are written once, off this thread; when the player leaves the
+        // window they may not come back (a closed laptop, a killed process), so everything is on disk first.
+        if (Input.FocusLostThisFrame) Store.Flush();
+        else Store.Commit();
+        Log.Flush();
     }
 
     internal void ReplaceScene(Action setActive, Action<GameRuntime> build)
@@ -385,6 +391,7 @@ public sealed class GameRuntime : IDisposable
         _onThisThread = this;
         foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null).ToList()) Destroy(root);
         Compact();
+        Store.Flush();
         _onThisThread = null;
     }
 }

@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
         Seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
-        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves);
+        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true);
         var records = OpenRecords(dataDirectory, log, saves);
         // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
         _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
@@ -131,7 +131,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
     public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true) =>
-        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, "records"));
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, what: "records"));
 
     // Through the data-file opener, like every file of the folder; a file it refuses was set aside by its store already.
     private static byte[] ReadIfThere(string path) => DataFile.Read(path, JsonSettingsStore.MaxFileBytes, out _) ?? [];

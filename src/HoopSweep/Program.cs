@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using HoopSweep;
@@ -13,10 +14,13 @@ using HoopSweep.Game.Tooling;
 using HoopSweep.Replay;
 using HoopSweep.Soak;
 
-return ProgramCommand.Run(args, Run, Console.Error);
+// The trace's clock starts here, so its first span shows what came before the trace could be opened.
+long started = Stopwatch.GetTimestamp();
+return ProgramCommand.Run(args, options => Run(options, started), Console.Error);
 
-static int Run(ProgramOptions options)
+static int Run(ProgramOptions options, long started)
 {
+    long parsed = Stopwatch.GetTimestamp();
     if (options.Headless && options.ScreenshotPath is not null)
         return Refuse("--screenshot needs a window; leave out --headless", ProgramCommand.UsageError);
     if (options.SoakShots is not null && (!options.Headless || !options.Autoplay))
@@ -62,13 +66,15 @@ static int Run(ProgramOptions options)
     FrameTrace? trace;
     try
     {
-        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath) : null;
+        trace = options.TracePath is { } tracePath ? FrameTrace.ToFile(tracePath, started) : null;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
         return Refuse($"--trace cannot write \"{PathOption.Shown(options.TracePath!)}\": {PathOption.Shown(e.Message)}", 1);
     }
     using var traceFile = trace;
+    trace?.Record("start: command line", started, parsed);
+    trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
     int code = RunGame(options, data, trace, replay);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
@@ -85,8 +91,10 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
-        // instead of their sum. A development pose changes the scene after that, so it runs no frame ahead.
-        bool runAhead = !options.Headless && options.Pose is null && replay is null;
+        // instead of their sum. Without a window the same happens, so both start alike and the front
+        // screen's load is part of start-up in both. A development pose changes the scene after that, so it
+        // runs no frame ahead; nor does a replay, whose first frame receives what the recording hands it.
+        bool runAhead = options.Pose is null && replay is null;
         IReadOnlyList<(string, bool)> recordTo = replay is null && data.Saves ? ReplayFolder.RecordingsOf(options, data.Path, log) : [];
         var building = Task.Run(() =>
         {
@@ -95,7 +103,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         RaylibWindow? opened;
         try
         {
-            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data);
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data, spans);
         }
         catch (WindowRefusedException e)
         {
@@ -122,7 +130,10 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         var playback = replay is null ? null : new ReplayPlayback(replay);
         if (window is null)
         {
-            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            // A window shows the health notice for seconds of real time while the warm-up paints; without
+            // one those seconds pass in a blink, so the pictures are made first and no frame paints them.
+            var pictures = WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            using (spans.Span("wait for the pictures")) pictures.Wait();
             if (playback is not null) return Replayed(playback, data.Path, () =>
             {
                 playback.PlayHeadless(session.Driver, () => session.QuitRequested || session.Driver.FrameCount >= options.Frames);
@@ -152,14 +163,20 @@ static IAudioOutput OpenAudio(DataFolder data)
     return audio;
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data, FrameTrace trace)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
-    byte[]? font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+    byte[]? font;
+    string[] knownTexts;
+    WindowPlacement? remembered;
+    using (trace.Span("window: font, texts and place read"))
+    {
+        font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+        knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
+        remembered = data.LoadWindow();
+    }
     if (font is null) return null;
-    string[] knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
-    var remembered = data.LoadWindow();
-    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"));
+    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)

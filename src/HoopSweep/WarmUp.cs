@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
-using HoopSweep.Engine;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game;
 using HoopSweep.Game.Art;
@@ -11,25 +8,31 @@ namespace HoopSweep;
 /// Work done ahead of need on a background thread of low priority while the first scene shows: the art
 /// is made (painted, or read from the art cache), every scene is built once on a runtime of its own that
 /// nothing shows, then the game's and the engine's code is compiled, so that the first load of a later
-/// scene neither paints nor waits for the compiler.
+/// scene neither paints nor waits for the compiler. The native build has no compiler to wait for and skips that step.
 /// </summary>
-public static class WarmUp
+public static partial class WarmUp
 {
-    public static void Start(FrameTrace trace, ILog log)
+    /// <summary>Starts the warm-up; the task completes once the art and every scene's pictures are made.</summary>
+    public static Task Start(FrameTrace trace, ILog log)
     {
-        var thread = new Thread(() => Run(trace, log)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
+        var pictures = new TaskCompletionSource();
+        var thread = new Thread(() => Run(trace, log, pictures)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
         thread.Start();
+        return pictures.Task;
     }
 
-    private static void Run(FrameTrace trace, ILog log)
+    private static void Run(FrameTrace trace, ILog log, TaskCompletionSource pictures)
     {
-        using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
-        using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
-        using (trace.Span("warm-up: code"))
+        try
         {
-            Compile(typeof(GameScenes).Assembly);
-            Compile(typeof(GameRuntime).Assembly);
+            using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
+            using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
         }
+        finally
+        {
+            pictures.SetResult();
+        }
+        CompileCode(trace);
     }
 
     /// <summary>
@@ -55,25 +58,6 @@ public static class WarmUp
         }
     }
 
-    /// <summary>Compiles every method of the assembly that can be compiled without type arguments.</summary>
-    private static void Compile(Assembly assembly)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException)
-                {
-                    // A method the runtime will not compile ahead (an odd signature): it compiles when first called.
-                }
-            }
-        }
-    }
+    /// <summary>Compiles the game's and the engine's code ahead (CodeWarmUp.cs); the native build, already compiled, has no such step.</summary>
+    static partial void CompileCode(FrameTrace trace);
 }

@@ -11,6 +11,8 @@ namespace HoopSweep.Engine.Diagnostics;
 /// ones go, so a long session holds at most three files. Anything under the log's name that is not a
 /// regular file (a link, a FIFO, a device, a folder) is set aside unopened and a new log started; a log
 /// file that cannot be written is reported once and then left out: logging never stops the game.
+/// Lines are buffered, for the console and the file alike, and written at each <see cref="Flush"/> (the
+/// runtime flushes every frame), at once after an error line, and when the log is closed.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
@@ -22,10 +24,14 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     // Lines of our own that run on (an error's detail) are indented, so that only a real line starts with a stamp.
     private const string Continuation = "    ";
 
+    // A frame's lines, even a busy one's, in one write.
+    private const int BufferChars = 64 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly object _gate = new();
     private readonly TextWriter _console;
+    private readonly StringBuilder _consoleLines = new();
     private readonly string? _path;
     private StreamWriter? _file;
     private long _fileBytes;
@@ -48,9 +54,40 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     public void Error(string line) => Write(LogLevel.Error, "error", line);
 
+    public void Flush()
+    {
+        lock (_gate) FlushHeld();
+    }
+
     public void Dispose()
     {
-        lock (_gate) DropFile();
+        lock (_gate)
+        {
+            WriteConsole();
+            DropFile();
+        }
+    }
+
+    private void FlushHeld()
+    {
+        WriteConsole();
+        if (_file is null) return;
+        try
+        {
+            _file.Flush();
+        }
+        catch (IOException e)
+        {
+            FileFailed(e);
+        }
+    }
+
+    private void WriteConsole()
+    {
+        if (_consoleLines.Length == 0) return;
+        foreach (var chunk in _consoleLines.GetChunks()) _console.Write(chunk.Span);
+        _console.Flush();
+        _consoleLines.Clear();
     }
 
     private void Write(LogLevel level, string channel, string line)
@@ -59,8 +96,10 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         string text = Format(channel, line);
         lock (_gate)
         {
-            _console.WriteLine(text);
+            _consoleLines.AppendLine(text);
             WriteToFile(text);
+            // An error may be the last thing the program does: it is out before the caller goes on.
+            if (level >= LogLevel.Error) FlushHeld();
         }
     }
 
@@ -76,8 +115,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
         catch (IOException e)
         {
-            Report($"log: cannot write the log file ({e.Message}); logging to the console only");
-            DropFile();
+            FileFailed(e);
         }
     }
 
@@ -97,9 +135,11 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             }
             var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _fileBytes = stream.Length;
-            _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
+            _file = new StreamWriter(stream, Utf8, BufferChars);
             // What was set aside is said in the new file too, where a bug report will look.
-            if (setAside is not null) WriteToFile(Format("error", $"log: {setAside}"));
+            if (setAside is null) return;
+            WriteToFile(Format("error", $"log: {setAside}"));
+            _file?.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,7 +164,17 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         return _file is not null;
     }
 
-    private void Report(string line) => _console.WriteLine(Format("error", line));
+    private void FileFailed(IOException e)
+    {
+        Report($"log: cannot write the log file ({e.Message}); logging to the console only");
+        DropFile();
+    }
+
+    private void Report(string line)
+    {
+        _consoleLines.AppendLine(Format("error", line));
+        WriteConsole();
+    }
 
     private void DropFile()
     {

@@ -20,7 +20,7 @@ public sealed class FrameTrace : IDisposable
 
     private readonly object _gate = new();
     private readonly TextWriter? _writer;
-    private readonly long _origin = Stopwatch.GetTimestamp();
+    private readonly long _origin;
     private readonly Dictionary<int, ThreadSpans> _threads = new();
     private readonly StringBuilder _line = new(128);
     private bool _firstEvent = true;
@@ -28,19 +28,21 @@ public sealed class FrameTrace : IDisposable
 
     private FrameTrace() { }
 
-    private FrameTrace(TextWriter writer)
+    private FrameTrace(TextWriter writer, long? origin = null)
     {
+        _origin = origin ?? Stopwatch.GetTimestamp();
         _writer = writer;
         _writer.Write('[');
         Enabled = true;
     }
 
     /// <summary>A trace written to the file at <paramref name="path"/> (its folder is made if missing).</summary>
-    public static FrameTrace ToFile(string path)
+    /// <param name="origin">The time its clock starts from (a <see cref="Stopwatch"/> timestamp); now unless given.</param>
+    public static FrameTrace ToFile(string path, long? origin = null)
     {
         string full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
-        return new FrameTrace(new StreamWriter(full, append: false, new UTF8Encoding(false), 1 << 16));
+        return new FrameTrace(new StreamWriter(full, append: false, new UTF8Encoding(false), 1 << 16), origin);
     }
 
     /// <summary>A trace written to any writer (tests).</summary>
@@ -61,6 +63,18 @@ public sealed class FrameTrace : IDisposable
 
     /// <summary>A span named by two parts, joined only when the trace is on.</summary>
     public TraceSpan Span(string prefix, string name) => Enabled ? Begin(prefix + name) : default;
+
+    /// <summary>Records a span on this thread between two <see cref="Stopwatch"/> timestamps: work done before the trace was opened.</summary>
+    public void Record(string name, long start, long end)
+    {
+        if (!Enabled) return;
+        lock (_gate)
+        {
+            if (_closed) return;
+            Write(name, 'B', start, Environment.CurrentManagedThreadId);
+            Write(name, 'E', end, Environment.CurrentManagedThreadId);
+        }
+    }
 
     private TraceSpan Begin(string name)
     {

@@ -91,6 +91,9 @@ public abstract class Component
 
     public T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>();
 
+    /// <summary>A field-for-field copy, the start of a template copy.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     /// <summary>Calls <paramref name="handler"/> with every later event of the type, until this component is destroyed.</summary>
     public void Subscribe<T>(Action<T> handler) where T : struct => Runtime.Events.Subscribe(this, handler);
 

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 
 namespace HoopSweep.Engine.Scenes;
 
-/// <summary>Turns "an operation of a component, by name" into a fast call, once per type and name.</summary>
+/// <summary>
+/// Turns "an operation of a component, by name" into a call, once per type and name, from the generated
+/// component tables: the class's own operations (private ones too) first, then those its bases let it inherit.
+/// </summary>
 public static class OperationBinder
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Cache = new();
@@ -19,12 +20,14 @@ public static class OperationBinder
     {
         call = Cache.GetOrAdd((type, operation), static key =>
         {
-            var (t, name) = key;
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (method is null) return null;
-            var owner = Expression.Parameter(typeof(Component), "owner");
-            var body = Expression.Call(Expression.Convert(owner, t), method);
-            return Expression.Lambda<Action<Component>>(body, owner).Compile();
+            var (type, name) = key;
+            bool own = true;
+            foreach (var shape in ComponentShapes.Lineage(type))
+            {
+                if (shape.Operation(name, includePrivate: own) is { } found) return found;
+                own = false;
+            }
+            return null;
         })!;
         return call is not null;
     }

@@ -9,4 +9,14 @@ public interface ISettingsStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteAll();
+
+    /// <summary>Hands what changed since the last commit to be written (the runtime commits at the end of every frame).</summary>
+    void Commit()
+    {
+    }
+
+    /// <summary>Commits and waits until every change is written (at quit, and when the window loses the focus).</summary>
+    void Flush()
+    {
+    }
 }

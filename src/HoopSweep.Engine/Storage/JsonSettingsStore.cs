@@ -12,8 +12,10 @@ namespace HoopSweep.Engine.Storage;
 /// What cannot be read is never lost: a file that cannot be read at all is moved aside, and a file with
 /// keys that cannot be read (or given twice) is copied aside, as it was first read, before the first save
 /// replaces it; once a run. Failures are logged once, never thrown into the game.
+/// A batched store (the game's) writes at most once per commit, one version after another on a worker, the
+/// newest version only when several wait; a flush waits for the last one.
 /// </summary>
-public sealed class JsonSettingsStore : MemorySettingsStore
+public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 {
     public const string FileName = "settings.json";
 
@@ -47,11 +49,23 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private readonly Dictionary<string, object> _fromFile = new(StringComparer.Ordinal);
 
 
+    private readonly bool _batched;
+    private bool _changedSinceCommit;
+
+    // The version waiting for the writer, and whether the writer runs; both under the gate.
+    private readonly object _gate = new();
+    private byte[]? _waiting;
+    private bool _writing;
+    private Task _writer = Task.CompletedTask;
+    private int _versionsWritten;
+
     /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
+    /// <param name="batched">Changes are written at each <see cref="Commit"/> on a worker, not at once on the caller's thread.</param>
     /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
-    public JsonSettingsStore(string filePath, ILog log, bool saves = true, string what = "settings") : base(log, what)
+    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false, string what = "settings") : base(log, what)
     {
         _log = log;
+        _batched = batched;
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
         TempPath = $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
@@ -64,6 +78,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     /// <summary>Where the next version is written before it replaces the file.</summary>
     internal string TempPath { get; }
+
+    /// <summary>How many versions of the file have been written so far.</summary>
+    internal int VersionsWritten => Volatile.Read(ref _versionsWritten);
 
     /// <summary>
     /// The player's data folder for the game, where each platform keeps an application's own data:
@@ -84,10 +101,57 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     protected override void Changed()
     {
+        if (_batched) _changedSinceCommit = true;
+        else if (_persist) Write(Serialize());
+    }
+
+    public void Commit()
+    {
+        if (!_changedSinceCommit) return;
+        _changedSinceCommit = false;
         if (!_persist) return;
+        // The text is made here, on the thread that changes the values; only the bytes go to the writer.
+        byte[] json = Serialize();
+        lock (_gate)
+        {
+            _waiting = json;
+            if (_writing) return;
+            _writing = true;
+            _writer = Task.Run(WriteWaiting);
+        }
+    }
+
+    public void Flush()
+    {
+        Commit();
+        Task writer;
+        lock (_gate) writer = _writer;
+        writer.Wait();
+    }
+
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            byte[] json;
+            lock (_gate)
+            {
+                if (_waiting is null)
+                {
+                    _writing = false;
+                    return;
+                }
+                json = _waiting;
+                _waiting = null;
+            }
+            Write(json);
+        }
+    }
+
+    private void Write(byte[] json)
+    {
         try
         {
-            byte[] json = Serialize();
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(FilePath) ? null : File.GetUnixFileMode(FilePath);
             // Never more open than the file it replaces, not even for a moment.
@@ -100,6 +164,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             // The process's umask may have taken bits away from the file's own mode.
             if (mode is { } exact && !OperatingSystem.IsWindows()) File.SetUnixFileMode(TempPath, exact);
             File.Move(TempPath, FilePath, overwrite: true);
+            Interlocked.Increment(ref _versionsWritten);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Reflection;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
@@ -23,7 +23,7 @@ public sealed class ArtCache
     private const string FolderName = "art";
     private const uint Magic = 0x54524148; // "HART"
     private const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 4 + 4;
-    private const int ChecksumBytes = 32;
+    private const int ChecksumBytes = 16;
     private const int MaxSide = 8192;
     private const int MaxNameBytes = 1024;
 
@@ -82,7 +82,7 @@ public sealed class ArtCache
         var ids = new StringBuilder();
         foreach (var assembly in (Assembly[])[typeof(Painter).Assembly, typeof(Sprite).Assembly, .. otherArtCode])
             ids.Append(assembly.ManifestModule.ModuleVersionId).Append(';');
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())))[..16];
+        return Convert.ToHexStringLower(XxHash64.Hash(Encoding.UTF8.GetBytes(ids.ToString())));
     }
 
     /// <summary>The kept picture of <paramref name="key"/> through the current cache, or freshly painted without one.</summary>
@@ -163,12 +163,8 @@ public sealed class ArtCache
         if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes
             || file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
             || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return null;
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(header);
-        hash.AppendData(name);
-        hash.AppendData(rgba);
         Span<byte> actual = stackalloc byte[ChecksumBytes];
-        hash.GetHashAndReset(actual);
+        Checksum(header, name, rgba, actual);
         if (!actual.SequenceEqual(checksum)) return null;
         return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
     }
@@ -184,12 +180,8 @@ public sealed class ArtCache
         BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.X);
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(header);
-        hash.AppendData(name);
-        hash.AppendData(sprite.Rgba);
         Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        hash.GetHashAndReset(checksum);
+        Checksum(header, name, sprite.Rgba, checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -209,6 +201,16 @@ public sealed class ArtCache
             _log.Debug($"art: cannot keep {Path.GetFileName(path)}: {e.Message}");
             try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>Guards against damage, not tampering: anyone who can write the file can paint the picture too.</summary>
+    private static void Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> name, ReadOnlySpan<byte> rgba, Span<byte> checksum)
+    {
+        var hash = new XxHash128();
+        hash.Append(header);
+        hash.Append(name);
+        hash.Append(rgba);
+        hash.GetHashAndReset(checksum);
     }
 
     private void RemoveOtherVersions(string root)

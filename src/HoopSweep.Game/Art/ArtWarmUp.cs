@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace HoopSweep.Game.Art;
@@ -9,16 +10,22 @@ namespace HoopSweep.Game.Art;
 /// </summary>
 public static class ArtWarmUp
 {
-    private static readonly Type[] InOrder =
-    [
-        typeof(FrontArt), typeof(Sounds), typeof(PanelArt), typeof(CourtArt), typeof(HudArt), typeof(BallArt),
-        typeof(EffectArt), typeof(PromotionArt),
-    ];
-
     /// <summary>Reads every parameterless static property of the art classes, which makes what it holds.</summary>
     public static void MakeAll()
     {
-        foreach (var type in InOrder)
+        Make(typeof(FrontArt));
+        Make(typeof(Sounds));
+        Make(typeof(PanelArt));
+        Make(typeof(CourtArt));
+        Make(typeof(HudArt));
+        Make(typeof(BallArt));
+        Make(typeof(EffectArt));
+        Make(typeof(PromotionArt));
+    }
+
+    // The annotation keeps each art class's public properties in the native build, where they are read by name.
+    private static void Make([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
+    {
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static))
             if (property.GetIndexParameters().Length == 0) property.GetValue(null);
     }

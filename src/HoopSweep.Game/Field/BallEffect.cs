@@ -164,7 +164,7 @@ public sealed class BallEffect : Component, IWorldDrawable
 
     private float NextUnit() => _random.Next();
 
-    private struct Particle
+    internal struct Particle
     {
         public Vector2 Position;
         public Vector2 Velocity;

@@ -54,7 +54,7 @@ public sealed class RaylibRenderer : IDisposable
             bool world = command.Space == DrawSpace.World;
             var position = world ? frame.WorldToCanvas(command.Position) : command.Position;
             var size = world ? command.Size * pixelsPerUnit : command.Size;
-            if (command.Kind == DrawKind.Sprite) DrawSprite(command, position, size);
+            if (command.Kind == DrawKind.Sprite) DrawSprite(command, position, size, box.Scale);
             else if (command.Text is { Length: > 0 }) DrawText(command, position, size);
         }
         Raylib.EndBlendMode();
@@ -63,13 +63,14 @@ public sealed class RaylibRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size)
+    private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size, float windowScale)
     {
         if (command.Sprite is not { } sprite || command.Fill <= 0f) return;
-        var texture = _textures.For(sprite);
+        var texture = _textures.For(sprite, windowScale);
         float fill = MathF.Min(command.Fill, 1f);
-        // A negative size is a mirrored sprite: flip the source instead of the destination.
-        var source = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
+        // In the texture's own pixels, which may be fewer than the sprite's. A negative size is a mirrored
+        // sprite: flip the source instead of the destination.
+        var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
         if (size.X < 0) source.Width = -source.Width;
         if (size.Y < 0) source.Height = -source.Height;
         float width = MathF.Abs(size.X), height = MathF.Abs(size.Y);

@@ -51,27 +51,37 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile)
+    /// <param name="trace">Where the steps of the opening are timed.</param>
+    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
-        Raylib.InitWindow(opening.Width, opening.Height, Title);
+        using (trace.Span("window: library opens it"))
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
+            Raylib.InitWindow(opening.Width, opening.Height, Title);
+        }
         // A display that took the connection can still refuse the window; nothing else may be called then.
         if (!Raylib.IsWindowReady()) throw new WindowRefusedException("the display refused the window");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        SetIcon(iconFile);
-        if (size is null && remembered is null) ScaleForDisplay();
-        if (remembered is not null) Restore(remembered, keepSize: size is not null);
+        using (trace.Span("window: icon and place"))
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            SetIcon(iconFile);
+            if (size is null && remembered is null) ScaleForDisplay();
+            if (remembered is not null) Restore(remembered, keepSize: size is not null);
+        }
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _font = new FontAtlas(fontFile, log, knownTexts);
-        // The atlas of the known texts is built now, while the game may still be loading on its worker.
-        _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        using (trace.Span("window: font atlas"))
+        {
+            _font = new FontAtlas(fontFile, log, knownTexts);
+            // The atlas of the known texts is built now, while the game may still be loading on its worker.
+            _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        }
         _renderer = new RaylibRenderer(_font);
-        _clicks = X11ClickStream.Open(log);
+        using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
         _windowed = Current(fullScreen: false);
     }
 

@@ -7,39 +7,51 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn and found again by reference.
 /// Textures of sprites that have not been drawn for a while are released, so scenes that paint new
-/// sprites on every load do not pile up video memory.
+/// sprites on every load do not pile up video memory. Large sprites are uploaded at the window's scale
+/// (<see cref="PictureShrink"/>) and uploaded again when the window grows or shrinks past a power of two.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     private const long UnusedFramesBeforeRelease = 600;
 
-    private readonly Dictionary<Sprite, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Shrink, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _released = new();
     private long _frame;
 
     public int Count => _textures.Count;
 
-    public unsafe Texture2D For(Sprite sprite)
+    /// <summary>The sprite's texture for a window at this scale (canvas to window); it may hold fewer pixels than the sprite.</summary>
+    public Texture2D For(Sprite sprite, float windowScale)
     {
+        int shrink = PictureShrink.FactorFor(sprite.Width, sprite.Height, windowScale);
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, sprite, out bool exists);
-        if (!exists)
+        if (exists && entry.Shrink != shrink) Raylib.UnloadTexture(entry.Texture);
+        if (!exists || entry.Shrink != shrink)
         {
-            fixed (byte* pixels = sprite.Rgba)
-            {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = sprite.Width,
-                    Height = sprite.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            entry.Texture = Upload(shrink == 1 ? sprite : SpriteShrink.ToFit(sprite, sprite.Width / shrink, sprite.Height / shrink));
+            entry.Shrink = shrink;
         }
         entry.LastUsed = _frame;
         return entry.Texture;
+    }
+
+    private static unsafe Texture2D Upload(Sprite picture)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = picture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>Called once a frame: releases what has been unused for long.</summary>

@@ -23,8 +23,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     private const int GripWidth = 64;
     private const int GripHeight = 24;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>The placement saved in the folder, or null when there is none or it is damaged (logged).</summary>
     public static WindowPlacement? Load(string folder, ILog log)
     {
@@ -32,7 +30,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         if (DataFile.ReadOrSetAside(path, MaxFileBytes, log, "window") is not { } bytes) return null;
         try
         {
-            var saved = JsonSerializer.Deserialize<Saved>(bytes, Json);
+            var saved = JsonSerializer.Deserialize(bytes, WindowFileJson.Default.Saved);
             if (saved is not { X: { } x, Y: { } y, Width: { } width, Height: { } height, FullScreen: { } fullScreen })
                 throw new JsonException("a field is missing");
             if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || Math.Abs((long)x) > MaxSide * 4L || Math.Abs((long)y) > MaxSide * 4L)
@@ -56,7 +54,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             // Made new, never opened where it stands: a FIFO left under the name would hold the exit for good.
             if (DataFile.Exists(temporary)) DataFile.Remove(temporary);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved(X, Y, Width, Height, FullScreen), Json));
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved(X, Y, Width, Height, FullScreen), WindowFileJson.Default.Saved));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -75,5 +73,5 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>The file's fields, each optional so that a missing one is told apart from a zero.</summary>
-    private sealed record Saved(int? X, int? Y, int? Width, int? Height, bool? FullScreen);
+    internal sealed record Saved(int? X, int? Y, int? Width, int? Height, bool? FullScreen);
 }

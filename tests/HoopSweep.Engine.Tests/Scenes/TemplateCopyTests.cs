@@ -15,6 +15,7 @@ public sealed class TemplateCopyTests : IDisposable
         public int Count;
         private string _secret = "template";
         public GameObject? Target;
+        public GameObject? Followed { get; set; }
         public Component? Partner;
         public List<GameObject> Objects = new();
         public GameObject[] Array = [];
@@ -40,6 +41,7 @@ public sealed class TemplateCopyTests : IDisposable
         holder.Count = 5;
         holder.Reveal("changed");
         holder.Target = child;
+        holder.Followed = child;
         holder.Partner = childProbe;
         holder.Objects = [child, outside, template];
         holder.Array = [outside, child];
@@ -56,6 +58,7 @@ public sealed class TemplateCopyTests : IDisposable
         Assert.Equal(5, copied.Count);
         Assert.Equal("changed", copied.Secret);
         Assert.Same(copiedChild, copied.Target);
+        Assert.Same(copiedChild, copied.Followed);
         Assert.Same(copiedChild.GetComponent<Probe>(), copied.Partner);
         Assert.NotSame(holder.Objects, copied.Objects);
         Assert.Equal([copiedChild, outside, copy], copied.Objects);

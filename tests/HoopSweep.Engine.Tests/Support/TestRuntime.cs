@@ -11,12 +11,13 @@ internal sealed class TestRuntime : IDisposable
 {
     public const float FrameDelta = 1f / 60f;
 
-    public TestRuntime()
+    /// <param name="store">The settings store; one in memory unless a test gives its own.</param>
+    public TestRuntime(Func<ILog, ISettingsStore>? store = null)
     {
         Runtime = new GameRuntime(new PlatformServices
         {
             Log = Log,
-            Store = new MemorySettingsStore(Log),
+            Store = store?.Invoke(Log) ?? new MemorySettingsStore(Log),
             Resources = new NoResources(),
         });
         Runtime.Hooks.Rethrow = true;
