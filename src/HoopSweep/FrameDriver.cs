@@ -21,7 +21,11 @@ public sealed class FrameDriver
     private readonly GameRuntime _runtime;
     private readonly DesktopHost? _host;
     private readonly OutsideWorld? _outside;
+    private readonly SceneFade _fade = new();
+    private readonly PanelExit _exit = new();
     private bool _frameUnshown;
+    private int _loads;
+    private int _gameCommands;
     private (Vector2 Point, bool Held)? _lastPointer;
 
     public FrameDriver(GameRuntime runtime, DesktopHost? host, OutsideWorld? outside = null)
@@ -29,6 +33,7 @@ public sealed class FrameDriver
         _runtime = runtime;
         _host = host;
         _outside = outside;
+        runtime.Scenes.Loaded += _ => _loads++;
     }
 
     /// <summary>Where the frames and what they receive are written; null records nothing.</summary>
@@ -134,10 +139,17 @@ public sealed class FrameDriver
         }
         else _outside?.LetIn(static _ => { });
         _host?.Advance(realDelta);
+        int loads = _loads;
         _runtime.Frame(realDelta);
         using (trace.Span("draw list"))
         {
+            // The first picture of the run comes up as it is; later scene changes fade.
+            bool loaded = _loads != loads;
+            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
             _runtime.Render(Frame);
+            _fade.Apply(Frame.Commands, realDelta);
+            _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
+            _gameCommands = Frame.Commands.Count;
             _host?.AppendOverlay(Frame.Commands);
         }
         FrameCount++;
