@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Records;
@@ -20,9 +19,6 @@ public sealed class GameLaunch
     /// <summary>The shot records of this run's player; in memory unless the program gives its records file.</summary>
     public RecordsBook Records { get; set; } = new(new MemorySettingsStore());
 
-    // The run's one-of-a-kind components; a scene may be built on a loading worker and run on the main thread.
-    private readonly ConcurrentDictionary<Type, object> _slots = new();
-
     /// <summary>This run's string table, created on its first request.</summary>
     internal LocalizationManager? Strings { get; set; }
 
@@ -39,13 +35,5 @@ public sealed class GameLaunch
             }
             return created;
         }
-    }
-
-    internal T? Slot<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
-
-    internal void SetSlot<T>(T? value) where T : class
-    {
-        if (value is null) _slots.TryRemove(typeof(T), out _);
-        else _slots[typeof(T)] = value;
     }
 }

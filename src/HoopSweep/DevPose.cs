@@ -43,13 +43,13 @@ public static class DevPose
         {
             case "map":
                 // The map opens with its unlock offer over it; the picture is of the map the player sees once it is closed.
-                RewardPanelScript.Live?.NoDisplayThis();
+                runtime.Unique<RewardPanelScript>()?.NoDisplayThis();
                 break;
             case "preview":
                 // The shooter sweeping with the dotted preview: the settled scene as it stands.
                 return null;
             case "streak":
-                if (runtime.FindObjectOfType<Wall>() is not { } rules) return "the level scene has no contact rules";
+                if (runtime.Unique<Wall>() is not { } rules) return "the level scene has no contact rules";
                 rules.countofgoalssuccess = PosedStreak;
                 rules.AddingDiffererntBallsAndEffects();
                 // One ball in the air, so the look's effect trails behind it.
@@ -58,7 +58,7 @@ public static class DevPose
                 return null;
             case "cleared":
                 // A round really played to its clear, so the panel's account of it is a real one.
-                if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";
+                if (runtime.Unique<UImanager>() is not { } hud) return "the level scene has no round HUD";
                 if (runtime.FindObjectOfType<Autoplayer>(includeInactive: true) is not { } player) return "the level scene has no autoplayer";
                 player.Enabled = true;
                 for (float played = 0; played < ClearSeconds && hud.GameOverPanel?.ActiveSelf != true; played += 1f / 60f) runtime.Frame(1f / 60f);
@@ -72,7 +72,7 @@ public static class DevPose
                 break;
             case "reward":
                 // The map's unlock offer, shown on the shared reward panel when the map opens.
-                if (RewardPanelScript.Live?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
+                if (runtime.Unique<RewardPanelScript>()?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
                 return null;
             case "records":
                 // The front screen's Records panel, with whatever the data folder's records hold.

@@ -16,14 +16,14 @@ public sealed class LocalizedText : Component
 {
     public string key = "";
 
-    private string? shownLanguage;
+    private string? _shownLanguage;
     private string[] _values = [];
 
     /// <summary>Shows the text with these values in its places.</summary>
     public void ShowWith(params string[] values)
     {
         _values = values;
-        shownLanguage = null;
+        _shownLanguage = null;
         if (LocalizationManager.IsCreated(Runtime)) Show(LocalizationManager.GetInstance(Runtime));
     }
 
@@ -36,8 +36,8 @@ public sealed class LocalizedText : Component
 
     private void Show(LocalizationManager table)
     {
-        if (shownLanguage == table.language) return;
-        shownLanguage = table.language;
+        if (_shownLanguage == table.language) return;
+        _shownLanguage = table.language;
         var label = GameObject.GetComponent<UiLabel>();
         if (label is not null) label.Text = Text(table.GetValue(key) ?? key);
     }

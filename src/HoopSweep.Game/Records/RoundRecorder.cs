@@ -38,14 +38,14 @@ public sealed class RoundRecorder : Component
     // A round left half-way still counts its shots and its time; a round with no shot left nothing to count.
     protected override void OnDestroyed()
     {
-        if (_shots > 0) Write(RoundEnd.Left, UImanager.instance?.screenmiddlescore ?? 0);
+        if (_shots > 0) Write(RoundEnd.Left, Runtime.Unique<UImanager>()?.screenmiddlescore ?? 0);
     }
 
     private void Write(RoundEnd end, int score)
     {
         if (_written) return;
         _written = true;
-        var round = new RoundTally(_level, _shots, _goals, _bestStreak, UImanager.instance?.StarsCount ?? 0, score, _seconds, end);
+        var round = new RoundTally(_level, _shots, _goals, _bestStreak, Runtime.Unique<UImanager>()?.StarsCount ?? 0, score, _seconds, end);
         var book = GameLaunch.Of(Runtime).Records;
         var broken = book.Commit(round);
         Publish(new RoundRecorded(round, book.Level(_level), broken));

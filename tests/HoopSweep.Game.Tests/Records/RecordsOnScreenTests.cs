@@ -52,7 +52,7 @@ public sealed class RecordsOnScreenTests
         Assert.False(game.Level(Level + 1).Children.Single(c => c.Name == "Record").ActiveSelf, "an uncleared level shows no record");
 
         // The map offers its five-level unlock on the shared panel; the player closes it before leaving.
-        Game.Panels.RewardPanelScript.Live!.NoDisplayThis();
+        game.Runtime.Unique<Game.Panels.RewardPanelScript>()!.NoDisplayThis();
         game.Runtime.Scenes.LoadNow("StartScene");
         game.Step(2);
         game.TapButton("RecordsButton");

@@ -46,13 +46,13 @@ public sealed class PromotionReplayTests : IDisposable
             session.Record([(file, false)]);
             session.LoadStartScene();
             var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (AdManager.Live?.IconLoaded != true && DateTime.UtcNow < deadline)
+            while (session.Runtime.Unique<AdManager>()?.IconLoaded != true && DateTime.UtcNow < deadline)
             {
                 session.Driver.Advance(GameSession.FrameSeconds);
                 Thread.Sleep(2);
             }
             if (recordedLog.DebugLines.Contains("No Internet Connection to get XML data")) Assert.Skip("this machine reports no network, so nothing is fetched");
-            Assert.True(AdManager.Live?.IconLoaded == true, string.Join(" | ", recordedLog.Lines.TakeLast(10)));
+            Assert.True(session.Runtime.Unique<AdManager>()?.IconLoaded == true, string.Join(" | ", recordedLog.Lines.TakeLast(10)));
             for (int i = 0; i < 30; i++) session.Driver.Advance(GameSession.FrameSeconds);
         }
         _server.Dispose();
@@ -68,8 +68,8 @@ public sealed class PromotionReplayTests : IDisposable
             var playback = new ReplayPlayback(script);
             playback.PlayHeadless(session.Driver, () => session.QuitRequested);
             Assert.Null(playback.Divergence);
-            Assert.True(AdManager.Live?.IconLoaded == true);
-            Assert.Equal(320, AdManager.Live!.LandList[0]!.Width);
+            Assert.True(session.Runtime.Unique<AdManager>()?.IconLoaded == true);
+            Assert.Equal(320, session.Runtime.Unique<AdManager>()!.LandList[0]!.Width);
         }
         Assert.Equal(ReplayRun.Comparable(recordedLog, recorded), ReplayRun.Comparable(replayedLog, replayed));
     }
