@@ -59,5 +59,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
 }
