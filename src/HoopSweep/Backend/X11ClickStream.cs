@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using HoopSweep.Engine.Diagnostics;
 
@@ -6,7 +7,9 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// Left-button presses as the X server reports them, counted on a connection of our own. The window
 /// library keeps only whether a button is down when a frame begins, so a click released before then
-/// (a touchpad's tap) leaves no trace there; the server's raw press events keep every one.
+/// (a touchpad's tap) leaves no trace there; the server's raw press events keep every one. A raw press
+/// says nothing of where it was, and the library's pointer can be a move behind it (a jump and a click
+/// that come together), so the place is asked of the server too.
 /// </summary>
 public sealed unsafe class X11ClickStream : IDisposable
 {
@@ -23,12 +26,14 @@ public sealed unsafe class X11ClickStream : IDisposable
     private const int RawDetail = 56;
 
     private readonly IntPtr _display;
+    private readonly ulong _root;
     private readonly int _opcode;
     private readonly byte[] _event = new byte[EventSize];
 
-    private X11ClickStream(IntPtr display, int opcode)
+    private X11ClickStream(IntPtr display, ulong root, int opcode)
     {
         _display = display;
+        _root = root;
         _opcode = opcode;
     }
 
@@ -50,13 +55,14 @@ public sealed unsafe class X11ClickStream : IDisposable
             var bits = stackalloc byte[4];
             bits[XiRawButtonPress >> 3] = (byte)(1 << (XiRawButtonPress & 7));
             var mask = new EventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-            if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0)
+            ulong root = XDefaultRootWindow(display);
+            if (XISelectEvents(display, root, ref mask, 1) != 0)
             {
                 XCloseDisplay(display);
                 return null;
             }
             XFlush(display);
-            return new X11ClickStream(display, opcode);
+            return new X11ClickStream(display, root, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -65,8 +71,20 @@ public sealed unsafe class X11ClickStream : IDisposable
         }
     }
 
-    /// <summary>How many left-button presses the server reported since the last call.</summary>
-    public int TakeLeftPresses()
+    /// <summary>
+    /// Whether the server reported a left-button press since the last call, and where the pointer stands
+    /// on the screen (in the screen's pixels) as the presses are read: after the move that came with them.
+    /// </summary>
+    public bool TakeLeftPress(out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        if (TakeLeftPresses() == 0) return false;
+        if (!XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _)) return false;
+        screenPoint = new Vector2(x, y);
+        return true;
+    }
+
+    private int TakeLeftPresses()
     {
         int presses = 0;
         fixed (byte* e = _event)
@@ -102,6 +120,9 @@ public sealed unsafe class X11ClickStream : IDisposable
     [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern void XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)]
+    private static extern bool XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint buttons);
     [DllImport(X11)] private static extern void XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
