@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Testing;
 
 namespace HoopSweep.Game.Tests.Desktop;
 
-/// <summary>Presses sent to the real window by the X test extension, down and up at once, as a touchpad's tap sends them.</summary>
+/// <summary>
+/// Presses sent to the real window by the X test extension: down and up at once, as a touchpad's tap
+/// sends them, and a jump of the pointer with a click at once, as a touch screen or a remote desktop sends them.
+/// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowInputCollection.Name)]
 public class QuickPressWindowTests
@@ -47,6 +51,54 @@ public class QuickPressWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_click_that_comes_with_a_jump_of_the_pointer_presses_what_is_under_its_new_place()
+    {
+        string xdotool = VirtualDisplay.FindOnPath("xdotool") ?? "";
+        if (xdotool.Length == 0) Assert.Skip("xdotool is not installed");
+        using var display = VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-jump-").FullName;
+        string log = Path.Combine(folder, "HoopSweep.log");
+        using var game = ProgramProcess.Start(display.Name, "--scene", SelectLevelScene.Name, "--data-dir", folder, "--frames", "7200");
+        try
+        {
+            string window = Run(xdotool, display.Name, "search", "--sync", "--name", "^HoopSweep$").Split('\n')[0].Trim();
+            Assert.True(WaitFor(() => Count(log, MapBuilt) > 0, TimeSpan.FromSeconds(60)), "the level map did not open");
+            // The map's reward panel is up; its close button shows after three seconds, and the back key presses it.
+            Thread.Sleep(TimeSpan.FromSeconds(RewardPanelCtrl.CloseDelaySeconds + 0.5));
+            Run(xdotool, display.Name, "windowfocus", "--sync", window);
+            Run(xdotool, display.Name, "key", "Escape");
+            Assert.True(WaitFor(() => Count(log, PanelClosed) > 0, TimeSpan.FromSeconds(10)), "the reward panel did not close");
+
+            // From where the panel's close button was (over level 5's lock) to a bare spot above the tiles, a click
+            // there as the pointer arrives, and a rest; the window library sometimes takes in the move only after the click.
+            var jumps = new List<string>();
+            for (int i = 0; i < JumpClicks; i++)
+                jumps.AddRange(["mousemove", "--window", window, "470", "240", "sleep", "0.03", "mousemove", "--window", window, "150", "200", "mousedown", "1", "mouseup", "1", "sleep", "0.05"]);
+            Run(xdotool, display.Name, [.. jumps]);
+            Thread.Sleep(500);
+            Assert.Equal(0, Count(log, VideoAsked));
+
+            Run(xdotool, display.Name, "mousemove", "--window", window, "74", "280", "click", "1");
+            Assert.True(WaitFor(() => Count(log, LevelOneChosen) > 0, TimeSpan.FromSeconds(10)), "a click on level 1 did not open it");
+            Assert.Equal(0, Count(log, VideoAsked));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Enough that a click taken at the pointer's old place shows up (one in four or five did) while the test stays short.
+    private const int JumpClicks = 100;
+    private const string MapBuilt = "30 now open";
+    private const string PanelClosed = "host: changeState 5";
+    private const string VideoAsked = "host: openVideo";
+    private const string LevelOneChosen = "OnClickEvent1";
 
     private static string Run(string xdotool, string display, params string[] arguments)
     {
