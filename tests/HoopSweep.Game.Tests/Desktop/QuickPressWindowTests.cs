@@ -91,7 +91,7 @@ public class QuickPressWindowTests
         }
     }
 
-    // Before the fix every run of a hundred started one to three videos from level 5's lock; few enough jumps to stay short.
+    // Clicks taken at the pointer's old place started one to three videos from level 5's lock in a hundred such jumps.
     private const int JumpClicks = 100;
     private const string MapBuilt = "30 now open";
     // The reward panel reports the map's state number as it hides.
