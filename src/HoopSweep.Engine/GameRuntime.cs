@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Events;
 using HoopSweep.Engine.Input;
@@ -366,6 +367,7 @@ public sealed class GameRuntime : IDisposable
         Tweens.RemoveDestroyed();
         Compact();
         Clock.SceneLoaded();
+        CameraShift = Vector2.Zero;
         setActive();
         Batch(() => build(this));
     }
@@ -377,9 +379,16 @@ public sealed class GameRuntime : IDisposable
         _components.RemoveAll(static c => c.IsDestroyed);
     }
 
+    /// <summary>
+    /// Where the world's camera stands off its place, in world units: a shake of the court moves the
+    /// world alone, never the canvas drawn over it. Back at zero with every scene load.
+    /// </summary>
+    public Vector2 CameraShift { get; set; }
+
     public void Render(RenderFrame frame)
     {
         _onThisThread = this;
+        frame.CameraCenter = CameraShift;
         RenderCollector.Collect(this, _components, frame);
     }
 

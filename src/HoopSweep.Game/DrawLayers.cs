@@ -21,9 +21,14 @@ public static class DrawLayers
     public const int LauncherBase = 19;
     public const int BallEffect = 19;
     public const int Ball = 20;
+    // The air a shot pushes out of the launcher's mouth, over the ball leaving it.
+    public const int MuzzlePuff = 22;
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
+    // A goal's light and confetti burst from the rim, over everything on the court.
+    public const int GoalFlash = 32;
+    public const int Confetti = 34;
 
     // Canvas orders.
     public const int Screen = 0;

@@ -16,12 +16,17 @@ public sealed class FrameDriver
 {
     private readonly GameRuntime _runtime;
     private readonly DesktopHost? _host;
+    private readonly SceneFade _fade = new();
+    private readonly PanelExit _exit = new();
     private bool _frameUnshown;
+    private int _loads;
+    private int _gameCommands;
 
     public FrameDriver(GameRuntime runtime, DesktopHost? host)
     {
         _runtime = runtime;
         _host = host;
+        runtime.Scenes.Loaded += _ => _loads++;
     }
 
     /// <summary>What the last frame shows: the game's commands, then the host's overlay.</summary>
@@ -83,10 +88,17 @@ public sealed class FrameDriver
     {
         var trace = _runtime.Trace;
         _host?.Advance(realDelta);
+        int loads = _loads;
         _runtime.Frame(realDelta);
         using (trace.Span("draw list"))
         {
+            // The first picture of the run comes up as it is; later scene changes fade.
+            bool loaded = _loads != loads;
+            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
             _runtime.Render(Frame);
+            _fade.Apply(Frame.Commands, realDelta);
+            _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
+            _gameCommands = Frame.Commands.Count;
             _host?.AppendOverlay(Frame.Commands);
         }
         FrameCount++;

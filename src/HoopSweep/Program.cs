@@ -88,7 +88,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
         GameSession built;
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
-        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
+        if (!options.Headless && window is null) return Refuse("a bundled font (assets/fonts/HoopSweep-CJK.ttf or HoopSweep-CJK-Bold.ttf) is missing", 1);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -128,16 +128,18 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font;
+    byte[]? display;
     string[] knownTexts;
     WindowPlacement? remembered;
     using (trace.Span("window: font, texts and place read"))
     {
         font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+        display = resources.LoadBytes("fonts/HoopSweep-CJK-Bold.ttf");
         knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
         remembered = data.LoadWindow();
     }
-    if (font is null) return null;
-    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    if (font is null || display is null) return null;
+    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data)

@@ -4,7 +4,9 @@ namespace HoopSweep.Engine.Audio;
 /// Mixes one-shots and the music into one mono stream. The game asks for sounds on its own thread;
 /// the sound device pulls blocks from <see cref="Mix"/> on its thread. A fixed pool of voices bounds
 /// how many sounds play at once (the sound started longest ago gives way to a new one), and a limiter
-/// with an instant attack keeps the sum from ever clipping. Nothing here allocates after construction.
+/// with an instant attack keeps the sum from ever clipping. Clips are read between their samples through
+/// a band-limited kernel, so playing one at a higher rate adds nothing above its own Nyquist frequency.
+/// Nothing here allocates after construction.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -139,14 +141,12 @@ public sealed class AudioMixer
         float gain = voice.Gain / 32768f;
         for (int i = 0; i < output.Length; i++)
         {
-            int index = (int)position;
-            if (index >= last)
+            if ((int)position >= last)
             {
                 voice = default;
                 return;
             }
-            float between = (float)(position - index);
-            output[i] += (samples[index] + (samples[index + 1] - samples[index]) * between) * gain;
+            output[i] += ResampleKernel.Read(samples, position) * gain;
             position += voice.Step;
         }
         voice.Position = position;

@@ -18,6 +18,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     public List<string> Played { get; } = new();
     public List<float> Gains { get; } = new();
+    public List<float> Pitches { get; } = new();
     public IMusicSource? Music { get; set; }
     public float Volume { get; set; } = 1f;
 
@@ -25,5 +26,6 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         Played.Add(clip.Name);
         Gains.Add(gain);
+        Pitches.Add(pitch);
     }
 }

@@ -45,6 +45,7 @@ public static class CourtArt
     private static readonly Lazy<Sprite> DotSprite = ArtCache.Lazily("CourtArt.DotSprite", PaintDot);
     private static readonly Lazy<Sprite> StarSprite = ArtCache.Lazily("CourtArt.StarSprite", PaintStar);
     private static readonly Lazy<Sprite> PuffSprite = ArtCache.Lazily("CourtArt.PuffSprite", PaintPuff);
+    private static readonly Lazy<Sprite> ConfettiSprite = ArtCache.Lazily("CourtArt.ConfettiSprite", PaintConfetti);
     private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
     private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
     private static readonly Lazy<Sprite> RimBackSprite = ArtCache.Lazily("CourtArt.RimBackSprite", PaintRimBack);
@@ -61,6 +62,9 @@ public static class CourtArt
     public static Sprite Dot => DotSprite.Value;
     public static Sprite Star => StarSprite.Value;
     public static Sprite TrailPuff => PuffSprite.Value;
+
+    /// <summary>One piece of the goal's confetti: a small white strip, tinted per piece.</summary>
+    public static Sprite Confetti => ConfettiSprite.Value;
     public static Sprite Pole => PoleSprite.Value;
     public static Sprite Backboard => BackboardSprite.Value;
 
@@ -189,6 +193,13 @@ public static class CourtArt
         var p = new Painter(d, d);
         p.Fill(Shape.Circle(p.Centre, 22), Paint.Radial(p.Centre, 22, new Color(255, 245, 225, 230), new Color(255, 200, 130, 0)));
         return p.ToSprite("trail-puff", PixelsPerUnit);
+    }
+
+    private static Sprite PaintConfetti()
+    {
+        var p = new Painter(14, 24);
+        p.Fill(Shape.RoundedRect(p.Centre, new Vector2(5, 10), 2.5f), Color.White);
+        return p.ToSprite("confetti", PixelsPerUnit);
     }
 
     private static Sprite PaintPole()

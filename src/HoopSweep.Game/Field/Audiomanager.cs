@@ -48,7 +48,14 @@ public sealed class Audiomanager : Component
 
     public void myshootsound() => myaudio?.PlayOneShot(shootsound);
 
-    public void mygoalsound() => myaudio?.PlayOneShot(goalsuccess);
+    /// <summary>The goal, two semitones higher for every goal of the streak so far, an octave at most.</summary>
+    public void mygoalsound()
+    {
+        int streak = Math.Max(0, Runtime.FindObjectOfType<Wall>()?.countofgoalssuccess ?? 0);
+        myaudio?.PlayOneShot(goalsuccess, pitch: GoalPitch(streak));
+    }
+
+    public static float GoalPitch(int streak) => MathF.Pow(2f, Math.Min(2 * streak, 12) / 12f);
 
     private void ShowState(bool on)
     {

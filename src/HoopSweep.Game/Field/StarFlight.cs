@@ -72,7 +72,7 @@ public sealed class StarFlight : Component
         float delta = Runtime.Clock.Delta;
         for (int i = 0; i < count; i++)
             if (_age[i] < FlightSeconds + SparkleSeconds && _flown[i]) Fly(i, delta);
-        _punch.Step(CounterLabel, delta);
+        _punch.Step(CounterLabel?.GameObject, delta);
     }
 
     /// <summary>While a star flies, the counter keeps its old number; the newest one waits for the arrival.</summary>

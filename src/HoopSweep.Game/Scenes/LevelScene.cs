@@ -94,7 +94,9 @@ public static class LevelScene
         var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.Offer = hud.Gift;
         launcher.Motion.RoundOver = roundOver.Panel;
-        hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
+        foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())
+            over.Watched = over.GameObject.Name == "HighBall" ? [.. launcher.Rack.GameObject.Children] : [.. poles];
+        CourtBuilder.BuildGoalPayoff(runtime, [.. launcher.Rack.GameObject.Children], hud.GameObject.GetComponentInChildren<GoalCelebration>());
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
         SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject, hud.GameObject.GetComponent<RoundLeave>());

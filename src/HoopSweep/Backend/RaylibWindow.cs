@@ -26,6 +26,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly ILog _log;
     private readonly FontAtlas _font;
+    private readonly FontAtlas _display;
     private readonly RaylibRenderer _renderer;
     private readonly X11ClickStream? _clicks;
     private FrameTrace _trace = FrameTrace.Off;
@@ -53,7 +54,7 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
     /// <param name="trace">Where the steps of the opening are timed.</param>
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
+    public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
         using (trace.Span("window: library opens it"))
@@ -78,10 +79,13 @@ public sealed class RaylibWindow : IDisposable
         using (trace.Span("window: font atlas"))
         {
             _font = new FontAtlas(fontFile, log, knownTexts);
-            // The atlas of the known texts is built now, while the game may still be loading on its worker.
-            _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+            _display = new FontAtlas(displayFontFile, log, knownTexts);
+            // The atlases of the known texts are built now, while the game may still be loading on its worker.
+            float scale = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
+            _font.Refresh(scale);
+            _display.Refresh(scale);
         }
-        _renderer = new RaylibRenderer(_font);
+        _renderer = new RaylibRenderer(_font, _display);
         using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
         _windowed = Current(fullScreen: false);
     }
@@ -249,6 +253,7 @@ public sealed class RaylibWindow : IDisposable
         _clicks?.Dispose();
         _renderer.Dispose();
         _font.Dispose();
+        _display.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -5,6 +5,8 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tests.Play;
+using System.Numerics;
 
 namespace HoopSweep.Game.Tests.Field;
 
@@ -124,5 +126,37 @@ public class AudioTests
             Assert.InRange(clip.Samples.Max(s => Math.Abs((int)s)), short.MaxValue / 2, short.MaxValue);
             Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 64);
         }
+    }
+
+    [Fact]
+    public void Impacts_vary_in_pitch_within_their_spread()
+    {
+        using var game = GameHarness.Load(LevelScene.Name);
+        game.Step();
+        var output = Output(game);
+        for (int shot = 0; shot < 3; shot++)
+        {
+            game.TapCourt();
+            game.StepSeconds(3f);
+        }
+        string[] impacts = ["rim", "board", "pole", "floor", "wall"];
+        var heard = output.Played.Select((name, i) => (name, pitch: output.Pitches[i], gain: output.Gains[i]))
+            .Where(p => impacts.Contains(p.name)).ToList();
+        Assert.True(heard.Count >= 3, $"{heard.Count} impacts heard");
+        Assert.All(heard, p => Assert.InRange(p.pitch, 1f - ImpactSound.PitchSpread, 1f + ImpactSound.PitchSpread));
+        Assert.True(heard.Select(p => p.pitch).Distinct().Count() > 1, "every impact at one pitch");
+        Assert.True(heard.Select(p => p.gain).Distinct().Count() > 1, "every impact at one level");
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.5f, -3f, true)]
+    [InlineData(0.25f, -1.4f, 7f, false)]
+    public void The_net_swishes_only_for_a_ball_on_its_way_down(float dx, float dy, float speedY, bool swishes)
+    {
+        using var game = GameHarness.Load(LevelScene.Name);
+        game.Step();
+        game.Drop("2", LevelScene.RimCentre + new Vector2(dx, dy), new Vector2(0, speedY));
+        game.StepSeconds(0.8f);
+        Assert.Equal(swishes, Output(game).Played.Contains("swish"));
     }
 }

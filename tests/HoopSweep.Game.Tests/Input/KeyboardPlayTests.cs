@@ -139,9 +139,9 @@ public class KeyboardPlayTests
             int before = button.PressCount;
             for (int tabs = 0; tabs <= names.Count && focus.Focused != button; tabs++) game.PressKey(Key.Tab);
             Assert.True(focus.Focused == button, $"Tab never reached \"{names[target]}\" on \"{screen}\"");
-            Assert.True(focus.Shown);
             game.PressKey(Key.Enter);
             Assert.Equal(before + 1, button.PressCount);
+            Assert.True(focus.Shown);
         }
     }
 

@@ -121,6 +121,9 @@ internal static class ShooterBuilder
         motion.Launcher = shooter;
         motion.Barrel = barrel;
         motion.Rack = rack;
+        motion.Muzzle = runtime.CreateObject("Muzzle", barrel);
+        motion.Muzzle.LocalPosition = new Vector3(CourtArt.LauncherLength - CourtArt.LauncherBehindPivot, 0, 0);
+        motion.Puff = WorldParts.Sprite(runtime.CreateObject("MuzzlePuff"), CourtArt.TrailPuff, DrawLayers.MuzzlePuff);
         return (shooter, new Launcher(sweep, rack, motion));
     }
 }
