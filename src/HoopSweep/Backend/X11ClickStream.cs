@@ -9,7 +9,8 @@ namespace HoopSweep.Backend;
 /// library keeps only whether a button is down when a frame begins, so a click released before then
 /// (a touchpad's tap) leaves no trace there; the server's raw press events keep every one. A raw press
 /// says nothing of where it was, and the library's pointer can be a move behind it (a jump and a click
-/// that come together), so the place is asked of the server too.
+/// that come together), so a reader thread of the stream's own asks the server where the pointer stands
+/// as each press comes in, before a slow frame lets the pointer go on elsewhere.
 /// </summary>
 public sealed unsafe class X11ClickStream : IDisposable
 {
@@ -25,16 +26,26 @@ public sealed unsafe class X11ClickStream : IDisposable
     private const int CookieData = 48;
     private const int RawDetail = 56;
 
+    // How long the reader waits for the server at a time before it looks whether the stream is closing.
+    private const int WaitMilliseconds = 50;
+
     private readonly IntPtr _display;
     private readonly ulong _root;
     private readonly int _opcode;
     private readonly byte[] _event = new byte[EventSize];
+    private readonly Thread _reader;
+    private readonly Lock _gate = new();
+    private volatile bool _closing;
+    private bool _pressed;
+    private Vector2 _place;
 
     private X11ClickStream(IntPtr display, ulong root, int opcode)
     {
         _display = display;
         _root = root;
         _opcode = opcode;
+        _reader = new Thread(Read) { IsBackground = true, Name = "X click stream" };
+        _reader.Start();
     }
 
     /// <summary>The stream on the display the window uses, or null (logged) where there is no X server or input extension.</summary>
@@ -72,37 +83,70 @@ public sealed unsafe class X11ClickStream : IDisposable
     }
 
     /// <summary>
-    /// Whether the server reported a left-button press since the last call, and where the pointer stands
-    /// on the screen (in the screen's pixels) as the presses are read: after the move that came with them.
+    /// Whether the server reported a left-button press since the last call, and where on the screen (in
+    /// the screen's pixels) the pointer stood as the latest one came in.
     /// </summary>
     public bool TakeLeftPress(out Vector2 screenPoint)
     {
-        screenPoint = default;
-        if (TakeLeftPresses() == 0) return false;
-        if (!XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _)) return false;
-        screenPoint = new Vector2(x, y);
-        return true;
+        lock (_gate)
+        {
+            screenPoint = _place;
+            bool pressed = _pressed;
+            _pressed = false;
+            return pressed;
+        }
     }
 
-    private int TakeLeftPresses()
+    /// <summary>The reader thread: the only user of the stream's connection until it is closed.</summary>
+    private void Read()
     {
-        int presses = 0;
+        var wait = new PollFd { Descriptor = XConnectionNumber(_display), Events = PollIn };
         fixed (byte* e = _event)
         {
-            while (XPending(_display) > 0)
+            while (!_closing)
             {
+                if (XPending(_display) == 0)
+                {
+                    // Data, a time-out or an interruption alike: the loop looks again.
+                    _ = poll(ref wait, 1, WaitMilliseconds);
+                    continue;
+                }
                 XNextEvent(_display, (IntPtr)e);
                 if (*(int*)e != GenericEvent || *(int*)(e + CookieExtension) != _opcode || *(int*)(e + CookieEventType) != XiRawButtonPress) continue;
                 if (!XGetEventData(_display, (IntPtr)e)) continue;
                 var data = *(byte**)(e + CookieData);
-                if (*(int*)(data + RawDetail) == LeftButton) presses++;
+                bool left = *(int*)(data + RawDetail) == LeftButton;
                 XFreeEventData(_display, (IntPtr)e);
+                // A pointer on another screen of the display is not over the window: that press is none of ours.
+                if (!left || !XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _)) continue;
+                lock (_gate)
+                {
+                    _pressed = true;
+                    _place = new Vector2(x, y);
+                }
             }
         }
-        return presses;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        _closing = true;
+        _reader.Join();
+        XCloseDisplay(_display);
+    }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [DllImport("libc")] private static extern int poll(ref PollFd descriptors, ulong count, int timeoutMilliseconds);
+    [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
