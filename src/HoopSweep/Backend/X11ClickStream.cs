@@ -145,7 +145,7 @@ public sealed unsafe class X11ClickStream : IDisposable
         public short ReturnedEvents;
     }
 
-    [DllImport("libc")] private static extern int poll(ref PollFd descriptors, ulong count, int timeoutMilliseconds);
+    [DllImport(C)] private static extern int poll(ref PollFd descriptors, ulong count, int timeoutMilliseconds);
     [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
 
     [StructLayout(LayoutKind.Sequential)]
@@ -158,6 +158,7 @@ public sealed unsafe class X11ClickStream : IDisposable
 
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
+    private const string C = "libc.so.6";
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern void XCloseDisplay(IntPtr display);
