@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using HoopSweep.Engine;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
@@ -14,9 +13,6 @@ public sealed class GameLaunch
     public LaunchOptions Options { get; } = new();
 
     public IHostActivity? Host { get; set; }
-
-    // The run's one-of-a-kind components; a scene may be built on a loading worker and run on the main thread.
-    private readonly ConcurrentDictionary<Type, object> _slots = new();
 
     /// <summary>This run's string table, created on its first request.</summary>
     internal LocalizationManager? Strings { get; set; }
@@ -34,13 +30,5 @@ public sealed class GameLaunch
             }
             return created;
         }
-    }
-
-    internal T? Slot<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
-
-    internal void SetSlot<T>(T? value) where T : class
-    {
-        if (value is null) _slots.TryRemove(typeof(T), out _);
-        else _slots[typeof(T)] = value;
     }
 }

@@ -40,13 +40,13 @@ public static class DevPose
         {
             case "map":
                 // The map opens with its unlock offer over it; the picture is of the map the player sees once it is closed.
-                RewardPanelScript.Live?.NoDisplayThis();
+                runtime.Unique<RewardPanelScript>()?.NoDisplayThis();
                 break;
             case "preview":
                 // The shooter sweeping with the dotted preview: the settled scene as it stands.
                 return null;
             case "streak":
-                if (runtime.FindObjectOfType<Wall>() is not { } rules) return "the level scene has no contact rules";
+                if (runtime.Unique<Wall>() is not { } rules) return "the level scene has no contact rules";
                 rules.countofgoalssuccess = PosedStreak;
                 rules.AddingDiffererntBallsAndEffects();
                 // One ball in the air, so the look's effect trails behind it.
@@ -54,7 +54,7 @@ public static class DevPose
                 Settle(session, FlightSeconds);
                 return null;
             case "cleared":
-                if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";
+                if (runtime.Unique<UImanager>() is not { } hud) return "the level scene has no round HUD";
                 // Two stars of three, so the picture shows them lit and dimmed.
                 hud.StarsCount = 2;
                 hud.GameOver();
@@ -66,7 +66,7 @@ public static class DevPose
                 break;
             case "reward":
                 // The map's unlock offer, shown on the shared reward panel when the map opens.
-                if (RewardPanelScript.Live?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
+                if (runtime.Unique<RewardPanelScript>()?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
                 return null;
             case "pause":
                 if (runtime.FindObjectOfType<PauseTrigger>(includeInactive: true) is not { } pause) return "the level scene has no pause controls";

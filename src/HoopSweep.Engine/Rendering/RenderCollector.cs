@@ -24,8 +24,13 @@ internal static class RenderCollector
 
         var order = runtime.Ui.DrawOrder();
         var canvases = runtime.Ui.DrawCanvases();
-        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], canvases[i], frame.Commands);
-        runtime.Ui.Focus.AddRing(frame.Commands);
+        int ringPlace = runtime.Ui.FocusRingPlace;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (i == ringPlace) runtime.Ui.Focus.AddRing(frame.Commands);
+            AddCanvasElement(order[i], canvases[i], frame.Commands);
+        }
+        if (ringPlace >= order.Count) runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
     private static void AddCanvasElement(UiElement element, int canvas, List<DrawCommand> commands)

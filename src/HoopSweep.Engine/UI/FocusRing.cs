@@ -37,6 +37,9 @@ public sealed class FocusRing
 
     public UiButton? Focused { get; private set; }
 
+    /// <summary>Where the ring is drawn among the canvases: over every canvas whose order is at most this.</summary>
+    public int CanvasOrder { get; set; } = int.MaxValue;
+
     /// <summary>Whether the ring is drawn: after any key that moves or presses, not at the start nor after a click.</summary>
     public bool Shown { get; private set; }
 

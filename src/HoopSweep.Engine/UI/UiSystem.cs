@@ -17,6 +17,8 @@ public sealed class UiSystem
     private readonly List<int> _orderCanvas = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
     private long _orderVersion = -1;
+    private int _ringOrder;
+    private int _ringPlace;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -107,6 +109,16 @@ public sealed class UiSystem
         return _order;
     }
 
+    /// <summary>The place in <see cref="DrawOrder"/> before which the focus ring is drawn (the count when it goes last).</summary>
+    internal int FocusRingPlace
+    {
+        get
+        {
+            BuildOrder();
+            return _ringPlace;
+        }
+    }
+
     /// <summary>For each element of <see cref="DrawOrder"/>, the canvas it belongs to: one more than its root object's creation number.</summary>
     internal IReadOnlyList<int> DrawCanvases()
     {
@@ -116,8 +128,9 @@ public sealed class UiSystem
 
     private void BuildOrder()
     {
-        if (_orderVersion == _runtime.HierarchyVersion) return;
+        if (_orderVersion == _runtime.HierarchyVersion && _ringOrder == Focus.CanvasOrder) return;
         _orderVersion = _runtime.HierarchyVersion;
+        _ringOrder = Focus.CanvasOrder;
         var components = _runtime.AllComponents;
         _order.Clear();
         _orderCanvas.Clear();
@@ -134,7 +147,13 @@ public sealed class UiSystem
             _roots.Add((order, root.CreationIndex, root));
         }
         _roots.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
-        foreach (var (_, _, root) in _roots) Walk(root, unchecked((int)root.CreationIndex + 1));
+        _ringPlace = -1;
+        foreach (var (order, _, root) in _roots)
+        {
+            if (_ringPlace < 0 && order > _ringOrder) _ringPlace = _order.Count;
+            Walk(root, unchecked((int)root.CreationIndex + 1));
+        }
+        if (_ringPlace < 0) _ringPlace = _order.Count;
     }
 
     private void Walk(GameObject obj, int canvas)

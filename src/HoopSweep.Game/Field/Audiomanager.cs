@@ -8,8 +8,8 @@ using HoopSweep.Game.Round;
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the global
-/// volume. It outlives scene loads so that the level scene finds it by type. Every load of the start
+/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the effects'
+/// volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
 /// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
 /// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
 /// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
@@ -35,7 +35,7 @@ public sealed class Audiomanager : Component
 
     protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
 
-    /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the volume.</summary>
+    /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()
     {
         bool on = SavedKeys.Sound.Read(Runtime.Store) == 1;
@@ -56,7 +56,7 @@ public sealed class Audiomanager : Component
 
     private void ShowState(bool on)
     {
-        Runtime.Platform.Audio.Volume = on ? 1f : 0f;
+        Runtime.Platform.Audio.EffectsVolume = on ? 1f : 0f;
         var image = Sound_button?.GameObject.GetComponent<UiImage>();
         if (image is not null) image.Sprite = on ? soundon : soundoff;
     }

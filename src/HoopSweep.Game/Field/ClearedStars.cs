@@ -37,7 +37,7 @@ public sealed class ClearedStars : Component
 
     protected override void OnEnabled()
     {
-        _earned = Math.Clamp(UImanager.instance?.StarsCount ?? 0, 0, stars.Length);
+        _earned = Math.Clamp(Runtime.Unique<UImanager>()?.StarsCount ?? 0, 0, stars.Length);
         _age = 0f;
         Lit = 0;
         _popped = 0;

@@ -16,7 +16,7 @@ public sealed class ButtonMgr : Component
 
     public BTN name;
 
-    private static Constant Bridge => Constant.Live ?? throw new InvalidOperationException("the front screen has no live host bridge");
+    private Constant Bridge => Runtime.Unique<Constant>() ?? throw new InvalidOperationException("the front screen has no live host bridge");
 
     protected override void OnCreated()
     {

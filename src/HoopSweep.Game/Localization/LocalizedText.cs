@@ -14,7 +14,7 @@ public sealed class LocalizedText : Component
 {
     public string key = "";
 
-    private string? shownLanguage;
+    private string? _shownLanguage;
 
     protected override void OnEnabled()
     {
@@ -25,8 +25,8 @@ public sealed class LocalizedText : Component
 
     private void Show(LocalizationManager table)
     {
-        if (shownLanguage == table.language) return;
-        shownLanguage = table.language;
+        if (_shownLanguage == table.language) return;
+        _shownLanguage = table.language;
         var label = GameObject.GetComponent<UiLabel>();
         if (label is not null) label.Text = table.GetValue(key) ?? key;
     }

@@ -2,11 +2,12 @@ using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
 
 /// <summary>
-/// The launcher's stand: it kicks the barrel back along its axis for a moment at every shot, with a
+/// The launcher's stand: it kicks the barrel back along its axis for a moment at every shot (<see cref="ShotFired"/>), with a
 /// puff of air at the muzzle, and shows the launcher
 /// whole or not at all. The stand hides when the launcher does (the level cleared), and while the
 /// extra-balls offer or the round-over panel is up the barrel, the balls left in it and the stale preview
@@ -24,7 +25,6 @@ public sealed class LauncherMotion : Component
     public GameObject? Barrel;
     public GameObject? Preview;
     public ShootBallContainer? Rack;
-    public GameObject? Offer;
     public GameObject? RoundOver;
 
     /// <summary>A marker at the barrel's mouth, and the puff shown there at a shot.</summary>
@@ -43,7 +43,6 @@ public sealed class LauncherMotion : Component
     private bool _dotsFollow;
     private readonly List<SpriteRenderer> _hiddenBalls = new(3);
     private Vector3 _barrelRest;
-    private int _lastCount;
     private float _recoilAge = PuffSeconds;
 
     /// <summary>How far the barrel is kicked back now.</summary>
@@ -53,7 +52,6 @@ public sealed class LauncherMotion : Component
     {
         _stand = GameObject.GetComponent<SpriteRenderer>();
         if (Barrel is not null) _barrelRest = Barrel.LocalPosition;
-        _lastCount = Rack?.GameObject.ChildCount ?? 0;
         if (Puff is not null) Puff.Enabled = false;
         if (Launcher is null) return;
         _follow = new DrawnFollow(Launcher, Runtime.Clock, turns: true);
@@ -82,9 +80,18 @@ public sealed class LauncherMotion : Component
                 }
     }
 
+    protected override void OnCreated() => Subscribe<ShotFired>(_ => StartKick());
+
+    private void StartKick()
+    {
+        _recoilAge = 0f;
+        // The puff stays where the shot left the muzzle, however the barrel turns after.
+        if (Puff is not null && Muzzle is not null) Puff.GameObject.Position = Muzzle.Position;
+    }
+
     protected override void OnFrame()
     {
-        bool offered = Offer is { ActiveSelf: true } || RoundOver is { ActiveSelf: true };
+        bool offered = Rack?.Round.State == RoundState.OfferShown || RoundOver is { ActiveSelf: true };
         bool launcherShown = Launcher is { ActiveInHierarchy: true } && !offered;
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
         // Sliding to the other side, the stand turns round as it crosses the middle of the court.
@@ -127,15 +134,7 @@ public sealed class LauncherMotion : Component
 
     private void Kick()
     {
-        if (Rack is null || Barrel is null) return;
-        int count = Rack.GameObject.ChildCount;
-        if (count < _lastCount)
-        {
-            _recoilAge = 0f;
-            // The puff stays where the shot left the muzzle, however the barrel turns after.
-            if (Puff is not null && Muzzle is not null) Puff.GameObject.Position = Muzzle.Position;
-        }
-        _lastCount = count;
+        if (Barrel is null) return;
         if (_recoilAge >= PuffSeconds) return;
         _recoilAge += Runtime.Clock.Delta;
         ShowPuff();

@@ -92,7 +92,6 @@ public static class LevelScene
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
         var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
-        launcher.Motion.Offer = hud.Gift;
         launcher.Motion.RoundOver = roundOver.Panel;
         foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())
             over.Watched = over.GameObject.Name == "HighBall" ? [.. launcher.Rack.GameObject.Children] : [.. poles];

@@ -23,7 +23,7 @@ public static class SharedPanels
     /// <summary>The shared reward panel, built hidden if no live one exists yet.</summary>
     public static RewardPanelScript EnsureRewardPanel(GameRuntime runtime)
     {
-        if (RewardPanelScript.Live is { } live) return live;
+        if (runtime.Unique<RewardPanelScript>() is { } live) return live;
         RewardPanelScript? built = null;
         runtime.Batch(() => built = BuildRewardPanel(runtime));
         return built!;
@@ -32,7 +32,7 @@ public static class SharedPanels
     /// <summary>The shared confirmation dialog, built hidden if no live one exists yet.</summary>
     public static DoubleCheckScript EnsureDialogs(GameRuntime runtime)
     {
-        if (DoubleCheckScript.Live is { } live) return live;
+        if (runtime.Unique<DoubleCheckScript>() is { } live) return live;
         DoubleCheckScript? built = null;
         runtime.Batch(() => built = BuildConfirmDialog(runtime));
         return built!;
@@ -110,9 +110,9 @@ public static class SharedPanels
     }
 
     /// <summary>
-    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
-    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
-    /// volume; on the front screen the sound switch does.
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's
+    /// volume every frame while the dialog is shown; the effects' volume stays the front screen's sound
+    /// switch's.
     /// </summary>
     private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Rendering;
 using Raylib_cs;
@@ -223,22 +224,28 @@ public sealed class RaylibWindow : IDisposable
                 if (Raylib.IsGamepadButtonPressed(pad, button)) driver.KeyPressed(gameKey);
         }
 
-        var pointer = box.ToCanvas(Raylib.GetMousePosition());
-        driver.PointerMoved(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var seen = Raylib.GetMousePosition();
+        driver.PointerMoved(box.ToCanvas(seen), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pressedAt = seen;
+        if (!LeftClickStarted(ref pressedAt)) return;
+        var press = box.ToCanvas(pressedAt);
         // A click on a bar is not a tap on the game.
-        if (LeftClickStarted() && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
+        if (Letterbox.OnCanvas(press)) driver.PointerPressed(press);
     }
 
     /// <summary>
     /// The left button went down since the last frame. Where the server's own press events can be had they
     /// are the only count (a click released before the frame began is in them, and counting both would
     /// count a click twice when it falls between the two reads); they are global, so only those over the
-    /// window count.
+    /// window count. Their place, in window pixels, is then the server's: the library may not yet have
+    /// seen the move that came with the click, and would put it where the pointer was before.
     /// </summary>
-    private bool LeftClickStarted()
+    private bool LeftClickStarted(ref Vector2 windowPoint)
     {
         if (_clicks is null) return Raylib.IsMouseButtonPressed(MouseButton.Left);
-        return _clicks.TakeLeftPresses() > 0 && Raylib.IsCursorOnScreen();
+        if (!_clicks.TakeLeftPress(out var screenPoint) || !Raylib.IsCursorOnScreen()) return false;
+        windowPoint = screenPoint - Raylib.GetWindowPosition();
+        return true;
     }
 
     public void Dispose()

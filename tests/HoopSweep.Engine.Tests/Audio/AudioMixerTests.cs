@@ -62,6 +62,21 @@ public class AudioMixerTests
         Assert.Equal(0f, block[^1], 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void The_effects_and_the_music_each_keep_their_own_volume_under_the_global_one(float effects, float music)
+    {
+        var clip = new AudioClip("flat", Rate, Enumerable.Repeat((short)8192, Rate).ToArray());
+        var mixer = new AudioMixer(Rate) { Music = new Constant(0.5f), MusicGain = 1f, EffectsVolume = effects, MusicVolume = music };
+        var block = new float[Rate / 10];
+        mixer.Play(clip);
+        mixer.Mix(block);
+        Assert.Equal(0.25f * effects + 0.5f * music, block[^1], 3);
+    }
+
     [Fact]
     public void Pitch_and_gain_shape_the_voice()
     {

@@ -189,4 +189,26 @@ public sealed class FocusRingTests : IDisposable
 
         protected internal override void OnFrame() => Read?.Invoke(Runtime);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(50, true)]
+    public void The_ring_is_drawn_at_its_canvas_order_under_any_canvas_above_it(int ringOrder, bool coverOverRing)
+    {
+        Button("only", 300, 300);
+        var cover = _test.Create("cover");
+        cover.AddComponent<UiCanvas>().SortOrder = 100;
+        var picture = _test.Create("picture", cover).AddComponent<UiImage>();
+        picture.Sprite = new Engine.Resources.Sprite("cover", 1, 1, [0, 0, 0, 255]);
+        picture.Size = new Vector2(10, 10);
+        Focus.CanvasOrder = ringOrder;
+        Press(Key.Tab);
+
+        var frame = new RenderFrame();
+        _test.Runtime.Render(frame);
+        int ring = frame.Commands.FindIndex(c => c.Sprite?.Name == "focus-ring");
+        int coverAt = frame.Commands.FindIndex(c => c.Sprite?.Name == "cover");
+        Assert.True(ring >= 0 && coverAt >= 0);
+        Assert.Equal(coverOverRing, coverAt > ring);
+    }
 }

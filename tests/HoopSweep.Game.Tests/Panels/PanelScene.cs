@@ -44,9 +44,9 @@ internal static class PanelScene
         SharedPanels.AddPauseControls(runtime, new Vector2(980, 120));
     }
 
-    public static RewardPanelScript Panel => RewardPanelScript.Live ?? throw new Xunit.Sdk.XunitException("no shared reward panel");
+    public static RewardPanelScript Panel(this GameHarness game) => game.Runtime.Unique<RewardPanelScript>() ?? throw new Xunit.Sdk.XunitException("no shared reward panel");
 
-    public static bool PanelShown => Panel.DefaultRewardPanel!.ActiveSelf;
+    public static bool PanelShown(this GameHarness game) => game.Panel().DefaultRewardPanel!.ActiveSelf;
 
     public static string CoinLabel(this GameHarness game) => game.Find("Coins").GetComponent<UiLabel>()!.Text;
 

@@ -5,6 +5,7 @@ using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Play;
 using HoopSweep.Game.Tests.Progress;
@@ -126,14 +127,16 @@ public class VisualFaultTests
         using var game = LevelDriver.Level(5);
         var stand = game.Find("BgOfRotator").GetComponent<SpriteRenderer>()!;
 
-        game.Hud().Gift!.SetActive(true);
+        game.Rack().Round.Enter(RoundState.OfferShown);
         game.Step();
+        Assert.True(game.Hud().Gift!.ActiveSelf);
         Assert.False(stand.Enabled);
         Assert.False(game.Find("Barrel").ActiveSelf);
         Assert.False(game.Find("Preview").ActiveSelf);
         Assert.All(game.Rack().GameObject.Children, ball => Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled));
-        game.Hud().Gift!.SetActive(false);
+        game.Rack().Round.Enter(RoundState.Ready);
         game.Step();
+        Assert.False(game.Hud().Gift!.ActiveSelf);
         Assert.True(stand.Enabled);
         Assert.All(game.Rack().GameObject.Children, ball => Assert.True(ball.GetComponent<SpriteRenderer>()!.Enabled));
         Assert.True(game.Find("Barrel").ActiveSelf);

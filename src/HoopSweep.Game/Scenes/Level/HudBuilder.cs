@@ -109,8 +109,6 @@ internal static class HudBuilder
         flight.Counter = StarIconPlace;
         flight.CounterLabel = hud.Text_Stars;
         flight.PickupSound = Sounds.Star;
-        flight.CanvasCentre = UiBuilder.ScreenCentre;
-        flight.CanvasPerUnit = CanvasPerUnit;
         int count = LevelScene.StarPlaces.Length;
         flight.Stars = new Engine.Scenes.GameObject[count];
         flight.Flyers = new Engine.UI.UiImage[count];
