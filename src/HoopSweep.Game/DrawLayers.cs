@@ -39,6 +39,8 @@ public static class DrawLayers
     public const int LevelPanels = 20;
     // Over the level's own panels; the pause button itself sits on the HUD, so those panels cover it.
     public const int Pause = 50;
+    // Opened from the pause dialog as well as from the front screen: over the dialog that opens it.
+    public const int RecordsPanel = 60;
     // The shared panels, which survive scene loads, over any scene's own; a confirmation over the panel that asks it.
     public const int RewardPanel = 100;
     public const int ConfirmDialog = 110;
@@ -57,5 +59,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
 }

@@ -1,4 +1,6 @@
 using HoopSweep.Engine;
+using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Records;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 
@@ -13,6 +15,9 @@ public sealed class GameLaunch
     public LaunchOptions Options { get; } = new();
 
     public IHostActivity? Host { get; set; }
+
+    /// <summary>The shot records of this run's player; in memory unless the program gives its records file.</summary>
+    public RecordsBook Records { get; set; } = new(new MemorySettingsStore());
 
     /// <summary>This run's string table, created on its first request.</summary>
     internal LocalizationManager? Strings { get; set; }

@@ -4,12 +4,13 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Localization;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The level-cleared panel's stars: as many lit as the round collected, the rest dimmed, and the count
-/// written under them ("2 / 3"). They light one after another as the panel settles, each with a chime
+/// written under them ("stars collected 2 / 3"). They light one after another as the panel settles, each with a chime
 /// a step higher than the one before, on real time; a star not earned still pops in its turn, dimmed,
 /// so a clear without stars is celebrated all the same.
 /// </summary>
@@ -25,8 +26,8 @@ public sealed class ClearedStars : Component
 
     public AudioClip? Chime;
 
-    /// <summary>Shows the stars earned out of the stars there are.</summary>
-    public UiLabel? Count;
+    /// <summary>Shows the stars earned out of the stars there are, in the string table's words.</summary>
+    public LocalizedText? Count;
 
     private int _earned;
     private int _popped;
@@ -42,10 +43,8 @@ public sealed class ClearedStars : Component
         Lit = 0;
         _popped = 0;
         foreach (var star in stars) star.Tint = Unearned;
-        if (Count is not null) Count.Text = CountText(_earned, stars.Length);
+        Count?.ShowWith(_earned.ToString(CultureInfo.InvariantCulture), stars.Length.ToString(CultureInfo.InvariantCulture));
     }
-
-    public static string CountText(int earned, int of) => string.Create(CultureInfo.InvariantCulture, $"{earned} / {of}");
 
     protected override void OnFrame()
     {

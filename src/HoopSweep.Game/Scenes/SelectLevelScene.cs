@@ -94,6 +94,11 @@ public static class SelectLevelScene
         IdleMotion.On(click.currentMark, IdleKind.Breathe, period: 1.3f, amount: 0.07f);
         press.OwnHighlight = click.currentMark;
 
+        var record = template.AddComponent<TileRecord>();
+        record.Strip = ui.Group(template, "Record", new Vector2(0, PanelArt.TileSize / 2f + 26));
+        record.Stars = [.. Enumerable.Range(0, LevelScene.StarPlaces.Length).Select(i => ui.Image(record.Strip, $"RecordStar{i + 1}", new Vector2(-72 + i * 30, 0), new Vector2(30, 30), CourtArt.Star))];
+        record.AccuracyLabel = ui.Label(record.Strip, "RecordAccuracy", new Vector2(38, 0), new Vector2(100, 40), 32, UiArt.Body);
+
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);
         var lockedNumber = cover.AddComponent<LockedNumber>();

@@ -46,8 +46,9 @@ public static class SharedPanels
     /// Where the pause button sits (the scene's HUD, so that the scene's own panels cover it); the
     /// dialog's canvas when null.
     /// </param>
+    /// <param name="records">The scene's Records panel, which the dialog's records button opens.</param>
     /// <param name="leave">The level's way home, behind the dialog's home button; no home button when null.</param>
-    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null, RoundLeave? leave = null)
+    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, RecordsPanel records, GameObject? buttonCanvas = null, RoundLeave? leave = null)
     {
         var ui = new UiBuilder(runtime);
         var root = ui.Canvas("Pause", DrawLayers.Pause);
@@ -60,12 +61,12 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 980), UiArt.Panel(820, 980), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel(820, 1120), takesPointer: true).GameObject;
         AddIntro(dialog, body);
-        ui.DisplayText(body, "Title", new Vector2(0, -380), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -200), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
+        ui.DisplayText(body, "Title", new Vector2(0, -450), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -270), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
-        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -20), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
+        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -90), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
         confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
@@ -73,15 +74,63 @@ public static class SharedPanels
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 160), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 90), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
-        AddMotionSwitch(ui, body, new Vector2(0, 330));
-        AddMusicSwitch(runtime, ui, body, new Vector2(310, -380));
+        ui.WideButton(body, "RecordsBtn", new Vector2(0, 270), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
+        AddMotionSwitch(ui, body, new Vector2(0, 430));
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -450));
         // Home in the corner across from the music switch: the one way out of the level from here.
-        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -380), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
+        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -450), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
+    }
+
+    private static readonly float[] RecordColumns = [-350, -215, -70, 85, 225, 345];
+    private static readonly string[] RecordHeadings =
+        ["records_head_level", "records_head_stars", "records_head_accuracy", "records_head_score", "records_head_streak", "records_head_cleared"];
+
+    /// <summary>Rows of cleared levels the records panel shows; more are counted under them.</summary>
+    public const int RecordRows = 10;
+
+    /// <summary>The scene's Records panel, hidden until a button opens it; over the pause dialog, under the shared panels.</summary>
+    public static RecordsPanel AddRecordsPanel(GameRuntime runtime, int levelCount)
+    {
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("Records", DrawLayers.RecordsPanel);
+        var panel = root.AddComponent<RecordsPanel>();
+        panel.LevelCount = levelCount;
+        panel.StarsOnCourt = LevelScene.StarPlaces.Length;
+        var shown = ui.Backdrop(root, "RecordsDialog").GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel(940, 1360), takesPointer: true).GameObject;
+        AddIntro(shown, body);
+        ui.DisplayText(body, "Title", new Vector2(0, -590), new Vector2(760, 110), 70, UiArt.Gold, "records_title");
+        panel.Stats = ui.Formatted(body, "Lifetime", new Vector2(0, -470), new Vector2(860, 60), 42, UiArt.Body, "records_stats");
+        panel.Streak = ui.Formatted(body, "Streak", new Vector2(0, -412), new Vector2(860, 56), 38, HudArt.InfoColour, "records_streak");
+        panel.Rounds = ui.Formatted(body, "Rounds", new Vector2(0, -358), new Vector2(860, 56), 38, HudArt.InfoColour, "records_rounds");
+        panel.Time = ui.Formatted(body, "Time", new Vector2(0, -304), new Vector2(860, 56), 38, HudArt.InfoColour, "records_time");
+
+        panel.Header = ui.Group(body, "Header", new Vector2(0, -220));
+        for (int c = 0; c < RecordColumns.Length; c++)
+            ui.Text(panel.Header, RecordHeadings[c], new Vector2(RecordColumns[c], 0), new Vector2(150, 50), 32, UiArt.Gold, RecordHeadings[c]);
+        panel.Rows = new RecordsPanel.Row[RecordRows];
+        for (int r = 0; r < RecordRows; r++)
+        {
+            var line = ui.Group(body, $"Row{r + 1}", new Vector2(0, -160 + r * 60));
+            panel.Rows[r] = new RecordsPanel.Row
+            {
+                Line = line,
+                Cells = RecordColumns.Select((x, c) => ui.Label(line, $"Cell{c + 1}", new Vector2(x, 0), new Vector2(150, 50), 36, UiArt.Body)).ToArray(),
+            };
+        }
+        panel.NoneYet = ui.Text(body, "NoneYet", new Vector2(0, 0), new Vector2(800, 60), 42, HudArt.InfoColour, "records_none").GameObject;
+        panel.More = ui.Formatted(body, "More", new Vector2(0, 450), new Vector2(800, 50), 34, HudArt.InfoColour, "records_more");
+        var close = ui.WideButton(body, "RecordsCloseBtn", new Vector2(0, 560), WideButton, "records_close", panel, nameof(RecordsPanel.Close));
+        close.Main = true;
+        close.Cancel = true;
+        panel.Shown = shown;
+        shown.SetActive(false);
+        return panel;
     }
 
     private static readonly Vector2 MusicSwitchSize = new(120, 120);

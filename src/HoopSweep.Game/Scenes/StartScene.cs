@@ -117,6 +117,11 @@ public static class StartScene
         manager.shootsound = Sounds.Shot;
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
+        // The records open from a small round button beside the sound switch, clear of the channel's buttons below.
+        var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
+        var recordsButton = ui.Button(canvas, "RecordsButton", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), records, nameof(RecordsPanel.Show));
+        ui.Icon(recordsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.CrownIcon, scale: 1.05f);
+
         // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
         // which would undo this screen's sound switch at once.
 

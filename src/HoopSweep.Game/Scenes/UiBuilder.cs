@@ -81,6 +81,11 @@ public sealed class UiBuilder(GameRuntime runtime)
         return label;
     }
 
+    /// <summary>A label showing the string table's text for the key with values put into its places (<see cref="LocalizedText.ShowWith"/>).</summary>
+    public LocalizedText Formatted(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
+        TextAlign align = TextAlign.Center) =>
+        Text(parent, name, position, size, fontSize, colour, key, align).GameObject.GetComponent<LocalizedText>()!;
+
     /// <summary>A text from the string table in the display face (bold, outlined, with a drop shadow), under a group of its own.</summary>
     public GameObject DisplayText(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
         TextAlign align = TextAlign.Center)

@@ -146,7 +146,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
-    public void Run(FrameDriver driver, Func<bool> stop, int? frames)
+    /// <param name="replayed">
+    /// A replay's frames instead of the player: it hands each frame's records to the driver and answers the
+    /// frame's delta (null once it is over); the mouse, the keys and the clock are then not read.
+    /// </param>
+    public void Run(FrameDriver driver, Func<bool> stop, int? frames, Func<FrameDriver, float?>? replayed = null)
     {
         // Only a change from focused to not focused counts: a window that never had the focus (a display
         // without a window manager) must not start paused.
@@ -159,11 +163,19 @@ public sealed class RaylibWindow : IDisposable
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = Raylib.IsWindowFocused();
-            if (hadFocus && !focused) driver.FocusLost();
+            bool lostFocus = hadFocus && !focused;
             hadFocus = focused;
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current(fullScreen: false);
-            FeedInput(driver, box);
             _box = box;
+            if (replayed is not null)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (replayed(driver) is not { } delta) break;
+                driver.Advance(delta, _show ??= Show);
+                continue;
+            }
+            if (lostFocus) driver.FocusLost();
+            FeedInput(driver, box);
             driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
         }
     }

@@ -282,8 +282,8 @@ public class RoundHudTests
         Assert.Equal(3 - lit, tints.Count(t => t == ClearedStars.Unearned));
         Assert.Equal(lit, game.DebugLines.Count(l => l == "sound: chime"));
         Assert.Single(game.DebugLines, "sound: fanfare");
-        // The count reads plainly, none out of three included.
-        Assert.Equal($"{lit} / 3", game.Find("ClearedStarCount").GetComponent<UiLabel>()!.Text);
+        // The count reads plainly, none out of three included, after the words that say what stars are for.
+        Assert.EndsWith($" {lit} / 3", game.Find("ClearedStarCount").GetComponent<UiLabel>()!.Text, StringComparison.Ordinal);
     }
 
 }

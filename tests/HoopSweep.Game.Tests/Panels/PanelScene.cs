@@ -41,7 +41,7 @@ internal static class PanelScene
         SharedPanels.EnsureDialogs(runtime);
         var coins = runtime.CreateObject("Coins");
         coins.AddComponent<coinManager>().coinText = coins.AddComponent<UiLabel>();
-        SharedPanels.AddPauseControls(runtime, new Vector2(980, 120));
+        SharedPanels.AddPauseControls(runtime, new Vector2(980, 120), SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount));
     }
 
     public static RewardPanelScript Panel(this GameHarness game) => game.Runtime.Unique<RewardPanelScript>() ?? throw new Xunit.Sdk.XunitException("no shared reward panel");

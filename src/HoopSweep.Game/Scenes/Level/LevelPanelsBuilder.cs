@@ -48,31 +48,37 @@ internal static class LevelPanelsBuilder
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
         Intro(ui, cleared, "ClearedDim").Sound = Sounds.Fanfare;
-        ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
-        ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
-        UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared"));
+        ui.Image(cleared, "ClearedCard", new Vector2(540, 975), new Vector2(880, 1090), UiArt.Panel(880, 1090), takesPointer: true);
+        ui.Image(cleared, "ClearedRibbon", new Vector2(540, 480), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
+        UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 462), new Vector2(500, 110), 76, Color.White, "level_cleared"));
         // A soft shine turns behind the stars while the panel waits.
-        var shine = ui.Image(cleared, "ClearedShine", new Vector2(540, 680), new Vector2(560, 560), HudArt.Burst).GameObject;
+        var shine = ui.Image(cleared, "ClearedShine", new Vector2(540, 660), new Vector2(560, 560), HudArt.Burst).GameObject;
         IdleMotion.On(shine, IdleKind.Turn, period: 12f);
         IdleMotion.On(shine, IdleKind.Twinkle, period: 2.6f, amount: 0.5f);
-        var stars = new UiImage[3];
+        var stars = new UiImage[LevelScene.StarPlaces.Length];
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190 : 150;
-            stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size), CourtArt.Star);
+            stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 640 : 680), new Vector2(size, size), CourtArt.Star);
         }
         var clearedStars = cleared.AddComponent<ClearedStars>();
         clearedStars.stars = stars;
         clearedStars.Chime = Sounds.Chime;
-        clearedStars.Count = UiBuilder.Display(ui.Label(cleared, "ClearedStarCount", new Vector2(540, 780), new Vector2(240, 50), 40, HudArt.TitleColour));
-        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
+        // Under the stars, what they are: the ones collected of the court's, then the round's shots.
+        var count = ui.Formatted(cleared, "ClearedStarCount", new Vector2(540, 800), new Vector2(760, 60), 44, HudArt.TitleColour, "records_stars");
+        UiBuilder.Display(count.GameObject.GetComponent<UiLabel>()!);
+        clearedStars.Count = count;
+        var records = cleared.AddComponent<ClearedRecords>();
+        records.StatsLine = ui.Formatted(cleared, "ClearedStats", new Vector2(540, 866), new Vector2(800, 60), 40, HudArt.InfoColour, "records_stats");
+        records.RecordMark = ui.DisplayText(cleared, "ClearedRecordMark", new Vector2(540, 930), new Vector2(600, 64), 48, UiArt.Gold, "records_new");
+        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 1050), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
         next.Bind(hud, nameof(UImanager.Next));
         next.Main = true;
-        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
+        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1225), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
-        ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
-        ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1270), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
-        ui.RoundButton(cleared, "ClearedHomeButton", new Vector2(740, 1270), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1410), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
+        ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1410), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        ui.RoundButton(cleared, "ClearedHomeButton", new Vector2(740, 1410), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         cleared.SetActive(false);
         return cleared;
     }
