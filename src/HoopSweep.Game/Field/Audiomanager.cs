@@ -29,14 +29,11 @@ public sealed class Audiomanager : Component
             if (older != this) Runtime.Destroy(older.GameObject);
         Subscribe<ShotFired>(_ => myshootsound());
         Subscribe<GoalScored>(_ => mygoalsound());
+        // The switch shows the saved state from the front screen's first drawn frame.
+        if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
     }
 
-    protected override void OnFirstFrame()
-    {
-        GameObject.SurvivesSceneLoads = true;
-        if (Runtime.Scenes.ActiveName != SceneNames.Start) return;
-        ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
-    }
+    protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
 
     /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()

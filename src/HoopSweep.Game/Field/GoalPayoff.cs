@@ -3,7 +3,7 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
-using HoopSweep.Game.Progress;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
@@ -101,7 +101,7 @@ public sealed class GoalPayoff : Component
     {
         Fired++;
         _age = 0f;
-        _shakes = SavedKeys.ReducedMotion.Read(Runtime.Store) != 1;
+        _shakes = !MotionSwitch.IsCalm(Runtime.Store);
         // This goal, once the ball lands, is the next of the streak.
         Celebration?.Celebrate(Math.Max(0, Rules?.countofgoalssuccess ?? 0) + 1);
         for (int i = 0; i < Confetti.Length; i++)

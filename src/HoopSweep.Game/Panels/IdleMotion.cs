@@ -11,6 +11,8 @@ public enum IdleKind { Breathe, Twinkle, Turn }
 /// Life on a screen that waits for the player: a slow, endless motion of one picture, on real time so
 /// it goes on under a paused game. A breath or a twinkle runs on a sine of <see cref="Period"/>
 /// seconds, <see cref="Amount"/> deep; a turn makes one round in <see cref="Period"/> seconds.
+/// Under reduced motion a breath rests at its picture's own size and a turn stands where it is (read
+/// every frame, so the switch in the pause dialog acts at once); a twinkle only fades, so it goes on.
 /// </summary>
 public sealed class IdleMotion : Component
 {
@@ -37,6 +39,11 @@ public sealed class IdleMotion : Component
     {
         float delta = Runtime.Clock.RealDelta;
         _time += delta;
+        if (Kind != IdleKind.Twinkle && MotionSwitch.IsCalm(Runtime.Store))
+        {
+            if (Kind == IdleKind.Breathe) GameObject.LocalScale = _scale;
+            return;
+        }
         float wave = MathF.Sin(2f * MathF.PI * ((float)(_time / Period) + Phase));
         switch (Kind)
         {

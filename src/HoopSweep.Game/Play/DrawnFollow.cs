@@ -59,6 +59,16 @@ public sealed class DrawnFollow : IDrawnPlacement
         }
     }
 
+    /// <summary>Where the target is drawn now: where the rules put it, less what is left of an eased slide.</summary>
+    public Vector2 Drawn
+    {
+        get
+        {
+            Update();
+            return _target.Position2D + _slide;
+        }
+    }
+
     private float Turn => _turnFrom * (1f - EaseOut(_turnAge / TurnSeconds));
 
     private Vector2 Slide => _slideFrom * (1f - EaseOut(_slideAge / SlideSeconds));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Round;
 
@@ -30,7 +31,12 @@ public sealed class LauncherMotion : Component
     public GameObject? Muzzle;
     public SpriteRenderer? Puff;
 
+    /// <summary>The stand's two pictures, each reaching into the court from its side; it wears the one of the side it is drawn on.</summary>
+    public Sprite? LeftStand;
+    public Sprite? RightStand;
+
     private SpriteRenderer? _stand;
+    private DrawnFollow? _standFollow;
     private DrawnFollow? _follow;
     private GameObject[] _balls = [];
     private SpriteRenderer?[] _ballRenderers = [];
@@ -49,7 +55,8 @@ public sealed class LauncherMotion : Component
         if (Puff is not null) Puff.Enabled = false;
         if (Launcher is null) return;
         _follow = new DrawnFollow(Launcher, Runtime.Clock, turns: true);
-        if (_stand is not null) _stand.Placement = new DrawnFollow(GameObject, Runtime.Clock, turns: false);
+        _standFollow = new DrawnFollow(GameObject, Runtime.Clock, turns: false);
+        if (_stand is not null) _stand.Placement = _standFollow;
         if (Barrel?.GetComponent<SpriteRenderer>() is { } barrel) barrel.Placement = _follow;
         _balls = Rack is null ? [] : [.. Rack.GameObject.Children];
         _ballRenderers = [.. _balls.Select(ball => ball.GetComponent<SpriteRenderer>())];
@@ -87,6 +94,8 @@ public sealed class LauncherMotion : Component
         bool offered = Rack?.Round.State == RoundState.OfferShown || RoundOver is { ActiveSelf: true };
         bool launcherShown = Launcher is { ActiveInHierarchy: true } && !offered;
         if (_stand is not null && _stand.Enabled != launcherShown) _stand.Enabled = launcherShown;
+        // Sliding to the other side, the stand turns round as it crosses the middle of the court.
+        if (_stand is not null && _standFollow is not null) _stand.Sprite = _standFollow.Drawn.X < 0f ? LeftStand : RightStand;
         if (Barrel is not null && Barrel.ActiveSelf == offered) Barrel.SetActive(!offered);
         if (Preview is not null && Preview.ActiveSelf == offered) Preview.SetActive(!offered);
         HideRackBalls(offered);

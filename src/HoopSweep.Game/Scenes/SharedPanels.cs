@@ -61,12 +61,12 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1000), UiArt.Panel(820, 1000), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel(820, 1120), takesPointer: true).GameObject;
         AddIntro(dialog, body);
-        ui.DisplayText(body, "Title", new Vector2(0, -380), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -200), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
+        ui.DisplayText(body, "Title", new Vector2(0, -450), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -270), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
-        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -20), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
+        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -90), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
         confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
@@ -74,12 +74,13 @@ public static class SharedPanels
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 160), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 90), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
-        ui.WideButton(body, "RecordsBtn", new Vector2(0, 340), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
-        AddMusicSwitch(runtime, ui, body, new Vector2(310, -380));
+        ui.WideButton(body, "RecordsBtn", new Vector2(0, 270), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
+        AddMotionSwitch(ui, body, new Vector2(0, 430));
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -450));
         // Home in the corner across from the music switch: the one way out of the level from here.
-        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -380), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
+        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -450), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
@@ -133,6 +134,29 @@ public static class SharedPanels
     }
 
     private static readonly Vector2 MusicSwitchSize = new(120, 120);
+    private static readonly Vector2 MotionSwitchSize = new(560, 110);
+    private static readonly Vector2 MotionMarkSize = new(150, 70);
+
+    /// <summary>
+    /// The reduced-motion switch, the dialog's last row: its caption, and on its right a mark that
+    /// reads on (orange) or off (grey). A press anywhere on the row flips it.
+    /// </summary>
+    private static void AddMotionSwitch(UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var press = ui.Button(body, "MotionSwitch", place, MotionSwitchSize, UiArt.SecondaryButton((int)MotionSwitchSize.X, (int)MotionSwitchSize.Y));
+        var motion = press.GameObject.AddComponent<MotionSwitch>();
+        press.Bind(motion, nameof(MotionSwitch.Toggle));
+        ui.DisplayText(press.GameObject, "Caption", new Vector2(-90, UiBuilder.FaceLift), new Vector2(340, 80), 40, UiArt.Body, "pause_motion");
+        motion.Calm = MotionMark(ui, press.GameObject, "MotionOn", UiArt.Button((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_on");
+        motion.Full = MotionMark(ui, press.GameObject, "MotionOff", UiArt.DisabledButton((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_off");
+    }
+
+    private static GameObject MotionMark(UiBuilder ui, GameObject parent, string name, Sprite sprite, string captionKey)
+    {
+        var mark = ui.Image(parent, name, new Vector2(180, UiBuilder.FaceLift), MotionMarkSize, sprite).GameObject;
+        ui.DisplayText(mark, "Caption", new Vector2(0, UiBuilder.FaceLift), MotionMarkSize, 36, UiArt.Body, captionKey);
+        return mark;
+    }
 
     /// <summary>
     /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's

@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Round;
@@ -61,6 +62,61 @@ public class VisualFaultTests
 
         for (float t = 0; t < DrawnFollow.TurnSeconds + 0.05f; t += Harness.GameHarness.FrameDelta) Frame();
         Assert.Equal(centre, Barrel(frame).RotationDegrees, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_launchers_stand_is_drawn_on_the_floor_inside_the_court_over_the_barrels_end_at_both_placements(bool right)
+    {
+        using var game = LevelDriver.Level(5);
+        game.Step();
+        var placement = right ? ShooterPlacement.Right : ShooterPlacement.Left;
+        if (right) game.Get<GameManager>().changePosofShooter1();
+        game.StepSeconds(DrawnFollow.SlideSeconds + 0.1f);
+        var frame = new RenderFrame();
+        game.Runtime.Render(frame);
+
+        // The rules' places are untouched: only the drawing changed.
+        var shooter = game.Find(UImanager.LauncherObjectName);
+        Assert.Equal(placement.Shooter, shooter.Position);
+        Assert.Equal(placement.Base, game.Find("BgOfRotator").Position);
+
+        var stand = frame.Commands.Single(c => c.Sprite?.Name is "launcher-stand-left" or "launcher-stand-right");
+        Assert.Equal(right ? "launcher-stand-right" : "launcher-stand-left", stand.Sprite!.Name);
+        var (min, max) = SolidBounds(stand);
+        float edge = RenderFrame.CanvasWidth / 2f / (RenderFrame.CanvasHeight / frame.CameraHeight);
+        float inner = right ? min.X : max.X, outer = right ? max.X : min.X;
+        Assert.True(MathF.Abs(inner) < edge - 0.3f, $"the stand's inner side at {inner}, the court's edge at {edge}");
+        Assert.True(MathF.Abs(outer) >= edge, $"a gap between the stand at {outer} and the court's edge at {edge}");
+        Assert.Equal(CourtArt.FloorTop, min.Y, 0.03f);
+        // The barrel's end behind its pivot (a half disc as wide as the barrel) is under the stand.
+        Assert.True(max.Y >= shooter.Position.Y + CourtArt.LauncherThickness / 2f, $"the stand's top at {max.Y}");
+        Assert.Equal(255, PixelAt(stand, shooter.Position2D).A);
+    }
+
+    /// <summary>The world box of a drawn picture's solid pixels (its soft shadow left out).</summary>
+    private static (Vector2 Min, Vector2 Max) SolidBounds(DrawCommand command)
+    {
+        var sprite = command.Sprite!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int y = 0; y < sprite.Height; y++)
+            for (int x = 0; x < sprite.Width; x++)
+            {
+                if (sprite.GetPixel(x, y).A < 200) continue;
+                var world = command.Position + new Vector2((x + 0.5f) / sprite.Width - sprite.Pivot.X, 1f - (y + 0.5f) / sprite.Height - sprite.Pivot.Y) * command.Size;
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+        return (min, max);
+    }
+
+    private static Color PixelAt(DrawCommand command, Vector2 world)
+    {
+        var sprite = command.Sprite!;
+        var at = (world - command.Position) / command.Size + sprite.Pivot;
+        return sprite.GetPixel((int)(at.X * sprite.Width), (int)((1f - at.Y) * sprite.Height));
     }
 
     private static DrawCommand Barrel(RenderFrame frame) => frame.Commands.Single(c => c.Sprite?.Name == "launcher");
