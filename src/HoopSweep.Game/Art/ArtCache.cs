@@ -34,6 +34,8 @@ public sealed class ArtCache
     private readonly string? _folder;
     private readonly ILog _log;
     private readonly List<Task> _writes = new();
+    // Pictures whose pixels can be read back from their files, so they may be dropped.
+    private readonly List<Sprite> _reloadable = new();
 
     public ArtCache(string dataDirectory, string codeKey, ILog log)
     {
@@ -96,9 +98,17 @@ public sealed class ArtCache
     {
         if (_folder is null) return paint();
         string path = PathOf(key);
-        if (TryRead(path) is { } kept) return kept;
+        if (TryRead(path) is { } kept)
+        {
+            MakeReloadable(kept, path, paint);
+            return kept;
+        }
         var sprite = paint();
-        var write = Task.Run(() => Write(path, sprite));
+        var write = Task.Run(() =>
+        {
+            // Only a written file can give the pixels back.
+            if (Write(path, sprite)) MakeReloadable(sprite, path, paint);
+        });
         lock (_writes)
         {
             _writes.RemoveAll(static w => w.IsCompleted);
@@ -113,6 +123,23 @@ public sealed class ArtCache
         Task[] pending;
         lock (_writes) pending = _writes.ToArray();
         return Task.WaitAll(pending, limit);
+    }
+
+    /// <summary>
+    /// Drops the pixels of every kept picture: whatever draws one next reads it back from its file. The
+    /// warm-up calls this once it has made everything, so that only what is shown holds memory.
+    /// </summary>
+    public void DropPixels()
+    {
+        lock (_reloadable)
+            foreach (var sprite in _reloadable) sprite.DropPixels();
+    }
+
+    private void MakeReloadable(Sprite sprite, string path, Func<Sprite> paint)
+    {
+        // A file damaged or removed since is not drawn: the picture is painted instead.
+        sprite.CanReloadFrom(() => TryRead(path) is { } kept && kept.Width == sprite.Width && kept.Height == sprite.Height ? kept.Rgba : paint().Rgba);
+        lock (_reloadable) _reloadable.Add(sprite);
     }
 
     /// <summary>Where the picture of <paramref name="key"/> is kept.</summary>
@@ -169,7 +196,8 @@ public sealed class ArtCache
         return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
     }
 
-    private void Write(string path, Sprite sprite)
+    /// <summary>Writes the picture's file; false when it could not be written.</summary>
+    private bool Write(string path, Sprite sprite)
     {
         byte[] name = Encoding.UTF8.GetBytes(sprite.Name);
         Span<byte> header = stackalloc byte[HeaderBytes];
@@ -181,7 +209,8 @@ public sealed class ArtCache
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
         Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        Checksum(header, name, sprite.Rgba, checksum);
+        byte[] rgba = sprite.Rgba;
+        Checksum(header, name, rgba, checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -191,15 +220,17 @@ public sealed class ArtCache
             {
                 file.Write(header);
                 file.Write(name);
-                file.Write(sprite.Rgba);
+                file.Write(rgba);
                 file.Write(checksum);
             }
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Debug($"art: cannot keep {Path.GetFileName(path)}: {e.Message}");
             try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly FontAtlas _font;
     private readonly List<string> _lines = new();
+    private int _sceneLoad;
 
     public RaylibRenderer(FontAtlas font) => _font = font;
 
@@ -60,7 +61,8 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
-        _textures.EndFrame();
+        _textures.EndFrame(frame.SceneLoad != _sceneLoad);
+        _sceneLoad = frame.SceneLoad;
     }
 
     private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size, float windowScale)

@@ -6,9 +6,12 @@ namespace HoopSweep.Backend;
 
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn and found again by reference.
-/// Textures of sprites that have not been drawn for a while are released, so scenes that paint new
-/// sprites on every load do not pile up video memory. Large sprites are uploaded at the window's scale
-/// (<see cref="PictureShrink"/>) and uploaded again when the window grows or shrinks past a power of two.
+/// Once uploaded, a sprite drops its own pixels where it can read them back (kept art), so a picture is held
+/// once, by the renderer. Only the current scene's pictures stay uploaded: at the first frame of a new scene
+/// every texture that frame did not draw is released, and a picture drawn again later is read back and
+/// uploaded again; textures unused for a while are released too, for screens that make new pictures as
+/// they go. Large sprites are uploaded at the window's scale (<see cref="PictureShrink"/>) and uploaded
+/// again when the window grows or shrinks past a power of two.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -30,6 +33,7 @@ public sealed class SpriteTextures : IDisposable
         {
             entry.Texture = Upload(shrink == 1 ? sprite : SpriteShrink.ToFit(sprite, sprite.Width / shrink, sprite.Height / shrink));
             entry.Shrink = shrink;
+            sprite.DropPixels();
         }
         entry.LastUsed = _frame;
         return entry.Texture;
@@ -54,13 +58,21 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Called once a frame: releases what has been unused for long.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Called once a frame: on the first frame of a new scene releases what that frame did not draw,
+    /// otherwise now and then what has been unused for long.
+    /// </summary>
+    public void EndFrame(bool newScene)
     {
+        if (newScene) ReleaseUsedBefore(_frame);
         _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        if (_frame % UnusedFramesBeforeRelease == 0) ReleaseUsedBefore(_frame - UnusedFramesBeforeRelease);
+    }
+
+    private void ReleaseUsedBefore(long frame)
+    {
         foreach (var (sprite, entry) in _textures)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease) _released.Add(sprite);
+            if (entry.LastUsed < frame) _released.Add(sprite);
         foreach (var sprite in _released)
         {
             Raylib.UnloadTexture(_textures[sprite].Texture);
