@@ -13,7 +13,10 @@ public sealed class Sprite
 {
     private readonly Lock _reloading = new();
     private volatile byte[]? _rgba;
-    private volatile Func<byte[]>? _reload;
+    private volatile PixelReader? _reload;
+
+    /// <summary>Fills the buffer, exactly the sprite's size, with its pixels again.</summary>
+    public delegate void PixelReader(Span<byte> rgba);
 
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
@@ -37,7 +40,13 @@ public sealed class Sprite
     public bool HoldsPixels => _rgba is not null;
 
     /// <summary>Says where the same pixels can be read again, which lets <see cref="DropPixels"/> drop them.</summary>
-    public void CanReloadFrom(Func<byte[]> reload) => _reload = reload;
+    public void CanReloadFrom(PixelReader reload) => _reload = reload;
+
+    /// <summary>
+    /// The pixels for as long as the lease lasts, without keeping them: the held ones, or, when they were
+    /// dropped, read back into memory of the lease's own that its end gives back at once.
+    /// </summary>
+    public PixelLease LendPixels() => _rgba is { } held ? new PixelLease(held) : new PixelLease(Width * Height * 4, _reload!);
 
     /// <summary>Drops the pixels when they can be read again; otherwise they stay.</summary>
     public void DropPixels()
@@ -65,8 +74,8 @@ public sealed class Sprite
         lock (_reloading)
         {
             if (_rgba is { } held) return held;
-            byte[] rgba = _reload!();
-            if (rgba.Length != Width * Height * 4) throw new InvalidDataException($"the pixels read again for {Name} do not match its size");
+            var rgba = new byte[Width * Height * 4];
+            _reload!(rgba);
             _rgba = rgba;
             return rgba;
         }

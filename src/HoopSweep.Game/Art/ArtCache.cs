@@ -138,7 +138,10 @@ public sealed class ArtCache
     private void MakeReloadable(Sprite sprite, string path, Func<Sprite> paint)
     {
         // A file damaged or removed since is not drawn: the picture is painted instead.
-        sprite.CanReloadFrom(() => TryRead(path) is { } kept && kept.Width == sprite.Width && kept.Height == sprite.Height ? kept.Rgba : paint().Rgba);
+        sprite.CanReloadFrom(rgba =>
+        {
+            if (TryRead(path, sprite, rgba) is null) paint().Rgba.CopyTo(rgba);
+        });
         lock (_reloadable) _reloadable.Add(sprite);
     }
 
@@ -150,7 +153,11 @@ public sealed class ArtCache
         return Path.Combine(_folder ?? "", name + ".px");
     }
 
-    private Sprite? TryRead(string path)
+    /// <summary>
+    /// The picture in the file when it is sound, else null (with a line when the file is odd or damaged).
+    /// With <paramref name="expected"/>, the file must hold that picture and its pixels are read into <paramref name="into"/>.
+    /// </summary>
+    private Sprite? TryRead(string path, Sprite? expected = null, Span<byte> into = default)
     {
         using var file = DataFile.OpenRead(path, MaxFileBytes, out string? problem);
         if (problem is not null)
@@ -161,7 +168,7 @@ public sealed class ArtCache
         if (file is null) return null;
         try
         {
-            if (Read(file) is { } sprite) return sprite;
+            if (Read(file, expected, into) is { } sprite) return sprite;
         }
         catch (IOException)
         {
@@ -171,8 +178,11 @@ public sealed class ArtCache
         return null;
     }
 
-    /// <summary>The picture in the file, or null when any part of it does not add up; the pixels are read straight into the sprite's own buffer.</summary>
-    private static Sprite? Read(FileStream file)
+    /// <summary>
+    /// The picture in the file, or null when any part of it does not add up (or it is not <paramref name="expected"/>'s size);
+    /// the pixels are read straight into the sprite's own buffer, or into <paramref name="into"/> for a picture read back.
+    /// </summary>
+    private static Sprite? Read(FileStream file, Sprite? expected, Span<byte> into)
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
         if (file.Length < HeaderBytes + ChecksumBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes) return null;
@@ -184,8 +194,10 @@ public sealed class ArtCache
         int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
         if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > MaxNameBytes) return null;
         if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
+        if (expected is not null && (expected.Width, expected.Height) != (width, height)) return null;
         var name = new byte[nameBytes];
-        var rgba = new byte[width * height * 4];
+        byte[]? buffer = expected is null ? new byte[width * height * 4] : null;
+        Span<byte> rgba = buffer is null ? into : buffer;
         Span<byte> checksum = stackalloc byte[ChecksumBytes];
         if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes
             || file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
@@ -193,7 +205,7 @@ public sealed class ArtCache
         Span<byte> actual = stackalloc byte[ChecksumBytes];
         Checksum(header, name, rgba, actual);
         if (!actual.SequenceEqual(checksum)) return null;
-        return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
+        return buffer is null ? expected : new Sprite(Encoding.UTF8.GetString(name), width, height, buffer, pixelsPerUnit, pivot);
     }
 
     /// <summary>Writes the picture's file; false when it could not be written.</summary>

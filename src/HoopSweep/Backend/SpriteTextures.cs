@@ -31,7 +31,7 @@ public sealed class SpriteTextures : IDisposable
         if (exists && entry.Shrink != shrink) Raylib.UnloadTexture(entry.Texture);
         if (!exists || entry.Shrink != shrink)
         {
-            entry.Texture = Upload(shrink == 1 ? sprite : SpriteShrink.ToFit(sprite, sprite.Width / shrink, sprite.Height / shrink));
+            entry.Texture = Upload(sprite, shrink);
             entry.Shrink = shrink;
             sprite.DropPixels();
         }
@@ -39,16 +39,36 @@ public sealed class SpriteTextures : IDisposable
         return entry.Texture;
     }
 
-    private static unsafe Texture2D Upload(Sprite picture)
+    private static unsafe Texture2D Upload(Sprite sprite, int shrink)
+    {
+        using var lease = sprite.LendPixels();
+        if (shrink == 1) return Upload(lease.Pixels, sprite.Width, sprite.Height);
+        var (width, height) = SpriteShrink.SizeToFit(sprite.Width, sprite.Height, sprite.Width / shrink, sprite.Height / shrink);
+        // The shrunk copy lives only for the upload, outside the collected heap.
+        int length = width * height * 4;
+        byte* shrunk = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var pixels = new Span<byte>(shrunk, length);
+            SpriteShrink.Shrink(lease.Pixels, sprite.Width, sprite.Height, pixels, width, height);
+            return Upload(pixels, width, height);
+        }
+        finally
+        {
+            NativeMemory.Free(shrunk);
+        }
+    }
+
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -81,7 +81,7 @@ public sealed class ArtCacheTests : IDisposable
     [Theory]
     [InlineData("painted on this start")]
     [InlineData("read from its file")]
-    public void A_kept_picture_drops_its_pixels_and_reads_the_same_ones_back(string how)
+    public void A_kept_picture_drops_its_pixels_and_lends_or_reads_the_same_ones_back(string how)
     {
         var reference = Paint();
         if (how == "read from its file") Through(new ArtCache(_folder, "code-a", _log));
@@ -89,6 +89,8 @@ public sealed class ArtCacheTests : IDisposable
         var sprite = Through(cache);
 
         cache.DropPixels();
+        Assert.False(sprite.HoldsPixels);
+        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
         Assert.False(sprite.HoldsPixels);
         Assert.True(reference.Rgba.AsSpan().SequenceEqual(sprite.Rgba));
         Assert.True(sprite.HoldsPixels);
