@@ -1,3 +1,4 @@
+using System.Runtime;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game;
 using HoopSweep.Game.Art;
@@ -28,8 +29,12 @@ public static partial class WarmUp
         {
             using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
             using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
-            // Made means kept on disk: the pixels come back when a scene draws them.
+            // Made means kept on disk: the pixels come back when a scene draws them. Each picture read
+            // was a large array, now garbage, that the collector would keep committed for long; one
+            // compacting collection gives it back (a few milliseconds, while the first screen shows).
             ArtCache.Current?.DropPixels();
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         finally
         {
