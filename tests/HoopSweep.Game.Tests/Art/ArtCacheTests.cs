@@ -69,9 +69,12 @@ public sealed class ArtCacheTests : IDisposable
         }
         File.WriteAllBytes(path, file);
 
-        var again = Through(new ArtCache(_folder, "code-a", _log));
-        Assert.Equal(2, _painted);
+        // A damaged checksum is found when the pixels are first needed, a bad header or length at once.
+        var reading = new ArtCache(_folder, "code-a", _log);
+        var again = Through(reading);
         Assert.True(painted.Rgba.AsSpan().SequenceEqual(again.Rgba));
+        Assert.True(reading.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, _painted);
         Assert.Contains(_log.Lines, l => l.Text.Contains("damaged"));
 
         Through(new ArtCache(_folder, "code-a", _log));
