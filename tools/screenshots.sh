@@ -1,25 +1,33 @@
 #!/usr/bin/env bash
 # Captures the README's pictures from the real program in a window: docs/<name>.png for the front screen,
 # the health notice, the level map, a level in play with its preview, a streak look, the level-cleared panel, the
-# round-over panel, the reward panel and the pause dialog. Uses the display in DISPLAY, or starts Xvfb on a free one.
-# Each shot runs with its own fresh settings folder, a fixed seed and the desktop host, in the desktop's
-# language; the health notice is taken on a Chinese channel, the only ones that show it.
+# round-over panel, the reward panel, the pause dialog, the Records panel and a round played back from a replay.
+# Uses the display in DISPLAY, or starts Xvfb on a free one. Each shot runs with its own fresh settings folder,
+# a fixed seed and the desktop host, in the desktop's language; the health notice is taken on a Chinese channel,
+# the only ones that show it. The Records panel's folder is filled first by a headless soak, and the replayed
+# round is recorded headless and played back in the window (a replay brings its own seed).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 . tools/window-display.sh
 
+# Records to show: a short unattended run into the Records panel's folder. A round to play back: recorded headless.
+dotnet "$program" --headless --autoplay --soak 80 --seed 3 --data-dir "$work/records-panel" --log-level None >/dev/null
+dotnet "$program" --headless --autoplay --soak 3 --seed 6 --data-dir "$work/recording" --record "$work/round.replay" --log-level None >/dev/null
+
 # name, then the program's options for that picture
 shots=(
-  "front-screen|--scene StartScene --frames 90"
-  "health-notice|--scene health --channel xiaomi --frames 30"
-  "level-map|--pose map --frames 30"
-  "level-preview|--pose preview --frames 30"
-  "streak-look|--pose streak --frames 2"
-  "level-cleared|--pose cleared --frames 90"
-  "round-over|--pose over --frames 30"
-  "reward-panel|--pose reward --frames 30"
-  "pause-dialog|--pose pause --frames 30"
+  "front-screen|--scene StartScene --frames 90 --seed 1"
+  "health-notice|--scene health --channel xiaomi --frames 30 --seed 1"
+  "level-map|--pose map --frames 30 --seed 1"
+  "level-preview|--pose preview --frames 30 --seed 1"
+  "streak-look|--pose streak --frames 2 --seed 1"
+  "level-cleared|--pose cleared --frames 90 --seed 1"
+  "round-over|--pose over --frames 30 --seed 1"
+  "reward-panel|--pose reward --frames 30 --seed 1"
+  "pause-dialog|--pose pause --frames 30 --seed 1"
+  "records-panel|--pose records --frames 30 --seed 1"
+  "replayed-round|--replay $work/round.replay --frames 1250"
 )
 
 failed=0
@@ -27,7 +35,7 @@ for shot in "${shots[@]}"; do
   name=${shot%%|*}
   read -r -a options <<< "${shot#*|}"
   data="$work/$name"
-  if dotnet "$program" "${options[@]}" --seed 1 --data-dir "$data" --log-level Error --screenshot "docs/$name.png" >"$work/$name.log" 2>&1; then
+  if dotnet "$program" "${options[@]}" --data-dir "$data" --log-level Error --screenshot "docs/$name.png" >"$work/$name.log" 2>&1; then
     echo "docs/$name.png"
   else
     echo "$name: failed: $(grep -v '^ALSA\|^WARNING: AUDIO' "$work/$name.log" | tail -n 3)" >&2

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Events;
 using HoopSweep.Engine.Input;
@@ -37,11 +38,11 @@ public sealed class GameRuntime : IDisposable
     private long _nextCreationIndex;
     private bool _needsCompaction;
 
-    [ThreadStatic] private static GameRuntime? _onThisThread;
+    // The one component of each kind this run keeps; a scene may be built on a loading worker and run on the main thread.
+    private readonly ConcurrentDictionary<Type, Component> _unique = new();
 
     public GameRuntime(PlatformServices platform)
     {
-        _onThisThread = this;
         Platform = platform;
         Hooks = new HookRunner(platform.Log);
         Clock = new GameClock();
@@ -80,14 +81,6 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public object? LaunchContext { get; set; }
 
-    /// <summary>
-    /// The runtime that last ran game code on this thread (was created, built a scene, stepped a frame
-    /// or drew one here). What the game keeps once per run in statics is looked up through it, so games
-    /// running side by side on threads of their own keep apart; the desktop program's one game builds
-    /// on its loading worker and steps on the main thread, and both find the same runtime.
-    /// </summary>
-    public static GameRuntime? OnThisThread => _onThisThread;
-
     public int LiveObjectCount
     {
         get
@@ -113,7 +106,6 @@ public sealed class GameRuntime : IDisposable
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
-        _onThisThread = this;
         var obj = CreateObjectUnregistered(name);
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         return obj;
@@ -140,7 +132,6 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public void Batch(Action build)
     {
-        _onThisThread = this;
         _batchDepth++;
         try
         {
@@ -226,6 +217,7 @@ public sealed class GameRuntime : IDisposable
                 Run(c, static x => x.OnDisabled());
             }
             c.IsDestroyed = true;
+            ReleaseUnique(c);
             if (c.Created) Run(c, static x => x.OnDestroyed());
         }
         obj.IsDestroyed = true;
@@ -243,9 +235,36 @@ public sealed class GameRuntime : IDisposable
             Run(component, static x => x.OnDisabled());
         }
         component.IsDestroyed = true;
+        ReleaseUnique(component);
         if (component.Created) Run(component, static x => x.OnDestroyed());
         component.GameObject.DetachComponent(component);
         _needsCompaction = true;
+    }
+
+    // ---- one of a kind -----------------------------------------------------------------------
+
+    /// <summary>The one live component of the kind this run keeps (claimed when it was created), or null.</summary>
+    public T? Unique<T>() where T : Component => _unique.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>
+    /// Makes <paramref name="component"/> the run's one of its kind until it is destroyed. Without
+    /// <paramref name="replace"/> a live one keeps its place and the call answers false.
+    /// </summary>
+    public bool ClaimUnique<T>(T component, bool replace = false) where T : Component
+    {
+        if (component.IsDestroyed) return false;
+        if (replace)
+        {
+            _unique[typeof(T)] = component;
+            return true;
+        }
+        return _unique.TryAdd(typeof(T), component);
+    }
+
+    private void ReleaseUnique(Component component)
+    {
+        foreach (var (kind, held) in _unique)
+            if (held == component) _unique.TryRemove(kind, out _);
     }
 
     // ---- finding ---------------------------------------------------------------------------
@@ -303,7 +322,6 @@ public sealed class GameRuntime : IDisposable
 
     public void Frame(float realDelta)
     {
-        _onThisThread = this;
         var trace = Trace;
         Clock.Advance(realDelta);
 
@@ -359,13 +377,13 @@ public sealed class GameRuntime : IDisposable
 
     internal void ReplaceScene(Action setActive, Action<GameRuntime> build)
     {
-        _onThisThread = this;
         foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null && !o.SurvivesSceneLoads).ToList())
             Destroy(root);
         DelayedCalls.RemoveDestroyed();
         Tweens.RemoveDestroyed();
         Compact();
         Clock.SceneLoaded();
+        CameraShift = Vector2.Zero;
         setActive();
         Batch(() => build(this));
     }
@@ -377,9 +395,15 @@ public sealed class GameRuntime : IDisposable
         _components.RemoveAll(static c => c.IsDestroyed);
     }
 
+    /// <summary>
+    /// Where the world's camera stands off its place, in world units: a shake of the court moves the
+    /// world alone, never the canvas drawn over it. Back at zero with every scene load.
+    /// </summary>
+    public Vector2 CameraShift { get; set; }
+
     public void Render(RenderFrame frame)
     {
-        _onThisThread = this;
+        frame.CameraCenter = CameraShift;
         RenderCollector.Collect(this, _components, frame);
     }
 
@@ -388,10 +412,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Destroys every object, survivors included (end of the program, end of a test).</summary>
     public void Dispose()
     {
-        _onThisThread = this;
         foreach (var root in _objects.Where(o => !o.IsDestroyed && o.Parent is null).ToList()) Destroy(root);
         Compact();
         Store.Flush();
-        _onThisThread = null;
     }
 }

@@ -1,9 +1,10 @@
 namespace HoopSweep.Game;
 
 /// <summary>
-/// The whole drawing stack, bottom to top. The world (sprites on the court) is drawn first, ordered by
-/// sorting order; every canvas is drawn over the world, ordered by its canvas order (and hit in the
-/// reverse order, so a higher canvas takes the pointer first).
+/// The whole drawing stack, bottom to top, with no two layers on one value. The world (sprites on the
+/// court) is drawn first, ordered by sorting order; every canvas is drawn over the world, ordered by
+/// its canvas order (and hit in the reverse order, so a higher canvas takes the pointer first); the
+/// focus ring is drawn at its own place among the canvases, and the host's screens over everything.
 /// </summary>
 public static class DrawLayers
 {
@@ -17,25 +18,46 @@ public static class DrawLayers
     // Where the preview ends: over its last dots, under the launcher.
     public const int PreviewGhost = 17;
     public const int Launcher = 18;
-    public const int BallTrail = 18;
-    public const int LauncherBase = 19;
-    public const int BallEffect = 19;
-    public const int Ball = 20;
+    // A fired ball's trail over the barrel it leaves; the stand's cap over both.
+    public const int BallTrail = 19;
+    public const int LauncherBase = 20;
+    public const int BallEffect = 21;
+    public const int Ball = 22;
+    // The air a shot pushes out of the launcher's mouth, over the ball leaving it.
+    public const int MuzzlePuff = 23;
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
+    // A goal's light and confetti burst from the rim, over everything on the court.
+    public const int GoalFlash = 32;
+    public const int Confetti = 34;
 
     // Canvas orders.
     public const int Screen = 0;
     public const int LevelMap = 10;
-    public const int Hud = 10;
+    public const int Hud = 11;
     public const int LevelPanels = 20;
     // Over the level's own panels; the pause button itself sits on the HUD, so those panels cover it.
     public const int Pause = 50;
+    // Opened from the pause dialog as well as from the front screen: over the dialog that opens it.
+    public const int RecordsPanel = 60;
     // The shared panels, which survive scene loads, over any scene's own; a confirmation over the panel that asks it.
     public const int RewardPanel = 100;
     public const int ConfirmDialog = 110;
     public const int PromotionPage = 900;
     // Drawn above every scene's user interface, as a debugging aid should be.
     public const int DebugOverlay = 10000;
+    // The keyboard's ring over whatever button it marks, on any canvas.
+    public const int FocusRing = 20000;
+    // The host's own screens (a video, a page, a tip) cover the game, its ring included: the desktop
+    // host draws them after the game's frame.
+    public const int HostOverlay = 30000;
+
+    /// <summary>The world's layers, bottom to top.</summary>
+    public static readonly int[] World =
+        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, MuzzlePuff, Net, RimFront, GoalFlash, Confetti];
+
+    /// <summary>The canvas layers, bottom to top.</summary>
+    public static readonly int[] Canvas =
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, FocusRing, HostOverlay];
 }

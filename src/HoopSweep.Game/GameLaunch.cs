@@ -1,5 +1,6 @@
-using System.Collections.Concurrent;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Records;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 
@@ -15,8 +16,8 @@ public sealed class GameLaunch
 
     public IHostActivity? Host { get; set; }
 
-    // The run's one-of-a-kind components; a scene may be built on a loading worker and run on the main thread.
-    private readonly ConcurrentDictionary<Type, object> _slots = new();
+    /// <summary>The shot records of this run's player; in memory unless the program gives its records file.</summary>
+    public RecordsBook Records { get; set; } = new(new MemorySettingsStore());
 
     /// <summary>This run's string table, created on its first request.</summary>
     internal LocalizationManager? Strings { get; set; }
@@ -34,13 +35,5 @@ public sealed class GameLaunch
             }
             return created;
         }
-    }
-
-    internal T? Slot<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
-
-    internal void SetSlot<T>(T? value) where T : class
-    {
-        if (value is null) _slots.TryRemove(typeof(T), out _);
-        else _slots[typeof(T)] = value;
     }
 }

@@ -46,6 +46,7 @@ public static class GameScenes
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.Ui.PressSound = Sounds.Click;
+        runtime.Ui.Focus.CanvasOrder = DrawLayers.FocusRing;
         foreach (var (name, build) in List) runtime.Scenes.Register(name, build);
     }
 }

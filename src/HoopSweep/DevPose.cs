@@ -14,7 +14,7 @@ namespace HoopSweep;
 /// </summary>
 public static class DevPose
 {
-    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause"];
+    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records"];
 
     /// <summary>The goal streak whose look the streak pose shows.</summary>
     public const int PosedStreak = 10;
@@ -23,6 +23,9 @@ public static class DevPose
     private const float FlightSeconds = 0.3f;
 
     private const float SettleSeconds = 1f;
+
+    /// <summary>Game seconds the autoplayer may take to clear the level for the cleared pose.</summary>
+    private const float ClearSeconds = 120f;
 
     /// <summary>Long enough for the reward panel to reveal its close button.</summary>
     private const float RewardPanelSeconds = RewardManager.RevealDelaySeconds + 0.5f;
@@ -34,19 +37,19 @@ public static class DevPose
         bool onTheMap = pose is "map" or "reward";
         // A posed level is the first one, as in a first game, so its caption names a real level.
         if (!onTheMap && SavedKeys.CurrentLevel.Read(runtime.Store) == 0) SavedKeys.CurrentLevel.Write(runtime.Store, 1);
-        runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : LevelScene.Name);
+        runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : pose == "records" ? StartScene.Name : LevelScene.Name);
         Settle(session, onTheMap ? RewardPanelSeconds : SettleSeconds);
         switch (pose)
         {
             case "map":
                 // The map opens with its unlock offer over it; the picture is of the map the player sees once it is closed.
-                RewardPanelScript.Live?.NoDisplayThis();
+                runtime.Unique<RewardPanelScript>()?.NoDisplayThis();
                 break;
             case "preview":
                 // The shooter sweeping with the dotted preview: the settled scene as it stands.
                 return null;
             case "streak":
-                if (runtime.FindObjectOfType<Wall>() is not { } rules) return "the level scene has no contact rules";
+                if (runtime.Unique<Wall>() is not { } rules) return "the level scene has no contact rules";
                 rules.countofgoalssuccess = PosedStreak;
                 rules.AddingDiffererntBallsAndEffects();
                 // One ball in the air, so the look's effect trails behind it.
@@ -54,10 +57,13 @@ public static class DevPose
                 Settle(session, FlightSeconds);
                 return null;
             case "cleared":
-                if (UImanager.instance is not { IsDestroyed: false } hud) return "the level scene has no round HUD";
-                // Two stars of three, so the picture shows them lit and dimmed.
-                hud.StarsCount = 2;
-                hud.GameOver();
+                // A round really played to its clear, so the panel's account of it is a real one.
+                if (runtime.Unique<UImanager>() is not { } hud) return "the level scene has no round HUD";
+                if (runtime.FindObjectOfType<Autoplayer>(includeInactive: true) is not { } player) return "the level scene has no autoplayer";
+                player.Enabled = true;
+                for (float played = 0; played < ClearSeconds && hud.GameOverPanel?.ActiveSelf != true; played += 1f / 60f) runtime.Frame(1f / 60f);
+                if (hud.GameOverPanel?.ActiveSelf != true) return "the autoplayer did not clear the level";
+                player.Enabled = false;
                 break;
             case "over":
                 // The extra balls declined: the round-over panel of a round that scored nothing.
@@ -66,8 +72,13 @@ public static class DevPose
                 break;
             case "reward":
                 // The map's unlock offer, shown on the shared reward panel when the map opens.
-                if (RewardPanelScript.Live?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
+                if (runtime.Unique<RewardPanelScript>()?.DefaultRewardPanel is not { ActiveInHierarchy: true }) return "the level map shows no reward panel";
                 return null;
+            case "records":
+                // The front screen's Records panel, with whatever the data folder's records hold.
+                if (runtime.FindObjectOfType<RecordsPanel>(includeInactive: true) is not { } records) return "the front screen has no Records panel";
+                records.Show();
+                break;
             case "pause":
                 if (runtime.FindObjectOfType<PauseTrigger>(includeInactive: true) is not { } pause) return "the level scene has no pause controls";
                 pause.Pause();

@@ -3,26 +3,41 @@ using HoopSweep.Engine;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Game.Tooling;
 using HoopSweep.Host;
+using HoopSweep.Replay;
 
 namespace HoopSweep;
 
 /// <summary>
 /// One frame of the program, the same with or without a window: input goes to the desktop host's overlay
 /// first (an open overlay keeps it from the game), then the game runs its frame, then the game's draw list
-/// is collected and the host's overlay is appended over it.
+/// is collected and the host's overlay is appended over it. Everything the game receives between frames
+/// passes through here, so a recorder attached here sees all of it, in order, and a replay hands it back
+/// through the same calls.
 /// </summary>
 public sealed class FrameDriver
 {
     private readonly GameRuntime _runtime;
     private readonly DesktopHost? _host;
+    private readonly OutsideWorld? _outside;
+    private readonly SceneFade _fade = new();
+    private readonly PanelExit _exit = new();
     private bool _frameUnshown;
+    private int _loads;
+    private int _gameCommands;
+    private (Vector2 Point, bool Held)? _lastPointer;
 
-    public FrameDriver(GameRuntime runtime, DesktopHost? host)
+    public FrameDriver(GameRuntime runtime, DesktopHost? host, OutsideWorld? outside = null)
     {
         _runtime = runtime;
         _host = host;
+        _outside = outside;
+        runtime.Scenes.Loaded += _ => _loads++;
     }
+
+    /// <summary>Where the frames and what they receive are written; null records nothing.</summary>
+    public ReplayRecorder? Recorder { get; set; }
 
     /// <summary>What the last frame shows: the game's commands, then the host's overlay.</summary>
     public RenderFrame Frame { get; } = new();
@@ -31,23 +46,58 @@ public sealed class FrameDriver
 
     public FrameTrace Trace => _runtime.Trace;
 
-    public void PointerMoved(Vector2 canvasPoint, bool held) =>
+    public void PointerMoved(Vector2 canvasPoint, bool held)
+    {
+        // The window reports the pointer every frame; only a change is worth a record.
+        if (_lastPointer != (canvasPoint, held))
+            Recorder?.Event(ReplayLine.Join(ReplayLine.Move, ReplayLine.Number(canvasPoint.X), ReplayLine.Number(canvasPoint.Y), held ? "1" : "0"));
+        _lastPointer = (canvasPoint, held);
         _runtime.Input.FeedPointer(canvasPoint, held && _host?.OverlayOpen != true);
+    }
 
     public void PointerPressed(Vector2 canvasPoint)
     {
+        Recorder?.Event(ReplayLine.Join(ReplayLine.Press, ReplayLine.Number(canvasPoint.X), ReplayLine.Number(canvasPoint.Y)));
         if (_host?.HandlePress(canvasPoint) == true) return;
         _runtime.Input.FeedPointerPress(canvasPoint);
     }
 
     public void KeyPressed(Key key)
     {
+        Recorder?.Event(ReplayLine.Join(ReplayLine.Key, key.ToString()));
         if (_host?.HandleKey(key) == true) return;
         _runtime.Input.FeedKeyPress(key);
     }
 
     /// <summary>The window stopped being the one the player uses (the round pauses).</summary>
-    public void FocusLost() => _runtime.Input.FeedFocusLost();
+    public void FocusLost()
+    {
+        Recorder?.Event(ReplayLine.Focus);
+        _runtime.Input.FeedFocusLost();
+    }
+
+    /// <summary>
+    /// Sets the level's autoplayer to a timing error and a seed (an unattended run picks them per round); a
+    /// screen of the host in front of the game counts as something to act on, not as a dead end.
+    /// </summary>
+    public void TuneAutoplayer(float jitterSeconds, int seed)
+    {
+        Recorder?.Event(ReplayLine.Join(ReplayLine.Tune, ReplayLine.Number(jitterSeconds), ReplayLine.Number(seed)));
+        if (_runtime.FindObjectOfType<Autoplayer>(includeInactive: true) is not { } player) return;
+        player.JitterSeconds = jitterSeconds;
+        player.Seed = seed;
+        player.HostScreenOpen = () => _host?.OverlayOpen == true;
+    }
+
+    /// <summary>A line for the game's log from whatever drives the game (an unattended run), kept in the recording with the rest.</summary>
+    public void Note(string line)
+    {
+        Recorder?.Event(ReplayLine.Join(ReplayLine.Note, ReplayLine.Text(line)));
+        _runtime.Log.Debug(line);
+    }
+
+    /// <summary>A replay hands over a recorded result from outside; false when the game never asked for it.</summary>
+    public bool Deliver(int id, string[] fields) => _outside?.Deliver(id, fields) == true;
 
     /// <summary>
     /// One traced frame: the host and the game run, the draw list is built, and <paramref name="show"/>
@@ -82,11 +132,24 @@ public sealed class FrameDriver
     private void Step(float realDelta)
     {
         var trace = _runtime.Trace;
+        if (Recorder is { } recorder)
+        {
+            _outside?.LetIn(recorder.Event);
+            recorder.Frame(realDelta);
+        }
+        else _outside?.LetIn(static _ => { });
         _host?.Advance(realDelta);
+        int loads = _loads;
         _runtime.Frame(realDelta);
         using (trace.Span("draw list"))
         {
+            // The first picture of the run comes up as it is; later scene changes fade.
+            bool loaded = _loads != loads;
+            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _gameCommands);
             _runtime.Render(Frame);
+            _fade.Apply(Frame.Commands, realDelta);
+            _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
+            _gameCommands = Frame.Commands.Count;
             _host?.AppendOverlay(Frame.Commands);
         }
         FrameCount++;

@@ -8,7 +8,9 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Records;
 using HoopSweep.Host;
+using HoopSweep.Replay;
 
 namespace HoopSweep;
 
@@ -23,25 +25,36 @@ public sealed class GameSession : IDisposable
     private readonly HttpFetcher _http;
     private volatile bool _quitRequested;
 
-    /// <param name="saves">False keeps the settings in memory only (a data folder that cannot be written).</param>
-    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool saves = true)
+    /// <param name="saves">False keeps the settings and the records in memory only (a data folder that cannot be written).</param>
+    /// <param name="replaying">
+    /// The header of a replay being played: nothing from outside reaches the game but what the replay hands
+    /// over, and the network is as it was recorded.
+    /// </param>
+    public GameSession(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool saves = true, ReplayHeader? replaying = null)
     {
         Options = options;
+        DataDirectory = dataDirectory;
         _http = options.PromoCertificate is { } pinned ? PinnedFetcher(pinned) : new HttpFetcher();
+        _log = log;
         string assets = AssetsFolder();
-        int seed = options.Seed ?? Environment.TickCount;
-        log.Debug($"start: seed {seed}, data in {dataDirectory}");
+        Seed = options.Seed ?? Environment.TickCount;
+        log.Debug($"start: seed {Seed}, data in {dataDirectory}");
+        _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
+        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true);
+        var records = OpenRecords(dataDirectory, log, saves);
+        // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
+        _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
         var platform = new PlatformServices
         {
             Log = log,
-            Store = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true),
+            Store = settings,
             Resources = new FileResourceLoader(assets, log),
             Audio = audio,
-            Random = new SeededRandom(seed),
-            Http = _http,
-            Network = new SystemNetworkStatus(),
+            Random = new SeededRandom(Seed),
+            Http = _outside,
+            Network = _outside,
             UrlOpener = new SystemUrlOpener(log),
-            Worker = new ThreadPoolWorker(),
+            Worker = _outside,
             Quit = RequestQuit,
         };
         Runtime = new GameRuntime(platform) { Trace = trace ?? FrameTrace.Off };
@@ -56,8 +69,19 @@ public sealed class GameSession : IDisposable
 
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
         Launch.Host = Host;
-        Driver = new FrameDriver(Runtime, Host);
+        Launch.Records = records;
+        Driver = new FrameDriver(Runtime, Host, _outside);
     }
+
+    private readonly ILog _log;
+    private readonly OutsideWorld _outside;
+    private readonly List<(string File, byte[] Bytes)> _startingStores;
+
+    /// <summary>The folder of the run's settings, log and replays.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>The seed of the game's random numbers in this run.</summary>
+    public int Seed { get; }
 
     public ProgramOptions Options { get; }
     public GameRuntime Runtime { get; }
@@ -84,9 +108,11 @@ public sealed class GameSession : IDisposable
     /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
     /// its first frame run and waiting to be shown.
     /// </summary>
-    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null, bool runFirstFrame = false, bool saves = true)
+    public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
+        bool runFirstFrame = false, bool saves = true, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
     {
-        var session = new GameSession(options, log, audio, dataDirectory, trace, saves);
+        var session = new GameSession(options, log, audio, dataDirectory, trace, saves, replaying);
+        if (recordTo is { Count: > 0 }) session.Record(recordTo);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
         if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
@@ -95,6 +121,20 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The frame time of a run without a window, and of a first frame run before the window is up.</summary>
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Records the run from here on (before its first frame) into each of the files (see <see cref="ReplayRecorder"/>).</summary>
+    public void Record(IEnumerable<(string Path, bool MustBeNew)> paths)
+    {
+        var header = ReplayHeader.Of(Options, Seed, _outside.IsReachable, _startingStores);
+        Driver.Recorder = new ReplayRecorder(header, paths, _log);
+    }
+
+    /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
+    public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true) =>
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, what: "records"));
+
+    // Through the data-file opener, like every file of the folder; a file it refuses was set aside by its store already.
+    private static byte[] ReadIfThere(string path) => DataFile.Read(path, JsonSettingsStore.MaxFileBytes, out _) ?? [];
 
     public void LoadStartScene()
     {
@@ -110,6 +150,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Driver.Recorder?.Dispose();
         Runtime.Dispose();
         _http.Dispose();
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using HoopSweep;
 using HoopSweep.Backend;
 using HoopSweep.Engine.Audio;
@@ -7,7 +8,10 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Records;
+using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
+using HoopSweep.Replay;
 using HoopSweep.Soak;
 
 // The trace's clock starts here, so its first span shows what came before the trace could be opened.
@@ -29,15 +33,35 @@ static int Run(ProgramOptions options, long started)
         return Refuse("--scan needs --headless", ProgramCommand.UsageError);
     if (new[] { options.Level is not null, options.Scan, options.SoakShots is not null }.Count(chosen => chosen) > 1)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
-    if (!options.Headless && RaylibWindow.DisplayProblem() is { } noWindow)
+    if (options.RecordPath is not null && (options.Level is not null || options.Scan || options.Pose is not null))
+        return Refuse("--record records a run that takes input; it does not go with --level, --scan or --pose", ProgramCommand.UsageError);
+    ReplayScript? replay = null;
+    if (options.ReplayPath is { } replayPath)
+    {
+        replay = ReplayScript.Read(replayPath, out string refusal);
+        if (replay is null) return Refuse($"cannot replay {replayPath}: {refusal}", 1);
+        if (replay.Notice is { } notice) Console.WriteLine($"replay: {replayPath}: {notice}");
+        options = replay.Header.Apply(options);
+    }
+    if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
-    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : JsonSettingsStore.DefaultDataDirectory();
+    // A replay without one plays into a fresh folder of its own, never into the player's.
+    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen)
+        : replay is not null ? Directory.CreateTempSubdirectory("hoopsweep-replay-").FullName
+        : JsonSettingsStore.DefaultDataDirectory();
 
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
     using var data = DataFolder.Open(dataDirectory, options.LogLevel, out string? inUse);
     if (data is null) return Refuse(inUse!, 1);
+    if (options.ShowRecords)
+    {
+        var book = GameSession.OpenRecords(data.Path, data.Log, data.Saves);
+        foreach (string line in RecordsTable.Lines(book, SelectLevelScene.LevelCount, LevelScene.StarPlaces.Length)) Console.WriteLine(line);
+        return 0;
+    }
+    if (replay is not null && ReplayFolder.Prepare(data.Path, replay.Header) is { } unfit) return Refuse($"cannot replay into {data.Path}: {unfit}", 1);
 
     FrameTrace? trace;
     try
@@ -51,12 +75,12 @@ static int Run(ProgramOptions options, long started)
     using var traceFile = trace;
     trace?.Record("start: command line", started, parsed);
     trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
-    int code = RunGame(options, data, trace);
+    int code = RunGame(options, data, trace, replay);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay)
 {
     var spans = trace ?? FrameTrace.Off;
     var log = data.Log;
@@ -69,11 +93,12 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
         // thread opens the window (only the main thread may): start-up then takes the longer of the two
         // instead of their sum. Without a window the same happens, so both start alike and the front
         // screen's load is part of start-up in both. A development pose changes the scene after that, so it
-        // runs no frame ahead.
-        bool runAhead = options.Pose is null;
+        // runs no frame ahead; nor does a replay, whose first frame receives what the recording hands it.
+        bool runAhead = options.Pose is null && replay is null;
+        IReadOnlyList<(string, bool)> recordTo = replay is null && data.Saves ? ReplayFolder.RecordingsOf(options, data.Path, log) : [];
         var building = Task.Run(() =>
         {
-            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, data.Path, trace, runAhead, data.Saves);
+            using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, data.Path, trace, runAhead, data.Saves, recordTo, replay?.Header);
         });
         RaylibWindow? opened;
         try
@@ -88,25 +113,39 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace)
         GameSession built;
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
-        if (!options.Headless && window is null) return Refuse("the bundled font assets/fonts/HoopSweep-CJK.ttf is missing", 1);
+        if (!options.Headless && window is null) return Refuse("a bundled font (assets/fonts/HoopSweep-CJK.ttf or HoopSweep-CJK-Bold.ttf) is missing", 1);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             session.RequestQuit();
         };
+        // Asked to stop by the system (a log-out, a kill without -9): the run ends as if the window closed,
+        // so the records of the round and the replay's end mark are written.
+        using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            session.RequestQuit();
+        });
+        var playback = replay is null ? null : new ReplayPlayback(replay);
         if (window is null)
         {
             // A window shows the health notice for seconds of real time while the warm-up paints; without
             // one those seconds pass in a blink, so the pictures are made first and no frame paints them.
             var pictures = WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
             using (spans.Span("wait for the pictures")) pictures.Wait();
+            if (playback is not null) return Replayed(playback, data.Path, () =>
+            {
+                playback.PlayHeadless(session.Driver, () => session.QuitRequested || session.Driver.FrameCount >= options.Frames);
+                return 0;
+            });
             if (options.SoakShots is { } shots) return RunSoak(session, shots);
             if (options.Level is { } level) return RunLevel(session, level);
             if (options.Scan) return RunScan(session);
             session.RunHeadless();
             return 0;
         }
+        if (playback is not null) return Replayed(playback, data.Path, () => RunWindow(window, session, data, playback));
         return RunWindow(window, session, data);
     }
     finally
@@ -128,20 +167,23 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font;
+    byte[]? display;
     string[] knownTexts;
     WindowPlacement? remembered;
     using (trace.Span("window: font, texts and place read"))
     {
         font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
+        display = resources.LoadBytes("fonts/HoopSweep-CJK-Bold.ttf");
         knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
         remembered = data.LoadWindow();
     }
-    if (font is null) return null;
-    return new RaylibWindow(log, font, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    if (font is null || display is null) return null;
+    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
 }
 
-static int RunWindow(RaylibWindow window, GameSession session, DataFolder data)
+static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
 {
+    Func<FrameDriver, float?>? replayed = playback is null ? null : playback.Next;
     if (session.Options.MeasureFrames is { } measured)
     {
         FrameMeasure.Run(window, session, measured, Console.Out);
@@ -150,12 +192,19 @@ static int RunWindow(RaylibWindow window, GameSession session, DataFolder data)
     // The rest of the art is made and the code compiled while the first scene shows, so that no later
     // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
     // hold that frame back.
-    window.Run(session.Driver, () => session.QuitRequested, 1);
+    window.Run(session.Driver, () => session.QuitRequested, 1, replayed);
     WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
-    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames);
+    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames, replayed);
     data.SaveWindow(window.Placement);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;
+}
+
+static int Replayed(ReplayPlayback playback, string dataDirectory, Func<int> play)
+{
+    int code = play();
+    Console.WriteLine(playback.Summary(dataDirectory));
+    return playback.Divergence is null ? code : 1;
 }
 
 static int RunSoak(GameSession session, int shots)

@@ -46,6 +46,9 @@ public static class ProgramCommand
     private static readonly Option<int?> PlayLevel = new("--level") { Description = "With --headless --autoplay: play this level to its end and print one line", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
     private static readonly Option<int> Jitter = new("--jitter") { Description = "The autoplayer's timing error (standard deviation) in milliseconds, for --level", DefaultValueFactory = _ => 0, HelpName = "MS", CustomParser = r => Integer(r, 0, 10000) ?? 0 };
     private static readonly Option<bool> Scan = new("--scan") { Description = "With --headless: one shot at each of 200 sweep phases from each placement; print the share that scores" };
+    private static readonly Option<string?> Record = PathOption.FileToWrite(new("--record") { Description = "Also write this run's replay to this file", HelpName = "FILE" });
+    private static readonly Option<string?> Replay = PathOption.FileToRead(new("--replay") { Description = "Play a recorded run again, with the options it was recorded with", HelpName = "FILE" }, HoopSweep.Replay.ReplayScript.MaxFileBytes);
+    private static readonly Option<bool> Records = new("--records") { Description = "Print the shot records as a table and exit" };
     private static readonly Option<int?> Soak = new("--soak") { Description = "Run an unattended soak of N shots", HelpName = "N", CustomParser = r => Integer(r, 1, int.MaxValue) };
 
     static ProgramCommand()
@@ -80,10 +83,21 @@ public static class ProgramCommand
         {
             Headless, Frames, Scene, Autoplay, Screenshot, DataDir, Seed, Level, Channel, Rewarded,
             Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, PlayLevel, Jitter, Scan, Soak, MeasureFrames, Pose, Trace,
-            WindowSize,
+            WindowSize, Record, Replay, Records,
         };
+        root.Validators.Add(RecordedOptionsOnly);
         root.SetAction(parse => run(Read(parse)));
         return root;
+    }
+
+    /// <summary>A replay brings the options that change play with it: giving one of them as well is refused.</summary>
+    private static void RecordedOptionsOnly(CommandResult result)
+    {
+        if (result.GetResult(Replay) is not { Implicit: false }) return;
+        Option[] play = [Seed, Scene, Autoplay, Channel, Rewarded, Age, Status, AdProj, Host, TestMode, PromoUrl, PromoCert, PlayLevel, Jitter, Scan, Soak, Pose, Record, Records, MeasureFrames];
+        foreach (var option in play)
+            if (result.GetResult(option) is { Implicit: false })
+                result.AddError($"--replay plays with the options it was recorded with; leave out {option.Name}");
     }
 
     /// <summary>Parses and runs; a refused command line prints one line (its most telling refusal) and gives <see cref="UsageError"/>.</summary>
@@ -122,6 +136,9 @@ public static class ProgramCommand
         Pose = parse.GetValue(Pose),
         TracePath = parse.GetValue(Trace),
         WindowSize = parse.GetValue(WindowSize),
+        RecordPath = parse.GetValue(Record),
+        ReplayPath = parse.GetValue(Replay),
+        ShowRecords = parse.GetValue(Records),
     };
 
     private static Option<string> OnOff(Option<string> option)

@@ -59,6 +59,15 @@ public sealed record ProgramOptions
     /// <summary>Where the frame trace is written; null traces nothing.</summary>
     public string? TracePath { get; init; }
 
+    /// <summary>A file that also receives this run's replay; null writes only the data folder's last-round one.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay to play instead of taking input; null plays normally.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Print the shot records and exit.</summary>
+    public bool ShowRecords { get; init; }
+
     /// <summary>A development pose to start in (see <see cref="DevPose"/>); null starts normally.</summary>
     public string? Pose { get; init; }
 }

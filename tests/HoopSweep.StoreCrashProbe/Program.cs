@@ -1,17 +1,28 @@
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Records;
 
-// Writes k0..k49 in turn, each round one higher than anything already in the file, until killed.
-// So at any moment the keys present form a prefix k0..kn and their values never rise along it.
-// Only store errors are printed (to stderr); the crash test treats any output as a fault.
-if (args.Length != 1)
+// Rewrites a store without pause until killed. Only store errors are printed (to stderr); the crash test
+// treats any output as a fault.
+// "settings FILE": writes k0..k49 in turn, each round one higher than anything already in the file, so at
+// any moment the keys present form a prefix k0..kn and their values never rise along it.
+// "records FILE": commits one cleared round of level 1 after another through the records book, so the
+// lifetime's shots, goals, clears and the level's clears are always equal: a round is written whole or not at all.
+if (args.Length != 2 || args[0] is not ("settings" or "records"))
 {
-    Console.Error.WriteLine("usage: HoopSweep.StoreCrashProbe <settings file>");
+    Console.Error.WriteLine("usage: HoopSweep.StoreCrashProbe settings|records <file>");
     return 2;
 }
 
+var log = new ConsoleFileLog(null, LogLevel.Error);
+if (args[0] == "records")
+{
+    var book = new RecordsBook(new JsonSettingsStore(args[1], log, what: "records"));
+    while (true) book.Commit(new RoundTally(1, Shots: 1, Goals: 1, BestStreak: 1, Stars: 1, Score: 6, Seconds: 1f, RoundEnd.Cleared));
+}
+
 const int KeyCount = 50;
-var store = new JsonSettingsStore(args[0], new ConsoleFileLog(null, LogLevel.Error));
+var store = new JsonSettingsStore(args[1], log);
 int value = Enumerable.Range(0, KeyCount).Max(i => store.GetInt($"k{i}", 0));
 while (true)
 {

@@ -4,7 +4,9 @@ namespace HoopSweep.Engine.Audio;
 /// Mixes one-shots and the music into one mono stream. The game asks for sounds on its own thread;
 /// the sound device pulls blocks from <see cref="Mix"/> on its thread. A fixed pool of voices bounds
 /// how many sounds play at once (the sound started longest ago gives way to a new one), and a limiter
-/// with an instant attack keeps the sum from ever clipping. Nothing here allocates after construction.
+/// with an instant attack keeps the sum from ever clipping. Clips are read between their samples through
+/// a band-limited kernel, so playing one at a higher rate adds nothing above its own Nyquist frequency.
+/// Nothing here allocates after construction.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -28,6 +30,8 @@ public sealed class AudioMixer
     private float _limiterGain = 1f;
     private float _volume = 1f;
     private float _volumeTarget = 1f;
+    private GlidingGain _effectsVolume = new();
+    private GlidingGain _musicVolume = new();
     private IMusicSource? _music;
 
     public AudioMixer(int sampleRate, int voiceCount = DefaultVoiceCount)
@@ -51,6 +55,20 @@ public sealed class AudioMixer
     {
         get => Volatile.Read(ref _volumeTarget);
         set => Volatile.Write(ref _volumeTarget, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>The effects' own volume (the sound switch), under the global volume.</summary>
+    public float EffectsVolume
+    {
+        get => Volatile.Read(ref _effectsVolume.Target);
+        set => Volatile.Write(ref _effectsVolume.Target, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>The music's own volume (the music switch), under the global volume.</summary>
+    public float MusicVolume
+    {
+        get => Volatile.Read(ref _musicVolume.Target);
+        set => Volatile.Write(ref _musicVolume.Target, Math.Clamp(value, 0f, 1f));
     }
 
     public IMusicSource? Music
@@ -89,6 +107,7 @@ public sealed class AudioMixer
         output.Clear();
         foreach (ref var voice in _voices.AsSpan())
             if (voice.Clip is not null) MixVoice(ref voice, output);
+        for (int i = 0; i < output.Length; i++) output[i] *= _effectsVolume.Next(_volumeGlide);
         AddMusic(output);
 
         float gain = _limiterGain, volume = _volume, target = Volume;
@@ -139,14 +158,12 @@ public sealed class AudioMixer
         float gain = voice.Gain / 32768f;
         for (int i = 0; i < output.Length; i++)
         {
-            int index = (int)position;
-            if (index >= last)
+            if ((int)position >= last)
             {
                 voice = default;
                 return;
             }
-            float between = (float)(position - index);
-            output[i] += (samples[index] + (samples[index + 1] - samples[index]) * between) * gain;
+            output[i] += ResampleKernel.Read(samples, position) * gain;
             position += voice.Step;
         }
         voice.Position = position;
@@ -162,11 +179,20 @@ public sealed class AudioMixer
             var block = _musicBuffer.AsSpan(0, Math.Min(MusicBlock, output.Length - offset));
             music.Render(block, SampleRate);
             var target = output.Slice(offset, block.Length);
-            for (int i = 0; i < block.Length; i++) target[i] += block[i] * gain;
+            for (int i = 0; i < block.Length; i++) target[i] += block[i] * gain * _musicVolume.Next(_volumeGlide);
         }
     }
 
     private readonly record struct Request(AudioClip Clip, float Gain, float Pitch);
+
+    /// <summary>A volume that glides to its target sample by sample instead of stepping (a step clicks).</summary>
+    private struct GlidingGain()
+    {
+        public float Current = 1f;
+        public float Target = 1f;
+
+        public float Next(float rate) => Current += (Volatile.Read(ref Target) - Current) * rate;
+    }
 
     private struct Voice(AudioClip clip, float gain, double step, long started)
     {

@@ -9,8 +9,14 @@ public interface IAudioOutput
     /// <summary>The music that plays under the effects, or null for none.</summary>
     IMusicSource? Music { get; set; }
 
-    /// <summary>The global volume, 0 to 1, linear.</summary>
+    /// <summary>The global volume, 0 to 1, linear, over the effects and the music.</summary>
     float Volume { get; set; }
+
+    /// <summary>The effects' own volume, 0 to 1, under the global volume (the sound switch).</summary>
+    float EffectsVolume { get; set; }
+
+    /// <summary>The music's own volume, 0 to 1, under the global volume (the music switch).</summary>
+    float MusicVolume { get; set; }
 }
 
 /// <summary>An output that plays nothing but remembers what it was asked, for headless runs and tests.</summary>
@@ -18,12 +24,16 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     public List<string> Played { get; } = new();
     public List<float> Gains { get; } = new();
+    public List<float> Pitches { get; } = new();
     public IMusicSource? Music { get; set; }
     public float Volume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
 
     public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
     {
         Played.Add(clip.Name);
         Gains.Add(gain);
+        Pitches.Add(pitch);
     }
 }

@@ -153,11 +153,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         DropFile();
         try
         {
-            // Rolled files are only ever renamed or removed, never opened: whatever stands under their names goes the same way.
-            if (DataFile.Exists(RolledPath(KeptFiles))) DataFile.Remove(RolledPath(KeptFiles));
-            for (int n = KeptFiles - 1; n >= 1; n--)
-                if (DataFile.Exists(RolledPath(n))) DataFile.Move(RolledPath(n), RolledPath(n + 1));
-            if (DataFile.Exists(_path!)) DataFile.Move(_path!, RolledPath(1));
+            FileRotation.Shift(_path!, KeptFiles);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -173,8 +169,6 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         Report($"log: cannot write the log file ({e.Message}); logging to the console only");
         DropFile();
     }
-
-    private string RolledPath(int n) => $"{_path}.{n.ToString(CultureInfo.InvariantCulture)}";
 
     private void Report(string line)
     {

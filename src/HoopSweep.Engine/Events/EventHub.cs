@@ -29,6 +29,10 @@ public sealed class EventHub(HookRunner hooks)
     public int SubscriberCount<T>() where T : struct =>
         _channels.TryGetValue(typeof(T), out var channel) ? ((Channel<T>)channel).LiveCount : 0;
 
+    /// <summary>Subscriptions to <typeparamref name="T"/> the hub still holds, live or not yet let go.</summary>
+    internal int HeldSubscriptions<T>() where T : struct =>
+        _channels.TryGetValue(typeof(T), out var channel) ? ((Channel<T>)channel).HeldCount : 0;
+
     private Channel<T> ChannelOf<T>() where T : struct
     {
         if (_channels.TryGetValue(typeof(T), out var found)) return (Channel<T>)found;
@@ -47,8 +51,13 @@ public sealed class EventHub(HookRunner hooks)
 
         public int LiveCount => _subscribers.Count(s => !s.Owner.IsDestroyed);
 
+        public int HeldCount => _subscribers.Count;
+
         public void Add(Component owner, Action<T> handler)
         {
+            // Owners gone since the last publish let go here too, so an event that is seldom published
+            // does not keep the scenes of its old subscribers alive.
+            _subscribers.RemoveAll(static s => s.Owner.IsDestroyed);
             _subscribers.Add((owner, handler));
             _changed = true;
         }

@@ -10,6 +10,9 @@ public enum DrawSpace { World, Canvas }
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>Plain: the text face. Display: the bold face with an outline and a drop shadow, for titles, buttons, captions and scores.</summary>
+public enum TextStyle : byte { Plain, Display }
+
 /// <summary>
 /// One thing to draw this frame. The engine fills a list of these; a backend only draws them,
 /// world commands first (through the camera), then canvas commands, each in list order.
@@ -39,4 +42,15 @@ public struct DrawCommand
     public float FontSize;
 
     public TextAlign Align;
+
+    public TextStyle Style;
+
+    /// <summary>The outline and shadow colour of a display text.</summary>
+    public Color Outline;
+
+    /// <summary>Adds its light to what lies under it instead of covering it (flashes, glows).</summary>
+    public bool Additive;
+
+    /// <summary>The canvas a canvas command belongs to (one more than its root object's creation number); 0 for the world and overlays.</summary>
+    public int Canvas;
 }

@@ -24,11 +24,17 @@ internal static class RenderCollector
         foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
 
         var order = runtime.Ui.DrawOrder();
-        for (int i = 0; i < order.Count; i++) AddCanvasElement(order[i], frame.Commands);
-        runtime.Ui.Focus.AddRing(frame.Commands);
+        var canvases = runtime.Ui.DrawCanvases();
+        int ringPlace = runtime.Ui.FocusRingPlace;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (i == ringPlace) runtime.Ui.Focus.AddRing(frame.Commands);
+            AddCanvasElement(order[i], canvases[i], frame.Commands);
+        }
+        if (ringPlace >= order.Count) runtime.Ui.Focus.AddRing(frame.Commands);
     }
 
-    private static void AddCanvasElement(UiElement element, List<DrawCommand> commands)
+    private static void AddCanvasElement(UiElement element, int canvas, List<DrawCommand> commands)
     {
         var size = element.ScaledSize;
         var centre = element.CanvasCentre;
@@ -46,6 +52,7 @@ internal static class RenderCollector
                     RotationDegrees = -element.GameObject.Rotation,
                     Tint = image.Tint,
                     Fill = image.FillAmount,
+                    Canvas = canvas,
                 });
                 break;
             case UiLabel label when label.Text.Length > 0:
@@ -60,7 +67,10 @@ internal static class RenderCollector
                     Tint = label.Color,
                     FontSize = label.FontSize * scale,
                     Align = label.Align,
+                    Style = label.Style,
+                    Outline = label.Outline,
                     Fill = 1f,
+                    Canvas = canvas,
                 });
                 break;
         }

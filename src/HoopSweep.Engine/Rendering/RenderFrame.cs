@@ -8,8 +8,14 @@ public sealed class RenderFrame
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
+    /// <summary>The camera every scene starts with: ten world units from the canvas's bottom to its top, centred on the origin.</summary>
+    public const float DefaultCameraHeight = 10f;
+
+    /// <summary>Canvas pixels per world unit under the default camera.</summary>
+    public const float DefaultPixelsPerUnit = CanvasHeight / DefaultCameraHeight;
+
     /// <summary>The world camera: an orthographic view of this many units from bottom to top.</summary>
-    public float CameraHeight { get; set; } = 10f;
+    public float CameraHeight { get; set; } = DefaultCameraHeight;
     public Vector2 CameraCenter { get; set; } = Vector2.Zero;
     public Color Background { get; set; } = new(20, 24, 40);
 
@@ -20,12 +26,15 @@ public sealed class RenderFrame
 
     public void Clear() => Commands.Clear();
 
-    /// <summary>Maps a world point to canvas pixels (y down).</summary>
-    public Vector2 WorldToCanvas(Vector2 world)
+    /// <summary>Maps a world point to canvas pixels (y down) through this frame's camera.</summary>
+    public Vector2 WorldToCanvas(Vector2 world) => WorldToCanvas(world, CameraCenter, CameraHeight);
+
+    /// <summary>The one map from world units to canvas pixels (y down), for a camera centred on <paramref name="cameraCenter"/> showing <paramref name="cameraHeight"/> units.</summary>
+    public static Vector2 WorldToCanvas(Vector2 world, Vector2 cameraCenter, float cameraHeight = DefaultCameraHeight)
     {
-        float pixelsPerUnit = CanvasHeight / CameraHeight;
+        float pixelsPerUnit = CanvasHeight / cameraHeight;
         return new Vector2(
-            CanvasWidth / 2 + (world.X - CameraCenter.X) * pixelsPerUnit,
-            CanvasHeight / 2 - (world.Y - CameraCenter.Y) * pixelsPerUnit);
+            CanvasWidth / 2 + (world.X - cameraCenter.X) * pixelsPerUnit,
+            CanvasHeight / 2 - (world.Y - cameraCenter.Y) * pixelsPerUnit);
     }
 }

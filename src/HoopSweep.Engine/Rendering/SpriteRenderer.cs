@@ -12,10 +12,19 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Higher numbers are drawn over lower ones.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Adds its light to the picture under it (a flash) instead of covering it.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Draws the sprite somewhere other than its object's place (an eased picture), or not at all; none by default.</summary>
+    public IDrawnPlacement? Placement { get; set; }
+
     public void Draw(List<DrawCommand> commands)
     {
         if (Sprite is null) return;
         var obj = GameObject;
+        var position = obj.Position2D;
+        float rotation = obj.Rotation;
+        if (Placement is not null && !Placement.Place(ref position, ref rotation)) return;
         var scale = obj.LossyScale;
         var size = Sprite.WorldSize;
         commands.Add(new DrawCommand
@@ -23,11 +32,12 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
             Kind = DrawKind.Sprite,
             Space = DrawSpace.World,
             Sprite = Sprite,
-            Position = obj.Position2D,
+            Position = position,
             Size = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y),
-            RotationDegrees = obj.Rotation,
+            RotationDegrees = rotation,
             Tint = Tint,
             Fill = 1f,
+            Additive = Additive,
         });
     }
 }

@@ -19,7 +19,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 {
     public const string FileName = "settings.json";
 
-    /// <summary>A settings file is a few hundred bytes; anything past this is not one of ours.</summary>
+    /// <summary>A settings or records file is a few kilobytes at most; anything past this is not one of ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -61,7 +61,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 
     /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
     /// <param name="batched">Changes are written at each <see cref="Commit"/> on a worker, not at once on the caller's thread.</param>
-    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false) : base(log)
+    /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
+    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false, string what = "settings") : base(log, what)
     {
         _log = log;
         _batched = batched;
@@ -167,14 +168,14 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_saveFailureSaid) _log.Error($"settings: cannot save {FilePath}: {e.Message}; changes are kept in memory and saved when the disk takes them again");
+            if (!_saveFailureSaid) _log.Error($"{What}: cannot save {FilePath}: {e.Message}; changes are kept in memory and saved when the disk takes them again");
             _saveFailureSaid = true;
             TryDelete(TempPath);
             return;
         }
         _saveFailureSaid = false;
         if (FolderSync.Flush(Path.GetDirectoryName(FilePath)!) is { } problem)
-            _log.Error($"settings: saved {FilePath} but {problem}; a power cut may undo the save");
+            _log.Error($"{What}: saved {FilePath} but {problem}; a power cut may undo the save");
     }
 
     /// <summary>Fills the store from the file; false when the file is unreadable and could not be set aside.</summary>
@@ -191,7 +192,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         if (!_saves)
         {
             // Nothing will replace it: it stays where it is, for a run that can write the folder.
-            _log.Error($"settings: {FilePath} is unreadable ({problem}); starting from defaults");
+            _log.Error($"{What}: {FilePath} is unreadable ({problem}); starting from defaults");
             return true;
         }
         return MoveAside(problem!);
@@ -235,7 +236,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
             var said = new List<string>();
             if (unread.Count > 0) said.Add($"cannot read {string.Join(", ", unread)} (read as absent)");
             if (repeated.Count > 0) said.Add($"keys given more than once keep their first value: {string.Join(", ", repeated.Distinct())}");
-            if (said.Count > 0) _log.Error($"settings: {FilePath}: {string.Join("; ", said)}; the other keys are kept{KeepOriginal()}");
+            if (said.Count > 0) _log.Error($"{What}: {FilePath}: {string.Join("; ", said)}; the other keys are kept{KeepOriginal()}");
         }
         return null;
     }
@@ -263,10 +264,10 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     {
         if (DataFile.SetAside(FilePath, out string? failure) is { } aside)
         {
-            _log.Error($"settings: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            _log.Error($"{What}: {FilePath} is unreadable ({problem}); kept as {Path.GetFileName(aside)}, starting from defaults");
             return true;
         }
-        _log.Error($"settings: {FilePath} is unreadable ({problem}) and cannot be set aside ({failure}); settings will not be saved");
+        _log.Error($"{What}: {FilePath} is unreadable ({problem}) and cannot be set aside ({failure}); {What} will not be saved");
         return false;
     }
 
@@ -292,7 +293,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _persist = false;
-            return $"; the file cannot be copied aside ({e.Message}), so settings will not be saved";
+            return $"; the file cannot be copied aside ({e.Message}), so {What} will not be saved";
         }
     }
 

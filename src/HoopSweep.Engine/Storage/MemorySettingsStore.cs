@@ -11,9 +11,19 @@ namespace HoopSweep.Engine.Storage;
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly ILog? _log;
+    private int _batchDepth;
+    private bool _changedInBatch;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public MemorySettingsStore(ILog? log = null) => _log = log;
+    /// <param name="what">What the store keeps, as its log lines name it ("settings", "records").</param>
+    public MemorySettingsStore(ILog? log = null, string what = "settings")
+    {
+        _log = log;
+        What = what;
+    }
+
+    /// <summary>What the store keeps, as its log lines name it.</summary>
+    protected string What { get; }
 
     protected Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
 
@@ -25,7 +35,7 @@ public class MemorySettingsStore : ISettingsStore
         if (value is int i) return i;
         // A hand-edited file, or another tool, may quote a number: it is still that number.
         if (int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
-        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}{ValueNotRead(key)}");
+        if (_reported.Add(key)) _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds a string where an integer was read; using {defaultValue}{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -33,7 +43,7 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!Values.TryGetValue(key, out var value)) return defaultValue;
         if (value is string s) return s;
-        if (_reported.Add(key)) _log?.Error($"settings: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"{ValueNotRead(key)}");
+        if (_reported.Add(key)) _log?.Error($"{What}: \"{LogText.Escape(key)}\" holds an integer where a string was read; using \"{defaultValue}\"{ValueNotRead(key)}");
         return defaultValue;
     }
 
@@ -41,14 +51,14 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (Values.TryGetValue(key, out var old) && old is int i && i == value) return;
         Values[key] = value;
-        Changed();
+        Save();
     }
 
     public void SetString(string key, string value)
     {
         if (Values.TryGetValue(key, out var old) && old is string s && s == value) return;
         Values[key] = value;
-        Changed();
+        Save();
     }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
@@ -56,7 +66,30 @@ public class MemorySettingsStore : ISettingsStore
     public void DeleteAll()
     {
         Values.Clear();
+        Save();
+    }
+
+    /// <summary>Makes every change inside <paramref name="changes"/> one save: a crash leaves all of them or none.</summary>
+    public void Batch(Action changes)
+    {
+        _batchDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+        if (_batchDepth > 0 || !_changedInBatch) return;
+        _changedInBatch = false;
         Changed();
+    }
+
+    private void Save()
+    {
+        if (_batchDepth > 0) _changedInBatch = true;
+        else Changed();
     }
 
     /// <summary>

@@ -8,8 +8,11 @@ namespace HoopSweep.Engine.UI;
 /// <summary>
 /// The keyboard's and gamepad's way to the buttons: a visible ring over one pressable button that the
 /// arrows and Tab move in reading order and Enter presses. A button is reachable when a press at its
-/// centre would reach it, so an open panel keeps the ring on its own buttons. The ring starts on the
-/// screen's main button; a click moves the focus to what it pressed and hides the ring until a key.
+/// centre would reach it, so an open panel keeps the ring on its own buttons. The focus starts on the
+/// screen's main button and the ring shows once a key or the pad is used; a click moves the focus to
+/// what it pressed and hides the ring until a key. The ring follows the button's shape: a rounded
+/// rectangle with the button's corners, or a circle round a round button. It is not drawn on a button
+/// whose own highlight shows.
 /// </summary>
 public sealed class FocusRing
 {
@@ -20,18 +23,25 @@ public sealed class FocusRing
     // Lined up by eye: a button that sits off the arrow's line costs more than one further along it.
     private const float AcrossWeight = 2f;
 
-    private static readonly Sprite Pixel = new("focus-ring", 1, 1, [255, 255, 255, 255]);
+    // The buttons' faces round their corners by about a third of their height.
+    private const float CornerShare = 0.3f;
+
     private static readonly Color RingColour = new(255, 214, 64);
 
     private readonly UiSystem _ui;
     private readonly List<UiButton> _reachable = new(64);
+    private readonly Dictionary<(int Width, int Height, bool Round), Sprite> _rings = new();
+    private bool _hiddenByClick;
 
     internal FocusRing(UiSystem ui) => _ui = ui;
 
     public UiButton? Focused { get; private set; }
 
-    /// <summary>Whether the ring is drawn: from the start and after any key that moves or presses, not after a click.</summary>
-    public bool Shown { get; private set; } = true;
+    /// <summary>Where the ring is drawn among the canvases: over every canvas whose order is at most this.</summary>
+    public int CanvasOrder { get; set; } = int.MaxValue;
+
+    /// <summary>Whether the ring is drawn: after any key that moves or presses, not at the start nor after a click.</summary>
+    public bool Shown { get; private set; }
 
     /// <summary>The buttons the ring can reach now, in reading order (rows top to bottom, left to right in a row).</summary>
     public IReadOnlyList<UiButton> Reachable
@@ -48,6 +58,7 @@ public sealed class FocusRing
     {
         if (pressed is not null) Focused = pressed;
         Shown = false;
+        _hiddenByClick = true;
     }
 
     /// <summary>The frame's focus keys. True when Enter pressed the focused button; a tap is added for Space, and for Enter with nothing focused.</summary>
@@ -75,6 +86,7 @@ public sealed class FocusRing
         if (input.KeyPressed(Key.Enter))
         {
             Shown = true;
+            _hiddenByClick = false;
             if (Focused is not null)
             {
                 press(Focused);
@@ -90,27 +102,45 @@ public sealed class FocusRing
     internal void AddRing(List<DrawCommand> commands)
     {
         if (!Shown || Focused is not { IsActiveAndEnabled: true } button) return;
-        var centre = button.CanvasCentre;
-        var half = button.ScaledSize / 2 + new Vector2(Gap + Thickness / 2);
-        var width = new Vector2(half.X * 2 + Thickness, Thickness);
-        var height = new Vector2(Thickness, half.Y * 2 + Thickness);
-        AddBar(commands, centre + new Vector2(0, -half.Y), width);
-        AddBar(commands, centre + new Vector2(0, half.Y), width);
-        AddBar(commands, centre + new Vector2(-half.X, 0), height);
-        AddBar(commands, centre + new Vector2(half.X, 0), height);
-    }
-
-    private void AddBar(List<DrawCommand> commands, Vector2 centre, Vector2 size) =>
+        if (button.OwnHighlight is { ActiveInHierarchy: true }) return;
+        var size = button.ScaledSize;
+        var ring = RingFor((int)MathF.Round(size.X), (int)MathF.Round(size.Y), button.Round);
         commands.Add(new DrawCommand
         {
             Kind = DrawKind.Sprite,
             Space = DrawSpace.Canvas,
-            Sprite = Pixel,
-            Position = centre,
-            Size = size,
+            Sprite = ring,
+            Position = button.CanvasCentre,
+            Size = new Vector2(ring.Width, ring.Height),
             Tint = RingColour,
             Fill = 1f,
         });
+    }
+
+    /// <summary>The ring for a button of a size, painted once per size: a line a gap outside the button's outline.</summary>
+    private Sprite RingFor(int width, int height, bool round)
+    {
+        if (_rings.TryGetValue((width, height, round), out var ring)) return ring;
+        var half = new Vector2(width / 2f + Gap, height / 2f + Gap);
+        float corner = round ? MathF.Min(half.X, half.Y) : height * CornerShare + Gap;
+        int w = (int)MathF.Ceiling(half.X * 2 + Thickness + 2), h = (int)MathF.Ceiling(half.Y * 2 + Thickness + 2);
+        var rgba = new byte[w * h * 4];
+        var centre = new Vector2(w / 2f, h / 2f);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // Distance to the rounded outline; the line is Thickness wide about it, its edges smoothed over a pixel.
+                var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - centre) - half + new Vector2(corner);
+                float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
+                float alpha = Math.Clamp(Thickness / 2f - MathF.Abs(outside) + 0.5f, 0f, 1f);
+                int i = (y * w + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(255 * alpha);
+            }
+        ring = new Sprite("focus-ring", w, h, rgba);
+        _rings[(width, height, round)] = ring;
+        return ring;
+    }
 
     private UiButton? FirstCancel()
     {
@@ -130,24 +160,30 @@ public sealed class FocusRing
     private void Step(int direction)
     {
         if (_reachable.Count == 0) return;
-        if (!Shown && Focused is not null)
-        {
-            Shown = true;
-            return;
-        }
+        if (ShowWhereTheClickLeftIt()) return;
         Shown = true;
         int at = Focused is null ? (direction > 0 ? -1 : 0) : _reachable.IndexOf(Focused);
         Focused = _reachable[((at + direction) % _reachable.Count + _reachable.Count) % _reachable.Count];
+    }
+
+    /// <summary>The first key after a click only shows the ring, on the button the click pressed.</summary>
+    private bool ShowWhereTheClickLeftIt()
+    {
+        bool first = _hiddenByClick && Focused is not null;
+        _hiddenByClick = false;
+        if (first) Shown = true;
+        return first;
     }
 
     /// <summary>An arrow: the nearest button that way, weighing distance across the arrow's line more than along it.</summary>
     private void Go(Vector2 direction)
     {
         if (_reachable.Count == 0) return;
-        if (Focused is null || !Shown)
+        if (ShowWhereTheClickLeftIt()) return;
+        Shown = true;
+        if (Focused is null)
         {
-            Shown = true;
-            Focused ??= _reachable[0];
+            Focused = _reachable[0];
             return;
         }
         var from = Focused.CanvasCentre;

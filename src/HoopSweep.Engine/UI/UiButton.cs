@@ -20,6 +20,12 @@ public sealed class UiButton : UiElement
     /// <summary>The screen's way back (a question's cancel, a panel's close): the back key presses it while it can be reached.</summary>
     public bool Cancel { get; set; }
 
+    /// <summary>A round button: the focus ring round it is a circle.</summary>
+    public bool Round { get; set; }
+
+    /// <summary>A highlight of the button's own (the level map's current level): while it shows, the focus ring keeps away.</summary>
+    public Scenes.GameObject? OwnHighlight { get; set; }
+
     public int PressCount { get; private set; }
 
     /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>

@@ -11,4 +11,8 @@ public sealed class UiLabel : UiElement
     public float FontSize { get; set; } = 48;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextStyle Style { get; set; } = TextStyle.Plain;
+
+    /// <summary>The outline and shadow of a display text.</summary>
+    public Color Outline { get; set; } = new(60, 25, 0, 255);
 }

@@ -14,8 +14,11 @@ public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
     private readonly List<UiElement> _order = new(256);
+    private readonly List<int> _orderCanvas = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
     private long _orderVersion = -1;
+    private int _ringOrder;
+    private int _ringPlace;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -106,12 +109,31 @@ public sealed class UiSystem
         return _order;
     }
 
+    /// <summary>The place in <see cref="DrawOrder"/> before which the focus ring is drawn (the count when it goes last).</summary>
+    internal int FocusRingPlace
+    {
+        get
+        {
+            BuildOrder();
+            return _ringPlace;
+        }
+    }
+
+    /// <summary>For each element of <see cref="DrawOrder"/>, the canvas it belongs to: one more than its root object's creation number.</summary>
+    internal IReadOnlyList<int> DrawCanvases()
+    {
+        BuildOrder();
+        return _orderCanvas;
+    }
+
     private void BuildOrder()
     {
-        if (_orderVersion == _runtime.HierarchyVersion) return;
+        if (_orderVersion == _runtime.HierarchyVersion && _ringOrder == Focus.CanvasOrder) return;
         _orderVersion = _runtime.HierarchyVersion;
+        _ringOrder = Focus.CanvasOrder;
         var components = _runtime.AllComponents;
         _order.Clear();
+        _orderCanvas.Clear();
         _roots.Clear();
         for (int i = 0; i < components.Count; i++)
         {
@@ -125,16 +147,26 @@ public sealed class UiSystem
             _roots.Add((order, root.CreationIndex, root));
         }
         _roots.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
-        foreach (var (_, _, root) in _roots) Walk(root);
+        _ringPlace = -1;
+        foreach (var (order, _, root) in _roots)
+        {
+            if (_ringPlace < 0 && order > _ringOrder) _ringPlace = _order.Count;
+            Walk(root, unchecked((int)root.CreationIndex + 1));
+        }
+        if (_ringPlace < 0) _ringPlace = _order.Count;
     }
 
-    private void Walk(GameObject obj)
+    private void Walk(GameObject obj, int canvas)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UiElement e && e.IsActiveAndEnabled) _order.Add(e);
+            if (components[i] is UiElement e && e.IsActiveAndEnabled)
+            {
+                _order.Add(e);
+                _orderCanvas.Add(canvas);
+            }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas);
     }
 }

@@ -32,7 +32,18 @@ public static class CourtArt
     public const float LauncherLength = 1.9f;
     public const float LauncherBehindPivot = 0.28f;
     public const float LauncherThickness = 0.64f;
-    public const float BaseDiameter = 1.0f;
+
+    /// <summary>
+    /// The launcher's stand, measured from the base's place: a block on the floor against the court's
+    /// side, reaching this far into the court, its top this far above the base's place and its foot
+    /// on the floor this far below it. Its back runs on past the court's edge, out of sight, so the
+    /// barrel's end behind the pivot is always covered and nothing shows cut by the edge.
+    /// </summary>
+    public const float StandReach = 0.56f;
+    public const float StandTop = 0.46f;
+    public const float StandDrop = 0.54f;
+    private const float StandBehind = 0.12f;
+    private const float StandCorner = 0.42f;
 
     /// <summary>Top of the floor boards in world units (the backdrop's floor matches it).</summary>
     public const float FloorTop = -4.55f;
@@ -45,6 +56,7 @@ public static class CourtArt
     private static readonly Lazy<Sprite> DotSprite = ArtCache.Lazily("CourtArt.DotSprite", PaintDot);
     private static readonly Lazy<Sprite> StarSprite = ArtCache.Lazily("CourtArt.StarSprite", PaintStar);
     private static readonly Lazy<Sprite> PuffSprite = ArtCache.Lazily("CourtArt.PuffSprite", PaintPuff);
+    private static readonly Lazy<Sprite> ConfettiSprite = ArtCache.Lazily("CourtArt.ConfettiSprite", PaintConfetti);
     private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
     private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
     private static readonly Lazy<Sprite> RimBackSprite = ArtCache.Lazily("CourtArt.RimBackSprite", PaintRimBack);
@@ -52,7 +64,8 @@ public static class CourtArt
     private static readonly Lazy<Sprite> NetStringSprite = ArtCache.Lazily("CourtArt.NetStringSprite", PaintNetString);
     private static readonly Lazy<Sprite> NetKnotSprite = ArtCache.Lazily("CourtArt.NetKnotSprite", PaintNetKnot);
     private static readonly Lazy<Sprite> LauncherSprite = ArtCache.Lazily("CourtArt.LauncherSprite", PaintLauncher);
-    private static readonly Lazy<Sprite> BaseSprite = ArtCache.Lazily("CourtArt.BaseSprite", PaintBase);
+    private static readonly Lazy<Sprite> StandLeftSprite = ArtCache.Lazily("CourtArt.StandLeftSprite", () => PaintStand(towardsLeft: false));
+    private static readonly Lazy<Sprite> StandRightSprite = ArtCache.Lazily("CourtArt.StandRightSprite", () => PaintStand(towardsLeft: true));
 
     /// <summary>The whole view: warm gym wall, stripes, spotlights and the wooden floor (5.625 x 10 units).</summary>
     public static Sprite Backdrop => BackdropSprite.Value;
@@ -61,6 +74,9 @@ public static class CourtArt
     public static Sprite Dot => DotSprite.Value;
     public static Sprite Star => StarSprite.Value;
     public static Sprite TrailPuff => PuffSprite.Value;
+
+    /// <summary>One piece of the goal's confetti: a small white strip, tinted per piece.</summary>
+    public static Sprite Confetti => ConfettiSprite.Value;
     public static Sprite Pole => PoleSprite.Value;
     public static Sprite Backboard => BackboardSprite.Value;
 
@@ -79,7 +95,11 @@ public static class CourtArt
     /// <summary>The launcher's barrel; its pivot is the shooter's turning point.</summary>
     public static Sprite Launcher => LauncherSprite.Value;
 
-    public static Sprite LauncherBase => BaseSprite.Value;
+    /// <summary>The stand at the court's left side, reaching right into the court; its pivot is the base's place.</summary>
+    public static Sprite LauncherStandLeft => StandLeftSprite.Value;
+
+    /// <summary>The stand at the court's right side, the left one's mirror image.</summary>
+    public static Sprite LauncherStandRight => StandRightSprite.Value;
 
     private static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);
 
@@ -191,6 +211,13 @@ public static class CourtArt
         return p.ToSprite("trail-puff", PixelsPerUnit);
     }
 
+    private static Sprite PaintConfetti()
+    {
+        var p = new Painter(14, 24);
+        p.Fill(Shape.RoundedRect(p.Centre, new Vector2(5, 10), 2.5f), Color.White);
+        return p.ToSprite("confetti", PixelsPerUnit);
+    }
+
     private static Sprite PaintPole()
     {
         int w = Px(PoleWidth) + 8, h = Px(PoleHeight) + 8;
@@ -296,23 +323,39 @@ public static class CourtArt
         return p.ToSprite("launcher", PixelsPerUnit, new Vector2(pivotX / w, 0.5f));
     }
 
-    private static Sprite PaintBase()
+    /// <summary>
+    /// The stand facing into the court from its side: square where it meets the floor and the wall,
+    /// its top corner over the court rounded, where the barrel comes out.
+    /// </summary>
+    private static Sprite PaintStand(bool towardsLeft)
     {
-        int d = Px(BaseDiameter) + 20;
-        var p = new Painter(d, d);
-        var c = p.Centre;
-        float r = BaseDiameter * PixelsPerUnit / 2f;
-        var disc = Shape.Circle(c, r);
-        p.Shadow(disc, new Vector2(0, 6), 12f, new Color(0, 0, 0, 120));
-        p.Fill(disc, Palette.Navy);
-        p.Fill(Shape.Circle(c, r - 6), Paint.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.3f, ArtColors.Hex(0x5C7CC4), Palette.NightBlue));
-        p.Fill(Shape.Ring(c, r * 0.62f, 8), Palette.Orange);
-        for (int i = 0; i < 8; i++)
+        const int margin = 16;
+        float width = (StandBehind + StandReach) * PixelsPerUnit, height = (StandTop + StandDrop) * PixelsPerUnit;
+        int w = (int)MathF.Ceiling(width) + 2 * margin, h = (int)MathF.Ceiling(height) + 2 * margin;
+        // Drawn facing right; the right-hand stand is mirrored.
+        Vector2 At(float x, float y) => new(towardsLeft ? w - x : x, y);
+        float back = margin, front = margin + width, top = margin, foot = margin + height, corner = StandCorner * PixelsPerUnit;
+        var outline = new List<Vector2> { At(back, foot), At(back, top) };
+        for (int i = 0; i <= 12; i++)
         {
-            float a = i * MathF.PI / 4f;
-            p.Fill(Shape.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.83f, 5), Palette.Gold);
+            float a = MathF.PI / 2f * i / 12f;
+            outline.Add(At(front - corner + MathF.Sin(a) * corner, top + corner - MathF.Cos(a) * corner));
         }
-        p.Fill(Shape.Circle(c, r * 0.3f), ArtColors.Hex(0x0E1630));
-        return p.ToSprite("launcher-base", PixelsPerUnit);
+        outline.Add(At(front, foot));
+        var body = Shape.Polygon([.. outline]);
+
+        var p = new Painter(w, h);
+        p.Shadow(body, new Vector2(0, 6), 12f, new Color(0, 0, 0, 120));
+        p.Fill(body, Palette.Navy);
+        p.Fill(body.Grown(-6), Paint.Linear(new Vector2(0, top), new Vector2(0, foot), ArtColors.Hex(0x5C7CC4), Palette.NightBlue));
+        p.Fill(body.Grown(-14).Outlined(3), new Color(255, 255, 255, 45), body.Grown(-6));
+        // A kick plate along the floor with its bolts.
+        float anchor = back + StandBehind * PixelsPerUnit, plateEnd = front - 12;
+        p.Fill(Shape.RoundedRect(At((back + plateEnd) / 2f, foot - 30), new Vector2((plateEnd - back) / 2f, 9), 4), Palette.Orange);
+        foreach (float along in new[] { 0.15f, 0.38f })
+            p.Fill(Shape.Circle(At(anchor + along * PixelsPerUnit, foot - 30), 5), Palette.Gold);
+        float pivotX = towardsLeft ? w - anchor : anchor;
+        return p.ToSprite(towardsLeft ? "launcher-stand-right" : "launcher-stand-left", PixelsPerUnit,
+            new Vector2(pivotX / w, 1f - (top + StandTop * PixelsPerUnit) / h));
     }
 }

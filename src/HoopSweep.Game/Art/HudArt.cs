@@ -13,7 +13,7 @@ public static class HudArt
 {
     public const int TopBarWidth = 1040;
     public const int TopBarHeight = 200;
-    public const int PillWidth = 440;
+    public const int PillWidth = 460;
     public const int PillHeight = 84;
     public const int BarWidth = 720;
     public const int BarHeight = 46;
@@ -26,10 +26,19 @@ public static class HudArt
     public static readonly Color TitleColour = Palette.Gold;
     public static readonly Color InfoColour = ArtColors.Hex(0xFFF4E0);
 
+    public const int BadgeWidth = 200;
+    public const int BadgeHeight = 64;
+
+    /// <summary>The streak badge's colours as the streak grows: from 3, from 5, from 10 goals in a row.</summary>
+    public static readonly Color StreakWarm = Palette.Gold;
+    public static readonly Color StreakHotter = ArtColors.Hex(0xFF8C1A);
+    public static readonly Color StreakHot = ArtColors.Hex(0xFF4D6D);
+
     private static readonly Color IconWhite = new(255, 255, 255, 245);
 
     private static readonly Lazy<Sprite> TopBarSprite = ArtCache.Lazily("HudArt.TopBarSprite", PaintTopBar);
     private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("HudArt.PillSprite", PaintPill);
+    private static readonly Lazy<Sprite> BadgeSprite = ArtCache.Lazily("HudArt.BadgeSprite", PaintBadge);
     private static readonly Lazy<Sprite> BarBackSprite = ArtCache.Lazily("HudArt.BarBackSprite", PaintBarBack);
     private static readonly Lazy<Sprite> BarFillSprite = ArtCache.Lazily("HudArt.BarFillSprite", PaintBarFill);
     private static readonly Lazy<Sprite> RibbonSprite = ArtCache.Lazily("HudArt.RibbonSprite", PaintRibbon);
@@ -45,6 +54,9 @@ public static class HudArt
 
     public static Sprite TopBar => TopBarSprite.Value;
     public static Sprite Pill => PillSprite.Value;
+
+    /// <summary>The streak badge under the score: a white pill with a soft shade, tinted by the streak's colour.</summary>
+    public static Sprite StreakBadge => BadgeSprite.Value;
     public static Sprite ProgressBack => BarBackSprite.Value;
 
     /// <summary>The bar's filling, shown partly by the image's fill fraction.</summary>
@@ -85,6 +97,16 @@ public static class HudArt
         p.Fill(body, new Color(20, 33, 61, 210));
         p.Fill(body.Grown(-2).Outlined(2.5f), new Color(255, 209, 102, 120));
         return p.ToSprite("hud-pill", 100f);
+    }
+
+    private static Sprite PaintBadge()
+    {
+        var p = new Painter(BadgeWidth, BadgeHeight);
+        var body = Shape.RoundedRectAt(4, 4, BadgeWidth - 8, BadgeHeight - 10, (BadgeHeight - 10) / 2f);
+        p.Shadow(body, new Vector2(0, 4), 6f, new Color(0, 0, 0, 110));
+        p.Fill(body, Paint.Linear(new Vector2(0, 4), new Vector2(0, BadgeHeight - 6), Color.White, ArtColors.Hex(0xC8C8C8)));
+        p.Fill(body.Grown(-2).Outlined(2.5f), new Color(255, 255, 255, 200));
+        return p.ToSprite("hud-badge", 100f);
     }
 
     private static Sprite PaintBarBack()

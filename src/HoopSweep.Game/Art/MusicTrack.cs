@@ -18,6 +18,7 @@ public sealed class MusicTrack : IMusicSource
     public const double LoopSeconds = BarSeconds * Bars;
 
     private const int MaxSounding = 96;
+    private const float CalmLift = 1.4125f;
     // How fast the lively layer follows a new intensity (about a bar).
     private const float IntensityGlidePerSecond = 0.5f;
 
@@ -89,6 +90,9 @@ public sealed class MusicTrack : IMusicSource
         float glide = IntensityGlidePerSecond * block.Length / _rate;
         _intensity += Math.Clamp(target - _intensity, -glide, glide);
         float lively = _intensity;
+        // Alone, the calm layer is lifted 3 dB so the front screen and the map are not near silent on
+        // small speakers; under the lively layer it drops back to its own level.
+        float calm = 1f + (CalmLift - 1f) * (1f - lively);
 
         double step = 1.0 / _rate;
         for (int i = 0; i < block.Length; i++)
@@ -101,7 +105,7 @@ public sealed class MusicTrack : IMusicSource
                 double age = t - note.Start;
                 if (age < 0) age += LoopSeconds;
                 if (age >= note.Length) continue;
-                float layer = note.Lively ? lively : 1f;
+                float layer = note.Lively ? lively : calm;
                 if (layer <= 0f) continue;
                 sum += Voice(note, (float)age) * note.Gain * layer;
             }
@@ -154,11 +158,7 @@ public sealed class MusicTrack : IMusicSource
                 return MathF.Tanh(1.5f * tone) * envelope;
             }
             case Instrument.Kick:
-            {
-                // The pitch falls from 150 Hz towards 50 Hz; its phase is the integral of that sweep.
-                float phase = Tau * (50f * age + 100f / 30f * (1f - MathF.Exp(-30f * age)));
-                return MathF.Sin(phase) * MathF.Exp(-age * 12f) * MathF.Min(age / 0.002f, 1f) * Release(note, age);
-            }
+                return Kick(age) * Release(note, age);
             case Instrument.Hat:
             {
                 // Noise from the note's own sample count, so a hat sounds the same on every pass.
@@ -172,6 +172,13 @@ public sealed class MusicTrack : IMusicSource
             default:
                 return 0f;
         }
+    }
+
+    /// <summary>The kick drum at an age: its pitch falls from 150 Hz towards 50 Hz (the phase is the integral of that sweep).</summary>
+    public static float Kick(float age)
+    {
+        float phase = Tau * (50f * age + 100f / 30f * (1f - MathF.Exp(-30f * age)));
+        return MathF.Sin(phase) * MathF.Exp(-age * 12f) * MathF.Min(age / 0.002f, 1f);
     }
 
     /// <summary>A 20 ms fade at a note's end so that no note stops with a step.</summary>

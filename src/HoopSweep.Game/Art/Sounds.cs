@@ -22,7 +22,7 @@ public static class Sounds
     private static readonly Lazy<AudioClip> StingClip = new(MakeSting);
     private static readonly Lazy<AudioClip> CoinClip = new(MakeCoin);
 
-    /// <summary>The launcher's shot: a soft low thump with a short slap at its start.</summary>
+    /// <summary>The launcher's shot: a bright crack over a short punchy body.</summary>
     public static AudioClip Shot => ShotClip.Value;
 
     /// <summary>A goal: the swish of the net, then a bright two-note chime.</summary>
@@ -31,7 +31,7 @@ public static class Sounds
     /// <summary>The ball on the rim: a short metallic clank of inharmonic partials.</summary>
     public static AudioClip Rim => RimClip.Value;
 
-    /// <summary>The ball on the backboard: a dull wooden thud.</summary>
+    /// <summary>The ball on the backboard: a flat slap with a hollow ring.</summary>
     public static AudioClip Board => BoardClip.Value;
 
     /// <summary>The ball brushing the net: a breath of filtered noise.</summary>
@@ -40,7 +40,7 @@ public static class Sounds
     /// <summary>The ball on a pole: a hollow knock.</summary>
     public static AudioClip PoleKnock => PoleClip.Value;
 
-    /// <summary>The ball bouncing on the floor boards.</summary>
+    /// <summary>The ball bouncing on the floor boards: a rubbery slap.</summary>
     public static AudioClip Floor => FloorClip.Value;
 
     /// <summary>A miss: two soft falling notes.</summary>
@@ -70,43 +70,33 @@ public static class Sounds
 
     private static AudioClip MakeShot()
     {
-        var samples = new float[(int)(SampleRate * 0.22f)];
         var noise = new ArtRandom(11);
+        var crack = new Resonator(2800f, 0.9f);
         double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
+        return Synth("shot", 0.24f, 0.9f, t =>
         {
-            float t = i / (float)SampleRate;
-            // The pitch falls from 150 Hz to 55 Hz: the ear reads that as weight.
-            double frequency = 55 + 95 * Math.Exp(-t * 30);
-            phase += 2 * Math.PI * frequency / SampleRate;
-            float body = (float)Math.Sin(phase) * MathF.Exp(-t * 16f);
-            float slap = (noise.Next() * 2f - 1f) * MathF.Exp(-t * 160f) * 0.35f;
-            samples[i] = (body + slap) * Attack(t, 0.002f);
-        }
-        return ToClip("shot", samples, 0.9f);
+            // The crack of the release, in the band small speakers carry best (1.5–4 kHz).
+            float snap = crack.Next(noise.Next() * 2f - 1f) * MathF.Exp(-t * 38f) * 1.6f
+                + MathF.Sin(2f * MathF.PI * 3300f * t) * MathF.Exp(-t * 140f) * 0.5f;
+            // The body: a short punch falling from 240 to 165 Hz, driven into soft saturation so that its
+            // overtones carry it on speakers that cannot play the fundamental.
+            phase += 2 * Math.PI * (165 + 75 * Math.Exp(-t * 28)) / SampleRate;
+            float body = MathF.Tanh(2.5f * (float)Math.Sin(phase)) * MathF.Exp(-t * 15f) * 0.6f;
+            return (snap + body) * Attack(t, 0.001f);
+        });
     }
 
     private static AudioClip MakeGoal()
     {
-        var samples = new float[(int)(SampleRate * 0.75f)];
         var noise = new ArtRandom(23);
-        float low = 0f, band = 0f;
-        for (int i = 0; i < samples.Length; i++)
+        var net = new Resonator(3200f, 0.6f);
+        return Synth("goal", 0.8f, 0.95f, t =>
         {
-            float t = i / (float)SampleRate;
-            // Swish: noise through a resonant filter whose centre sweeps up, swelling and fading in 0.2 s.
-            float centre = 1800f + 3200f * MathF.Min(t / 0.2f, 1f);
-            float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
-            float input = noise.Next() * 2f - 1f;
-            low += f * band;
-            band += f * (input - low - 0.6f * band);
-            float swishEnvelope = t < 0.2f ? MathF.Sin(MathF.PI * t / 0.2f) : 0f;
-            float swish = band * swishEnvelope * 0.5f;
-
-            float chime = Bell(t - 0.12f, 1318.5f) + Bell(t - 0.24f, 1975.5f) * 0.8f;
-            samples[i] = swish + chime * 0.45f;
-        }
-        return ToClip("goal", samples, 0.85f);
+            // The net: a bright swish that opens at once and dies in a fifth of a second.
+            float swish = net.Next(noise.Next() * 2f - 1f) * Attack(t, 0.004f) * MathF.Exp(-t * 14f) * 0.6f;
+            float chime = Bell(t - 0.06f, 1318.5f) + Bell(t - 0.16f, 1975.5f) * 0.9f + Bell(t - 0.16f, 987.8f) * 0.5f;
+            return swish + chime * 0.55f;
+        });
     }
 
     private static AudioClip MakeRim()
@@ -128,13 +118,14 @@ public static class Sounds
     private static AudioClip MakeBoard()
     {
         var noise = new ArtRandom(37);
-        float low = 0f;
+        var slap = new Resonator(720f, 0.25f);
         return Synth("board", 0.3f, 0.85f, t =>
         {
-            low += 0.08f * (noise.Next() * 2f - 1f - low);
-            float body = MathF.Sin(2f * MathF.PI * (95f + 60f * MathF.Exp(-t * 40f)) * t) * MathF.Exp(-t * 18f);
-            float panel = MathF.Sin(2f * MathF.PI * 210f * t) * MathF.Exp(-t * 30f) * 0.4f;
-            return (body + panel + low * 3f * MathF.Exp(-t * 45f)) * Attack(t, 0.001f);
+            // A flat slap near 700 Hz with the panel's hollow ring under it and a little low thud.
+            float hit = slap.Next(noise.Next() * 2f - 1f) * MathF.Exp(-t * 30f) * 2.2f;
+            float panel = MathF.Sin(2f * MathF.PI * 430f * t) * MathF.Exp(-t * 30f) * 0.5f;
+            float thud = MathF.Sin(2f * MathF.PI * (150f + 60f * MathF.Exp(-t * 40f)) * t) * MathF.Exp(-t * 30f) * 0.3f;
+            return (hit + panel + thud) * Attack(t, 0.001f);
         });
     }
 
@@ -142,13 +133,14 @@ public static class Sounds
     {
         var noise = new ArtRandom(41);
         float low = 0f, band = 0f;
-        return Synth("swish", 0.32f, 0.7f, t =>
+        return Synth("swish", 0.3f, 0.5f, t =>
         {
             float centre = 2600f + 2600f * MathF.Min(t / 0.3f, 1f);
             float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
             low += f * band;
             band += f * (noise.Next() * 2f - 1f - low - 0.7f * band);
-            return band * MathF.Sin(MathF.PI * MathF.Min(t / 0.32f, 1f));
+            // Opens within a few milliseconds, as cord snapping taut does, then breathes out.
+            return band * Attack(t, 0.005f) * MathF.Exp(-t * 9f);
         });
     }
 
@@ -166,15 +158,17 @@ public static class Sounds
     private static AudioClip MakeFloor()
     {
         var noise = new ArtRandom(47);
+        var slap = new Resonator(680f, 0.2f);
         return Synth("floor", 0.3f, 0.85f, t =>
         {
-            float boom = MathF.Sin(2f * MathF.PI * (62f + 70f * MathF.Exp(-t * 35f)) * t) * MathF.Exp(-t * 14f);
-            float slap = (noise.Next() * 2f - 1f) * MathF.Exp(-t * 120f) * 0.3f;
-            return (boom + slap) * Attack(t, 0.002f);
+            // The slap of rubber on boards near 700 Hz over a short bounce in the low mids.
+            float hit = slap.Next(noise.Next() * 2f - 1f) * MathF.Exp(-t * 28f) * 2.4f;
+            float boom = MathF.Sin(2f * MathF.PI * (130f + 60f * MathF.Exp(-t * 35f)) * t) * MathF.Exp(-t * 24f) * 0.45f;
+            return (hit + boom) * Attack(t, 0.001f);
         });
     }
 
-    private static AudioClip MakeMiss() => Synth("miss", 0.55f, 0.5f, t =>
+    private static AudioClip MakeMiss() => Synth("miss", 0.55f, 0.38f, t =>
         Soft(t, 392f, 0.2f) + Soft(t - 0.17f, 311f, 0.35f));
 
     private static AudioClip MakeClick() => Synth("click", 0.05f, 0.6f, t =>

@@ -17,17 +17,20 @@ public static class UiArt
 
     public static readonly Color Gold = Palette.Gold;
     public static readonly Color Body = Color.White;
-    public static readonly Color CaptionShadow = ArtColors.Hex(0x5A2A00, 170);
 
-    private static readonly Color OrangeTop = Palette.Apricot;
-    private static readonly Color OrangeBottom = Palette.Orange;
-    private static readonly Color OrangeRim = ArtColors.Hex(0xC25E00);
-    private static readonly Color TealTop = ArtColors.Hex(0x2EC4B6);
-    private static readonly Color TealBottom = Palette.Teal;
-    private static readonly Color TealRim = ArtColors.Hex(0x12684F);
-    private static readonly Color GreyTop = ArtColors.Hex(0xB8C0CC);
-    private static readonly Color GreyBottom = ArtColors.Hex(0x7D8796);
-    private static readonly Color GreyRim = ArtColors.Hex(0x5B6470);
+    /// <summary>The outline of display texts: a deep brown that frames gold and white on panels, buttons and the court alike.</summary>
+    public static readonly Color TextOutline = ArtColors.Hex(0x3A1600);
+
+    // Deep enough that a white caption stands at least 4.5 : 1 against the face behind it, gloss included.
+    private static readonly Color OrangeTop = ArtColors.Hex(0xC4480A);
+    private static readonly Color OrangeBottom = ArtColors.Hex(0xA83806);
+    private static readonly Color OrangeRim = ArtColors.Hex(0x8A2C00);
+    private static readonly Color TealTop = ArtColors.Hex(0x0E7364);
+    private static readonly Color TealBottom = ArtColors.Hex(0x095C4C);
+    private static readonly Color TealRim = ArtColors.Hex(0x06463A);
+    private static readonly Color GreyTop = ArtColors.Hex(0x646C79);
+    private static readonly Color GreyBottom = ArtColors.Hex(0x4E5661);
+    private static readonly Color GreyRim = ArtColors.Hex(0x3C434C);
     private static readonly Color NavyTop = Palette.NightBlue;
     private static readonly Color NavyBottom = Palette.Navy;
     private static readonly Color Shadow = new(0, 0, 0, 110);
@@ -91,11 +94,12 @@ public static class UiArt
         // The lower lip reads as thickness: the face sits a little above the rim's bottom.
         var face = body.Grown(-Rim).Shifted(new Vector2(0, -2f));
         painter.Fill(face, Paint.Linear(topEdge, bottomEdge, top, bottom));
-        var glossCentre = new Vector2(centre.X, centre.Y - h * 0.2f);
+        // The gloss keeps to the top of the face, above the caption's letters.
+        var glossCentre = new Vector2(centre.X, centre.Y - h * 0.27f);
         var gloss = circle
-            ? Shape.Ellipse(glossCentre, new Vector2(w * 0.32f, h * 0.2f))
-            : Shape.RoundedRect(glossCentre, new Vector2(w / 2f - Rim - corner * 0.35f, h * 0.2f), h * 0.18f);
-        painter.Fill(gloss, Paint.Linear(topEdge, new Vector2(0, centre.Y), new Color(255, 255, 255, 120), new Color(255, 255, 255, 10)), face);
+            ? Shape.Ellipse(glossCentre, new Vector2(w * 0.32f, h * 0.15f))
+            : Shape.RoundedRect(glossCentre, new Vector2(w / 2f - Rim - corner * 0.35f, h * 0.14f), h * 0.13f);
+        painter.Fill(gloss, Paint.Linear(topEdge, new Vector2(0, centre.Y - h * 0.1f), new Color(255, 255, 255, 110), new Color(255, 255, 255, 0)), face);
         return painter.ToSprite(circle ? "round-button" : "button", 100f);
     }
 

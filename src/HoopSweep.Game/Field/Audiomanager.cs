@@ -8,8 +8,8 @@ using HoopSweep.Game.Round;
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the global
-/// volume. It outlives scene loads so that the level scene finds it by type. Every load of the start
+/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the effects'
+/// volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
 /// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
 /// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
 /// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
@@ -29,16 +29,13 @@ public sealed class Audiomanager : Component
             if (older != this) Runtime.Destroy(older.GameObject);
         Subscribe<ShotFired>(_ => myshootsound());
         Subscribe<GoalScored>(_ => mygoalsound());
+        // The switch shows the saved state from the front screen's first drawn frame.
+        if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
     }
 
-    protected override void OnFirstFrame()
-    {
-        GameObject.SurvivesSceneLoads = true;
-        if (Runtime.Scenes.ActiveName != SceneNames.Start) return;
-        ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
-    }
+    protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
 
-    /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the volume.</summary>
+    /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()
     {
         bool on = SavedKeys.Sound.Read(Runtime.Store) == 1;
@@ -48,11 +45,18 @@ public sealed class Audiomanager : Component
 
     public void myshootsound() => myaudio?.PlayOneShot(shootsound);
 
-    public void mygoalsound() => myaudio?.PlayOneShot(goalsuccess);
+    /// <summary>The goal, two semitones higher for every goal of the streak so far, an octave at most.</summary>
+    public void mygoalsound()
+    {
+        int streak = Math.Max(0, Runtime.FindObjectOfType<Wall>()?.countofgoalssuccess ?? 0);
+        myaudio?.PlayOneShot(goalsuccess, pitch: GoalPitch(streak));
+    }
+
+    public static float GoalPitch(int streak) => MathF.Pow(2f, Math.Min(2 * streak, 12) / 12f);
 
     private void ShowState(bool on)
     {
-        Runtime.Platform.Audio.Volume = on ? 1f : 0f;
+        Runtime.Platform.Audio.EffectsVolume = on ? 1f : 0f;
         var image = Sound_button?.GameObject.GetComponent<UiImage>();
         if (image is not null) image.Sprite = on ? soundon : soundoff;
     }

@@ -1,15 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Localization;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// The level-cleared panel's stars: as many lit as the round collected, the rest dimmed. They light
-/// one after another as the panel settles, each with a chime a step higher than the one before, on
-/// real time.
+/// The level-cleared panel's stars: as many lit as the round collected, the rest dimmed, and the count
+/// written under them ("stars collected 2 / 3"). They light one after another as the panel settles, each with a chime
+/// a step higher than the one before, on real time; a star not earned still pops in its turn, dimmed,
+/// so a clear without stars is celebrated all the same.
 /// </summary>
 public sealed class ClearedStars : Component
 {
@@ -23,7 +26,11 @@ public sealed class ClearedStars : Component
 
     public AudioClip? Chime;
 
+    /// <summary>Shows the stars earned out of the stars there are, in the string table's words.</summary>
+    public LocalizedText? Count;
+
     private int _earned;
+    private int _popped;
     private float _age;
 
     /// <summary>How many stars are lit so far.</summary>
@@ -31,24 +38,30 @@ public sealed class ClearedStars : Component
 
     protected override void OnEnabled()
     {
-        _earned = Math.Clamp(UImanager.instance?.StarsCount ?? 0, 0, stars.Length);
+        _earned = Math.Clamp(Runtime.Unique<UImanager>()?.StarsCount ?? 0, 0, stars.Length);
         _age = 0f;
         Lit = 0;
+        _popped = 0;
         foreach (var star in stars) star.Tint = Unearned;
+        Count?.ShowWith(_earned.ToString(CultureInfo.InvariantCulture), stars.Length.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnFrame()
     {
-        if (Lit == _earned && _age > FirstAt + Apart * _earned + PopSeconds) return;
+        if (_popped == stars.Length && _age > FirstAt + Apart * stars.Length + PopSeconds) return;
         _age += Runtime.Clock.RealDelta;
-        while (Lit < _earned && _age >= FirstAt + Apart * Lit)
+        while (_popped < stars.Length && _age >= FirstAt + Apart * _popped)
         {
-            stars[Lit].Tint = Color.White;
-            // A major-scale step up for each star.
-            if (Chime is not null) Runtime.PlaySound(Chime, 0.8f, MathF.Pow(2f, (Lit == 0 ? 0 : Lit == 1 ? 4 : 7) / 12f));
-            Lit++;
+            if (_popped < _earned)
+            {
+                stars[Lit].Tint = Color.White;
+                // A major-scale step up for each star.
+                if (Chime is not null) Runtime.PlaySound(Chime, 0.8f, MathF.Pow(2f, (Lit == 0 ? 0 : Lit == 1 ? 4 : 7) / 12f));
+                Lit++;
+            }
+            _popped++;
         }
-        for (int i = 0; i < Lit; i++)
+        for (int i = 0; i < _popped; i++)
         {
             float since = _age - (FirstAt + Apart * i);
             float t = Math.Clamp(since / PopSeconds, 0f, 1f);

@@ -42,7 +42,7 @@ public sealed class HoopMotion : Component, IWorldDrawable
     /// <summary>The balls that push the net.</summary>
     public GameObject[] Balls = [];
 
-    public int SortingOrder { get; set; } = 29;
+    public int SortingOrder { get; set; } = DrawLayers.Net;
 
     // Knots row by row from the rim (row 0, held by the rim) down, then the tail knot last.
     private readonly Vector2[] _rest = new Vector2[Columns * (Rows + 1) + 1];

@@ -2,14 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Engine.Tweens;
 using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Feedback where the eye is: every rise of the round's score shows its points rising and fading
-/// from the hoop ("+6" for a goal, "+8 bonus" for the extra-ball bonus) and punches the score label;
-/// from a streak of three goals a small counter beside the score shows the streak.
+/// Feedback where the eye is: every rise of the round's score sends its points ("+6" for a goal,
+/// "+8 bonus" for the extra-ball bonus) from the rim to the score along an arc; where they land the
+/// score punches and counts up to its new value. From a streak of three goals a badge under the
+/// score shows the streak, popping at every step and changing colour at 3, 5 and 10.
 /// </summary>
 public sealed class ScoreFeedback : Component
 {
@@ -17,8 +19,10 @@ public sealed class ScoreFeedback : Component
     public const int BonusPoints = 8;
     public const string GoalText = "+6";
     public const string BonusText = "+8 bonus";
-    public const float PopupSeconds = 0.9f;
+    /// <summary>From the rim to the score.</summary>
+    public const float PopupSeconds = 0.7f;
     public const float PopupRise = 150f;
+    public const float CountSeconds = 0.3f;
     public const int StreakShownFrom = 3;
 
     private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
@@ -32,22 +36,37 @@ public sealed class ScoreFeedback : Component
     /// <summary>Where the popups start, in canvas pixels: just above the rim.</summary>
     public Vector2 PopupPlace;
 
+    private const float PopTime = 0.25f;
+    // How far the lob swings out to the side of the straight line from the rim to the score.
+    private const float ArcBend = 260f;
+
     public Color GoalColour = new(255, 209, 102);
     public Color BonusColour = new(140, 255, 170);
     public UiLabel? ScoreLabel;
     public GameObject? Streak;
+    public UiImage? StreakBadge;
     public UiLabel? StreakLabel;
 
     private readonly float[] _popupAge = new float[8];
+    private readonly int[] _popupPoints = new int[8];
     private int _nextPopup;
     private int _seenScore;
+    private int _landedScore;
+    private int _countFrom;
+    private string? _writtenText;
+    private float _countAge = CountSeconds;
     private int _shownStreak = -1;
     private LabelPunch _punch = new(0.35f);
+    private LabelPunch _streakPunch = new(0.3f);
+
+    /// <summary>The score the label shows now, counting up behind the points in flight.</summary>
+    public int ShownScore { get; private set; }
 
     protected override void OnFirstFrame()
     {
         Rules ??= FindObjectOfType<Wall>();
         _seenScore = Hud?.screenmiddlescore ?? 0;
+        _landedScore = _countFrom = ShownScore = _seenScore;
         for (int i = 0; i < Popups.Length; i++)
         {
             Popups[i].GameObject.SetActive(false);
@@ -57,7 +76,7 @@ public sealed class ScoreFeedback : Component
     }
 
     /// <summary>Shows a popup from the hoop; the oldest one gives way when all are in use.</summary>
-    public void Popup(string text, Color colour, float delay = 0f)
+    public void Popup(string text, Color colour, float delay = 0f, int points = 0)
     {
         if (Popups.Length == 0) return;
         int slot = _nextPopup;
@@ -65,7 +84,10 @@ public sealed class ScoreFeedback : Component
         var label = Popups[slot];
         label.Text = text;
         label.Color = colour;
+        // A popup that gives way lands its points at once.
+        if (_popupAge[slot] < PopupSeconds) Land(_popupPoints[slot]);
         _popupAge[slot] = -delay;
+        _popupPoints[slot] = points;
         label.GameObject.LocalPosition = new Vector3(PopupPlace, 0);
         label.GameObject.SetActive(delay <= 0f);
     }
@@ -77,12 +99,44 @@ public sealed class ScoreFeedback : Component
         {
             int gained = Hud.screenmiddlescore - _seenScore;
             _seenScore = Hud.screenmiddlescore;
-            _punch.Start();
             ShowGain(gained);
         }
         AnimatePopups(delta);
-        _punch.Step(ScoreLabel, delta);
+        CountUp(delta);
         ShowStreak();
+        _punch.Step(ScoreLabel?.GameObject, delta);
+        _streakPunch.Step(Streak, delta);
+    }
+
+    /// <summary>Points that reached the score: punch it and count on to the new total.</summary>
+    private void Land(int points)
+    {
+        if (points == 0) return;
+        _countFrom = ShownScore;
+        _landedScore += points;
+        _countAge = 0f;
+        _punch.Start();
+    }
+
+    private void CountUp(float delta)
+    {
+        if (Hud is null || ScoreLabel is null) return;
+        // Once everything has landed the label shows the score itself, whatever moved it.
+        if (!InFlight() && _countAge >= CountSeconds && _landedScore != Hud.screenmiddlescore) _landedScore = _countFrom = Hud.screenmiddlescore;
+        if (_countAge < CountSeconds) _countAge += delta;
+        int shown = _countFrom + (int)MathF.Round((_landedScore - _countFrom) * MathF.Min(_countAge / CountSeconds, 1f));
+        // The round writes the new score at once; the label keeps what has landed until the points get there.
+        if (shown == ShownScore && ReferenceEquals(ScoreLabel.Text, _writtenText)) return;
+        ShownScore = shown;
+        _writtenText = shown.ToString(CultureInfo.InvariantCulture);
+        ScoreLabel.Text = _writtenText;
+    }
+
+    private bool InFlight()
+    {
+        for (int i = 0; i < Popups.Length && i < _popupAge.Length; i++)
+            if (_popupAge[i] < PopupSeconds) return true;
+        return false;
     }
 
     /// <summary>Splits a rise of the score into its goals and bonuses (both may land in one frame).</summary>
@@ -91,11 +145,13 @@ public sealed class ScoreFeedback : Component
         float delay = 0f;
         while (gained >= BonusPoints && (gained - BonusPoints) % GoalPoints == 0)
         {
-            Popup(BonusText, BonusColour, delay);
+            Popup(BonusText, BonusColour, delay, BonusPoints);
             gained -= BonusPoints;
             delay += 0.2f;
         }
-        for (; gained >= GoalPoints; gained -= GoalPoints, delay += 0.2f) Popup(GoalText, GoalColour, delay);
+        for (; gained >= GoalPoints; gained -= GoalPoints, delay += 0.2f) Popup(GoalText, GoalColour, delay, GoalPoints);
+        // Whatever does not split into goals and bonuses lands at once.
+        Land(gained);
     }
 
     private void AnimatePopups(float delta)
@@ -111,17 +167,25 @@ public sealed class ScoreFeedback : Component
             if (_popupAge[i] >= PopupSeconds)
             {
                 obj.SetActive(false);
+                Land(_popupPoints[i]);
                 continue;
             }
             float t = _popupAge[i] / PopupSeconds;
-            float rise = 1f - (1f - t) * (1f - t);
-            obj.LocalPosition = new Vector3(PopupPlace.X, PopupPlace.Y - PopupRise * rise, 0);
-            float pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : 1.2f - 0.2f * MathF.Min(1f, (t - 0.15f) / 0.15f);
+            // A quick pop at the rim, then a lob that speeds up into the score.
+            float travel = t < PopTime ? 0f : (t - PopTime) / (1f - PopTime);
+            travel *= travel;
+            var target = ScoreLabel?.GameObject.LocalPosition ?? new Vector3(PopupPlace.X, PopupPlace.Y - PopupRise, 0);
+            var end = new Vector2(target.X, target.Y);
+            var bend = new Vector2(PopupPlace.X + ArcBend, (PopupPlace.Y + end.Y) / 2f);
+            var at = (1 - travel) * (1 - travel) * PopupPlace + 2 * (1 - travel) * travel * bend + travel * travel * end;
+            obj.LocalPosition = new Vector3(at, 0);
+            float pop = t < PopTime ? 0.5f + 0.7f * EaseCurves.OutBack(t / PopTime) : 1.2f - 0.6f * travel;
             obj.LocalScale = new Vector3(pop, pop, 1);
-            float fade = Math.Clamp((1f - t) / 0.35f, 0f, 1f);
-            Popups[i].Color = Popups[i].Color.WithAlpha((byte)(255 * fade));
         }
     }
+
+    /// <summary>The badge's colour: warmer at 5 goals in a row, hot from 10.</summary>
+    public static Color StreakColour(int streak) => streak >= 10 ? Art.HudArt.StreakHot : streak >= 5 ? Art.HudArt.StreakHotter : Art.HudArt.StreakWarm;
 
     private void ShowStreak()
     {
@@ -131,6 +195,9 @@ public sealed class ScoreFeedback : Component
         _shownStreak = streak;
         bool shown = streak >= StreakShownFrom;
         Streak.SetActive(shown);
-        if (shown && StreakLabel is not null) StreakLabel.Text = StreakTexts[Math.Min(streak, StreakTexts.Length - 1)];
+        if (!shown) return;
+        _streakPunch.Start();
+        if (StreakLabel is not null) StreakLabel.Text = StreakTexts[Math.Min(streak, StreakTexts.Length - 1)];
+        if (StreakBadge is not null) StreakBadge.Tint = StreakColour(streak);
     }
 }

@@ -28,10 +28,6 @@ public sealed class StarFlight : Component
     public UiLabel? CounterLabel;
     public AudioClip? PickupSound;
 
-    /// <summary>How the world maps onto the canvas: its centre and pixels per unit.</summary>
-    public Vector2 CanvasCentre = new(540, 960);
-    public float CanvasPerUnit = 192f;
-
     private readonly Vector2[] _from = new Vector2[4];
     private readonly float[] _age = new float[4];
     private readonly bool[] _flown = new bool[4];
@@ -61,7 +57,7 @@ public sealed class StarFlight : Component
         {
             if (_flown[i] || !Stars[i].IsDestroyed) continue;
             _flown[i] = true;
-            _from[i] = CanvasCentre + new Vector2(Stars[i].Position2D.X, -Stars[i].Position2D.Y) * CanvasPerUnit;
+            _from[i] = RenderFrame.WorldToCanvas(Stars[i].Position2D, Vector2.Zero);
             _age[i] = 0f;
             _flying++;
             Flyers[i].GameObject.SetActive(true);
@@ -72,7 +68,7 @@ public sealed class StarFlight : Component
         float delta = Runtime.Clock.Delta;
         for (int i = 0; i < count; i++)
             if (_age[i] < FlightSeconds + SparkleSeconds && _flown[i]) Fly(i, delta);
-        _punch.Step(CounterLabel, delta);
+        _punch.Step(CounterLabel?.GameObject, delta);
     }
 
     /// <summary>While a star flies, the counter keeps its old number; the newest one waits for the arrival.</summary>

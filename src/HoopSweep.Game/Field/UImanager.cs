@@ -36,7 +36,8 @@ public sealed class UImanager : Component
     public int nFinishBall2;
     public UiLabel? CurBallText;
     public UiLabel? FinishBallText;
-    public static UImanager? instance { get => RunSlot<UImanager>.Value; set => RunSlot<UImanager>.Value = value; }
+    /// <summary>The run's one UImanager, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;UImanager&gt;()</c>).</summary>
+    public UImanager? instance => Runtime.Unique<UImanager>();
     public GameObject? GameOverPanel;
     public int nBallNum;
     public GameObject? Gift;
@@ -53,7 +54,7 @@ public sealed class UImanager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        Runtime.ClaimUnique(this, replace: true);
         Subscribe<ShotFired>(OnShotFired);
         Subscribe<GoalScored>(OnGoalScored);
         Subscribe<BonusEarned>(OnBonusEarned);
@@ -98,6 +99,9 @@ public sealed class UImanager : Component
 
     private void OnRoundStateChanged(RoundStateChanged change)
     {
+        // The extra-balls offer is on screen exactly while the round waits for its answer.
+        if (change.To == RoundState.OfferShown) Gift?.SetActive(true);
+        else if (change.From == RoundState.OfferShown) Gift?.SetActive(false);
         if (change.To == RoundState.Lost) Publish(new RoundLost(_level, screenmiddlescore, nBallNum));
     }
 
@@ -208,8 +212,8 @@ public sealed class UImanager : Component
     public void GameOver()
     {
         GameOverPanel?.SetActive(true);
-        Constant.Live?.changeState(6);
-        if (FindObjectOfType<ShootBallContainer>() is { } rack)
+        Runtime.Unique<Constant>()?.changeState(6);
+        if (Runtime.Unique<ShootBallContainer>() is { } rack)
         {
             rack.Round.Enter(RoundState.Cleared);
             // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
@@ -227,15 +231,14 @@ public sealed class UImanager : Component
     public void gameover()
     {
         Runtime.Log.Debug("剩余篮球：" + Decimal(nCurBall));
-        var bridge = Constant.Live;
+        var bridge = Runtime.Unique<Constant>();
         if (nCurBall > 0)
         {
             bridge?.addBallEvent.Invoke();
         }
         else if (bridge?.getReward() == true)
         {
-            Gift?.SetActive(true);
-            FindObjectOfType<ShootBallContainer>()?.Round.Enter(RoundState.OfferShown);
+            Runtime.Unique<ShootBallContainer>()?.Round.Enter(RoundState.OfferShown);
             bridge.changeState(0);
         }
         else
@@ -244,7 +247,7 @@ public sealed class UImanager : Component
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
-            FindObjectOfType<ShootBallContainer>()?.Round.Enter(RoundState.Lost);
+            Runtime.Unique<ShootBallContainer>()?.Round.Enter(RoundState.Lost);
         }
     }
 
@@ -263,7 +266,7 @@ public sealed class UImanager : Component
             AdvanceLevel();
             SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
         };
-        Constant.Live?.openVideo(_nextRewardCallback);
+        Runtime.Unique<Constant>()?.openVideo(_nextRewardCallback);
     }
 
     public void Restart() => Runtime.Scenes.Load(SceneNames.Level);

@@ -35,16 +35,17 @@ public sealed class Wall : Component
 
     protected override void OnCreated()
     {
+        Runtime.ClaimUnique(this, replace: true);
         Subscribe<RackRefilled>(OnRackRefilled);
         Subscribe<BallReturned>(OnBallReturned);
     }
 
-    protected override void OnFirstFrame() => GM = FindObjectOfType<GameManager>();
+    protected override void OnFirstFrame() => GM = Runtime.Unique<GameManager>();
 
     /// <summary>The balls are back: the miss count starts again, and the bridge's flag that said so is cleared.</summary>
     private void OnRackRefilled(RackRefilled refill)
     {
-        if (Constant.Live is { } bridge) bridge.revive = false;
+        if (Runtime.Unique<Constant>() is { } bridge) bridge.revive = false;
         gameover = 0;
         if (BS is not null) BS.goalfailcount = 0;
     }
@@ -84,7 +85,7 @@ public sealed class Wall : Component
         // The ball is marked counted before the rack is reported empty: the refill that may answer
         // at once clears every mark, this one included, and restarts the count.
         BS.goalfailcount = 1;
-        int? ballsLeft = UImanager.instance?.nCurBall;
+        int? ballsLeft = Runtime.Unique<UImanager>()?.nCurBall;
         if (gameover >= MissesPerRack || ballsLeft == 0)
         {
             Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));

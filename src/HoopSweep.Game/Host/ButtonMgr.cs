@@ -6,9 +6,9 @@ using HoopSweep.Game.Localization;
 namespace HoopSweep.Game.Host;
 
 /// <summary>
-/// One front-screen service button: on its first frame it shows or hides its own object by the
-/// channel and the reward offer (asking the bridge afresh for each value), and it offers the
-/// operations the buttons' presses call.
+/// One front-screen service button: as the screen is built it shows or hides its own object by the
+/// channel and the reward offer (asking the bridge afresh for each value), so that the screen's first
+/// drawn frame already has its final layout, and it offers the operations the buttons' presses call.
 /// </summary>
 public sealed class ButtonMgr : Component
 {
@@ -16,14 +16,15 @@ public sealed class ButtonMgr : Component
 
     public BTN name;
 
-    private static Constant Bridge => Constant.Live ?? throw new InvalidOperationException("the front screen has no live host bridge");
+    private Constant Bridge => Runtime.Unique<Constant>() ?? throw new InvalidOperationException("the front screen has no live host bridge");
 
-    protected override void OnFirstFrame()
+    protected override void OnCreated()
     {
-        GameObject.SetActive(false);
-        if (!IsShown()) return;
-        GameObject.SetActive(true);
-        if (name == BTN.AGE) ShowAgeNotice();
+        bool shown = IsShown();
+        GameObject.SetActive(shown);
+        if (shown && name == BTN.AGE) ShowAgeNotice();
+        // A row of service buttons closes up around the ones the channel hides.
+        GameObject.Parent?.GetComponent<ButtonRow>()?.Layout();
     }
 
     private bool IsShown() => name switch

@@ -6,13 +6,14 @@ namespace HoopSweep.Game.Host;
 
 /// <summary>
 /// Lays the shown children of its object out in one centred row, so that the service buttons that the
-/// channel leaves visible sit evenly without gaps.
+/// channel leaves visible sit evenly without gaps. Each button that shows or hides itself asks for the
+/// layout again, while the screen is built.
 /// </summary>
 public sealed class ButtonRow : Component
 {
     public float spacing = 24f;
 
-    protected override void OnFrame()
+    public void Layout()
     {
         var shown = GameObject.Children.Where(c => c.ActiveSelf).ToList();
         float Width(GameObject child) => child.GetComponent<UiElement>()?.ScaledSize.X ?? 0f;

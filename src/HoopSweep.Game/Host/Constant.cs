@@ -9,7 +9,8 @@ namespace HoopSweep.Game.Host;
 /// </summary>
 public sealed class Constant : Component
 {
-    public static Constant? instance { get => RunSlot<Constant>.Value; set => RunSlot<Constant>.Value = value; }
+    /// <summary>The run's one Constant, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;Constant&gt;()</c>).</summary>
+    public Constant? instance => Runtime.Unique<Constant>();
 
     public bool isTest = true;
     public int nStatus;
@@ -24,15 +25,13 @@ public sealed class Constant : Component
     public ListenerList? rewardClosedEvent;
     public ListenerList addBallEvent = new();
 
-    /// <summary>The live shared bridge; a destroyed one counts as absent.</summary>
-    public static Constant? Live => instance is { IsDestroyed: false } ? instance : null;
 
     private bool HostCallsAllowed => !isTest && GameLaunch.Of(Runtime).Host is not null;
 
     protected override void OnCreated()
     {
         Runtime.Log.Debug("Constant Start");
-        if (Live is null) instance = this;
+        Runtime.ClaimUnique(this);
         rewardEvent ??= new ListenerList();
         rewardClosedEvent ??= new ListenerList();
     }

@@ -30,7 +30,7 @@ public sealed class Health : Component
 
     protected override void OnFirstFrame()
     {
-        var bridge = Constant.Live ?? throw new InvalidOperationException("the health scene has no live host bridge");
+        var bridge = Runtime.Unique<Constant>() ?? throw new InvalidOperationException("the health scene has no live host bridge");
         if (bridge.getChannel() is "none" or "overseas" or "hwedu")
         {
             health?.SetActive(false);

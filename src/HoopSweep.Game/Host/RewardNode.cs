@@ -15,14 +15,14 @@ public sealed class RewardNode : Component
     public void RewardSuccess()
     {
         Runtime.Log.Debug("RewardSuccess");
-        Constant.Live?.rewardEvent?.Invoke();
+        Runtime.Unique<Constant>()?.rewardEvent?.Invoke();
     }
 
     /// <summary>The host's word that the video closed before the reward: nothing is granted, the request may be offered again.</summary>
     public void RewardClosed()
     {
         Runtime.Log.Debug("RewardClosed");
-        Constant.Live?.rewardClosedEvent?.Invoke();
+        Runtime.Unique<Constant>()?.rewardClosedEvent?.Invoke();
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed class RewardNode : Component
     /// </summary>
     private void AskToErase()
     {
-        if (DoubleCheckScript.Live is not { } dialog)
+        if (Runtime.Unique<DoubleCheckScript>() is not { } dialog)
         {
             Runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
             return;

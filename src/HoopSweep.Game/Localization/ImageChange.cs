@@ -15,6 +15,6 @@ public sealed class ImageChange : Component
     {
         var image = GameObject.GetComponent<UiImage>();
         if (image is null) return;
-        image.Sprite = Constant.Live?.getChannel() == "overseas" ? en : cn;
+        image.Sprite = Runtime.Unique<Constant>()?.getChannel() == "overseas" ? en : cn;
     }
 }

@@ -4,7 +4,10 @@ using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Game.Localization;
 
-/// <summary>A picture with words in it that follows the player's language within one frame of a change.</summary>
+/// <summary>
+/// A picture with words in it: in the player's language from the screen's first drawn frame, and
+/// following a change of language within one frame.
+/// </summary>
 public sealed class LocalizationImage : Component
 {
     /// <summary>The language code last applied to the image.</summary>
@@ -12,7 +15,7 @@ public sealed class LocalizationImage : Component
     public Sprite? zh;
     public Sprite? en;
 
-    protected override void OnFirstFrame()
+    protected override void OnCreated()
     {
         key = LocalizationManager.GetInstance(Runtime).language;
         Apply(key);

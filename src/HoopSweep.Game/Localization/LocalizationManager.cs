@@ -16,7 +16,7 @@ public sealed class LocalizationManager
     public const string chinese = "zh";
     public const string english = "en";
 
-    private readonly GameRuntime runtime;
+    private readonly GameRuntime _runtime;
 
     public string language = chinese;
     public readonly Dictionary<string, string> dic1 = new(StringComparer.Ordinal);
@@ -24,7 +24,7 @@ public sealed class LocalizationManager
 
     private LocalizationManager(GameRuntime runtime)
     {
-        this.runtime = runtime;
+        _runtime = runtime;
         Load(runtime.Platform.Resources.LoadText(ResourcePath));
     }
 
@@ -46,7 +46,7 @@ public sealed class LocalizationManager
         {
             // A scene that asks while it is being built already carries its bridge, though the bridge
             // only becomes the live one once the build is done.
-            var bridge = Constant.Live ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
+            var bridge = runtime.Unique<Constant>() ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
             SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
         }
         created.setLang(SavedKeys.Lang.Read(store));
@@ -56,7 +56,7 @@ public sealed class LocalizationManager
     public void setLang(string lan)
     {
         language = lan;
-        SavedKeys.Lang.Write(runtime.Store, lan);
+        SavedKeys.Lang.Write(_runtime.Store, lan);
     }
 
     /// <summary>The text for the key in the current language, or null when the table has no such key.</summary>
@@ -68,7 +68,7 @@ public sealed class LocalizationManager
 
     private void Load(string? text)
     {
-        var log = runtime.Log;
+        var log = _runtime.Log;
         if (text is null)
         {
             log.Error($"lang: the resource \"{ResourcePath}\" is missing; every text lookup finds nothing");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 
@@ -8,13 +9,23 @@ namespace HoopSweep.Game.Localization;
 /// language, and follows a language change within one frame. Until the table exists the lookup waits
 /// for the every-frame pass, so that a language written on a scene's first frame is the one the table
 /// starts with; once it exists, a label fills in as soon as it is enabled, so a scene just loaded or a
-/// panel just opened is never drawn with empty captions.
+/// panel just opened is never drawn with empty captions. A text with places for numbers ({0}, {1}, …)
+/// shows the values last given to <see cref="ShowWith"/>.
 /// </summary>
 public sealed class LocalizedText : Component
 {
     public string key = "";
 
-    private string? shownLanguage;
+    private string? _shownLanguage;
+    private string[] _values = [];
+
+    /// <summary>Shows the text with these values in its places.</summary>
+    public void ShowWith(params string[] values)
+    {
+        _values = values;
+        _shownLanguage = null;
+        if (LocalizationManager.IsCreated(Runtime)) Show(LocalizationManager.GetInstance(Runtime));
+    }
 
     protected override void OnEnabled()
     {
@@ -25,9 +36,23 @@ public sealed class LocalizedText : Component
 
     private void Show(LocalizationManager table)
     {
-        if (shownLanguage == table.language) return;
-        shownLanguage = table.language;
+        if (_shownLanguage == table.language) return;
+        _shownLanguage = table.language;
         var label = GameObject.GetComponent<UiLabel>();
-        if (label is not null) label.Text = table.GetValue(key) ?? key;
+        if (label is not null) label.Text = Text(table.GetValue(key) ?? key);
+    }
+
+    private string Text(string template)
+    {
+        if (_values.Length == 0) return template;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, template, _values);
+        }
+        catch (FormatException)
+        {
+            // A text with more places than values: shown as it stands rather than not at all.
+            return template;
+        }
     }
 }

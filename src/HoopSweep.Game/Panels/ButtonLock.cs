@@ -20,12 +20,12 @@ public sealed class ButtonLock : Component
     {
         if (UnlockKey.Read(Runtime.Store) == 1) GameObject.SetActive(false);
         var label = GameObject.FindChild(LabelObjectName)?.GetComponent<UiLabel>();
-        if (label is not null && RequiredBridge.Get().getReward()) label.Text = "";
+        if (label is not null && RequiredBridge.Get(Runtime).getReward()) label.Text = "";
     }
 
     public void LockButton()
     {
-        var bridge = RequiredBridge.Get();
+        var bridge = RequiredBridge.Get(Runtime);
         if (bridge.getReward()) bridge.openVideo(Unlock);
         else Unlock();
     }

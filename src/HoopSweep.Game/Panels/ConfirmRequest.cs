@@ -12,7 +12,7 @@ public sealed class ConfirmRequest : Component
 
     public void Ask()
     {
-        var dialog = DoubleCheckScript.Live ?? throw new InvalidOperationException("the shared confirmation dialog does not exist");
+        var dialog = Runtime.Unique<DoubleCheckScript>() ?? throw new InvalidOperationException("the shared confirmation dialog does not exist");
         var action = target ?? throw new InvalidOperationException("a confirmation needs the component whose operation it runs");
         var call = OperationBinder.Resolve(action.GetType(), operation);
         dialog.SetDynamicText(new StringBuilder(question));

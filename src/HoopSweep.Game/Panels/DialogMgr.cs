@@ -9,7 +9,7 @@ public sealed class DialogMgr : Component
     protected override void OnEnabled()
     {
         Runtime.Clock.TimeScale = 0;
-        RequiredBridge.Get().changeState(0);
+        RequiredBridge.Get(Runtime).changeState(0);
     }
 
     // Hiding the dialog resumes play, also when the scene is left while paused some other way

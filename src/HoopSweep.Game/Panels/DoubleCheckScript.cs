@@ -11,7 +11,8 @@ public sealed class DoubleCheckScript : Component
     public const int ConfirmOrCancel = 0;
     public const int Acknowledge = 1;
 
-    public static DoubleCheckScript? instance { get => RunSlot<DoubleCheckScript>.Value; set => RunSlot<DoubleCheckScript>.Value = value; }
+    /// <summary>The run's one DoubleCheckScript, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;DoubleCheckScript&gt;()</c>).</summary>
+    public DoubleCheckScript? instance => Runtime.Unique<DoubleCheckScript>();
     public UiLabel? doubleCheckText;
     public GameObject? doubleCheckPanel;
     public ListenerList? getEvent;
@@ -21,11 +22,10 @@ public sealed class DoubleCheckScript : Component
 
     [NotCopied] private Action? _registered;
 
-    public static DoubleCheckScript? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
     {
-        if (Live is null) instance = this;
+        Runtime.ClaimUnique(this);
         GameObject.SurvivesSceneLoads = true;
     }
 
@@ -34,7 +34,7 @@ public sealed class DoubleCheckScript : Component
     public void ShowThis()
     {
         doubleCheckPanel?.SetActive(true);
-        RequiredBridge.Get().changeState(10);
+        RequiredBridge.Get(Runtime).changeState(10);
     }
 
     public void ChangeMode(int num)

@@ -16,5 +16,5 @@ public sealed class RewardManager : Component
 
     public void showBtn() => closeButton?.SetActive(true);
 
-    public void showAd(int num) => RequiredBridge.Get().changeState(num);
+    public void showAd(int num) => RequiredBridge.Get(Runtime).changeState(num);
 }

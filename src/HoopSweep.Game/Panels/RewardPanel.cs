@@ -24,12 +24,12 @@ public sealed class RewardPanel : Component
     public Sprite? sprite;
     public GameObject? ModeLock;
 
-    protected override void OnCreated() => rps = RewardPanelScript.Live;
+    protected override void OnCreated() => rps = Runtime.Unique<RewardPanelScript>();
 
     protected override void OnEnabled()
     {
         var panel = rps ?? throw new InvalidOperationException("the shared reward panel must exist before an offer is made");
-        var bridge = RequiredBridge.Get();
+        var bridge = RequiredBridge.Get(Runtime);
         stringB = new StringBuilder(bridge.getChannel() == "overseas" ? strEN : strCN);
         panel.GetState(state);
         panel.SetDynamicText(stringB);
@@ -49,17 +49,17 @@ public sealed class RewardPanel : Component
     }
 
     /// <summary>Removes the cover for good, for a watched video, and leaves the panel as shown.</summary>
-    public void unlock() => RequiredBridge.Get().openVideo(HideCoverForGood);
+    public void unlock() => RequiredBridge.Get(Runtime).openVideo(HideCoverForGood);
 
     private void GrantCoins()
     {
-        coinManager.Credit(Runtime.Store, RewardCoins);
+        coinManager.Credit(Runtime, RewardCoins);
         rps?.NoDisplayThis();
     }
 
     private void GrantDoubleCoins()
     {
-        coinManager.Credit(Runtime.Store, DoubleRewardCoins);
+        coinManager.Credit(Runtime, DoubleRewardCoins);
         rps?.NoDisplayThis();
     }
 

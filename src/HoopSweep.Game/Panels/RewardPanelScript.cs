@@ -14,7 +14,8 @@ public sealed class RewardPanelScript : Component
 {
     public int onState;
     public GameObject? DefaultRewardPanel;
-    public static RewardPanelScript? instance { get => RunSlot<RewardPanelScript>.Value; set => RunSlot<RewardPanelScript>.Value = value; }
+    /// <summary>The run's one RewardPanelScript, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;RewardPanelScript&gt;()</c>).</summary>
+    public RewardPanelScript? instance => Runtime.Unique<RewardPanelScript>();
     public UiImage? RewardItem;
     public UiLabel? rewardPanelText;
     public ListenerList RewardEvent = new();
@@ -33,11 +34,10 @@ public sealed class RewardPanelScript : Component
     [NotCopied] private Action? _lockCallback;
     [NotCopied] private Action? _resurrectionCallback;
 
-    public static RewardPanelScript? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
     {
-        if (Live is null) instance = this;
+        Runtime.ClaimUnique(this);
         GameObject.SurvivesSceneLoads = true;
     }
 
@@ -68,7 +68,7 @@ public sealed class RewardPanelScript : Component
     {
         DefaultRewardPanel?.SetActive(false);
         closeBtn?.SetActive(false);
-        RequiredBridge.Get().changeState(onState);
+        RequiredBridge.Get(Runtime).changeState(onState);
     }
 
     public void GetRewardEvent(Action callback) => Replace(RewardEvent, ref _rewardCallback, callback);
@@ -79,13 +79,13 @@ public sealed class RewardPanelScript : Component
 
     public void GetResurrectionEvent(Action callback) => Replace(ResurrectionEvent, ref _resurrectionCallback, callback);
 
-    public void ClickReward() => RequiredBridge.Get().openVideo(RewardEvent.Invoke);
+    public void ClickReward() => RequiredBridge.Get(Runtime).openVideo(RewardEvent.Invoke);
 
-    public void ClickDoubleReward() => RequiredBridge.Get().openVideo(DoubleRewardEvent.Invoke);
+    public void ClickDoubleReward() => RequiredBridge.Get(Runtime).openVideo(DoubleRewardEvent.Invoke);
 
-    public void ClickRewardUnlock() => RequiredBridge.Get().openVideo(LockRewardEvent.Invoke);
+    public void ClickRewardUnlock() => RequiredBridge.Get(Runtime).openVideo(LockRewardEvent.Invoke);
 
-    public void ClickResurrection() => RequiredBridge.Get().openVideo(ResurrectionEvent.Invoke);
+    public void ClickResurrection() => RequiredBridge.Get(Runtime).openVideo(ResurrectionEvent.Invoke);
 
     private static void Replace(ListenerList list, ref Action? registered, Action callback)
     {

@@ -55,7 +55,7 @@ public sealed class BasketBall : Component
         }
         var star = other.GameObject;
         if (star.Tag != StarTag || star.IsDestroyed) return;
-        if (FindObjectOfType<UImanager>() is { } hud)
+        if (Runtime.Unique<UImanager>() is { } hud)
         {
             hud.StarsCount++;
             hud.MyStarsStars();

@@ -23,7 +23,9 @@ public sealed class GameManager : Component
     public List<GameObject> ballparticleeffects = new();
     public GameObject? normalEffect;
 
-    protected override void OnFirstFrame() => Constant.Live?.changeState(5);
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
+    protected override void OnFirstFrame() => Runtime.Unique<Constant>()?.changeState(5);
 
     protected override void OnFrame()
     {
@@ -42,7 +44,7 @@ public sealed class GameManager : Component
 
     private void Place(ShooterPlacement placement)
     {
-        var sweep = FindObjectOfType<TrignometricRotation>();
+        var sweep = Runtime.Unique<TrignometricRotation>();
         if (sweep is not null) sweep.StartRotation = new Vector3(0, 0, placement.CentreAngle);
         if (shooter is not null)
         {

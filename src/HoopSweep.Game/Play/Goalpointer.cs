@@ -40,14 +40,16 @@ public sealed class Goalpointer : Component
     // The balls gliding to their slots now; each glides to the slot of its own place in the rack.
     private readonly List<GameObject> _gliding = new();
 
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     protected override void OnFirstFrame()
     {
-        ui = FindObjectOfType<UImanager>();
+        ui = Runtime.Unique<UImanager>();
         Schedule(nameof(Storingballs), 0.3f);
         ball1count = ball2count = ball3count = 0;
         extragoalsuccess = false;
         Goalsuccess = false;
-        BSscript = FindObjectOfType<ShootBallContainer>();
+        BSscript = Runtime.Unique<ShootBallContainer>();
     }
 
     public void Storingballs()

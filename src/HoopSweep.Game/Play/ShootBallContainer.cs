@@ -2,7 +2,6 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Round;
 
@@ -37,7 +36,8 @@ public sealed class ShootBallContainer : Component
 
     public GameManager? Gm;
     public GameObject? Currentshootedball;
-    public static ShootBallContainer? instance { get => RunSlot<ShootBallContainer>.Value; set => RunSlot<ShootBallContainer>.Value = value; }
+    /// <summary>The run's one ShootBallContainer, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;ShootBallContainer&gt;()</c>).</summary>
+    public ShootBallContainer? instance => Runtime.Unique<ShootBallContainer>();
     public Trajectory? trajectory;
     public GameObject? Rotating_Player;
 
@@ -53,7 +53,7 @@ public sealed class ShootBallContainer : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        Runtime.ClaimUnique(this, replace: true);
         Round = new RoundFlow(Runtime.Events);
         Subscribe<GoalScored>(OnGoalScored);
     }
@@ -66,7 +66,7 @@ public sealed class ShootBallContainer : Component
 
     protected override void OnFirstFrame()
     {
-        Gm = FindObjectOfType<GameManager>();
+        Gm = Runtime.Unique<GameManager>();
         Round.Enter(RoundState.Ready);
         ball1pos = GameObject.GetChild(0).LocalPosition;
         ball2pos = GameObject.GetChild(1).LocalPosition;
@@ -76,7 +76,7 @@ public sealed class ShootBallContainer : Component
         trajectory?.Show();
 
         Runtime.Log.Debug("添加监听事件");
-        if (Constant.Live is { } bridge)
+        if (Runtime.Unique<Constant>() is { } bridge)
         {
             bridge.addBallEvent.Clear();
             bridge.addBallEvent.Add(getReward);
@@ -223,7 +223,7 @@ public sealed class ShootBallContainer : Component
         Vector3[] slots = [ball1pos, ball2pos, ball3pos];
         for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];
         // The host bridge's flag stays for its readers; the contact rules clear it as they restart their miss count.
-        if (Constant.Live is { } bridge) bridge.revive = true;
+        if (Runtime.Unique<Constant>() is { } bridge) bridge.revive = true;
         Publish(new RackRefilled(granted));
     }
 
@@ -238,18 +238,17 @@ public sealed class ShootBallContainer : Component
     /// <summary>The accept button of the extra-balls offer.</summary>
     public void clickGift()
     {
-        FindObjectOfType<UImanager>()?.Gift?.SetActive(false);
+        // Leaving the offer hides it (the HUD follows the state).
         Round.Enter(RoundState.Refilling);
-        Constant.Live?.openVideo(AddBall, OfferAgain);
+        Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
     }
 
     /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Round.Enter(RoundState.OfferShown);
         Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
-        FindObjectOfType<UImanager>()?.Gift?.SetActive(true);
+        Round.Enter(RoundState.OfferShown);
     }
 
     /// <summary>The decline button of the extra-balls offer.</summary>
@@ -257,7 +256,7 @@ public sealed class ShootBallContainer : Component
 
     private void SetSweepFrequency(float z)
     {
-        var sweep = FindObjectOfType<TrignometricRotation>();
+        var sweep = Runtime.Unique<TrignometricRotation>();
         if (sweep is not null) sweep.RotationFrequency = new Vector3(0, 0, z);
     }
 }

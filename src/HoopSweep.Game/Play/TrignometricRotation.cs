@@ -21,6 +21,8 @@ public sealed class TrignometricRotation : Component
     /// <summary>The angles given to the shooter every frame (x and y pass through).</summary>
     public Vector3 FinalPosition;
 
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     protected override void OnFirstFrame() => StartRotation = GameObject.LocalEulerAngles;
 
     protected override void OnFrame()

@@ -29,7 +29,7 @@ public sealed class LevelBtnClick : Component
         int lastLevel = SavedKeys.LastLevel.Read(Runtime.Store);
         if (levelNum <= lastLevel + 1) levelLock = false;
         NUM = LevelKey.Read(Runtime.Store);
-        bool locked = NUM == 1 && levelLock && RequiredBridge.Get().getReward();
+        bool locked = NUM == 1 && levelLock && RequiredBridge.Get(Runtime).getReward();
         lockBtn?.SetActive(locked);
         if (GameObject.GetComponent<UiButton>() is { } button)
         {
@@ -48,7 +48,7 @@ public sealed class LevelBtnClick : Component
         SavedKeys.CurrentLevel.Write(Runtime.Store, levelNum);
     }
 
-    public void RewardClick() => RequiredBridge.Get().openVideo(UnlockByVideo);
+    public void RewardClick() => RequiredBridge.Get(Runtime).openVideo(UnlockByVideo);
 
     private void UnlockByVideo()
     {

@@ -23,7 +23,8 @@ public sealed class LevelSelectScript : Component
     public GameObject? lvlBtn;
     public UiLabel? lvlText;
     public GameObject? lvlParent;
-    public static LevelSelectScript? instance { get => RunSlot<LevelSelectScript>.Value; set => RunSlot<LevelSelectScript>.Value = value; }
+    /// <summary>The run's one LevelSelectScript, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;LevelSelectScript&gt;()</c>).</summary>
+    public LevelSelectScript? instance => Runtime.Unique<LevelSelectScript>();
     public GameObject?[] children = new GameObject?[MaxLevels];
     public int count;
 
@@ -37,11 +38,10 @@ public sealed class LevelSelectScript : Component
     /// <summary>The map's back button, which the back key stands in for.</summary>
     public UiButton? backButton;
 
-    public static LevelSelectScript? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
     {
-        if (Live is null) instance = this;
+        Runtime.ClaimUnique(this);
     }
 
     protected override void OnFirstFrame()
@@ -124,7 +124,7 @@ public sealed class LevelSelectScript : Component
     public void ClosePanel()
     {
         GameObject.SetActive(false);
-        RequiredBridge.Get().changeState(5);
+        RequiredBridge.Get(Runtime).changeState(5);
     }
 
     public void ClickMenu() => Runtime.Scenes.Load(SceneNames.StartGame);
@@ -140,6 +140,6 @@ public sealed class LevelSelectScript : Component
         ClickMenu();
     }
 
-    private static RewardPanelScript SharedPanel() =>
-        RewardPanelScript.Live ?? throw new InvalidOperationException("the shared reward panel must exist before the level map is built");
+    private RewardPanelScript SharedPanel() =>
+        Runtime.Unique<RewardPanelScript>() ?? throw new InvalidOperationException("the shared reward panel must exist before the level map is built");
 }

@@ -37,6 +37,9 @@ public static class SavedKeys
     /// <summary>The music switch: 1 on, 0 off (other values change nothing).</summary>
     public static readonly SavedIntKey Music = new("music", 0);
 
+    /// <summary>Reduced motion: 1 keeps the court still at a goal (no shake); 0, the default, lets it shake.</summary>
+    public static readonly SavedIntKey ReducedMotion = new("ReducedMotion", 0);
+
     /// <summary>The player's language, "zh" or "en".</summary>
     public static readonly SavedStringKey Lang = new("lang", "");
 

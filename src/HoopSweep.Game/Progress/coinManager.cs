@@ -1,4 +1,5 @@
 using System.Globalization;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Engine.UI;
@@ -8,16 +9,15 @@ namespace HoopSweep.Game.Progress;
 /// <summary>Shows the coin balance and credits it; the balance itself lives only in the settings store.</summary>
 public sealed class coinManager : Component
 {
-    public static coinManager? instance { get => RunSlot<coinManager>.Value; set => RunSlot<coinManager>.Value = value; }
+    /// <summary>The run's one coinManager, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;coinManager&gt;()</c>).</summary>
+    public coinManager? instance => Runtime.Unique<coinManager>();
 
     public UiLabel? coinText;
 
-    /// <summary>The coin display of the running scene; one of a scene already left counts as none.</summary>
-    public static coinManager? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnFirstFrame()
     {
-        instance = this;
+        Runtime.ClaimUnique(this, replace: true);
         check();
     }
 
@@ -36,14 +36,14 @@ public sealed class coinManager : Component
     /// Credits the saved balance, refreshing the live display if there is one: a credit made where no
     /// coin display is on screen still counts. The sum saturates instead of wrapping to a negative balance.
     /// </summary>
-    public static void Credit(ISettingsStore store, int num)
+    public static void Credit(GameRuntime runtime, int num)
     {
-        if (Live is { } display && display.Runtime.Store == store)
+        if (runtime.Unique<coinManager>() is { } display)
         {
             display.AddCoin(num);
             return;
         }
-        Save(store, num);
+        Save(runtime.Store, num);
     }
 
     private static void Save(ISettingsStore store, int num)

@@ -6,7 +6,7 @@ namespace HoopSweep.Game.Progress;
 /// <summary>Counts the videos watched through the unlock-levels button.</summary>
 public sealed class levelUnlockReward : Component
 {
-    public void clickRewardUnlock() => RequiredBridge.Get().openVideo(CountUnlock);
+    public void clickRewardUnlock() => RequiredBridge.Get(Runtime).openVideo(CountUnlock);
 
     private void CountUnlock() => SavedKeys.UnlockLevels.Add(Runtime.Store, 1);
 }

@@ -39,7 +39,8 @@ public sealed class AdManager : Component
     public List<Sprite?> LandList = new();
     public List<string> LandLinkList = new();
     public List<string> LandToList = new();
-    public static AdManager? instance { get => RunSlot<AdManager>.Value; set => RunSlot<AdManager>.Value = value; }
+    /// <summary>The run's one AdManager, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;AdManager&gt;()</c>).</summary>
+    public AdManager? instance => Runtime.Unique<AdManager>();
     public bool IconLoaded;
     public ChannelName channelName = ChannelName.Corvalen;
 
@@ -51,21 +52,18 @@ public sealed class AdManager : Component
     /// <summary>Each brand's catalogue address, by brand value.</summary>
     public string[] CatalogueUrls = [];
 
-    [NotCopied] private GameObject? debugOverlay;
+    [NotCopied] private GameObject? _debugOverlay;
 
-    /// <summary>The live catalogue; a destroyed one counts as absent.</summary>
-    public static AdManager? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
     {
-        if (Live is not null)
+        if (!Runtime.ClaimUnique(this))
         {
             // The first catalogue keeps its lists for the whole run; a copy from a later scene goes at once.
             Runtime.Destroy(GameObject);
             return;
         }
         GameObject.SurvivesSceneLoads = true;
-        instance = this;
     }
 
     protected override void OnEnabled()
@@ -78,25 +76,25 @@ public sealed class AdManager : Component
 
     protected override void OnFrame()
     {
-        if (isDebug && debugOverlay is null) debugOverlay = BuildDebugOverlay();
-        debugOverlay?.SetActive(isDebug);
+        if (isDebug && _debugOverlay is null) _debugOverlay = BuildDebugOverlay();
+        _debugOverlay?.SetActive(isDebug);
     }
 
     protected override void OnDestroyed()
     {
-        if (debugOverlay is { IsDestroyed: false }) Runtime.Destroy(debugOverlay);
+        if (_debugOverlay is { IsDestroyed: false }) Runtime.Destroy(_debugOverlay);
     }
 
     public bool isWifi_OR_Data_Availble() => Runtime.Platform.Network.IsReachable;
 
     public void showBiGPromot()
     {
-        if (MenuAdPage.Live is { } page) StartRoutine(page.LoadImg());
+        if (Runtime.Unique<MenuAdPage>() is { } page) StartRoutine(page.LoadImg());
     }
 
     public void showadPromo()
     {
-        if (MenuAdPage.Live is { } page) StartRoutine(page.ShowAdInGamea());
+        if (Runtime.Unique<MenuAdPage>() is { } page) StartRoutine(page.ShowAdInGamea());
     }
 
     // Six test buttons at fixed pixel places, drawn while debugging; pressing them does nothing.

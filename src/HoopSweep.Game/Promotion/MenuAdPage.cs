@@ -19,18 +19,17 @@ public sealed class MenuAdPage : Component
 
     /// <summary>The rounded frame drawn over the picture's edge, sized to the picture on each showing.</summary>
     public UiImage? PictureFrame;
-    public static MenuAdPage? instance { get => RunSlot<MenuAdPage>.Value; set => RunSlot<MenuAdPage>.Value = value; }
+    /// <summary>The run's one MenuAdPage, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;MenuAdPage&gt;()</c>).</summary>
+    public MenuAdPage? instance => Runtime.Unique<MenuAdPage>();
     public string url = "";
 
     /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>
     public Vector2 PictureBox = new(880, 560);
 
-    /// <summary>The page of the current scene; one that went with its scene counts as absent.</summary>
-    public static MenuAdPage? Live => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void OnCreated()
     {
-        instance = this;
+        Runtime.ClaimUnique(this, replace: true);
         GameObject.SetActive(false);
     }
 
@@ -44,7 +43,7 @@ public sealed class MenuAdPage : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    private static AdManager? Catalogue => AdManager.Live;
+    private AdManager? Catalogue => Runtime.Unique<AdManager>();
 
     private IEnumerator ShowEntry(List<Sprite?>? pictures, List<string>? links, float waitSeconds)
     {

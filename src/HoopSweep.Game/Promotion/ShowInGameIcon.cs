@@ -18,7 +18,7 @@ public sealed class ShowInGameIcon : Component
 
     protected override void OnEnabled()
     {
-        if (AdManager.Live is { IconLoaded: true } catalogue
+        if (Runtime.Unique<AdManager>() is { IconLoaded: true } catalogue
             && PromotionEntries.Draw(Runtime.Platform.Random, catalogue.Iconlist, catalogue.IconToList) is { } entry)
         {
             loadedsprite = catalogue.Iconlist[entry];

@@ -52,7 +52,7 @@ public sealed class XMLReader : Component
 
     private IEnumerator LoadCatalogue()
     {
-        var catalogue = AdManager.Live;
+        var catalogue = Runtime.Unique<AdManager>();
         if (catalogue is null) yield break;
         var log = Runtime.Log;
         if (!catalogue.isWifi_OR_Data_Availble())
@@ -182,7 +182,7 @@ public sealed class XMLReader : Component
         while (next < links.Count);
 
         if (section == IconPromo) catalogue.IconLoaded = true;
-        else if (MenuAdPage.Live is { } page) StartRoutine(page.Loadland());
+        else if (Runtime.Unique<MenuAdPage>() is { } page) StartRoutine(page.Loadland());
     }
 
     /// <summary>

@@ -23,9 +23,9 @@ public static class HealthScene
 
         var panel = ui.Image(canvas, "HealthNotice", UiBuilder.ScreenCentre, new Vector2(940, 900), UiArt.Panel(940, 900)).GameObject;
         ui.Image(panel, "Emblem", new Vector2(0, -450), new Vector2(220, 220), FrontArt.HealthShield);
-        ui.ShadowedText(panel, "Title", new Vector2(0, -265), new Vector2(860, 100), 76, UiArt.Gold, "health_title");
+        ui.DisplayText(panel, "Title", new Vector2(0, -265), new Vector2(860, 100), 76, UiArt.Gold, "health_title");
         for (int i = 0; i < AdviceKeys.Length; i++)
-            ui.ShadowedText(panel, "Advice" + (i + 1), new Vector2(0, -95 + i * 120), new Vector2(860, 90), 52, UiArt.Body, AdviceKeys[i]);
+            ui.DisplayText(panel, "Advice" + (i + 1), new Vector2(0, -95 + i * 120), new Vector2(860, 90), 52, UiArt.Body, AdviceKeys[i]);
 
         var notice = runtime.CreateObject("Health");
         notice.AddComponent<Health>().health = panel;

@@ -7,6 +7,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Records;
 using HoopSweep.Game.Scenes.Level;
 using HoopSweep.Game.Tooling;
 
@@ -92,15 +93,18 @@ public static class LevelScene
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
         var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
-        launcher.Motion.Offer = hud.Gift;
         launcher.Motion.RoundOver = roundOver.Panel;
-        hud.GameObject.GetComponentInChildren<BallOverHud>()!.Balls = [.. launcher.Rack.GameObject.Children];
+        foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())
+            over.Watched = over.GameObject.Name == "HighBall" ? [.. launcher.Rack.GameObject.Children] : [.. poles];
+        CourtBuilder.BuildGoalPayoff(runtime, [.. launcher.Rack.GameObject.Children], hud.GameObject.GetComponentInChildren<GoalCelebration>());
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
-        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, hud.GameObject, hud.GameObject.GetComponent<RoundLeave>());
+        var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
+        SharedPanels.AddPauseControls(runtime, PauseButtonPlace, records, hud.GameObject, hud.GameObject.GetComponent<RoundLeave>());
         PromotionObjects.AddInGameIcon(runtime, hud.GameObject);
         PromotionObjects.AddPage(runtime);
 
+        runtime.CreateObject("RoundRecorder").AddComponent<RoundRecorder>();
         AddAutoplayer(runtime, launcher, rim, poles);
     }
 

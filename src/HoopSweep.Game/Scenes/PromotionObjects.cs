@@ -54,7 +54,7 @@ public static class PromotionObjects
 
         var cardTop = centre.Y - PromotionArt.CardSize.Y / 2;
         ui.Image(root, "MenuAdCard", centre, PromotionArt.CardSize, PromotionArt.Card, takesPointer: true);
-        ui.Text(root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), 64, Color.White, "promo_title");
+        UiBuilder.Display(ui.Text(root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), 64, Color.White, "promo_title"));
 
         var page = root.AddComponent<MenuAdPage>();
         page.PictureBox = new Vector2(860, 540);
@@ -69,7 +69,7 @@ public static class PromotionObjects
 
         var playCentre = new Vector2(centre.X, cardTop + PromotionArt.CardSize.Y - 150);
         var play = ui.Button(root, PagePlayName, playCentre, PromotionArt.PlayButtonSize, PromotionArt.PlayButton, page, nameof(MenuAdPage.Openad));
-        ui.Text(play.GameObject, "MenuAdPlayLabel", new Vector2(30, -10), new Vector2(380, 110), 56, Color.White, "promo_play");
+        UiBuilder.Display(ui.Text(play.GameObject, "MenuAdPlayLabel", new Vector2(30, -10), new Vector2(380, 110), 56, Color.White, "promo_play"));
 
         var closeCentre = new Vector2(centre.X + PromotionArt.CardSize.X / 2 - 40, cardTop + 40);
         ui.Button(root, PageCloseName, closeCentre, PromotionArt.CloseButtonSize, PromotionArt.CloseButton, page, nameof(MenuAdPage.Close)).Main = true;

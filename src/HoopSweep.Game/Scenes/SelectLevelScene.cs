@@ -61,7 +61,7 @@ public static class SelectLevelScene
     {
         var plaque = UiArt.Panel(600, 170);
         var title = ui.Image(screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque).GameObject;
-        ui.ShadowedText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
+        ui.DisplayText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
         var back = ui.Button(screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
         map.backButton = back;
@@ -70,7 +70,7 @@ public static class SelectLevelScene
         // The same coin bar as on the front screen.
         var bar = ui.Icon(screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill).GameObject;
         ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        var balance = ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold);
+        var balance = UiBuilder.Display(ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold));
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
         var counter = balance.GameObject.AddComponent<CoinCounter>();
         counter.Label = balance;
@@ -88,9 +88,16 @@ public static class SelectLevelScene
         var click = template.AddComponent<LevelBtnClick>();
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));
 
-        var number = ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body);
+        var number = UiBuilder.Display(ui.Label(template, "Number", new Vector2(0, -10), new Vector2(160, 110), 80, UiArt.Body));
         click.clearedMark = ui.Icon(template, "Cleared", new Vector2(0, 62), PanelArt.Star).GameObject;
         click.currentMark = ui.Icon(template, "Current", Vector2.Zero, PanelArt.CurrentRing).GameObject;
+        IdleMotion.On(click.currentMark, IdleKind.Breathe, period: 1.3f, amount: 0.07f);
+        press.OwnHighlight = click.currentMark;
+
+        var record = template.AddComponent<TileRecord>();
+        record.Strip = ui.Group(template, "Record", new Vector2(0, PanelArt.TileSize / 2f + 26));
+        record.Stars = [.. Enumerable.Range(0, LevelScene.StarPlaces.Length).Select(i => ui.Image(record.Strip, $"RecordStar{i + 1}", new Vector2(-72 + i * 30, 0), new Vector2(30, 30), CourtArt.Star))];
+        record.AccuracyLabel = ui.Label(record.Strip, "RecordAccuracy", new Vector2(38, 0), new Vector2(100, 40), 32, UiArt.Body);
 
         var cover = ui.Button(template, "Lock", Vector2.Zero, Tile, PanelArt.LockedTile, click, nameof(LevelBtnClick.RewardClick)).GameObject;
         ui.Icon(cover, "Video", new Vector2(48, 50), PanelArt.VideoBadge, scale: 0.8f);

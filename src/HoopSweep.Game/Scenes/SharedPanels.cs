@@ -23,7 +23,7 @@ public static class SharedPanels
     /// <summary>The shared reward panel, built hidden if no live one exists yet.</summary>
     public static RewardPanelScript EnsureRewardPanel(GameRuntime runtime)
     {
-        if (RewardPanelScript.Live is { } live) return live;
+        if (runtime.Unique<RewardPanelScript>() is { } live) return live;
         RewardPanelScript? built = null;
         runtime.Batch(() => built = BuildRewardPanel(runtime));
         return built!;
@@ -32,7 +32,7 @@ public static class SharedPanels
     /// <summary>The shared confirmation dialog, built hidden if no live one exists yet.</summary>
     public static DoubleCheckScript EnsureDialogs(GameRuntime runtime)
     {
-        if (DoubleCheckScript.Live is { } live) return live;
+        if (runtime.Unique<DoubleCheckScript>() is { } live) return live;
         DoubleCheckScript? built = null;
         runtime.Batch(() => built = BuildConfirmDialog(runtime));
         return built!;
@@ -46,8 +46,9 @@ public static class SharedPanels
     /// Where the pause button sits (the scene's HUD, so that the scene's own panels cover it); the
     /// dialog's canvas when null.
     /// </param>
+    /// <param name="records">The scene's Records panel, which the dialog's records button opens.</param>
     /// <param name="leave">The level's way home, behind the dialog's home button; no home button when null.</param>
-    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, GameObject? buttonCanvas = null, RoundLeave? leave = null)
+    public static PauseTrigger AddPauseControls(GameRuntime runtime, Vector2 buttonCentre, RecordsPanel records, GameObject? buttonCanvas = null, RoundLeave? leave = null)
     {
         var ui = new UiBuilder(runtime);
         var root = ui.Canvas("Pause", DrawLayers.Pause);
@@ -60,12 +61,12 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 860), UiArt.Panel(820, 860), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel(820, 1120), takesPointer: true).GameObject;
         AddIntro(dialog, body);
-        ui.ShadowedText(body, "Title", new Vector2(0, -320), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
-        ui.WideButton(body, "ResumeBtn", new Vector2(0, -140), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
+        ui.DisplayText(body, "Title", new Vector2(0, -450), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
+        ui.WideButton(body, "ResumeBtn", new Vector2(0, -270), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
 
-        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, 40), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
+        var restartButton = ui.WideButton(body, "RestartBtn", new Vector2(0, -90), WideButton, "pause_restart", pause, nameof(DialogMgr.restart), secondary: true);
         var confirm = restartButton.GameObject.AddComponent<ConfirmRequest>();
         confirm.question = Localized(runtime, "pause_restart_question");
         confirm.target = pause;
@@ -73,22 +74,94 @@ public static class SharedPanels
         restartButton.Bind(confirm, nameof(ConfirmRequest.Ask));
 
         var skip = body.AddComponent<LevelSkip>();
-        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 220), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
+        var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 90), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
-        AddMusicSwitch(runtime, ui, body, new Vector2(310, -320));
+        ui.WideButton(body, "RecordsBtn", new Vector2(0, 270), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
+        AddMotionSwitch(ui, body, new Vector2(0, 430));
+        AddMusicSwitch(runtime, ui, body, new Vector2(310, -450));
         // Home in the corner across from the music switch: the one way out of the level from here.
-        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -320), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
+        if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -450), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         dialog.SetActive(false);
         trigger.pauseDialog = dialog;
         return trigger;
     }
 
+    private static readonly float[] RecordColumns = [-350, -215, -70, 85, 225, 345];
+    private static readonly string[] RecordHeadings =
+        ["records_head_level", "records_head_stars", "records_head_accuracy", "records_head_score", "records_head_streak", "records_head_cleared"];
+
+    /// <summary>Rows of cleared levels the records panel shows; more are counted under them.</summary>
+    public const int RecordRows = 10;
+
+    /// <summary>The scene's Records panel, hidden until a button opens it; over the pause dialog, under the shared panels.</summary>
+    public static RecordsPanel AddRecordsPanel(GameRuntime runtime, int levelCount)
+    {
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("Records", DrawLayers.RecordsPanel);
+        var panel = root.AddComponent<RecordsPanel>();
+        panel.LevelCount = levelCount;
+        panel.StarsOnCourt = LevelScene.StarPlaces.Length;
+        var shown = ui.Backdrop(root, "RecordsDialog").GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel(940, 1360), takesPointer: true).GameObject;
+        AddIntro(shown, body);
+        ui.DisplayText(body, "Title", new Vector2(0, -590), new Vector2(760, 110), 70, UiArt.Gold, "records_title");
+        panel.Stats = ui.Formatted(body, "Lifetime", new Vector2(0, -470), new Vector2(860, 60), 42, UiArt.Body, "records_stats");
+        panel.Streak = ui.Formatted(body, "Streak", new Vector2(0, -412), new Vector2(860, 56), 38, HudArt.InfoColour, "records_streak");
+        panel.Rounds = ui.Formatted(body, "Rounds", new Vector2(0, -358), new Vector2(860, 56), 38, HudArt.InfoColour, "records_rounds");
+        panel.Time = ui.Formatted(body, "Time", new Vector2(0, -304), new Vector2(860, 56), 38, HudArt.InfoColour, "records_time");
+
+        panel.Header = ui.Group(body, "Header", new Vector2(0, -220));
+        for (int c = 0; c < RecordColumns.Length; c++)
+            ui.Text(panel.Header, RecordHeadings[c], new Vector2(RecordColumns[c], 0), new Vector2(150, 50), 32, UiArt.Gold, RecordHeadings[c]);
+        panel.Rows = new RecordsPanel.Row[RecordRows];
+        for (int r = 0; r < RecordRows; r++)
+        {
+            var line = ui.Group(body, $"Row{r + 1}", new Vector2(0, -160 + r * 60));
+            panel.Rows[r] = new RecordsPanel.Row
+            {
+                Line = line,
+                Cells = RecordColumns.Select((x, c) => ui.Label(line, $"Cell{c + 1}", new Vector2(x, 0), new Vector2(150, 50), 36, UiArt.Body)).ToArray(),
+            };
+        }
+        panel.NoneYet = ui.Text(body, "NoneYet", new Vector2(0, 0), new Vector2(800, 60), 42, HudArt.InfoColour, "records_none").GameObject;
+        panel.More = ui.Formatted(body, "More", new Vector2(0, 450), new Vector2(800, 50), 34, HudArt.InfoColour, "records_more");
+        var close = ui.WideButton(body, "RecordsCloseBtn", new Vector2(0, 560), WideButton, "records_close", panel, nameof(RecordsPanel.Close));
+        close.Main = true;
+        close.Cancel = true;
+        panel.Shown = shown;
+        shown.SetActive(false);
+        return panel;
+    }
+
     private static readonly Vector2 MusicSwitchSize = new(120, 120);
+    private static readonly Vector2 MotionSwitchSize = new(560, 110);
+    private static readonly Vector2 MotionMarkSize = new(150, 70);
 
     /// <summary>
-    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the volume
-    /// every frame while the dialog is shown, so there it is the one switch on screen that governs the
-    /// volume; on the front screen the sound switch does.
+    /// The reduced-motion switch, the dialog's last row: its caption, and on its right a mark that
+    /// reads on (orange) or off (grey). A press anywhere on the row flips it.
+    /// </summary>
+    private static void AddMotionSwitch(UiBuilder ui, GameObject body, Vector2 place)
+    {
+        var press = ui.Button(body, "MotionSwitch", place, MotionSwitchSize, UiArt.SecondaryButton((int)MotionSwitchSize.X, (int)MotionSwitchSize.Y));
+        var motion = press.GameObject.AddComponent<MotionSwitch>();
+        press.Bind(motion, nameof(MotionSwitch.Toggle));
+        ui.DisplayText(press.GameObject, "Caption", new Vector2(-90, UiBuilder.FaceLift), new Vector2(340, 80), 40, UiArt.Body, "pause_motion");
+        motion.Calm = MotionMark(ui, press.GameObject, "MotionOn", UiArt.Button((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_on");
+        motion.Full = MotionMark(ui, press.GameObject, "MotionOff", UiArt.DisabledButton((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_off");
+    }
+
+    private static GameObject MotionMark(UiBuilder ui, GameObject parent, string name, Sprite sprite, string captionKey)
+    {
+        var mark = ui.Image(parent, name, new Vector2(180, UiBuilder.FaceLift), MotionMarkSize, sprite).GameObject;
+        ui.DisplayText(mark, "Caption", new Vector2(0, UiBuilder.FaceLift), MotionMarkSize, 36, UiArt.Body, captionKey);
+        return mark;
+    }
+
+    /// <summary>
+    /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's
+    /// volume every frame while the dialog is shown; the effects' volume stays the front screen's sound
+    /// switch's.
     /// </summary>
     private static void AddMusicSwitch(GameRuntime runtime, UiBuilder ui, GameObject body, Vector2 place)
     {
@@ -116,7 +189,8 @@ public static class SharedPanels
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
         AddIntro(shown, body).FromBelow = 200f;
-        ui.ShadowedText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
+        ui.DisplayText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
+        IdleMotion.On(ui.Image(body, "RewardRays", new Vector2(0, -200), new Vector2(440, 440), HudArt.Burst).GameObject, IdleKind.Turn, period: 9f);
         panel.RewardItem = ui.Image(body, "RewardItem", new Vector2(0, -200), new Vector2(260, 260), PanelArt.UnlockPicture);
         panel.rewardPanelText = ui.Label(body, "Message", new Vector2(0, 10), new Vector2(800, 120), 46, UiArt.Body);
 
@@ -149,7 +223,7 @@ public static class SharedPanels
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
         AddIntro(shown, body);
-        ui.ShadowedText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
+        ui.DisplayText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
         dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
@@ -188,7 +262,7 @@ public static class SharedPanels
         var lockCover = cover.AddComponent<ButtonLock>();
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
-        var caption = ui.ShadowedText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
+        var caption = ui.DisplayText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);
         var hint = ui.Label(cover, ButtonLock.LabelObjectName, new Vector2(30, 34f), new Vector2(size.X - 180f, size.Y * 0.3f), size.Y * 0.2f,
             UiArt.Gold, Localized(ui.Runtime, "pause_skip_locked"));
         var place = cover.AddComponent<LockCaption>();

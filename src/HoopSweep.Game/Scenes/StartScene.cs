@@ -6,6 +6,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
@@ -33,6 +34,7 @@ public static class StartScene
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("Canvas", DrawLayers.Screen);
         ui.Image(canvas, "Background", UiBuilder.ScreenCentre, UiBuilder.ScreenSize, FrontArt.Background);
+        BuildTwinkles(ui, canvas);
         BuildIllustration(runtime, ui, canvas);
         BuildTitle(ui, canvas);
         BuildTopBar(runtime, ui, canvas);
@@ -40,6 +42,7 @@ public static class StartScene
         var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
         play.Bind(play.GameObject.AddComponent<PlayButton>(), nameof(PlayButton.play));
         play.Main = true;
+        IdleMotion.On(play.GameObject, IdleKind.Breathe, period: 1.8f, amount: 0.035f);
 
         var reward = ServiceButton(ui, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
             UiArt.SecondaryButton(560, 140), "start_reward", nameof(ButtonMgr.clickReward));
@@ -58,15 +61,27 @@ public static class StartScene
         var age = ui.Group(canvas, "AgeNotice", new Vector2(540, 1830));
         age.AddComponent<ButtonMgr>().name = BTN.AGE;
         ui.Image(age, "img", Vector2.Zero, new Vector2(136, 136), FrontArt.HealthShield);
-        ui.ShadowedText(age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
+        ui.DisplayText(age, "Text", Vector2.Zero, new Vector2(1000, 60), 36, UiArt.Body, "start_age_adult");
+    }
+
+    // Among the stars painted on the night sky, a few catch the light in turn.
+    private static readonly Vector2[] TwinklePlaces = [new(370, 205), new(880, 575), new(150, 720), new(980, 1060), new(110, 1110), new(820, 215)];
+
+    private static void BuildTwinkles(UiBuilder ui, GameObject canvas)
+    {
+        for (int i = 0; i < TwinklePlaces.Length; i++)
+        {
+            var twinkle = ui.Image(canvas, $"Twinkle{i + 1}", TwinklePlaces[i], new Vector2(44, 44), CourtArt.TrailPuff).GameObject;
+            IdleMotion.On(twinkle, IdleKind.Twinkle, period: 2.2f + 0.37f * i, amount: 0.9f, phase: i / (float)TwinklePlaces.Length);
+        }
     }
 
     private static void BuildIllustration(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
         ui.Image(canvas, "Hoop", new Vector2(540, 905), new Vector2(478, 460), FrontArt.Hoop);
         var ball = ui.Image(canvas, "Basketball", new Vector2(745, 1065), new Vector2(215, 215), FrontArt.Basketball).GameObject;
-        // A slow bob keeps the screen alive while the player decides.
-        runtime.Tweens.MoveTo(ball, new Vector3(745, 1025, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
+        // A slow bob keeps the screen alive while the player decides, unless the player asked for calm.
+        if (!MotionSwitch.IsCalm(runtime.Store)) runtime.Tweens.MoveTo(ball, new Vector3(745, 1025, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
     }
 
     private static void BuildTitle(UiBuilder ui, GameObject canvas)
@@ -75,16 +90,16 @@ public static class StartScene
         var localized = banner.GameObject.AddComponent<LocalizationImage>();
         localized.zh = FrontArt.TitleBannerChinese;
         localized.en = FrontArt.TitleBannerEnglish;
-        ui.ShadowedText(canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
-        ui.ShadowedText(canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
+        ui.DisplayText(canvas, "Title", new Vector2(540, 400), new Vector2(700, 170), 128, UiArt.Gold, "game_title");
+        ui.DisplayText(canvas, "Subtitle", new Vector2(540, 610), new Vector2(1000, 70), 46, UiArt.Body, "game_subtitle");
     }
 
     private static void BuildTopBar(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
         var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
         ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
-        var balance = ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
-            SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left);
+        var balance = UiBuilder.Display(ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
+            SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left));
         var counter = balance.GameObject.AddComponent<CoinCounter>();
         counter.Label = balance;
         counter.Tick = Sounds.Coin;
@@ -102,6 +117,11 @@ public static class StartScene
         manager.shootsound = Sounds.Shot;
         manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
+        // The records open from a small round button beside the sound switch, clear of the channel's buttons below.
+        var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
+        var recordsButton = ui.Button(canvas, "RecordsButton", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), records, nameof(RecordsPanel.Show));
+        ui.Icon(recordsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.CrownIcon, scale: 1.05f);
+
         // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
         // which would undo this screen's sound switch at once.
 

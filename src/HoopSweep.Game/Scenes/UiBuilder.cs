@@ -21,7 +21,6 @@ public sealed class UiBuilder(GameRuntime runtime)
 
     public GameRuntime Runtime => runtime;
 
-    private static readonly Vector2 ShadowOffset = new(0, 5);
 
     // Captions sit on a button's face, which is lifted above the button's shadow margin.
     public const float FaceLift = -6f;
@@ -82,14 +81,26 @@ public sealed class UiBuilder(GameRuntime runtime)
         return label;
     }
 
-    /// <summary>A text from the string table with a soft dark shadow under it.</summary>
-    public GameObject ShadowedText(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
+    /// <summary>A label showing the string table's text for the key with values put into its places (<see cref="LocalizedText.ShowWith"/>).</summary>
+    public LocalizedText Formatted(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
+        TextAlign align = TextAlign.Center) =>
+        Text(parent, name, position, size, fontSize, colour, key, align).GameObject.GetComponent<LocalizedText>()!;
+
+    /// <summary>A text from the string table in the display face (bold, outlined, with a drop shadow), under a group of its own.</summary>
+    public GameObject DisplayText(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, string key,
         TextAlign align = TextAlign.Center)
     {
         var obj = Group(parent, name, position);
-        Text(obj, "Shadow", ShadowOffset, size, fontSize, UiArt.CaptionShadow, key, align);
-        Text(obj, "Label", Vector2.Zero, size, fontSize, colour, key, align);
+        Display(Text(obj, "Label", Vector2.Zero, size, fontSize, colour, key, align));
         return obj;
+    }
+
+    /// <summary>Turns a label into a display text: the bold face with a deep brown outline and drop shadow.</summary>
+    public static UiLabel Display(UiLabel label)
+    {
+        label.Style = TextStyle.Display;
+        label.Outline = UiArt.TextOutline;
+        return label;
     }
 
     /// <summary>Makes an existing object pressable over an area of its own (a switch wider than its icon, a picture).</summary>
@@ -116,7 +127,7 @@ public sealed class UiBuilder(GameRuntime runtime)
     public UiButton CaptionButton(GameObject parent, string name, Vector2 position, Vector2 size, Sprite sprite, string captionKey, float fontSize)
     {
         var button = Button(parent, name, position, size, sprite);
-        ShadowedText(button.GameObject, "Caption", new Vector2(0, FaceLift), size, fontSize, UiArt.Body, captionKey);
+        DisplayText(button.GameObject, "Caption", new Vector2(0, FaceLift), size, fontSize, UiArt.Body, captionKey);
         return button;
     }
 
@@ -139,7 +150,7 @@ public sealed class UiBuilder(GameRuntime runtime)
         var button = Button(parent, name, position, size, sprite);
         float captionX = icon is null ? 0 : 36;
         if (icon is not null) Image(button.GameObject, name + "Icon", new Vector2(-size.X / 2 + 90, FaceLift), new Vector2(76, 76), icon);
-        Text(button.GameObject, name + "Caption", new Vector2(captionX, FaceLift), new Vector2(size.X - 120, size.Y - 40), 54, UiArt.Body, captionKey);
+        Display(Text(button.GameObject, name + "Caption", new Vector2(captionX, FaceLift), new Vector2(size.X - 120, size.Y - 40), 54, UiArt.Body, captionKey));
         return button;
     }
 
@@ -148,6 +159,7 @@ public sealed class UiBuilder(GameRuntime runtime)
     {
         var size = new Vector2(diameter, diameter);
         var button = Button(parent, name, position, size, UiArt.RoundButton(diameter, secondary));
+        button.Round = true;
         Image(button.GameObject, name + "Icon", new Vector2(0, -5), size * 0.55f, icon);
         return button;
     }

@@ -37,7 +37,7 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
         player.Enabled = true;
         player.JitterSeconds = jitterSeconds;
         player.Seed = seed;
-        var hud = runtime.FindObjectOfType<UImanager>(includeInactive: true)
+        var hud = runtime.Unique<UImanager>()
             ?? throw new InvalidOperationException("the level scene has no round HUD");
 
         long frames = 0;

@@ -126,11 +126,11 @@ public sealed class Autoplayer : Component
 
     /// <summary>A panel, the offer, a dialog or a host screen that the player can act on.</summary>
     private bool SomethingShown() =>
-        UImanager.instance is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
+        Runtime.Unique<UImanager>() is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
         || FindObjectOfType<DialogMgr>() is not null
         || FindObjectOfType<RoundOverPanel>() is { Shown: true }
-        || DoubleCheckScript.Live?.doubleCheckPanel?.ActiveInHierarchy == true
-        || RewardPanelScript.Live?.DefaultRewardPanel?.ActiveInHierarchy == true
+        || Runtime.Unique<DoubleCheckScript>()?.doubleCheckPanel?.ActiveInHierarchy == true
+        || Runtime.Unique<RewardPanelScript>()?.DefaultRewardPanel?.ActiveInHierarchy == true
         || Runtime.Scenes.ActiveName != SceneNames.Level
         || HostScreenOpen?.Invoke() == true;
 

@@ -30,9 +30,9 @@ public static class PhaseScan
     {
         runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
-        if (rightPlacement) runtime.FindObjectOfType<GameManager>()?.changePosofShooter1();
-        var hud = runtime.FindObjectOfType<UImanager>();
-        var wall = runtime.FindObjectOfType<Wall>();
+        if (rightPlacement) runtime.Unique<GameManager>()?.changePosofShooter1();
+        var hud = runtime.Unique<UImanager>();
+        var wall = runtime.Unique<Wall>();
         float shotTime = phase / ShootBallContainer.SweepFrequency;
         while (shotTime < runtime.Clock.SinceSceneLoad + 2f * FrameSeconds) shotTime += 2f * MathF.PI / ShootBallContainer.SweepFrequency;
         while (runtime.Clock.SinceSceneLoad < shotTime - FrameSeconds / 2f) runtime.Frame(FrameSeconds);
@@ -64,10 +64,10 @@ public static class PhaseScan
         SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
         runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Frame(FrameSeconds);
-        var wall = runtime.FindObjectOfType<Wall>()!;
-        var pole = runtime.FindObjectOfType<Pole>()!;
-        var rack = runtime.FindObjectOfType<ShootBallContainer>()!;
-        var hud = runtime.FindObjectOfType<UImanager>()!;
+        var wall = runtime.Unique<Wall>()!;
+        var pole = runtime.Unique<Pole>()!;
+        var rack = runtime.Unique<ShootBallContainer>()!;
+        var hud = runtime.Unique<UImanager>()!;
         for (int s = 1; s <= stage; s++)
         {
             wall.levelchanger = s;

@@ -9,7 +9,8 @@ namespace HoopSweep.Backend;
 /// and every character drawn so far. A character not yet in the atlas extends it before the frame is
 /// drawn, so nothing shows as "?". The glyphs are rendered at the size the output shows the game's
 /// larger texts at (so a full-screen window gets a finer atlas than a small one) and filtered
-/// bilinearly, which keeps text crisp.
+/// bilinearly, which keeps text crisp. A face made for a few texts (the display face) may lack a
+/// character; <see cref="Covers"/> tells, so the caller can draw that text in the text face instead.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class FontAtlas : IDisposable
     private readonly byte[] _fontFile;
     private readonly ILog _log;
     private readonly SortedSet<int> _codepoints = new();
+    private readonly HashSet<int> _lacking = new();
     private bool _stale = true;
     private bool _loaded;
 
@@ -74,6 +76,19 @@ public sealed class FontAtlas : IDisposable
             _loaded = true;
         }
         Font = font;
+        // A character the face has not got loads as an empty glyph that takes no room.
+        _lacking.Clear();
+        foreach (int codepoint in codepoints)
+            if (codepoint != ' ' && Raylib.GetGlyphInfo(font, codepoint).AdvanceX == 0) _lacking.Add(codepoint);
+    }
+
+    /// <summary>Whether the face draws every character of a text (the atlas holds it once the text was included).</summary>
+    public bool Covers(string text)
+    {
+        if (_lacking.Count == 0) return true;
+        foreach (var rune in text.EnumerateRunes())
+            if (_lacking.Contains(rune.Value)) return false;
+        return true;
     }
 
     public void Dispose()

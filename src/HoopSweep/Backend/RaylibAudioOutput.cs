@@ -77,6 +77,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         set => _mixer.Volume = value;
     }
 
+    public float EffectsVolume
+    {
+        get => _mixer.EffectsVolume;
+        set => _mixer.EffectsVolume = value;
+    }
+
+    public float MusicVolume
+    {
+        get => _mixer.MusicVolume;
+        set => _mixer.MusicVolume = value;
+    }
+
     public IMusicSource? Music
     {
         get => _mixer.Music;

@@ -12,10 +12,16 @@ namespace HoopSweep.Backend;
 /// pixels filled are the window's, not the canvas's. World commands go through the world camera (y up),
 /// canvas commands are in canvas pixels (y down); sprites are cached textures with pivot, rotation, tint
 /// and left-to-right fill; texts come from an atlas made for the output's scale, aligned inside their box.
+/// A display text is drawn in the bold face: first its drop shadow, then its outline (the text stamped
+/// around a small circle), then the text itself.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private const float LineHeight = 1.2f;
+    // The outline's width and the shadow's drop, as fractions of the font size.
+    private const float OutlineWidth = 0.075f;
+    private const float ShadowDrop = 0.11f;
+    private const int OutlineStamps = 12;
 
     // OpenGL's blend factor and equation numbers.
     private const int GlOne = 1;
@@ -25,10 +31,21 @@ public sealed class RaylibRenderer : IDisposable
 
     private readonly SpriteTextures _textures = new();
     private readonly FontAtlas _font;
+    private readonly FontAtlas _display;
     private readonly List<string> _lines = new();
+    private readonly Vector2[] _stamps = new Vector2[OutlineStamps];
     private int _sceneLoad;
 
-    public RaylibRenderer(FontAtlas font) => _font = font;
+    public RaylibRenderer(FontAtlas font, FontAtlas display)
+    {
+        _font = font;
+        _display = display;
+        for (int i = 0; i < OutlineStamps; i++)
+        {
+            float angle = 2f * MathF.PI * i / OutlineStamps;
+            _stamps[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+    }
 
     /// <summary>
     /// Draws the frame into whatever is being drawn to (the window, or a render texture for a screenshot),
@@ -38,8 +55,9 @@ public sealed class RaylibRenderer : IDisposable
     {
         // New characters must be in the atlas before drawing starts.
         foreach (var command in frame.Commands)
-            if (command.Kind == DrawKind.Text && command.Text is { } text) _font.Include(text);
+            if (command.Kind == DrawKind.Text && command.Text is { } text) (command.Style == TextStyle.Display ? _display : _font).Include(text);
         _font.Refresh(box.Scale);
+        _display.Refresh(box.Scale);
 
         var (left, top, width, height) = box.PixelBounds();
         Raylib.BeginScissorMode(left, top, width, height);
@@ -78,31 +96,53 @@ public sealed class RaylibRenderer : IDisposable
         float width = MathF.Abs(size.X), height = MathF.Abs(size.Y);
         var pivot = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
         var destination = new Rectangle(position.X, position.Y, width * fill, height);
+        if (command.Additive)
+        {
+            Raylib.EndBlendMode();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
         Raylib.DrawTexturePro(texture, source, destination, pivot, -command.RotationDegrees, ToRay(command.Tint));
+        if (command.Additive)
+        {
+            Raylib.EndBlendMode();
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
     }
 
     private void DrawText(in DrawCommand command, Vector2 centre, Vector2 box)
     {
         float fontSize = command.FontSize;
-        var font = _font.Font;
+        bool display = command.Style == TextStyle.Display && _display.Covers(command.Text!);
+        var font = display ? _display.Font : _font.Font;
         SplitLines(command.Text!);
         float lineHeight = fontSize * LineHeight;
         float top = centre.Y - lineHeight * _lines.Count / 2f;
+        var outline = ToRay(command.Outline);
+        var shadow = outline with { A = (byte)(outline.A * 0.55f) };
+        float width = MathF.Max(1.5f, fontSize * OutlineWidth);
         for (int i = 0; i < _lines.Count; i++)
         {
             string line = _lines[i];
-            float width = Raylib.MeasureTextEx(font, line, fontSize, 0).X;
+            float lineWidth = Raylib.MeasureTextEx(font, line, fontSize, 0).X;
             float left = command.Align switch
             {
                 TextAlign.Left => centre.X - box.X / 2,
-                TextAlign.Right => centre.X + box.X / 2 - width,
-                _ => centre.X - width / 2,
+                TextAlign.Right => centre.X + box.X / 2 - lineWidth,
+                _ => centre.X - lineWidth / 2,
             };
             var topLeft = new Vector2(left, top + i * lineHeight + (lineHeight - fontSize) / 2);
-            // Drawn about the box centre so a rotated label turns as one piece.
-            Raylib.DrawTextPro(font, line, centre, centre - topLeft, -command.RotationDegrees, fontSize, 0, ToRay(command.Tint));
+            if (command.Style == TextStyle.Display && outline.A > 0)
+            {
+                DrawLine(font, line, centre, topLeft + new Vector2(0, fontSize * ShadowDrop), command, shadow);
+                foreach (var stamp in _stamps) DrawLine(font, line, centre, topLeft + stamp * width, command, outline);
+            }
+            DrawLine(font, line, centre, topLeft, command, ToRay(command.Tint));
         }
     }
+
+    // Drawn about the box centre so a rotated label turns as one piece.
+    private static void DrawLine(Font font, string line, Vector2 centre, Vector2 topLeft, in DrawCommand command, RayColor colour) =>
+        Raylib.DrawTextPro(font, line, centre, centre - topLeft, -command.RotationDegrees, command.FontSize, 0, colour);
 
     private void SplitLines(string text)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Rendering;
 using Raylib_cs;
@@ -25,6 +26,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly ILog _log;
     private readonly FontAtlas _font;
+    private readonly FontAtlas _display;
     private readonly RaylibRenderer _renderer;
     private readonly X11ClickStream? _clicks;
     private FrameTrace _trace = FrameTrace.Off;
@@ -52,7 +54,7 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
     /// <param name="trace">Where the steps of the opening are timed.</param>
-    public RaylibWindow(ILog log, byte[] fontFile, IEnumerable<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
+    public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
         using (trace.Span("window: library opens it"))
@@ -77,10 +79,13 @@ public sealed class RaylibWindow : IDisposable
         using (trace.Span("window: font atlas"))
         {
             _font = new FontAtlas(fontFile, log, knownTexts);
-            // The atlas of the known texts is built now, while the game may still be loading on its worker.
-            _font.Refresh(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+            _display = new FontAtlas(displayFontFile, log, knownTexts);
+            // The atlases of the known texts are built now, while the game may still be loading on its worker.
+            float scale = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
+            _font.Refresh(scale);
+            _display.Refresh(scale);
         }
-        _renderer = new RaylibRenderer(_font);
+        _renderer = new RaylibRenderer(_font, _display);
         using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
         _windowed = Current(fullScreen: false);
     }
@@ -141,7 +146,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>
-    public void Run(FrameDriver driver, Func<bool> stop, int? frames)
+    /// <param name="replayed">
+    /// A replay's frames instead of the player: it hands each frame's records to the driver and answers the
+    /// frame's delta (null once it is over); the mouse, the keys and the clock are then not read.
+    /// </param>
+    public void Run(FrameDriver driver, Func<bool> stop, int? frames, Func<FrameDriver, float?>? replayed = null)
     {
         // Only a change from focused to not focused counts: a window that never had the focus (a display
         // without a window manager) must not start paused.
@@ -154,11 +163,19 @@ public sealed class RaylibWindow : IDisposable
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = Raylib.IsWindowFocused();
-            if (hadFocus && !focused) driver.FocusLost();
+            bool lostFocus = hadFocus && !focused;
             hadFocus = focused;
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current(fullScreen: false);
-            FeedInput(driver, box);
             _box = box;
+            if (replayed is not null)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (replayed(driver) is not { } delta) break;
+                driver.Advance(delta, _show ??= Show);
+                continue;
+            }
+            if (lostFocus) driver.FocusLost();
+            FeedInput(driver, box);
             driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
         }
     }
@@ -219,22 +236,28 @@ public sealed class RaylibWindow : IDisposable
                 if (Raylib.IsGamepadButtonPressed(pad, button)) driver.KeyPressed(gameKey);
         }
 
-        var pointer = box.ToCanvas(Raylib.GetMousePosition());
-        driver.PointerMoved(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var seen = Raylib.GetMousePosition();
+        driver.PointerMoved(box.ToCanvas(seen), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pressedAt = seen;
+        if (!LeftClickStarted(ref pressedAt)) return;
+        var press = box.ToCanvas(pressedAt);
         // A click on a bar is not a tap on the game.
-        if (LeftClickStarted() && Letterbox.OnCanvas(pointer)) driver.PointerPressed(pointer);
+        if (Letterbox.OnCanvas(press)) driver.PointerPressed(press);
     }
 
     /// <summary>
     /// The left button went down since the last frame. Where the server's own press events can be had they
     /// are the only count (a click released before the frame began is in them, and counting both would
     /// count a click twice when it falls between the two reads); they are global, so only those over the
-    /// window count.
+    /// window count. Their place, in window pixels, is then the server's: the library may not yet have
+    /// seen the move that came with the click, and would put it where the pointer was before.
     /// </summary>
-    private bool LeftClickStarted()
+    private bool LeftClickStarted(ref Vector2 windowPoint)
     {
         if (_clicks is null) return Raylib.IsMouseButtonPressed(MouseButton.Left);
-        return _clicks.TakeLeftPresses() > 0 && Raylib.IsCursorOnScreen();
+        if (!_clicks.TakeLeftPress(out var screenPoint) || !Raylib.IsCursorOnScreen()) return false;
+        windowPoint = screenPoint - Raylib.GetWindowPosition();
+        return true;
     }
 
     public void Dispose()
@@ -242,6 +265,7 @@ public sealed class RaylibWindow : IDisposable
         _clicks?.Dispose();
         _renderer.Dispose();
         _font.Dispose();
+        _display.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using HoopSweep.Engine.Diagnostics;
 
@@ -6,7 +7,10 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// Left-button presses as the X server reports them, counted on a connection of our own. The window
 /// library keeps only whether a button is down when a frame begins, so a click released before then
-/// (a touchpad's tap) leaves no trace there; the server's raw press events keep every one.
+/// (a touchpad's tap) leaves no trace there; the server's raw press events keep every one. A raw press
+/// says nothing of where it was, and the library's pointer can be a move behind it (a jump and a click
+/// that come together), so a reader thread of the stream's own asks the server where the pointer stands
+/// as each press comes in, before a slow frame lets the pointer go on elsewhere.
 /// </summary>
 public sealed unsafe class X11ClickStream : IDisposable
 {
@@ -22,14 +26,26 @@ public sealed unsafe class X11ClickStream : IDisposable
     private const int CookieData = 48;
     private const int RawDetail = 56;
 
+    // How long the reader waits for the server at a time before it looks whether the stream is closing.
+    private const int WaitMilliseconds = 50;
+
     private readonly IntPtr _display;
+    private readonly ulong _root;
     private readonly int _opcode;
     private readonly byte[] _event = new byte[EventSize];
+    private readonly Thread _reader;
+    private readonly Lock _gate = new();
+    private volatile bool _closing;
+    private bool _pressed;
+    private Vector2 _place;
 
-    private X11ClickStream(IntPtr display, int opcode)
+    private X11ClickStream(IntPtr display, ulong root, int opcode)
     {
         _display = display;
+        _root = root;
         _opcode = opcode;
+        _reader = new Thread(Read) { IsBackground = true, Name = "X click stream" };
+        _reader.Start();
     }
 
     /// <summary>The stream on the display the window uses, or null (logged) where there is no X server or input extension.</summary>
@@ -50,13 +66,14 @@ public sealed unsafe class X11ClickStream : IDisposable
             var bits = stackalloc byte[4];
             bits[XiRawButtonPress >> 3] = (byte)(1 << (XiRawButtonPress & 7));
             var mask = new EventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-            if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0)
+            ulong root = XDefaultRootWindow(display);
+            if (XISelectEvents(display, root, ref mask, 1) != 0)
             {
                 XCloseDisplay(display);
                 return null;
             }
             XFlush(display);
-            return new X11ClickStream(display, opcode);
+            return new X11ClickStream(display, root, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -65,26 +82,71 @@ public sealed unsafe class X11ClickStream : IDisposable
         }
     }
 
-    /// <summary>How many left-button presses the server reported since the last call.</summary>
-    public int TakeLeftPresses()
+    /// <summary>
+    /// Whether the server reported a left-button press since the last call, and where on the screen (in
+    /// the screen's pixels) the pointer stood as the latest one came in.
+    /// </summary>
+    public bool TakeLeftPress(out Vector2 screenPoint)
     {
-        int presses = 0;
+        lock (_gate)
+        {
+            screenPoint = _place;
+            bool pressed = _pressed;
+            _pressed = false;
+            return pressed;
+        }
+    }
+
+    /// <summary>The reader thread: the only user of the stream's connection until it is closed.</summary>
+    private void Read()
+    {
+        var wait = new PollFd { Descriptor = XConnectionNumber(_display), Events = PollIn };
         fixed (byte* e = _event)
         {
-            while (XPending(_display) > 0)
+            while (!_closing)
             {
+                if (XPending(_display) == 0)
+                {
+                    // Data, a time-out or an interruption alike: the loop looks again.
+                    _ = poll(ref wait, 1, WaitMilliseconds);
+                    continue;
+                }
                 XNextEvent(_display, (IntPtr)e);
                 if (*(int*)e != GenericEvent || *(int*)(e + CookieExtension) != _opcode || *(int*)(e + CookieEventType) != XiRawButtonPress) continue;
                 if (!XGetEventData(_display, (IntPtr)e)) continue;
                 var data = *(byte**)(e + CookieData);
-                if (*(int*)(data + RawDetail) == LeftButton) presses++;
+                bool left = *(int*)(data + RawDetail) == LeftButton;
                 XFreeEventData(_display, (IntPtr)e);
+                // A pointer on another screen of the display is not over the window: that press is none of ours.
+                if (!left || !XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _)) continue;
+                lock (_gate)
+                {
+                    _pressed = true;
+                    _place = new Vector2(x, y);
+                }
             }
         }
-        return presses;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        _closing = true;
+        _reader.Join();
+        XCloseDisplay(_display);
+    }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [DllImport(C)] private static extern int poll(ref PollFd descriptors, ulong count, int timeoutMilliseconds);
+    [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
@@ -96,12 +158,16 @@ public sealed unsafe class X11ClickStream : IDisposable
 
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
+    private const string C = "libc.so.6";
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern void XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern void XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)]
+    private static extern bool XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint buttons);
     [DllImport(X11)] private static extern void XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);

@@ -30,6 +30,9 @@ public sealed record SoakResult
     public required double LastTenthMb { get; init; }
     public required SoakTally Tally { get; init; }
 
+    /// <summary>The replays of the rounds that failed, from the start of the run to the end of each.</summary>
+    public IReadOnlyList<string> FailureReplays { get; init; } = [];
+
     /// <summary>Why the run stopped early, or null when it played every shot.</summary>
     public string? Stall { get; init; }
 
@@ -55,5 +58,6 @@ public sealed record SoakResult
         if (DeadEnds > 0) yield return "soak: FAILED: a round was left with nothing to play and nothing to press";
         if (ObjectsLeak) yield return "soak: FAILED: live scene objects grew beyond the bound";
         if (MemoryLeaks) yield return "soak: FAILED: managed memory grew beyond the bound";
+        if (FailureReplays.Count > 0) yield return $"soak: replays of the failing rounds: {string.Join(", ", FailureReplays)}";
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.UI;
@@ -62,6 +63,12 @@ public sealed class SoakRun
     private bool _watchThisVideo;
     private HostScreen _lastScreen;
     private readonly HashSet<string> _shownBefore = new(StringComparer.Ordinal);
+    private readonly List<string> _replays = new();
+    private int _rounds;
+    private int _failuresBefore;
+
+    /// <summary>Failing rounds kept as replays at most: a run that fails all the time needs no hundred copies.</summary>
+    private const int MaxKeptReplays = 5;
 
     public SoakRun(GameSession session, int shots, int seed)
     {
@@ -92,11 +99,13 @@ public sealed class SoakRun
         }
         if (_session.QuitRequested && _played < _shots) stall = "the game asked to quit";
         _runtime.Scenes.Loaded -= OnSceneLoaded;
+        KeepTheRoundIfItFailed();
         return Result(stall);
     }
 
     private void OnSceneLoaded(string scene)
     {
+        KeepTheRoundIfItFailed();
         _tally.Scenes[scene] = _tally.Scenes.GetValueOrDefault(scene) + 1;
         _deadEnds += _autoplayer?.DeadEnds ?? 0;
         _autoplayer = null;
@@ -107,10 +116,7 @@ public sealed class SoakRun
         _autoplayer = _runtime.FindObjectOfType<Autoplayer>(includeInactive: true);
         _autoplayerTaps = 0;
         if (_autoplayer is null) return;
-        _autoplayer.JitterSeconds = _random.Next(3) == 0 ? ShakyJitter : 0f;
-        _autoplayer.Seed = _random.Next();
-        // A video or a page of the host is something to act on: waiting behind it is no dead end.
-        _autoplayer.HostScreenOpen = () => _host?.OverlayOpen == true;
+        _session.Driver.TuneAutoplayer(_random.Next(3) == 0 ? ShakyJitter : 0f, _random.Next());
     }
 
     private void CountShots()
@@ -120,6 +126,22 @@ public sealed class SoakRun
         _autoplayerTaps = _autoplayer.Taps;
         _lastShot = _clock;
         _lastLevelEvent = _clock;
+    }
+
+    /// <summary>
+    /// A round (the time between two scene loads) in which the game threw or hit a dead end is kept as a
+    /// replay from the start of the run to the end of that round, beside the run's log, so that it can be
+    /// watched and played again.
+    /// </summary>
+    private void KeepTheRoundIfItFailed()
+    {
+        int failures = _runtime.Hooks.ExceptionCount + _deadEnds + (_autoplayer?.DeadEnds ?? 0);
+        int round = ++_rounds;
+        if (failures == _failuresBefore) return;
+        _failuresBefore = failures;
+        if (_replays.Count >= MaxKeptReplays || _session.Driver.Recorder is not { } recorder) return;
+        string path = Path.Combine(_session.DataDirectory, string.Create(CultureInfo.InvariantCulture, $"soak-failure-{round}.replay"));
+        if (recorder.SnapshotTo(path)) _replays.Add(path);
     }
 
     /// <summary>Objects and memory right after a level load: the same moment every time, so growth means a leak.</summary>
@@ -214,14 +236,14 @@ public sealed class SoakRun
     private void Press(UiButton button)
     {
         _tally.Presses++;
-        _runtime.Log.Debug($"soak: presses {button.GameObject.Name} in {_runtime.Scenes.ActiveName}");
+        _session.Driver.Note($"soak: presses {button.GameObject.Name} in {_runtime.Scenes.ActiveName}");
         _session.Driver.PointerPressed(button.CanvasCentre);
     }
 
     private void Back()
     {
         _tally.BackKeys++;
-        _runtime.Log.Debug($"soak: the back key in {_runtime.Scenes.ActiveName}");
+        _session.Driver.Note($"soak: the back key in {_runtime.Scenes.ActiveName}");
         _session.Driver.KeyPressed(Key.Escape);
     }
 
@@ -243,6 +265,7 @@ public sealed class SoakRun
             LastTenthMb = last.Max(s => s.Mb),
             Tally = _tally,
             Stall = stall,
+            FailureReplays = _replays,
         };
     }
 

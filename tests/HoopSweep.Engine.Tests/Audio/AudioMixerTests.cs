@@ -62,6 +62,21 @@ public class AudioMixerTests
         Assert.Equal(0f, block[^1], 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void The_effects_and_the_music_each_keep_their_own_volume_under_the_global_one(float effects, float music)
+    {
+        var clip = new AudioClip("flat", Rate, Enumerable.Repeat((short)8192, Rate).ToArray());
+        var mixer = new AudioMixer(Rate) { Music = new Constant(0.5f), MusicGain = 1f, EffectsVolume = effects, MusicVolume = music };
+        var block = new float[Rate / 10];
+        mixer.Play(clip);
+        mixer.Mix(block);
+        Assert.Equal(0.25f * effects + 0.5f * music, block[^1], 3);
+    }
+
     [Fact]
     public void Pitch_and_gain_shape_the_voice()
     {
@@ -72,5 +87,37 @@ public class AudioMixerTests
         mixer.Mix(block);
         // Twice the pitch reads every second sample; half the gain halves it.
         Assert.Equal(18 * 16 * 0.5f / 32768f, block[9], 5);
+    }
+
+    [Theory]
+    [InlineData(22050, 44100, 9000)]
+    [InlineData(22050, 48000, 8000)]
+    public void A_clip_played_above_its_rate_brings_no_mirror_image_of_its_top_octave(int clipRate, int outputRate, int tone)
+    {
+        var clip = new AudioClip("tone", clipRate,
+            Enumerable.Range(0, clipRate / 2).Select(i => (short)(12000 * Math.Sin(2 * Math.PI * tone * i / clipRate))).ToArray());
+        var mixer = new AudioMixer(outputRate);
+        mixer.Play(clip);
+        var output = new float[outputRate / 4];
+        mixer.Mix(output);
+
+        // Read well inside the clip, away from its edges: the tone itself, and where its image would fall.
+        var middle = output.AsSpan(outputRate / 16, outputRate / 8);
+        double wanted = Level(middle, tone, outputRate), image = Level(middle, clipRate - tone, outputRate);
+        Assert.True(wanted > 0.3, $"the tone plays at {wanted}");
+        Assert.True(20 * Math.Log10(image / wanted) < -50, $"the image stands {20 * Math.Log10(image / wanted):F1} dB under the tone");
+    }
+
+    /// <summary>The amplitude of one frequency in a stretch of signal.</summary>
+    private static double Level(ReadOnlySpan<float> signal, double frequency, int rate)
+    {
+        double re = 0, im = 0;
+        for (int i = 0; i < signal.Length; i++)
+        {
+            double angle = 2 * Math.PI * frequency * i / rate;
+            re += signal[i] * Math.Cos(angle);
+            im += signal[i] * Math.Sin(angle);
+        }
+        return 2 * Math.Sqrt(re * re + im * im) / signal.Length;
     }
 }

@@ -13,6 +13,8 @@ public class AudioOpeningTests
         public ManualResetEventSlim Closed { get; } = new();
         public IMusicSource? Music { get; set; }
         public float Volume { get; set; } = 1f;
+        public float EffectsVolume { get; set; } = 1f;
+        public float MusicVolume { get; set; } = 1f;
 
         public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
         {

@@ -69,4 +69,20 @@ public class EventHubTests
 
         Assert.Equal(["b", "a other"], heard);
     }
+
+    [Fact]
+    public void Subscribers_of_an_event_never_published_do_not_pile_up_as_their_owners_come_and_go()
+    {
+        using var test = new TestRuntime();
+        for (int round = 0; round < 50; round++)
+        {
+            var owner = test.CreateProbe($"owner {round}");
+            test.Runtime.Events.Subscribe<Other>(owner, _ => { });
+            test.Runtime.Destroy(owner.GameObject);
+        }
+        var last = test.CreateProbe("last");
+        test.Runtime.Events.Subscribe<Other>(last, _ => { });
+        Assert.Equal(1, test.Runtime.Events.SubscriberCount<Other>());
+        Assert.Equal(1, test.Runtime.Events.HeldSubscriptions<Other>());
+    }
 }

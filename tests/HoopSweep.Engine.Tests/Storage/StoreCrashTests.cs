@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Testing;
 
 namespace HoopSweep.Engine.Tests.Storage;
 
@@ -12,7 +12,6 @@ namespace HoopSweep.Engine.Tests.Storage;
 public sealed class StoreCrashTests : IDisposable
 {
     private const int KeyCount = 50;
-    private const string ProbeName = "HoopSweep.StoreCrashProbe";
 
     private readonly TempFolder _folder = new();
 
@@ -22,22 +21,11 @@ public sealed class StoreCrashTests : IDisposable
     [Trait("Category", "Soak")]
     public async Task The_file_survives_being_killed_mid_write()
     {
-        string probe = FindProbe();
         string path = _folder.File(JsonSettingsStore.FileName);
-        var random = new Random(20240611);
         var previous = new int[KeyCount];
 
-        for (int kill = 0; kill < 100; kill++)
+        await StoreCrashProbe.KillRepeatedly("settings", path, kills: 100, seed: 20240611, kill =>
         {
-            byte[]? before = File.Exists(path) ? File.ReadAllBytes(path) : null;
-            using var process = StartProbe(probe, path);
-            Task<string> errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-            WaitForAWrite(process, path, before, errors);
-            Thread.Sleep(random.Next(1, 50));
-            process.Kill();
-            process.WaitForExit();
-
-            Assert.Equal("", await errors);
             var log = new CapturingLog();
             var store = new JsonSettingsStore(path, log);
             Assert.Empty(log.Lines);
@@ -55,45 +43,7 @@ public sealed class StoreCrashTests : IDisposable
             }
             Assert.Equal(values.Count(v => v > 0), store.Snapshot.Count);
             previous = values;
-        }
+        });
         Assert.Equal([JsonSettingsStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
-    }
-
-    private static Process StartProbe(string probe, string path)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-        };
-        info.ArgumentList.Add(probe);
-        info.ArgumentList.Add(path);
-        return Process.Start(info)!;
-    }
-
-    /// <summary>Waits until the probe has replaced the file at least once, so the kill lands among writes.</summary>
-    private static void WaitForAWrite(Process process, string path, byte[]? before, Task<string> errors)
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (File.Exists(path) && (before is null || !File.ReadAllBytes(path).AsSpan().SequenceEqual(before))) return;
-            if (process.HasExited) Assert.Fail($"the probe stopped on its own: {errors.GetAwaiter().GetResult()}");
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("the probe wrote nothing");
-            Thread.Sleep(1);
-        }
-    }
-
-    /// <summary>The probe is built beside the tests: same configuration and framework, its own project folder.</summary>
-    private static string FindProbe()
-    {
-        // AppContext.BaseDirectory is <tests>/HoopSweep.Engine.Tests/bin/<configuration>/<framework>/
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        string testsFolder = output.Parent.Parent!.Parent!.Parent!.FullName;
-        string probe = Path.Combine(testsFolder, ProbeName, "bin", configuration, framework, ProbeName + ".dll");
-        Assert.True(File.Exists(probe), $"the crash probe was not built at {probe}");
-        return probe;
     }
 }

@@ -89,9 +89,11 @@ public sealed class FocusRingTests : IDisposable
         main.Main = true;
         _test.Step();
         Assert.Same(main, Focus.Focused);
-        Assert.True(Focus.Shown);
+        // Nobody has used a key yet: the ring waits.
+        Assert.False(Focus.Shown);
 
         Press(Key.Enter);
+        Assert.True(Focus.Shown);
         Assert.Equal(1, main.PressCount);
         Assert.True(_test.Runtime.Ui.PressWasOnUi);
         Assert.False(Input.PointerPressedThisFrame);
@@ -140,7 +142,12 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("b c", Path(Key.Tab, Key.Tab));
         Assert.True(Focus.Shown);
         _test.Runtime.Render(frame);
-        Assert.Equal(4, frame.Commands.Count(c => c.Sprite?.Name == "focus-ring"));
+        var ring = Assert.Single(frame.Commands, c => c.Sprite?.Name == "focus-ring");
+        // A rounded ring a little larger than the button, centred on it, its corners clear.
+        Assert.Equal(Focus.Focused!.CanvasCentre, ring.Position);
+        Assert.True(ring.Size.X > b.ScaledSize.X && ring.Size.Y > b.ScaledSize.Y);
+        Assert.Equal(0, ring.Sprite!.GetPixel(0, 0).A);
+        Assert.Equal(255, ring.Sprite.GetPixel(ring.Sprite.Width / 2, 1 + (int)(ring.Sprite.Height - b.ScaledSize.Y) / 4).A);
     }
 
     [Fact]
@@ -181,5 +188,27 @@ public sealed class FocusRingTests : IDisposable
         public Action<GameRuntime>? Read;
 
         protected internal override void OnFrame() => Read?.Invoke(Runtime);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(50, true)]
+    public void The_ring_is_drawn_at_its_canvas_order_under_any_canvas_above_it(int ringOrder, bool coverOverRing)
+    {
+        Button("only", 300, 300);
+        var cover = _test.Create("cover");
+        cover.AddComponent<UiCanvas>().SortOrder = 100;
+        var picture = _test.Create("picture", cover).AddComponent<UiImage>();
+        picture.Sprite = new Engine.Resources.Sprite("cover", 1, 1, [0, 0, 0, 255]);
+        picture.Size = new Vector2(10, 10);
+        Focus.CanvasOrder = ringOrder;
+        Press(Key.Tab);
+
+        var frame = new RenderFrame();
+        _test.Runtime.Render(frame);
+        int ring = frame.Commands.FindIndex(c => c.Sprite?.Name == "focus-ring");
+        int coverAt = frame.Commands.FindIndex(c => c.Sprite?.Name == "cover");
+        Assert.True(ring >= 0 && coverAt >= 0);
+        Assert.Equal(coverOverRing, coverAt > ring);
     }
 }

@@ -42,13 +42,15 @@ public class MusicTrackTests
     }
 
     [Fact]
-    public void The_calm_mood_is_quieter_than_play_and_the_music_never_repeats_within_the_loop()
+    public void Play_adds_the_low_end_over_a_calm_mood_about_as_loud_and_the_music_never_repeats_within_the_loop()
     {
         var calm = Render(new MusicTrack { Intensity = 0f }, 0, Rate * 10);
         var lively = new MusicTrack { Intensity = 1f };
         lively.SettleIntensity();
         var play = Render(lively, 0, Rate * 10);
-        Assert.True(Rms(play) > Rms(calm) * 1.3f, $"{Rms(play)} against {Rms(calm)}");
+        // The calm mood is lifted to hold its own on small speakers; play brings the bass and the drums.
+        Assert.InRange(Rms(calm) / Rms(play), 0.7f, 1.6f);
+        Assert.True(Rms(LowPass(play)) > Rms(LowPass(calm)) * 1.5f, $"{Rms(LowPass(play))} against {Rms(LowPass(calm))}");
 
         // Every 20 s stretch of the loop differs from the first one.
         var first = Render(new MusicTrack(), 0, Rate);
@@ -57,6 +59,20 @@ public class MusicTrackTests
             var later = Render(new MusicTrack(), (long)seconds * Rate, Rate);
             Assert.True(first.Zip(later).Sum(p => MathF.Abs(p.First - p.Second)) > Rate * 0.01f, $"repeats at {seconds} s");
         }
+    }
+
+    /// <summary>What lies under about 150 Hz: a one-pole low-pass run twice.</summary>
+    private static float[] LowPass(float[] samples)
+    {
+        float a = 1f - MathF.Exp(-2f * MathF.PI * 150f / Rate), first = 0f, second = 0f;
+        var low = new float[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            first += a * (samples[i] - first);
+            second += a * (first - second);
+            low[i] = second;
+        }
+        return low;
     }
 
     private static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);

@@ -5,14 +5,16 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Records;
 using HoopSweep.Host;
+using HoopSweep.Replay;
 
 namespace HoopSweep.Game.Tests.Desktop;
 
 /// <summary>
 /// Every file the game keeps in its data folder, replaced by each odd thing a folder can hold: the run
-/// opens the folder, reads and saves the settings, reads and saves the window's place, logs (rolling the
-/// log), keeps a picture and closes, all within a bound, with no exception, at most one line about the
+/// opens the folder, reads and saves the settings and the records, reads and saves the window's place, logs
+/// (rolling the log), keeps a picture, records a frame of its replay (shifting the older ones) and closes, all within a bound, with no exception, at most one line about the
 /// file (exactly one where it is refused) and every value that could be read kept.
 /// </summary>
 public class HostileDataFolderTests
@@ -32,6 +34,10 @@ public class HostileDataFolderTests
         (DataFolderLock.FileName, DataFolderLock.MaxFileBytes, true),
         ("art", 0, true),
         (ArtFile, ArtCache.MaxFileBytes, true),
+        (RecordsBook.FileName, JsonSettingsStore.MaxFileBytes, true),
+        (ReplayFolder.LastRoundFile, ReplayScript.MaxFileBytes, false),
+        (ReplayFolder.LastRoundFile + ".1", ReplayScript.MaxFileBytes, false),
+        (ReplayFolder.LastRoundFile + ".2", ReplayScript.MaxFileBytes, false),
     ];
 
     public static TheoryData<string, string> Cases()
@@ -152,6 +158,12 @@ public class HostileDataFolderTests
         data.SaveWindow(Remembered);
         for (int i = 0; i < 5; i++) data.Log.Debug("a line that rolls the log");
         data.Art?.Get("probe", () => new Sprite("probe", 2, 2, new byte[16], 100f, default));
+        GameSession.OpenRecords(folder, data.Log, data.Saves).Commit(new RoundTally(1, 2, 1, 1, 0, 6, 3f, RoundEnd.Cleared));
+        if (data.Saves)
+        {
+            using var recorder = new ReplayRecorder(ReplayHeader.Of(new ProgramOptions(), 1, false, []), ReplayFolder.RecordingsOf(new ProgramOptions(), folder, data.Log), data.Log);
+            recorder.Frame(1f / 60f);
+        }
         return (money, placement);
     }
 }

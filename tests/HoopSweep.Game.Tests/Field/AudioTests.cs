@@ -5,6 +5,8 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tests.Play;
+using System.Numerics;
 
 namespace HoopSweep.Game.Tests.Field;
 
@@ -21,20 +23,20 @@ public class AudioTests
         game.Step();
         var manager = game.Get<Audiomanager>();
         var switchImage = game.Find("SoundButton").GetComponent<UiImage>()!;
-        Assert.Equal(1f, Output(game).Volume);
+        Assert.Equal(1f, Output(game).EffectsVolume);
         Assert.Same(manager.soundon, switchImage.Sprite);
 
         game.TapButton("SoundButton");
         Assert.Equal(0, game.Store.GetInt("Sound", -1));
         // Nothing on the front screen sets the volume back on the next frames.
         game.Step(30);
-        Assert.Equal(0f, Output(game).Volume);
+        Assert.Equal(0f, Output(game).EffectsVolume);
         Assert.Same(manager.soundoff, switchImage.Sprite);
         Assert.Null(game.Runtime.FindObjectOfType<MusicManager>(includeInactive: true));
 
         game.TapButton("SoundButton");
         Assert.Equal(1, game.Store.GetInt("Sound", -1));
-        Assert.Equal(1f, Output(game).Volume);
+        Assert.Equal(1f, Output(game).EffectsVolume);
     }
 
     [Fact]
@@ -42,7 +44,7 @@ public class AudioTests
     {
         using var game = FrontScreen(g => g.Store.SetInt("Sound", 7));
         game.Step(3);
-        Assert.Equal(0f, Output(game).Volume);
+        Assert.Equal(0f, Output(game).EffectsVolume);
         Assert.Same(game.Get<Audiomanager>().soundoff, game.Find("SoundButton").GetComponent<UiImage>()!.Sprite);
     }
 
@@ -58,32 +60,66 @@ public class AudioTests
     [Theory]
     [InlineData("music_on", 0, false)]
     [InlineData("music_off", 1, true)]
-    public void The_music_switch_in_the_pause_dialog_switches_the_volume_on_the_next_frame(string pressed, int saved, bool nowOn)
+    public void The_music_switch_in_the_pause_dialog_switches_the_music_on_the_next_frame(string pressed, int saved, bool nowOn)
     {
         using var game = PauseDialog(g => g.Store.SetInt("music", 1 - saved));
         game.Step();
         game.TapButton(pressed);
         Assert.Equal(saved, game.Store.GetInt("music", -1));
         game.Step();
-        Assert.Equal(nowOn ? 1f : 0f, Output(game).Volume);
+        Assert.Equal(nowOn ? 1f : 0f, Output(game).MusicVolume);
         Assert.Equal(nowOn, game.Find("music_on").ActiveSelf);
         Assert.Equal(!nowOn, game.Find("music_off").ActiveSelf);
         game.Step(30);
-        Assert.Equal(nowOn ? 1f : 0f, Output(game).Volume);
+        Assert.Equal(nowOn ? 1f : 0f, Output(game).MusicVolume);
     }
 
     [Fact]
-    public void The_level_creates_the_music_key_and_a_value_other_than_0_or_1_leaves_the_volume_and_the_indicators_alone()
+    public void The_level_creates_the_music_key_and_a_value_other_than_0_or_1_leaves_the_music_and_the_indicators_alone()
     {
         using (var fresh = GameHarness.Load(LevelScene.Name)) Assert.Equal(1, fresh.Store.GetInt("music", -1));
 
         using var game = PauseDialog(g => g.Store.SetInt("music", 5));
-        Output(game).Volume = 0.4f;
+        Output(game).MusicVolume = 0.4f;
         game.Step(3);
-        Assert.Equal(0.4f, Output(game).Volume);
+        Assert.Equal(0.4f, Output(game).MusicVolume);
         Assert.True(game.Find("music_on").ActiveSelf);
         Assert.True(game.Find("music_off").ActiveSelf);
         Assert.Equal(5, game.Store.GetInt("music", -1));
+    }
+
+    /// <summary>The ways into the pause dialog, where the music switch is: its button, or the window losing focus.</summary>
+    public static TheoryData<bool, bool, bool> Switches => new()
+    {
+        { false, true, false },
+        { false, true, true },
+        { true, false, false },
+        { true, false, true },
+        { false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void The_sound_switch_governs_the_effects_and_the_music_switch_the_music_and_neither_the_other(bool soundOn, bool musicOn, bool byFocusLoss)
+    {
+        using var game = FrontScreen(g => g.Store.SetInt("music", 1));
+        game.Step();
+        if (!soundOn) game.TapButton("SoundButton");
+        game.Runtime.Scenes.LoadNow(LevelScene.Name);
+        game.Step();
+        if (byFocusLoss)
+        {
+            game.Runtime.Input.FeedFocusLost();
+            game.Step(2);
+        }
+        else game.TapButton("PauseBtn");
+        if (!musicOn) game.TapButton("music_on");
+        game.Step(3);
+
+        Assert.Equal(1f, Output(game).Volume);
+        Assert.Equal(soundOn ? 1f : 0f, Output(game).EffectsVolume);
+        Assert.Equal(musicOn ? 1f : 0f, Output(game).MusicVolume);
+        Assert.Equal((soundOn ? 1 : 0, musicOn ? 1 : 0), (game.Store.GetInt("Sound", 1), game.Store.GetInt("music", -1)));
     }
 
     [Fact]
@@ -124,5 +160,37 @@ public class AudioTests
             Assert.InRange(clip.Samples.Max(s => Math.Abs((int)s)), short.MaxValue / 2, short.MaxValue);
             Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 64);
         }
+    }
+
+    [Fact]
+    public void Impacts_vary_in_pitch_within_their_spread()
+    {
+        using var game = GameHarness.Load(LevelScene.Name);
+        game.Step();
+        var output = Output(game);
+        for (int shot = 0; shot < 3; shot++)
+        {
+            game.TapCourt();
+            game.StepSeconds(3f);
+        }
+        string[] impacts = ["rim", "board", "pole", "floor", "wall"];
+        var heard = output.Played.Select((name, i) => (name, pitch: output.Pitches[i], gain: output.Gains[i]))
+            .Where(p => impacts.Contains(p.name)).ToList();
+        Assert.True(heard.Count >= 3, $"{heard.Count} impacts heard");
+        Assert.All(heard, p => Assert.InRange(p.pitch, 1f - ImpactSound.PitchSpread, 1f + ImpactSound.PitchSpread));
+        Assert.True(heard.Select(p => p.pitch).Distinct().Count() > 1, "every impact at one pitch");
+        Assert.True(heard.Select(p => p.gain).Distinct().Count() > 1, "every impact at one level");
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.5f, -3f, true)]
+    [InlineData(0.25f, -1.4f, 7f, false)]
+    public void The_net_swishes_only_for_a_ball_on_its_way_down(float dx, float dy, float speedY, bool swishes)
+    {
+        using var game = GameHarness.Load(LevelScene.Name);
+        game.Step();
+        game.Drop("2", LevelScene.RimCentre + new Vector2(dx, dy), new Vector2(0, speedY));
+        game.StepSeconds(0.8f);
+        Assert.Equal(swishes, Output(game).Played.Contains("swish"));
     }
 }

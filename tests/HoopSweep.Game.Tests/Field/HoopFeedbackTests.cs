@@ -16,20 +16,45 @@ public class HoopFeedbackTests
         Enumerable.Range(1, 4).Select(i => game.Find($"Popup{i}")).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UiLabel>()!.Text).ToList();
 
     [Fact]
-    public void A_goal_shows_its_points_at_the_hoop_punches_the_score_and_the_popup_is_gone_after_its_time()
+    public void A_goal_s_points_fly_from_the_rim_to_the_score_which_punches_and_counts_up_when_they_land()
     {
         using var game = LevelDriver.Level(5);
+        var score = game.Find("Score");
         game.DropThroughHoop("1");
         game.StepUntil(() => game.Hud().screenmiddlescore == 6, 2f, "the goal");
         game.Step();
         Assert.Equal(["+6"], ShownPopups(game));
         var popup = game.Find("Popup1");
         Assert.True(Vector2.Distance(popup.Position2D, game.Get<ScoreFeedback>().PopupPlace) < ScoreFeedback.PopupRise);
-        Assert.True(game.Find("Score").LocalScale.X > 1f);
+        // Until the points get there the score shows what it was.
+        Assert.Equal("0", game.Hud().Text_middlescore!.Text);
+        Assert.Equal(1f, score.LocalScale.X, 3);
 
-        game.StepSeconds(ScoreFeedback.PopupSeconds);
-        Assert.Empty(ShownPopups(game));
-        Assert.Equal(1f, game.Find("Score").LocalScale.X, 3);
+        game.StepUntil(() => ShownPopups(game).Count == 0, ScoreFeedback.PopupSeconds + 0.1f, "the points land");
+        Assert.True(Vector2.Distance(popup.Position2D, score.Position2D) < 100f, $"landed at {popup.Position2D}, the score at {score.Position2D}");
+        game.Step(3);
+        Assert.True(score.LocalScale.X > 1f, "the score punches");
+        game.StepSeconds(ScoreFeedback.CountSeconds);
+        Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+        game.StepSeconds(LabelPunch.Seconds);
+        Assert.Equal(1f, score.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_progress_bar_glides_to_its_fill_with_a_shine_while_the_round_s_bar_holds_the_exact_figure()
+    {
+        using var game = LevelDriver.Level(5);
+        var hud = game.Hud();
+        var shown = game.Find("ProgressShown").GetComponent<UiImage>()!;
+        hud.heath();
+        float exact = hud.fillamount!.FillAmount;
+        game.Step(2);
+        Assert.InRange(shown.FillAmount, 0.001f, exact - 0.001f);
+        Assert.True(game.Find("ProgressShine").ActiveSelf);
+        game.StepSeconds(ProgressGlide.GlideSeconds);
+        Assert.Equal(exact, shown.FillAmount, 4);
+        Assert.False(game.Find("ProgressShine").ActiveSelf);
+        Assert.False(hud.fillamount.GameObject.ActiveSelf);
     }
 
     [Theory]

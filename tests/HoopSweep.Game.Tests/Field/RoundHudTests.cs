@@ -182,6 +182,8 @@ public class RoundHudTests
         game.Goal("1");
         Assert.Equal(expected, SavedKeys.ScreenTopScore.Read(game.Store));
         Assert.Equal(expected.ToString(), game.Hud().TEXT_topScore!.Text);
+        // The score's label counts up once the points have flown to it.
+        game.StepSeconds(ScoreFeedback.PopupSeconds + ScoreFeedback.CountSeconds);
         Assert.Equal("6", game.Hud().Text_middlescore!.Text);
     }
 
@@ -259,7 +261,7 @@ public class RoundHudTests
     [InlineData(0, 0)]
     [InlineData(2, 2)]
     [InlineData(5, 3)]
-    public void The_level_cleared_panel_comes_in_and_lights_its_stars_one_by_one_on_real_time_even_while_paused(int collected, int lit)
+    public void The_level_cleared_panel_comes_in_lights_its_stars_one_by_one_on_real_time_even_while_paused_and_counts_them(int collected, int lit)
     {
         using var game = LevelDriver.Level(1);
         game.Hud().StarsCount = collected;
@@ -280,6 +282,8 @@ public class RoundHudTests
         Assert.Equal(3 - lit, tints.Count(t => t == ClearedStars.Unearned));
         Assert.Equal(lit, game.DebugLines.Count(l => l == "sound: chime"));
         Assert.Single(game.DebugLines, "sound: fanfare");
+        // The count reads plainly, none out of three included, after the words that say what stars are for.
+        Assert.EndsWith($" {lit} / 3", game.Find("ClearedStarCount").GetComponent<UiLabel>()!.Text, StringComparison.Ordinal);
     }
 
 }

@@ -36,7 +36,7 @@ internal static class BridgeScene
         return game;
     }
 
-    public static Constant Bridge(this GameHarness game) => Constant.Live ?? throw new Xunit.Sdk.XunitException("no live bridge");
+    public static Constant Bridge(this GameHarness game) => game.Runtime.Unique<Constant>() ?? throw new Xunit.Sdk.XunitException("no live bridge");
 
     public static List<string> HostCalls(this GameHarness game) => game.Host?.Calls ?? [];
 

@@ -161,14 +161,14 @@ public class ConstantTests
         using var game = BridgeScene.Load(BridgePath.NoHost);
         var first = game.Bridge();
         var later = game.Runtime.CreateObject("Second").AddComponent<Constant>();
-        Assert.Same(first, Constant.instance);
+        Assert.Same(first, game.Runtime.Unique<Constant>());
         Assert.NotNull(later.rewardEvent);
         Assert.Equal(2, game.DebugLines.Count(l => l == "Constant Start"));
 
         game.Runtime.Scenes.LoadNow(BridgeScene.OtherName);
-        Assert.NotSame(first, Constant.instance);
+        Assert.NotSame(first, game.Runtime.Unique<Constant>());
         Assert.True(first.IsDestroyed);
-        Assert.False(Constant.instance!.isTest);
+        Assert.False(game.Runtime.Unique<Constant>()!.isTest);
     }
 
     private static object Ask(Constant bridge, string query) => query switch

@@ -1,9 +1,12 @@
+using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Platform;
+using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
@@ -17,15 +20,54 @@ public sealed class FrontScreenTests
 
     private static GameHarness Front(string channel, bool reward = true, int age = 12, string? lang = null)
     {
+        var game = Built(channel, reward, age, lang);
+        game.Step();
+        return game;
+    }
+
+    /// <summary>The front screen built for a channel, no frame run yet.</summary>
+    private static GameHarness Built(string channel, bool reward = true, int age = 12, string? lang = null, int sound = 1)
+    {
         var game = new GameHarness(withHost: true);
         game.Host!.Channel = channel;
         game.Host.Reward = reward;
         game.Host.Age = age;
         if (lang is not null) game.Store.SetString("lang", lang);
+        game.Store.SetInt("Sound", sound);
         game.Runtime.Scenes.LoadNow(StartScene.Name);
-        game.Step();
         return game;
     }
+
+    [Theory]
+    [InlineData("xiaomi", true, 12, "zh", 1)]
+    [InlineData("none", false, 12, "en", 0)]
+    [InlineData("oppo", true, 12, "en", 1)]
+    [InlineData("vivo", false, 12, "zh", 1)]
+    [InlineData("vivo", true, 18, "zh", 0)]
+    [InlineData("hw", true, 12, "en", 1)]
+    public void The_first_drawn_frame_already_has_the_final_layout(string channel, bool reward, int age, string lang, int sound)
+    {
+        using var game = Built(channel, reward, age, lang, sound);
+        var first = new RenderFrame();
+        game.Runtime.Render(first);
+        game.Step(3);
+        var settled = new RenderFrame();
+        game.Runtime.Render(settled);
+
+        var drawnFirst = Layout(first);
+        var drawnSettled = Layout(settled);
+        Assert.Equal(drawnSettled.Select(d => d.What), drawnFirst.Select(d => d.What));
+        Assert.All(drawnFirst.Zip(drawnSettled), pair =>
+            Assert.True(Vector2.Distance(pair.First.Where, pair.Second.Where) < 2f, $"{pair.First.What} drawn at {pair.First.Where}, then at {pair.Second.Where}"));
+    }
+
+    /// <summary>
+    /// What the front screen's canvas draws and where, leaving out the bobbing ball (its only moving
+    /// picture); the breathing play button and the twinkles keep their places.
+    /// </summary>
+    private static List<(string What, Vector2 Where)> Layout(RenderFrame frame) =>
+        frame.Commands.Where(c => c.Space == DrawSpace.Canvas && c.Sprite?.Name != FrontArt.Basketball.Name)
+            .Select(c => (c.Kind == DrawKind.Text ? "text " + c.Text : "sprite " + c.Sprite?.Name, c.Position)).ToList();
 
     private static string[] Shown(GameHarness game, IEnumerable<string> names) =>
         names.Where(n => game.Find(n).ActiveInHierarchy).ToArray();

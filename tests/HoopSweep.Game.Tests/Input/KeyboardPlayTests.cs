@@ -111,7 +111,7 @@ public class KeyboardPlayTests
         using var game = new GameHarness();
         var screens = new TheoryData<string>();
         foreach (string name in game.Runtime.Scenes.Names) screens.Add(name);
-        foreach (string panel in new[] { "pause", "cleared", "gift", "round over", "map with offer" }) screens.Add(panel);
+        foreach (string panel in new[] { "pause", "cleared", "gift", "round over", "map with offer", "records" }) screens.Add(panel);
         return screens;
     }
 
@@ -139,9 +139,9 @@ public class KeyboardPlayTests
             int before = button.PressCount;
             for (int tabs = 0; tabs <= names.Count && focus.Focused != button; tabs++) game.PressKey(Key.Tab);
             Assert.True(focus.Focused == button, $"Tab never reached \"{names[target]}\" on \"{screen}\"");
-            Assert.True(focus.Shown);
             game.PressKey(Key.Enter);
             Assert.Equal(before + 1, button.PressCount);
+            Assert.True(focus.Shown);
         }
     }
 
@@ -167,6 +167,17 @@ public class KeyboardPlayTests
                 for (int tabs = 0; tabs < 10 && game.Runtime.Ui.Focus.Focused != pause; tabs++) game.PressKey(Key.Tab);
                 game.PressKey(Key.Enter);
                 game.Step();
+                return game;
+            }
+            case "records":
+            {
+                var game = Loaded(StartScene.Name);
+                // Opened with keys alone: Tab to the front screen's records button, then Enter.
+                var records = game.Button("RecordsButton");
+                for (int tabs = 0; tabs < 20 && game.Runtime.Ui.Focus.Focused != records; tabs++) game.PressKey(Key.Tab);
+                game.PressKey(Key.Enter);
+                game.Step();
+                Assert.True(game.Find("RecordsDialog").ActiveSelf);
                 return game;
             }
             case "cleared":

@@ -35,7 +35,6 @@ public class LocalizationManagerTests
         public void Dispose()
         {
             Runtime.Dispose();
-            Constant.instance = null;
         }
     }
 

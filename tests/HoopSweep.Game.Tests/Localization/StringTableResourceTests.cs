@@ -27,16 +27,18 @@ public class StringTableResourceTests
         }
     }
 
-    [Fact]
-    public void The_bundled_font_draws_every_character_of_the_string_table()
+    [Theory]
+    [InlineData("HoopSweep-CJK.ttf")]
+    [InlineData("HoopSweep-CJK-Bold.ttf")]
+    public void Both_bundled_fonts_draw_every_character_of_the_string_table(string font)
     {
-        var map = new FontCharacterMap(File.ReadAllBytes(Path.Combine(AssetsFolder, "fonts", "HoopSweep-CJK.ttf")));
+        var map = new FontCharacterMap(File.ReadAllBytes(Path.Combine(AssetsFolder, "fonts", font)));
         var missing = LangText.EnumerateRunes()
             .Where(r => r.Value != '\n' && r.Value != '=' && !map.Covers(r.Value))
             .Select(r => r.ToString())
             .Distinct()
             .ToList();
-        Assert.True(missing.Count == 0, $"the font lacks: {string.Join(" ", missing)} (run tools/make-font.sh)");
+        Assert.True(missing.Count == 0, $"{font} lacks: {string.Join(" ", missing)} (run tools/make-font.sh)");
     }
 
     [Theory]

@@ -7,25 +7,25 @@ namespace HoopSweep.Game.Tests.Panels;
 
 public class DialogTests
 {
-    private static DoubleCheckScript Dialog => DoubleCheckScript.Live ?? throw new Xunit.Sdk.XunitException("no confirmation dialog");
+    private static DoubleCheckScript Dialog(Harness.GameHarness game) => game.Runtime.Unique<DoubleCheckScript>() ?? throw new Xunit.Sdk.XunitException("no confirmation dialog");
 
     [Fact]
     public void Confirming_runs_the_latest_callback_once_and_hides_without_a_report()
     {
         using var game = PanelScene.Load(withHost: true);
         var ran = new List<string>();
-        Dialog.SetDynamicText(new StringBuilder("Sure?"));
-        Dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
-        Dialog.GetClickEvent(() => ran.Add("first"));
-        Dialog.GetClickEvent(() => ran.Add("latest"));
-        Dialog.ShowThis();
+        Dialog(game).SetDynamicText(new StringBuilder("Sure?"));
+        Dialog(game).ChangeMode(DoubleCheckScript.ConfirmOrCancel);
+        Dialog(game).GetClickEvent(() => ran.Add("first"));
+        Dialog(game).GetClickEvent(() => ran.Add("latest"));
+        Dialog(game).ShowThis();
         game.Step();
         Assert.Contains("Sure?", game.VisibleTexts());
 
         game.TapButton("ConfirmBtn");
 
         Assert.Equal(["latest"], ran);
-        Assert.False(Dialog.doubleCheckPanel!.ActiveSelf);
+        Assert.False(Dialog(game).doubleCheckPanel!.ActiveSelf);
         Assert.Equal(["changeState(10)"], game.Host!.Calls.Where(c => c.StartsWith("changeState")));
     }
 
@@ -34,11 +34,11 @@ public class DialogTests
     {
         using var game = PanelScene.Load(withHost: true);
         int ran = 0;
-        Dialog.GetClickEvent(() => ran++);
-        Dialog.ShowThis();
+        Dialog(game).GetClickEvent(() => ran++);
+        Dialog(game).ShowThis();
         game.Step();
         game.TapButton("CancelBtn");
-        Dialog.ShowThis();
+        Dialog(game).ShowThis();
 
         Assert.Equal(0, ran);
         Assert.Equal(2, game.HostCalls("changeState(10)"));
@@ -51,13 +51,14 @@ public class DialogTests
     public void Each_dialog_mode_shows_its_buttons_and_other_values_leave_them_alone(int mode, bool confirm, bool cancel, bool ok)
     {
         using var game = PanelScene.Load();
-        Dialog.confirmBtn!.SetActive(true);
-        Dialog.cancelBtn!.SetActive(false);
-        Dialog.okBtn!.SetActive(true);
+        Dialog(game).confirmBtn!.SetActive(true);
+        Dialog(game).cancelBtn!.SetActive(false);
+        Dialog(game).okBtn!.SetActive(true);
 
-        Dialog.ChangeMode(mode);
+        Dialog(game).ChangeMode(mode);
 
-        Assert.Equal([confirm, cancel, ok], new[] { Dialog.confirmBtn, Dialog.cancelBtn, Dialog.okBtn }.Select(b => b.ActiveSelf));
+        var dialog = Dialog(game);
+        Assert.Equal([confirm, cancel, ok], new[] { dialog.confirmBtn, dialog.cancelBtn, dialog.okBtn }.Select(b => b!.ActiveSelf));
     }
 
     [Fact]

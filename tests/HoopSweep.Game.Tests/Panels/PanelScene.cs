@@ -41,12 +41,12 @@ internal static class PanelScene
         SharedPanels.EnsureDialogs(runtime);
         var coins = runtime.CreateObject("Coins");
         coins.AddComponent<coinManager>().coinText = coins.AddComponent<UiLabel>();
-        SharedPanels.AddPauseControls(runtime, new Vector2(980, 120));
+        SharedPanels.AddPauseControls(runtime, new Vector2(980, 120), SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount));
     }
 
-    public static RewardPanelScript Panel => RewardPanelScript.Live ?? throw new Xunit.Sdk.XunitException("no shared reward panel");
+    public static RewardPanelScript Panel(this GameHarness game) => game.Runtime.Unique<RewardPanelScript>() ?? throw new Xunit.Sdk.XunitException("no shared reward panel");
 
-    public static bool PanelShown => Panel.DefaultRewardPanel!.ActiveSelf;
+    public static bool PanelShown(this GameHarness game) => game.Panel().DefaultRewardPanel!.ActiveSelf;
 
     public static string CoinLabel(this GameHarness game) => game.Find("Coins").GetComponent<UiLabel>()!.Text;
 

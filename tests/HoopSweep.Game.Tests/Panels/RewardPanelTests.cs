@@ -13,7 +13,7 @@ public class RewardPanelTests
     public void Each_mode_shows_its_buttons_and_other_values_leave_them_alone(int mode, bool reward, bool doubled, bool unlock, bool revive)
     {
         using var game = PanelScene.Load();
-        var panel = PanelScene.Panel;
+        var panel = game.Panel();
         panel.rewardBtn!.SetActive(true);
         panel.doubleBtn!.SetActive(false);
         panel.unlockBtn!.SetActive(true);
@@ -29,7 +29,7 @@ public class RewardPanelTests
     public void A_second_registration_replaces_the_first_and_leaves_other_listeners()
     {
         using var game = PanelScene.Load();
-        var panel = PanelScene.Panel;
+        var panel = game.Panel();
         var ran = new List<string>();
         panel.RewardEvent.Add(() => ran.Add("scene"));
         panel.GetRewardEvent(() => ran.Add("first"));
@@ -49,19 +49,19 @@ public class RewardPanelTests
         game.Store.SetInt("totalMoney", 500);
         game.Offer(mode: 0, state: 7).GameObject.SetActive(true);
         game.Step();
-        Assert.True(PanelScene.PanelShown);
+        Assert.True(game.PanelShown());
 
         game.TapButton(button);
         Assert.Equal(1, game.HostCalls("openVideo"));
         Assert.Equal(500, game.Store.GetInt("totalMoney", 0));
-        Assert.True(PanelScene.PanelShown);
+        Assert.True(game.PanelShown());
 
         game.WatchVideo();
         game.Step();
 
         Assert.Equal(500 + coins, game.Store.GetInt("totalMoney", 0));
         Assert.Equal((500 + coins).ToString(), game.CoinLabel());
-        Assert.False(PanelScene.PanelShown);
+        Assert.False(game.PanelShown());
         Assert.Equal(1, game.HostCalls("changeState(7)"));
     }
 
@@ -71,7 +71,7 @@ public class RewardPanelTests
         using var game = PanelScene.Load(withHost: true, rewarded: false);
         game.Offer(mode: 0, state: 7).GameObject.SetActive(true);
 
-        Assert.False(PanelScene.PanelShown);
+        Assert.False(game.PanelShown());
         Assert.Equal(2, game.HostCalls("changeState(7)"));
     }
 
@@ -85,7 +85,7 @@ public class RewardPanelTests
         game.Offer(mode: 1, state: 3, cover).GameObject.SetActive(true);
 
         Assert.False(cover.ActiveSelf);
-        Assert.False(PanelScene.PanelShown);
+        Assert.False(game.PanelShown());
     }
 
     [Fact]
@@ -99,13 +99,13 @@ public class RewardPanelTests
         offer.unlock();
         Assert.False(cover.ActiveSelf);
         Assert.Equal(1, game.Store.GetInt("ModeLock", 0));
-        Assert.True(PanelScene.PanelShown);
+        Assert.True(game.PanelShown());
 
         cover.SetActive(true);
         game.Step();
         game.TapButton("UnlockBtn");
         Assert.False(cover.ActiveSelf);
-        Assert.False(PanelScene.PanelShown);
+        Assert.False(game.PanelShown());
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public class RewardPanelTests
 
         game.Offer(mode: 0, state: 7).GameObject.SetActive(true);
 
-        Assert.Equal(expected, PanelScene.Panel.rewardPanelText!.Text);
+        Assert.Equal(expected, game.Panel().rewardPanelText!.Text);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class RewardPanelTests
         using var game = PanelScene.Load();
         game.Runtime.Clock.TimeScale = 0;
         game.Offer(mode: 0, state: 7).GameObject.SetActive(true);
-        var close = PanelScene.Panel.closeBtn!;
+        var close = game.Panel().closeBtn!;
 
         game.StepSeconds(2.9f);
         Assert.False(close.ActiveSelf);
@@ -137,7 +137,7 @@ public class RewardPanelTests
         Assert.True(close.ActiveSelf);
 
         game.TapButton("CloseBtn");
-        Assert.False(PanelScene.PanelShown);
+        Assert.False(game.PanelShown());
         Assert.False(close.ActiveSelf);
     }
 
@@ -168,11 +168,11 @@ public class RewardPanelTests
     public void The_shared_panel_survives_scene_loads_and_a_second_build_finds_it()
     {
         using var game = PanelScene.Load();
-        var panel = PanelScene.Panel;
+        var panel = game.Panel();
 
         game.Runtime.Scenes.LoadNow(PanelScene.Name);
 
-        Assert.Same(panel, PanelScene.Panel);
+        Assert.Same(panel, game.Panel());
         Assert.Single(game.Runtime.FindObjectsOfType<RewardPanelScript>(includeInactive: true));
     }
 }

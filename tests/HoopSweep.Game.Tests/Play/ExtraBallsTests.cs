@@ -140,7 +140,7 @@ public class ExtraBallsTests
         using var game = LevelDriver.Level();
         game.Runtime.Scenes.LoadNow(LevelScene.Name);
         game.Step();
-        var bridge = Constant.Live!;
+        var bridge = game.Bridge();
         Assert.Equal(1, bridge.addBallEvent.Count);
         game.Find("1").SetParent(null);
         bridge.addBallEvent.Invoke();

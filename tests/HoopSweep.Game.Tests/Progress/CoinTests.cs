@@ -20,10 +20,10 @@ public class CoinTests
     {
         using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("totalMoney", 500));
 
-        coinManager.instance!.AddCoin(1000);
+        game.Runtime.Unique<coinManager>()!.AddCoin(1000);
         Assert.Equal(1500, game.Store.GetInt("totalMoney", 0));
         Assert.Equal("1500", Balance(game));
-        coinManager.instance.AddCoin(2000);
+        game.Runtime.Unique<coinManager>()!.AddCoin(2000);
         Assert.Equal("3500", Balance(game));
     }
 
@@ -31,7 +31,7 @@ public class CoinTests
     public void A_credit_counts_the_display_up_to_the_new_balance_with_ticks()
     {
         using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("totalMoney", 500));
-        coinManager.instance!.AddCoin(1000);
+        game.Runtime.Unique<coinManager>()!.AddCoin(1000);
         game.Step();
         int shown = int.Parse(Balance(game), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 501, 1499);
@@ -49,7 +49,7 @@ public class CoinTests
         using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("totalMoney", int.MaxValue - 10));
         game.Runtime.Destroy(game.Find("Balance"));
 
-        coinManager.Credit(game.Store, 1000);
+        coinManager.Credit(game.Runtime, 1000);
 
         Assert.Equal(int.MaxValue, game.Store.GetInt("totalMoney", 0));
     }

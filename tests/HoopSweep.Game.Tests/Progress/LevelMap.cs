@@ -34,7 +34,7 @@ internal static class LevelMap
         return covered;
     }
 
-    public static bool PanelShown => RewardPanelScript.Live!.DefaultRewardPanel!.ActiveSelf;
+    public static bool MapPanelShown(this GameHarness game) => game.Runtime.Unique<RewardPanelScript>()!.DefaultRewardPanel!.ActiveSelf;
 
     public static void WatchVideo(this GameHarness game) => game.Find(RewardNode.ObjectName).SendMessage("RewardSuccess");
 }

@@ -59,7 +59,7 @@ public class LevelSelectTests
     public void One_panel_video_from_last_level_three_opens_levels_two_to_six()
     {
         using var game = LevelMap.Load(withHost: true, beforeLoad: g => g.Store.SetInt("LastLevel", 3));
-        Assert.True(LevelMap.PanelShown);
+        Assert.True(game.MapPanelShown());
         Assert.True(game.IsLocked(5));
 
         game.TapButton("UnlockBtn");
@@ -72,7 +72,7 @@ public class LevelSelectTests
         Assert.True(game.IsLocked(7));
         Assert.Equal(["1now", "2now", "3now", "4now", "5now"], game.DebugLines.Where(l => l.EndsWith("now")));
         Assert.Equal(5, game.Host!.Calls.Count(c => c == "changeState(5)"));
-        Assert.False(LevelMap.PanelShown);
+        Assert.False(game.MapPanelShown());
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class LevelSelectTests
     {
         using var game = LevelMap.Load(count: 1);
 
-        Assert.False(LevelMap.PanelShown);
+        Assert.False(game.MapPanelShown());
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class LevelSelectTests
         using var game = LevelMap.Load(beforeLoad: g => g.Store.SetInt("LastLevel", 40));
 
         Assert.False(game.IsLocked(30));
-        Assert.True(LevelMap.PanelShown);
+        Assert.True(game.MapPanelShown());
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class LevelSelectTests
             foreach (int n in Enumerable.Range(1, 30)) g.Store.SetInt(n.ToString(), 0);
         });
 
-        Assert.False(LevelMap.PanelShown);
+        Assert.False(game.MapPanelShown());
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class LevelSelectTests
     public void A_level_video_opens_only_that_level_and_only_once_watched()
     {
         using var game = LevelMap.Load(withHost: true);
-        RewardPanelScript.Live!.NoDisplayThis();
+        game.Runtime.Unique<RewardPanelScript>()!.NoDisplayThis();
         var cover = game.Level(3).FindChild("Lock")!.GetComponent<UiButton>()!;
 
         game.Tap(cover.CanvasCentre);
@@ -162,17 +162,17 @@ public class LevelSelectTests
     public void While_the_reward_panel_covers_the_map_the_back_key_closes_it_once_it_may_be_closed()
     {
         using var game = LevelMap.Load(withHost: true);
-        Assert.True(LevelMap.PanelShown);
+        Assert.True(game.MapPanelShown());
         game.PressKey(Key.Escape);
         game.Step();
         Assert.Equal("SelectLevel", game.ActiveScene);
-        Assert.True(LevelMap.PanelShown);
+        Assert.True(game.MapPanelShown());
 
         // The close button shows after its delay; from then on the back key presses it, and only it.
         game.StepSeconds(RewardPanelCtrl.CloseDelaySeconds + 0.1f);
         game.PressKey(Key.Escape);
         game.Step();
-        Assert.False(LevelMap.PanelShown);
+        Assert.False(game.MapPanelShown());
         Assert.Equal("SelectLevel", game.ActiveScene);
 
         game.PressKey(Key.Escape);

@@ -10,7 +10,7 @@ public class AdManagerTests
     public void Loading_the_carrying_scene_again_keeps_the_first_catalogue_and_the_copy_is_gone_before_its_first_frame()
     {
         using var game = StartWithEntries(icons: 2, landscapes: 0);
-        var first = Catalogue;
+        var first = game.Catalogue();
         var icons = first.Iconlist.ToList();
         int requests = game.Http.Requests.Count;
 
@@ -19,7 +19,7 @@ public class AdManagerTests
         Assert.Same(first, Assert.Single(game.Runtime.FindObjectsOfType<AdManager>(includeInactive: true)));
         Assert.Single(game.Runtime.FindObjectsOfType<XMLReader>(includeInactive: true));
         game.StepSeconds(2);
-        Assert.Same(first, AdManager.instance);
+        Assert.Same(first, game.Runtime.Unique<AdManager>());
         Assert.Equal(BrandUrls[0], first.AllCommonUrl);
         Assert.Equal(icons, first.Iconlist);
         Assert.True(first.IconLoaded);
@@ -38,16 +38,16 @@ public class AdManagerTests
     public void The_brand_chooses_the_catalogue_address_and_an_unknown_brand_chooses_none(ChannelName brand, int address)
     {
         using var game = Start(_ => { }, channel: brand);
-        Assert.Equal(address < 0 ? null : BrandUrls[address], Catalogue.AllCommonUrl);
+        Assert.Equal(address < 0 ? null : BrandUrls[address], game.Catalogue().AllCommonUrl);
     }
 
     [Fact]
     public void The_network_answer_is_the_platform_s_reachability()
     {
         using var game = Start(_ => { });
-        Assert.True(Catalogue.isWifi_OR_Data_Availble());
+        Assert.True(game.Catalogue().isWifi_OR_Data_Availble());
         game.Network.IsReachable = false;
-        Assert.False(Catalogue.isWifi_OR_Data_Availble());
+        Assert.False(game.Catalogue().isWifi_OR_Data_Availble());
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class AdManagerTests
         game.Step();
         Assert.DoesNotContain(game.VisibleTexts(), labels.Contains);
 
-        Catalogue.isDebug = true;
+        game.Catalogue().isDebug = true;
         game.Step();
         Assert.Equal(labels.Order(), game.VisibleTexts().Where(labels.Contains).Order());
         var showFull = game.Button("Show Full");
@@ -69,7 +69,7 @@ public class AdManagerTests
         Assert.Empty(game.Urls.Opened);
         Assert.False(game.Get<MenuAdPage>().GameObject.ActiveSelf);
 
-        Catalogue.isDebug = false;
+        game.Catalogue().isDebug = false;
         game.Step();
         Assert.DoesNotContain(game.VisibleTexts(), labels.Contains);
     }
@@ -82,8 +82,8 @@ public class AdManagerTests
         using var game = Start(_ => { }, isPortrait: true);
         game.Step();
         var picture = new Sprite("portrait", 4, 6, new byte[4 * 6 * 4]);
-        Catalogue.MgImgList.Add(picture);
-        Catalogue.MgLinkToList.Add(Link(7));
+        game.Catalogue().MgImgList.Add(picture);
+        game.Catalogue().MgLinkToList.Add(Link(7));
         var page = game.Get<MenuAdPage>();
 
         Assert.Equal(1, game.Find(AdManager.ObjectName).SendMessage(operation));
@@ -100,10 +100,10 @@ public class AdManagerTests
     {
         using var game = Start(g => g.ServeCatalogue(Document(Section("moregames", 2))), isPortrait: true);
         game.Step(3);
-        Assert.Equal(2, Catalogue.MgLinkToList.Count);
+        Assert.Equal(2, game.Catalogue().MgLinkToList.Count);
 
-        Catalogue.showBiGPromot();
-        Catalogue.showadPromo();
+        game.Catalogue().showBiGPromot();
+        game.Catalogue().showadPromo();
         game.StepSeconds(4);
         Assert.False(game.Get<MenuAdPage>().GameObject.ActiveSelf);
     }

@@ -76,7 +76,7 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         Assert.Equal(refusal.Length == 0 ? 0 : Math.Max(1, entries - landed), refusals.Count);
         Assert.All(refusals, line => Assert.Contains(refusal, line));
         // Whatever arrives, no picture is held larger than the page can show.
-        Assert.All(Catalogue.LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscapeSide && p.Height <= XMLReader.KeptLandscapeSide, $"{p.Width}x{p.Height}"));
+        Assert.All(game.Catalogue().LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscapeSide && p.Height <= XMLReader.KeptLandscapeSide, $"{p.Width}x{p.Height}"));
     }
 
     /// <summary>
@@ -86,9 +86,9 @@ public class HostileCatalogueTests(ITestOutputHelper output)
     private static bool Settled(GameHarness game, int entries) =>
         game.ErrorLines.Any(l => l.StartsWith("----------------Error loading :"))
         || entries > 0 && Slots(game).Count(p => p is not null) + Refusals(game).Count() == entries
-        && (Catalogue.LandList.All(p => p is null) || game.Get<MenuAdPage>().GameObject.ActiveSelf);
+        && (game.Catalogue().LandList.All(p => p is null) || game.Get<MenuAdPage>().GameObject.ActiveSelf);
 
-    private static IEnumerable<Sprite?> Slots(GameHarness game) => Catalogue.Iconlist.Concat(Catalogue.LandList);
+    private static IEnumerable<Sprite?> Slots(GameHarness game) => game.Catalogue().Iconlist.Concat(game.Catalogue().LandList);
 
     private static IEnumerable<string> Refusals(GameHarness game) =>
         game.ErrorLines.Where(l => l.StartsWith("----------------Error loading :") || l.StartsWith("promotion: "));

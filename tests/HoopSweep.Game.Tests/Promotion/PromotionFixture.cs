@@ -66,7 +66,7 @@ internal static class PromotionFixture
         });
     }
 
-    public static AdManager Catalogue => AdManager.Live ?? throw new Xunit.Sdk.XunitException("no live catalogue");
+    public static AdManager Catalogue(this GameHarness game) => game.Runtime.Unique<AdManager>() ?? throw new Xunit.Sdk.XunitException("no live catalogue");
 
     public static void ServeCatalogue(this GameHarness game, string xml) => game.Http.Pages[CatalogueUrl] = Encoding.UTF8.GetBytes(xml);
 
@@ -106,7 +106,7 @@ internal static class PromotionFixture
             g.ServeCatalogue(Document(Section("iconpromo", icons), Section("landscapepromo", landscapes)));
             g.ServePictures(Math.Max(icons, landscapes));
         });
-        game.StepUntil(() => AdManager.Live is { IconLoaded: true }, 2f, "the icons load");
+        game.StepUntil(() => game.Runtime.Unique<AdManager>() is { IconLoaded: true }, 2f, "the icons load");
         return game;
     }
 

@@ -74,14 +74,14 @@ public sealed class PromotionOverHttpsTests : IDisposable
         StartWithCatalogue("/catalogue.xml");
 
         // The page's three seconds start when its picture has landed, however long the download took.
-        RunUntil(() => AdManager.Live!.LandList is [not null], "the page's picture loads");
-        var page = MenuAdPage.Live!;
+        RunUntil(() => _runtime.Unique<AdManager>()!.LandList is [not null], "the page's picture loads");
+        var page = _runtime.Unique<MenuAdPage>()!;
         for (int i = 0; i < 170 && !page.GameObject.ActiveSelf; i++) _runtime.Frame(1f / 60f);
         Assert.False(page.GameObject.ActiveSelf);
         RunUntil(() => page.GameObject.ActiveSelf, "the page shows");
         Assert.Equal(320, page.MenuAdImg!.Sprite!.Width);
         page.Openad();
-        RunUntil(() => AdManager.Live!.IconLoaded, "the icon loads");
+        RunUntil(() => _runtime.Unique<AdManager>()!.IconLoaded, "the icon loads");
 
         _runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = _runtime.FindObjectOfType<ShowInGameIcon>()!;
@@ -101,8 +101,8 @@ public sealed class PromotionOverHttpsTests : IDisposable
         _server.Pages["/small.bmp"] = (Bmp(16, 16), true);
         StartWithCatalogue("/catalogue.xml");
 
-        RunUntil(() => AdManager.Live!.IconLoaded, "the icon chain completes");
-        Assert.Equal([null, 16], AdManager.Live!.Iconlist.Select(p => p?.Width));
+        RunUntil(() => _runtime.Unique<AdManager>()!.IconLoaded, "the icon chain completes");
+        Assert.Equal([null, 16], _runtime.Unique<AdManager>()!.Iconlist.Select(p => p?.Width));
         Assert.Contains(_log.ErrorLines, l => l.StartsWith("promotion: iconpromo picture 0") && l.Contains("larger than"));
     }
 

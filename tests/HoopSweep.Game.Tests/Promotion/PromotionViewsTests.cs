@@ -19,7 +19,7 @@ public class PromotionViewsTests
             g.ServeCatalogue(Document(Section("landscapepromo", 2)));
             g.ServePictures(2);
         });
-        game.StepUntil(() => Catalogue.LandList is [not null, not null], 1f, "the landscape pictures load");
+        game.StepUntil(() => game.Catalogue().LandList is [not null, not null], 1f, "the landscape pictures load");
         Assert.False(PageShown(game));
 
         game.StepSeconds(1.5f);
@@ -33,8 +33,8 @@ public class PromotionViewsTests
         game.StepSeconds(0.2f);
 
         Assert.True(PageShown(game));
-        int shown = Catalogue.LandToList.IndexOf(Page(game).url);
-        Assert.Same(Catalogue.LandList[shown], Page(game).MenuAdImg!.Sprite);
+        int shown = game.Catalogue().LandToList.IndexOf(Page(game).url);
+        Assert.Same(game.Catalogue().LandList[shown], Page(game).MenuAdImg!.Sprite);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public class PromotionViewsTests
         var pageLinks = new HashSet<string>();
         for (int i = 0; i < 40; i++)
         {
-            Catalogue.StartRoutine(Page(game).Loadland());
+            game.Catalogue().StartRoutine(Page(game).Loadland());
             game.StepSeconds(3.1f);
             pageLinks.Add(Page(game).url);
         }
@@ -60,7 +60,7 @@ public class PromotionViewsTests
             icon.GameObject.SetActive(false);
             icon.GameObject.SetActive(true);
             iconLinks.Add(icon.loadedlink);
-            Assert.Same(Catalogue.Iconlist[Catalogue.IconToList.IndexOf(icon.loadedlink)], icon.thisimage!.Sprite);
+            Assert.Same(game.Catalogue().Iconlist[game.Catalogue().IconToList.IndexOf(icon.loadedlink)], icon.thisimage!.Sprite);
         }
 
         var all = Enumerable.Range(1, entries).Select(Link).ToHashSet();
@@ -80,13 +80,13 @@ public class PromotionViewsTests
         var early = game.Get<ShowInGameIcon>();
         Assert.False(early.GameObject.ActiveSelf);
 
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
         Assert.False(early.GameObject.ActiveSelf);
 
         game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = game.Get<ShowInGameIcon>();
         Assert.True(icon.GameObject.ActiveInHierarchy);
-        Assert.Same(Catalogue.Iconlist[0], icon.thisimage!.Sprite);
+        Assert.Same(game.Catalogue().Iconlist[0], icon.thisimage!.Sprite);
         Assert.Equal(Link(1), game.DebugLines.Last());
         Assert.Contains("推荐", game.VisibleTexts());
     }
@@ -156,7 +156,7 @@ public class PromotionViewsTests
             g.Http.Pages[Picture(1)] = "not a picture"u8.ToArray();
             g.Http.Pages[Picture(3)] = "not a picture"u8.ToArray();
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
         game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
         var icon = game.Get<ShowInGameIcon>();
         for (int i = 0; i < 20; i++)
@@ -166,7 +166,7 @@ public class PromotionViewsTests
             Assert.Equal(Link(2), icon.loadedlink);
         }
 
-        Catalogue.Iconlist[1] = null;
+        game.Catalogue().Iconlist[1] = null;
         icon.GameObject.SetActive(false);
         icon.GameObject.SetActive(true);
         Assert.False(icon.GameObject.ActiveSelf);

@@ -15,7 +15,7 @@ public class XMLReaderTests
         using var game = Start(g => g.ServeCatalogue(Document(Section("moregames", [1, 3], links: 3))), isPortrait: true);
         game.Step(3);
 
-        var catalogue = Catalogue;
+        var catalogue = game.Catalogue();
         Assert.Equal([Picture(1), Picture(3)], catalogue.MgImgLinkList);
         Assert.Equal([Link(1), Link(2)], catalogue.MgLinkToList);
         // The portrait list gets a slot per entry and no download.
@@ -32,11 +32,11 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", 12)));
             g.ServePictures(12);
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
 
-        Assert.Equal(Enumerable.Range(1, 10).Select(Picture), Catalogue.IconLinkList);
-        Assert.Equal(Enumerable.Range(1, 10).Select(Link), Catalogue.IconToList);
-        Assert.All(Catalogue.Iconlist, Assert.NotNull);
+        Assert.Equal(Enumerable.Range(1, 10).Select(Picture), game.Catalogue().IconLinkList);
+        Assert.Equal(Enumerable.Range(1, 10).Select(Link), game.Catalogue().IconToList);
+        Assert.All(game.Catalogue().Iconlist, Assert.NotNull);
         Assert.DoesNotContain(Picture(11), game.Http.Requests);
     }
 
@@ -50,12 +50,12 @@ public class XMLReaderTests
         });
         game.StepUntil(() => game.Http.Requests.Count > 1, 1f, "the first picture is asked for");
         Assert.Equal([CatalogueUrl, Picture(1)], game.Http.Requests);
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
 
         Assert.Equal([CatalogueUrl, Picture(1), Picture(2), Picture(3)], game.Http.Requests);
-        Assert.Equal([9, 10, 11], Catalogue.Iconlist.Select(p => p!.Width));
+        Assert.Equal([9, 10, 11], game.Catalogue().Iconlist.Select(p => p!.Width));
         // The whole picture, pivoted on its lower-left corner.
-        Assert.Equal(System.Numerics.Vector2.Zero, Catalogue.Iconlist[0]!.Pivot);
+        Assert.Equal(System.Numerics.Vector2.Zero, game.Catalogue().Iconlist[0]!.Pivot);
         Assert.Equal(3, game.Get<XMLReader>().NextIConIndex);
     }
 
@@ -67,10 +67,10 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", [1, 2, 3], links: 3, picture: n => Picture(n == 3 ? 1 : n))));
             g.ServePictures(2);
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
 
         Assert.Single(game.Http.Requests, Picture(1));
-        Assert.Same(Catalogue.Iconlist[0], Catalogue.Iconlist[2]);
+        Assert.Same(game.Catalogue().Iconlist[0], game.Catalogue().Iconlist[2]);
     }
 
     [Fact]
@@ -81,12 +81,12 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", [1, 2, 3], links: 2)));
             g.ServePictures(3);
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
         game.Step(10);
 
         Assert.DoesNotContain(Picture(3), game.Http.Requests);
-        Assert.Equal(3, Catalogue.Iconlist.Count);
-        Assert.Null(Catalogue.Iconlist[2]);
+        Assert.Equal(3, game.Catalogue().Iconlist.Count);
+        Assert.Null(game.Catalogue().Iconlist[2]);
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public class XMLReaderTests
         }, isPortrait: true);
         game.StepSeconds(5);
 
-        Assert.True(Catalogue.IconLoaded);
-        Assert.Empty(Catalogue.LandLinkList);
+        Assert.True(game.Catalogue().IconLoaded);
+        Assert.Empty(game.Catalogue().LandLinkList);
         Assert.DoesNotContain(Picture(2), game.Http.Requests);
         Assert.False(game.Get<MenuAdPage>().GameObject.ActiveSelf);
     }
@@ -113,10 +113,10 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", 1)));
             g.ServePictures(1);
         });
-        Catalogue.LandLinkList.Add("kept");
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load");
+        game.Catalogue().LandLinkList.Add("kept");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
 
-        Assert.Equal(["kept"], Catalogue.LandLinkList);
+        Assert.Equal(["kept"], game.Catalogue().LandLinkList);
         Assert.Equal(["---------- ReadingXmlData ------------"], game.ErrorLines);
     }
 
@@ -124,12 +124,12 @@ public class XMLReaderTests
     public void A_section_without_pictures_empties_its_lists_and_never_completes()
     {
         using var game = Start(g => g.ServeCatalogue(Document("<iconpromo iconLinkto1=\"https://games.example.com/x\"/>")));
-        Catalogue.IconLinkList.Add("old");
+        game.Catalogue().IconLinkList.Add("old");
         game.StepSeconds(2);
 
-        Assert.Empty(Catalogue.IconLinkList);
-        Assert.Empty(Catalogue.IconToList);
-        Assert.False(Catalogue.IconLoaded);
+        Assert.Empty(game.Catalogue().IconLinkList);
+        Assert.Empty(game.Catalogue().IconToList);
+        Assert.False(game.Catalogue().IconLoaded);
     }
 
     public static TheoryData<string, string?, string?> Failures => new()
@@ -156,8 +156,8 @@ public class XMLReaderTests
 
         Assert.Equal(debugLine is null ? [] : [debugLine], game.DebugLines);
         Assert.Equal(errorLine is null ? [] : [errorLine], game.ErrorLines);
-        Assert.False(Catalogue.IconLoaded);
-        Assert.Empty(Catalogue.IconLinkList);
+        Assert.False(game.Catalogue().IconLoaded);
+        Assert.Empty(game.Catalogue().IconLinkList);
         // Without a network or an address nothing is asked of the web; otherwise only the catalogue is.
         bool asks = failure is "fetch fails" or "no GameData root";
         Assert.Equal(asks ? [CatalogueUrl] : [], game.Http.Requests);
@@ -194,7 +194,7 @@ public class XMLReaderTests
         if (message.Length > 0) Assert.Contains(message, lines[1]);
         else Assert.Single(lines);
         Assert.Null(game.Get<XMLReader>().MainNode);
-        Assert.Empty(Catalogue.IconLinkList);
+        Assert.Empty(game.Catalogue().IconLinkList);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class XMLReaderTests
             g.Http.Pages[own] = Encoding.UTF8.GetBytes(Document(Section("iconpromo", 1)));
             g.ServePictures(1);
         }, channel: ChannelName.velmorTide);
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the icons load from the run's own address");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load from the run's own address");
 
         Assert.Equal((own, 1024L * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[0]);
         Assert.Equal((Picture(1), 5L * 1024 * 1024, TimeSpan.FromSeconds(10)), game.Http.Limits[1]);
@@ -252,10 +252,10 @@ public class XMLReaderTests
             if (kind == "missing") g.Http.Pages.Remove(Picture(1));
             else g.Http.Pages[Picture(1)] = body();
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the chain completes");
 
-        Assert.Null(Catalogue.Iconlist[0]);
-        Assert.NotNull(Catalogue.Iconlist[1]);
+        Assert.Null(game.Catalogue().Iconlist[0]);
+        Assert.NotNull(game.Catalogue().Iconlist[1]);
         var line = Assert.Single(PromotionErrors(game));
         Assert.StartsWith("promotion: iconpromo picture 0", line);
         Assert.Contains(reason, line);
@@ -269,10 +269,10 @@ public class XMLReaderTests
             g.ServeCatalogue(Document(Section("iconpromo", [1, 2], links: 2, picture: n => n == 1 ? "file:///etc/passwd" : Picture(n))));
             g.ServePictures(2);
         });
-        game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+        game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the chain completes");
 
         Assert.Equal([CatalogueUrl, Picture(2)], game.Http.Requests);
-        Assert.Null(Catalogue.Iconlist[0]);
+        Assert.Null(game.Catalogue().Iconlist[0]);
         Assert.Contains("not an absolute https address", Assert.Single(PromotionErrors(game)));
     }
 
@@ -286,7 +286,7 @@ public class XMLReaderTests
             string path = Path.Combine(folder, "HoopSweep.log");
             using (var file = new ConsoleFileLog(path, console: TextWriter.Null))
             using (var game = Start(g => g.ServeCatalogue(Document($"<iconpromo iconimg1=\"{Picture(1)}&#10;{forged}\" iconLinkto1=\"{Link(1)}\"/>")), logTo: file))
-                game.StepUntil(() => Catalogue.IconLoaded, 2f, "the chain completes");
+                game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the chain completes");
 
             string[] lines = File.ReadAllLines(path);
             Assert.DoesNotContain(lines, l => l.StartsWith(forged[..10], StringComparison.Ordinal));

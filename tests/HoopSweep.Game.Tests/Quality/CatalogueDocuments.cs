@@ -3,7 +3,7 @@ using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 
 namespace HoopSweep.Game.Tests.Quality;
 
-/// <summary>Catalogue documents for the reader's fuzz tests: random ones built from the format's own words, and mutations of good ones.</summary>
+/// <summary>game.Catalogue() documents for the reader's fuzz tests: random ones built from the format's own words, and mutations of good ones.</summary>
 public static class CatalogueDocuments
 {
     private static readonly string[] SectionNames = ["moregames", "iconpromo", "landscapepromo", "GameData", "other", "ICONPROMO"];

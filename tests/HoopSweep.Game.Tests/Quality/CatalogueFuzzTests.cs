@@ -46,7 +46,7 @@ public class CatalogueFuzzTests
             Assert.True(watch.Elapsed < HangLimit, $"the case took {watch.Elapsed.TotalSeconds:F1} s");
             Assert.Equal(0, game.Runtime.Routines.Count);
 
-            var catalogue = Catalogue;
+            var catalogue = game.Catalogue();
             AssertParallel(catalogue.MgImgList, catalogue.MgImgLinkList, catalogue.MgLinkToList);
             AssertParallel(catalogue.Iconlist, catalogue.IconLinkList, catalogue.IconToList);
             AssertParallel(catalogue.LandList, catalogue.LandLinkList, catalogue.LandToList);

@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopSweep.Engine;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
+using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
@@ -83,8 +84,11 @@ internal static class CourtBuilder
             edge.Friction = 0.1f;
         }
         // The knot the net's strings gather into turns away balls rising at the net from below.
-        // A ball sliding down the net touches it again and again: one swish for the slide.
-        Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f).Interval = 0.4f;
+        // A ball sliding down the net touches it again and again: one swish for the slide, and none for
+        // a ball pushed up into it from below.
+        var swish = Impact(net, Sounds.Swish, quiet: 0.5f, loud: 8f);
+        swish.Interval = 0.4f;
+        swish.OnlyFalling = true;
         var knot = net.AddComponent<CircleCollider>();
         knot.Offset = new Vector2(0, -CourtArt.NetHeight - CourtArt.NetKnotDrop);
         knot.Radius = CourtArt.NetKnotRadius;
@@ -101,6 +105,29 @@ internal static class CourtBuilder
         area.IsTrigger = true;
         trigger.AddComponent<Goalpointer>().nextball = marker;
         return hoop;
+    }
+
+    /// <summary>The goal's flash, shake and confetti at the rim, set off by the balls dropping through it.</summary>
+    public static void BuildGoalPayoff(GameRuntime runtime, GameObject[] balls, GoalCelebration? celebration)
+    {
+        var payoff = runtime.CreateObject("GoalPayoff").AddComponent<GoalPayoff>();
+        payoff.RimCentre = LevelScene.RimCentre;
+        payoff.RimHalfWidth = CourtArt.RimHalfWidth;
+        payoff.Balls = balls;
+        payoff.Celebration = celebration;
+        payoff.ConfettiColours = [Palette.Gold, Palette.Orange, Color.White, Palette.Apricot];
+        var flash = runtime.CreateObject("RimFlash", payoff.GameObject);
+        flash.Position = new Vector3(LevelScene.RimCentre, 0);
+        flash.LocalScale = new Vector3(7f, 3.5f, 1f);
+        payoff.Flash = WorldParts.Sprite(flash, CourtArt.TrailPuff, DrawLayers.GoalFlash);
+        payoff.Flash.Additive = true;
+        payoff.Confetti = new SpriteRenderer[20];
+        for (int i = 0; i < payoff.Confetti.Length; i++)
+        {
+            var piece = runtime.CreateObject($"Confetti{i + 1}", payoff.GameObject);
+            piece.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+            payoff.Confetti[i] = WorldParts.Sprite(piece, CourtArt.Confetti, DrawLayers.Confetti);
+        }
     }
 
     /// <summary>A surface's impact sound, silent below the quiet speed and full from the loud one.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
@@ -20,30 +21,36 @@ internal static class HudBuilder
         var leave = AddRoundLeave(root);
         ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
-        hud.TEXT_topScore = ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
-        hud.Text_middlescore = ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 96, HudArt.ScoreColour, "0");
+        hud.TEXT_topScore = UiBuilder.Display(ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        hud.Text_middlescore = UiBuilder.Display(ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 100, HudArt.ScoreColour, "0"));
         ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
-        hud.Text_Stars = ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 52, HudArt.TitleColour, "0", TextAlign.Left);
+        hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
         ui.Image(root, "ProgressBack", new Vector2(540, 250), bar, HudArt.ProgressBack);
         var fill = ui.Image(root, "ProgressFill", new Vector2(540, 250), bar, HudArt.ProgressFill);
         fill.FillAmount = 0f;
         hud.fillamount = fill;
+        var glide = root.AddComponent<ProgressGlide>();
+        glide.Source = fill;
+        glide.Shown = ui.Image(root, "ProgressShown", new Vector2(540, 250), bar, HudArt.ProgressFill);
+        glide.Shine = ui.Image(root, "ProgressShine", new Vector2(540, 250), new Vector2(60, HudArt.BarHeight - 8), CourtArt.TrailPuff);
+        glide.Width = HudArt.BarWidth;
 
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
         ui.Image(root, "BallsIcon", new Vector2(128, 330), new Vector2(56, 56), CourtArt.Ball);
-        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(320, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(330, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
         ui.Image(root, "GoalsPill", new Vector2(780, 334), pill, HudArt.Pill);
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
-        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(800, 330), new Vector2(340, 70), 36, HudArt.InfoColour);
+        hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(805, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
 
         BuildLevelCaption(ui, root);
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
-        BuildBallOverHud(ui, root);
+        BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f);
+        BuildCourtOverHud(ui, root, "HighBall", 3, CourtArt.Ball, CourtArt.BallRadius);
         return hud;
     }
 
@@ -67,7 +74,7 @@ internal static class HudBuilder
     private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
     {
         var caption = root.AddComponent<LevelCaption>();
-        caption.Labels = [ui.Label(root, "LevelText", new Vector2(280, 176), new Vector2(240, 44), 30, HudArt.InfoColour)];
+        caption.Labels = [ui.Label(root, "LevelText", new Vector2(300, 182), new Vector2(380, 44), 46, HudArt.InfoColour)];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
@@ -85,12 +92,13 @@ internal static class HudBuilder
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new Engine.UI.UiLabel[4];
         for (int i = 0; i < feedback.Popups.Length; i++)
-            feedback.Popups[i] = ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White);
+            feedback.Popups[i] = UiBuilder.Display(ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White));
 
-        // Under the score, inside the top bar.
-        var streak = ui.Group(root, "StreakCounter", new Vector2(505, 176));
-        ui.Image(streak, "StreakFlame", Vector2.Zero, new Vector2(44, 44), HudArt.Flame);
-        feedback.StreakLabel = ui.Label(streak, "StreakText", new Vector2(78, 1), new Vector2(110, 48), 36, HudArt.ScoreColour, "", TextAlign.Left);
+        // A badge under the score, at the top bar's lower edge.
+        var streak = ui.Group(root, "StreakCounter", new Vector2(540, 196));
+        feedback.StreakBadge = ui.Image(streak, "StreakBadge", Vector2.Zero, new Vector2(HudArt.BadgeWidth, HudArt.BadgeHeight), HudArt.StreakBadge);
+        ui.Image(streak, "StreakFlame", new Vector2(-58, -4), new Vector2(52, 52), HudArt.Flame);
+        feedback.StreakLabel = UiBuilder.Display(ui.Label(streak, "StreakText", new Vector2(22, -4), new Vector2(120, 56), 48, HudArt.ScoreColour, "", TextAlign.Left));
         feedback.Streak = streak;
     }
 
@@ -101,8 +109,6 @@ internal static class HudBuilder
         flight.Counter = StarIconPlace;
         flight.CounterLabel = hud.Text_Stars;
         flight.PickupSound = Sounds.Star;
-        flight.CanvasCentre = UiBuilder.ScreenCentre;
-        flight.CanvasPerUnit = CanvasPerUnit;
         int count = LevelScene.StarPlaces.Length;
         flight.Stars = new Engine.Scenes.GameObject[count];
         flight.Flyers = new Engine.UI.UiImage[count];
@@ -116,20 +122,19 @@ internal static class HudBuilder
         }
     }
 
-    /// <summary>Last on the HUD, so that a high lob is drawn over its labels.</summary>
-    private static void BuildBallOverHud(UiBuilder ui, Engine.Scenes.GameObject root)
+    /// <summary>Last on the HUD, so that a high lob and the poles of the top row are drawn over its bars and labels.</summary>
+    private static void BuildCourtOverHud(UiBuilder ui, Engine.Scenes.GameObject root, string name, int count, Sprite sprite, float halfHeight)
     {
-        var over = ui.Group(root, "BallOverHud", Vector2.Zero).AddComponent<BallOverHud>();
-        over.BallRadius = CourtArt.BallRadius;
+        var over = ui.Group(root, name, Vector2.Zero).AddComponent<CourtOverHud>();
+        over.HalfHeight = halfHeight;
         over.CanvasCentre = UiBuilder.ScreenCentre;
         over.CanvasPerUnit = CanvasPerUnit;
         // Just under the ball and goal counters.
         over.HudBottom = 380f;
-        var size = new Vector2(CourtArt.BallRadius * 2f * CanvasPerUnit);
-        over.Pictures = new Engine.UI.UiImage[3];
-        for (int i = 0; i < over.Pictures.Length; i++)
+        over.Pictures = new Engine.UI.UiImage[count];
+        for (int i = 0; i < count; i++)
         {
-            over.Pictures[i] = ui.Image(over.GameObject, $"HighBall{i + 1}", Vector2.Zero, size, CourtArt.Ball);
+            over.Pictures[i] = ui.Image(over.GameObject, $"{name}{i + 1}", Vector2.Zero, new Vector2(sprite.Width, sprite.Height) * CanvasPerUnit / sprite.PixelsPerUnit, sprite);
             over.Pictures[i].GameObject.SetActive(false);
         }
     }
@@ -144,6 +149,9 @@ internal static class HudBuilder
         var display = ui.Group(fx, "GoalDisplay", HoopOnCanvas - new Vector2(0, 260));
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
-        celebration.Caption = ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal");
+        celebration.Caption = UiBuilder.Display(ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal"));
+        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.TitleColour, "level_streak_3");
+        celebration.TenInARow = ui.DisplayText(display, "TenInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.StreakHot, "level_streak_10");
+        celebration.CalloutSound = Sounds.Star;
     }
 }

@@ -29,7 +29,7 @@ internal static class LevelPanelsBuilder
         var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
         Intro(ui, panel, "RoundOverDim", fromScale: 0.9f, fromBelow: 200f);
         ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
-        ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title");
+        UiBuilder.Display(ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title"));
         var level = panel.AddComponent<LevelCaption>();
         level.Labels = [ui.Label(panel, "RoundOverLevel", new Vector2(540, 730), new Vector2(760, 90), 60, Color.White)];
         over.Goals = ui.Label(panel, "RoundOverGoals", new Vector2(540, 850), new Vector2(760, 80), 50, HudArt.InfoColour);
@@ -48,26 +48,37 @@ internal static class LevelPanelsBuilder
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
         Intro(ui, cleared, "ClearedDim").Sound = Sounds.Fanfare;
-        ui.Image(cleared, "ClearedCard", new Vector2(540, 920), new Vector2(880, 940), UiArt.Panel(880, 940), takesPointer: true);
-        ui.Image(cleared, "ClearedRibbon", new Vector2(540, 500), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
-        ui.Text(cleared, "ClearedTitle", new Vector2(540, 482), new Vector2(500, 110), 76, Color.White, "level_cleared");
-        var stars = new UiImage[3];
+        ui.Image(cleared, "ClearedCard", new Vector2(540, 975), new Vector2(880, 1090), UiArt.Panel(880, 1090), takesPointer: true);
+        ui.Image(cleared, "ClearedRibbon", new Vector2(540, 480), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
+        UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 462), new Vector2(500, 110), 76, Color.White, "level_cleared"));
+        // A soft shine turns behind the stars while the panel waits.
+        var shine = ui.Image(cleared, "ClearedShine", new Vector2(540, 660), new Vector2(560, 560), HudArt.Burst).GameObject;
+        IdleMotion.On(shine, IdleKind.Turn, period: 12f);
+        IdleMotion.On(shine, IdleKind.Twinkle, period: 2.6f, amount: 0.5f);
+        var stars = new UiImage[LevelScene.StarPlaces.Length];
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190 : 150;
-            stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 660 : 700), new Vector2(size, size), CourtArt.Star);
+            stars[i + 1] = ui.Image(cleared, $"ClearedStar{i + 2}", new Vector2(540 + i * 190, i == 0 ? 640 : 680), new Vector2(size, size), CourtArt.Star);
         }
         var clearedStars = cleared.AddComponent<ClearedStars>();
         clearedStars.stars = stars;
         clearedStars.Chime = Sounds.Chime;
-        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 880), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
+        // Under the stars, what they are: the ones collected of the court's, then the round's shots.
+        var count = ui.Formatted(cleared, "ClearedStarCount", new Vector2(540, 800), new Vector2(760, 60), 44, HudArt.TitleColour, "records_stars");
+        UiBuilder.Display(count.GameObject.GetComponent<UiLabel>()!);
+        clearedStars.Count = count;
+        var records = cleared.AddComponent<ClearedRecords>();
+        records.StatsLine = ui.Formatted(cleared, "ClearedStats", new Vector2(540, 866), new Vector2(800, 60), 40, HudArt.InfoColour, "records_stats");
+        records.RecordMark = ui.DisplayText(cleared, "ClearedRecordMark", new Vector2(540, 930), new Vector2(600, 64), 48, UiArt.Gold, "records_new");
+        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 1050), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
         next.Bind(hud, nameof(UImanager.Next));
         next.Main = true;
-        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1060), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
+        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1225), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
-        ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1270), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
-        ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1270), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
-        ui.RoundButton(cleared, "ClearedHomeButton", new Vector2(740, 1270), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
+        ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1410), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
+        ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1410), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        ui.RoundButton(cleared, "ClearedHomeButton", new Vector2(740, 1410), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         cleared.SetActive(false);
         return cleared;
     }
@@ -89,9 +100,9 @@ internal static class LevelPanelsBuilder
         var intro = Intro(ui, gift, "GiftDim", fromScale: 0.9f, fromBelow: 260f);
         intro.Sound = Sounds.Sting;
         ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
-        ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title");
+        UiBuilder.Display(ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title"));
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
-        ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10");
+        UiBuilder.Display(ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10"));
         ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
         var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));

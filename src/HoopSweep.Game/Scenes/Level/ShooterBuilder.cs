@@ -84,7 +84,7 @@ internal static class ShooterBuilder
     {
         var stand = runtime.CreateObject("BgOfRotator");
         stand.Position = ShooterPlacement.Left.Base;
-        WorldParts.Sprite(stand, CourtArt.LauncherBase, DrawLayers.LauncherBase);
+        WorldParts.Sprite(stand, CourtArt.LauncherStandLeft, DrawLayers.LauncherBase);
 
         var shooter = runtime.CreateObject(UImanager.LauncherObjectName);
         shooter.Position = ShooterPlacement.Left.Shooter;
@@ -120,7 +120,12 @@ internal static class ShooterBuilder
         var motion = stand.AddComponent<LauncherMotion>();
         motion.Launcher = shooter;
         motion.Barrel = barrel;
+        motion.LeftStand = CourtArt.LauncherStandLeft;
+        motion.RightStand = CourtArt.LauncherStandRight;
         motion.Rack = rack;
+        motion.Muzzle = runtime.CreateObject("Muzzle", barrel);
+        motion.Muzzle.LocalPosition = new Vector3(CourtArt.LauncherLength - CourtArt.LauncherBehindPivot, 0, 0);
+        motion.Puff = WorldParts.Sprite(runtime.CreateObject("MuzzlePuff"), CourtArt.TrailPuff, DrawLayers.MuzzlePuff);
         return (shooter, new Launcher(sweep, rack, motion));
     }
 }

@@ -1,0 +1,68 @@
+using System.Globalization;
+using HoopSweep.Engine.Storage;
+
+namespace HoopSweep.Game.Records;
+
+/// <summary>
+/// The shot records, per level and over a lifetime, kept in a store of their own ("records.json" beside the
+/// settings, written the way the settings are). A round is written in one save when it ends, so a crash
+/// leaves the records of a round whole or not at all.
+/// </summary>
+public sealed class RecordsBook(ISettingsStore store)
+{
+    public const string FileName = "records.json";
+
+    public ISettingsStore Store => store;
+
+    public LevelRecord Level(int level) => new(level,
+        store.GetInt(LevelKey(level, "bestScore"), 0),
+        store.GetInt(LevelKey(level, "bestAccuracy"), 0),
+        store.GetInt(LevelKey(level, "bestStreak"), 0),
+        store.GetInt(LevelKey(level, "mostStars"), 0),
+        store.GetInt(LevelKey(level, "timesCleared"), 0));
+
+    public LifetimeRecord Lifetime => new(
+        store.GetInt("shots", 0),
+        store.GetInt("goals", 0),
+        store.GetInt("longestStreak", 0),
+        store.GetInt("levelsCleared", 0),
+        store.GetInt("roundsLost", 0),
+        store.GetInt("secondsPlayed", 0));
+
+    /// <summary>Adds the round to the lifetime counts and, when it was cleared, to its level's records; answers the records it beat.</summary>
+    public RecordsBroken Commit(RoundTally round)
+    {
+        var broken = RecordsBroken.None;
+        void Write() 
+        {
+            var lifetime = Lifetime;
+            store.SetInt("shots", Saturated(lifetime.Shots, round.Shots));
+            store.SetInt("goals", Saturated(lifetime.Goals, round.Goals));
+            store.SetInt("longestStreak", Math.Max(lifetime.LongestStreak, round.BestStreak));
+            store.SetInt("secondsPlayed", Saturated(lifetime.SecondsPlayed, (int)MathF.Round(round.Seconds)));
+            if (round.End == RoundEnd.Lost) store.SetInt("roundsLost", Saturated(lifetime.RoundsLost, 1));
+            if (round.End != RoundEnd.Cleared) return;
+            store.SetInt("levelsCleared", Saturated(lifetime.LevelsCleared, 1));
+            var before = Level(round.Level);
+            broken |= Best(round.Level, "bestScore", before.BestScore, round.Score, before.EverCleared, RecordsBroken.Score);
+            broken |= Best(round.Level, "bestAccuracy", before.BestAccuracyPermille, round.AccuracyPermille, before.EverCleared, RecordsBroken.Accuracy);
+            broken |= Best(round.Level, "bestStreak", before.BestStreak, round.BestStreak, before.EverCleared, RecordsBroken.Streak);
+            broken |= Best(round.Level, "mostStars", before.MostStars, round.Stars, before.EverCleared, RecordsBroken.Stars);
+            store.SetInt(LevelKey(round.Level, "timesCleared"), Saturated(before.TimesCleared, 1));
+        }
+        if (store is MemorySettingsStore batched) batched.Batch(Write);
+        else Write();
+        return broken;
+    }
+
+    private RecordsBroken Best(int level, string name, int before, int now, bool counts, RecordsBroken which)
+    {
+        if (now <= before && counts) return RecordsBroken.None;
+        store.SetInt(LevelKey(level, name), Math.Max(before, now));
+        return counts && now > before ? which : RecordsBroken.None;
+    }
+
+    private static int Saturated(int total, int add) => (int)Math.Min(int.MaxValue, (long)total + Math.Max(0, add));
+
+    private static string LevelKey(int level, string name) => string.Create(CultureInfo.InvariantCulture, $"level{level}.{name}");
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using HoopSweep.Engine.Audio;
+using HoopSweep.Game.Art;
+using HoopSweep.SoundCheck;
+
+// Renders every sound effect and both moods of the music through the game's own mixer at the sound
+// device's rate, writes each render as a WAV file, and prints the figures as a table with the checks
+// against the targets for small speakers. Exits with 1 when a check fails.
+const int Rate = 44100;
+const double MusicSeconds = 20;
+string folder = args.Length > 0 ? args[0] : "sound-check";
+Directory.CreateDirectory(folder);
+
+string[] impacts = ["shot", "rim", "board", "pole", "floor"];
+var kick = Spectrum.Of(RenderKick(), Rate);
+var loudness = new Dictionary<string, double>();
+var lines = new List<string>
+{
+    "| Sound | Loudness, loudest 400 ms (LUFS) | Lost through a 300 Hz high-pass (dB) | Spectral correlation with the music's kick | Centroid (Hz) | Attack (ms) | Above the clip's Nyquist (dB of the whole) |",
+    "|---|---:|---:|---:|---:|---:|---:|",
+};
+var failures = new List<string>();
+
+foreach (var clip in Sounds.All)
+{
+    var render = RenderClip(clip);
+    WavFile.Write(Path.Combine(folder, clip.Name + ".wav"), render, Rate);
+    var spectrum = Spectrum.Of(render, Rate);
+    double lufs = Measures.MomentaryMaxLufs(render, Rate), loss = Measures.SmallSpeakerLossDb(render, Rate);
+    double correlation = spectrum.Correlation(kick, clip.SampleRate / 2.0), attack = Measures.AttackMs(render, Rate);
+    double above = spectrum.ShareAboveDb(clip.SampleRate / 2.0);
+    loudness[clip.Name] = lufs;
+    lines.Add(Row(clip.Name, lufs, loss, correlation, spectrum.CentroidHz(), attack, above));
+    if (impacts.Contains(clip.Name))
+    {
+        Check(loss <= 3, $"{clip.Name} loses {loss:F1} dB through the high-pass (at most 3)");
+        Check(correlation < 0.5, $"{clip.Name} correlates {correlation:F2} with the kick (under 0.5)");
+    }
+    Check(above <= -60, $"{clip.Name} has {above:F1} dB above its Nyquist frequency (at most -60)");
+    if (clip.Name == "swish") Check(attack <= 15, $"the swish's attack takes {attack:F1} ms (at most 15)");
+}
+
+foreach (var (mood, intensity) in new[] { ("music, calm", 0f), ("music, in play", 1f) })
+{
+    var render = RenderMusic(intensity);
+    WavFile.Write(Path.Combine(folder, mood.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-') + ".wav"), render, Rate);
+    var spectrum = Spectrum.Of(render, Rate);
+    lines.Add(Row(mood, Measures.MomentaryMaxLufs(render, Rate), Measures.SmallSpeakerLossDb(render, Rate),
+        spectrum.Correlation(kick, Rate / 2.0), spectrum.CentroidHz(), double.NaN, double.NaN));
+}
+
+foreach (string quieter in new[] { "swish", "miss" })
+{
+    double margin = loudness["goal"] - loudness[quieter];
+    Check(margin >= 3, $"the goal is {margin:F1} LU above the {quieter} (at least 3)");
+}
+
+foreach (string line in lines) Console.WriteLine(line);
+Console.WriteLine();
+foreach (string failure in failures) Console.WriteLine("missed: " + failure);
+Console.WriteLine(failures.Count == 0 ? "every target met" : $"{failures.Count} target(s) missed");
+Console.WriteLine("renders written to " + Path.GetFullPath(folder));
+return failures.Count == 0 ? 0 : 1;
+
+void Check(bool met, string what)
+{
+    if (!met) failures.Add(what);
+}
+
+static string Row(string name, double lufs, double loss, double correlation, double centroid, double attack, double above) =>
+    string.Create(CultureInfo.InvariantCulture,
+        $"| {name} | {lufs:F1} | {loss:F1} | {correlation:F2} | {centroid:F0} | {(double.IsNaN(attack) ? "" : attack.ToString("F1", CultureInfo.InvariantCulture))} | {(double.IsNaN(above) ? "" : above.ToString("F1", CultureInfo.InvariantCulture))} |");
+
+static float[] RenderClip(AudioClip clip)
+{
+    var mixer = new AudioMixer(Rate);
+    mixer.Play(clip);
+    int length = (int)(clip.DurationSeconds * Rate) + Rate / 10;
+    return Render(mixer, length);
+}
+
+static float[] RenderMusic(float intensity)
+{
+    var track = new MusicTrack { Intensity = intensity };
+    track.SettleIntensity();
+    var mixer = new AudioMixer(Rate) { Music = track };
+    return Render(mixer, (int)(MusicSeconds * Rate));
+}
+
+static float[] Render(AudioMixer mixer, int length)
+{
+    var output = new float[length];
+    const int Block = 1024;
+    for (int done = 0; done < length; done += Block) mixer.Mix(output.AsSpan(done, Math.Min(Block, length - done)));
+    return output;
+}
+
+static float[] RenderKick()
+{
+    var kick = new float[(int)(0.35 * Rate)];
+    for (int i = 0; i < kick.Length; i++) kick[i] = MusicTrack.Kick(i / (float)Rate);
+    return kick;
+}
