@@ -1,3 +1,4 @@
+using System.Runtime;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Game;
 using HoopSweep.Game.Art;
@@ -8,7 +9,8 @@ namespace HoopSweep;
 /// Work done ahead of need on a background thread of low priority while the first scene shows: the art
 /// is made (painted, or read from the art cache), every scene is built once on a runtime of its own that
 /// nothing shows, then the game's and the engine's code is compiled, so that the first load of a later
-/// scene neither paints nor waits for the compiler. The native build has no compiler to wait for and skips that step.
+/// scene neither paints nor waits for the compiler. The pixels it made are then dropped from memory; a
+/// scene that shows one reads it back from its file. The native build has no compiler to wait for and skips that step.
 /// </summary>
 public static partial class WarmUp
 {
@@ -27,6 +29,12 @@ public static partial class WarmUp
         {
             using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
             using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
+            // Made means kept on disk: the pixels come back when a scene draws them. Each picture read
+            // was a large array, now garbage, that the collector would keep committed for long; one
+            // compacting collection gives it back (a few milliseconds, while the first screen shows).
+            ArtCache.Current?.DropPixels();
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         finally
         {

@@ -12,6 +12,7 @@ internal static class RenderCollector
     public static void Collect(GameRuntime runtime, IReadOnlyList<Component> components, RenderFrame frame)
     {
         frame.Clear();
+        frame.SceneLoad = runtime.Scenes.LoadCount;
         var world = _world ??= new List<(int, long, IWorldDrawable)>(256);
         world.Clear();
         for (int i = 0; i < components.Count; i++)

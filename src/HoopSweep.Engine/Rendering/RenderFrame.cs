@@ -19,6 +19,9 @@ public sealed class RenderFrame
     public Vector2 CameraCenter { get; set; } = Vector2.Zero;
     public Color Background { get; set; } = new(20, 24, 40);
 
+    /// <summary>The scene load the frame shows (<see cref="Scenes.SceneManager.LoadCount"/>): a backend keeps only the current scene's pictures.</summary>
+    public int SceneLoad { get; set; }
+
     public List<DrawCommand> Commands { get; } = new(512);
 
     public void Clear() => Commands.Clear();

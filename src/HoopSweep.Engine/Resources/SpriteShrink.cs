@@ -11,20 +11,31 @@ public static class SpriteShrink
     public static Sprite ToFit(Sprite sprite, int maxWidth, int maxHeight)
     {
         if (sprite.Width <= maxWidth && sprite.Height <= maxHeight) return sprite;
-        double scale = Math.Min((double)maxWidth / sprite.Width, (double)maxHeight / sprite.Height);
-        int width = Math.Clamp((int)Math.Round(sprite.Width * scale), 1, maxWidth);
-        int height = Math.Clamp((int)Math.Round(sprite.Height * scale), 1, maxHeight);
+        var (width, height) = SizeToFit(sprite.Width, sprite.Height, maxWidth, maxHeight);
         var rgba = new byte[width * height * 4];
-        byte[] source = sprite.Rgba;
+        Shrink(sprite.Rgba, sprite.Width, sprite.Height, rgba, width, height);
+        return new Sprite(sprite.Name, width, height, rgba, sprite.PixelsPerUnit, sprite.Pivot);
+    }
+
+    /// <summary>The size a picture is shrunk to so that it fits inside the box, keeping its shape.</summary>
+    public static (int Width, int Height) SizeToFit(int width, int height, int maxWidth, int maxHeight)
+    {
+        double scale = Math.Min((double)maxWidth / width, (double)maxHeight / height);
+        return (Math.Clamp((int)Math.Round(width * scale), 1, maxWidth), Math.Clamp((int)Math.Round(height * scale), 1, maxHeight));
+    }
+
+    /// <summary>Shrinks the pixels of a picture of one size into a buffer of a smaller size; every byte of the buffer is written.</summary>
+    public static void Shrink(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Span<byte> rgba, int width, int height)
+    {
         for (int y = 0; y < height; y++)
         {
-            int top = y * sprite.Height / height, bottom = Math.Max(top + 1, (y + 1) * sprite.Height / height);
+            int top = y * sourceHeight / height, bottom = Math.Max(top + 1, (y + 1) * sourceHeight / height);
             for (int x = 0; x < width; x++)
             {
-                int left = x * sprite.Width / width, right = Math.Max(left + 1, (x + 1) * sprite.Width / width);
+                int left = x * sourceWidth / width, right = Math.Max(left + 1, (x + 1) * sourceWidth / width);
                 long r = 0, g = 0, b = 0, a = 0;
                 for (int sy = top; sy < bottom; sy++)
-                    for (int i = (sy * sprite.Width + left) * 4, end = (sy * sprite.Width + right) * 4; i < end; i += 4)
+                    for (int i = (sy * sourceWidth + left) * 4, end = (sy * sourceWidth + right) * 4; i < end; i += 4)
                     {
                         int alpha = source[i + 3];
                         r += source[i] * alpha;
@@ -40,9 +51,9 @@ public static class SpriteShrink
                     rgba[o + 1] = (byte)(g / a);
                     rgba[o + 2] = (byte)(b / a);
                 }
+                else rgba[o..(o + 3)].Clear();
                 rgba[o + 3] = (byte)(a / count);
             }
         }
-        return new Sprite(sprite.Name, width, height, rgba, sprite.PixelsPerUnit, sprite.Pivot);
     }
 }

@@ -19,6 +19,9 @@ public sealed class SceneManager
     /// <summary>The active scene's position in the scene list, or -1 before the first load.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
+    /// <summary>How many scenes have been loaded so far; a new number means a new scene.</summary>
+    public int LoadCount { get; private set; }
+
     public IReadOnlyList<string> Names => _scenes.Select(s => s.Name).ToList();
 
     public string? PendingLoad => _pending;
@@ -67,6 +70,7 @@ public sealed class SceneManager
         {
             ActiveName = name;
             ActiveIndex = index;
+            LoadCount++;
         }, _scenes[index].Build);
         Loaded?.Invoke(name);
     }

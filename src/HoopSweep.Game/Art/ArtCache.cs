@@ -34,6 +34,8 @@ public sealed class ArtCache
     private readonly string? _folder;
     private readonly ILog _log;
     private readonly List<Task> _writes = new();
+    // Pictures whose pixels can be read back from their files, so they may be dropped.
+    private readonly List<Sprite> _reloadable = new();
 
     public ArtCache(string dataDirectory, string codeKey, ILog log)
     {
@@ -91,14 +93,27 @@ public sealed class ArtCache
     /// <summary>A picture made on first use through <see cref="Keep"/>.</summary>
     public static Lazy<Sprite> Lazily(string key, Func<Sprite> paint) => new(() => Keep(key, paint));
 
-    /// <summary>The picture from its file when the file is sound; painted (and its file written) otherwise.</summary>
+    /// <summary>
+    /// The picture from its file when the file is sound, painted (and its file written) otherwise. A kept
+    /// picture's pixels are read (and their checksum checked) only when something needs them, and a file
+    /// found damaged then is painted again instead, never drawn.
+    /// </summary>
     public Sprite Get(string key, Func<Sprite> paint)
     {
         if (_folder is null) return paint();
         string path = PathOf(key);
-        if (TryRead(path) is { } kept) return kept;
+        if (TryReadKept(path, paint) is { } kept) return kept;
+        return PaintAndKeep(path, paint, reloadable: true);
+    }
+
+    private Sprite PaintAndKeep(string path, Func<Sprite> paint, bool reloadable)
+    {
         var sprite = paint();
-        var write = Task.Run(() => Write(path, sprite));
+        var write = Task.Run(() =>
+        {
+            // Only a written file can give the pixels back.
+            if (Write(path, sprite) && reloadable) MakeReloadable(sprite, path, paint);
+        });
         lock (_writes)
         {
             _writes.RemoveAll(static w => w.IsCompleted);
@@ -115,6 +130,28 @@ public sealed class ArtCache
         return Task.WaitAll(pending, limit);
     }
 
+    /// <summary>
+    /// Drops the pixels of every kept picture: whatever draws one next reads it back from its file. The
+    /// warm-up calls this once it has made everything, so that only what is shown holds memory.
+    /// </summary>
+    public void DropPixels()
+    {
+        lock (_reloadable)
+            foreach (var sprite in _reloadable) sprite.DropPixels();
+    }
+
+    private void MakeReloadable(Sprite sprite, string path, Func<Sprite> paint)
+    {
+        sprite.CanReloadFrom(ReaderOf(path, sprite.Width, sprite.Height, paint));
+        lock (_reloadable) _reloadable.Add(sprite);
+    }
+
+    /// <summary>Reads the pixels from the file; one damaged or removed since is painted and written again.</summary>
+    private Sprite.PixelReader ReaderOf(string path, int width, int height, Func<Sprite> paint) => rgba =>
+    {
+        if (!TryReadPixels(path, width, height, rgba)) PaintAndKeep(path, paint, reloadable: false).Rgba.CopyTo(rgba);
+    };
+
     /// <summary>Where the picture of <paramref name="key"/> is kept.</summary>
     public string PathOf(string key)
     {
@@ -123,31 +160,57 @@ public sealed class ArtCache
         return Path.Combine(_folder ?? "", name + ".px");
     }
 
-    private Sprite? TryRead(string path)
+    private readonly record struct KeptHeader(string Name, int Width, int Height, float PixelsPerUnit, Vector2 Pivot);
+
+    /// <summary>The picture of a file whose header and length add up, its pixels left in the file until needed; else null.</summary>
+    private Sprite? TryReadKept(string path, Func<Sprite> paint)
     {
-        using var file = DataFile.OpenRead(path, MaxFileBytes, out string? problem);
-        if (problem is not null)
-        {
-            _log.Error($"art: {DataFile.SetAsideLine(path, problem)}; it is painted again");
-            return null;
-        }
+        using var file = OpenKept(path);
         if (file is null) return null;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        KeptHeader? read;
         try
         {
-            if (Read(file) is { } sprite) return sprite;
+            read = ReadHeader(file, header, out _);
         }
         catch (IOException)
         {
             return null;
         }
+        if (read is { } kept)
+            return new Sprite(kept.Name, kept.Width, kept.Height, ReaderOf(path, kept.Width, kept.Height, paint), kept.PixelsPerUnit, kept.Pivot);
         _log.Error($"art: the kept picture {path} is damaged; it is painted again");
         return null;
     }
 
-    /// <summary>The picture in the file, or null when any part of it does not add up; the pixels are read straight into the sprite's own buffer.</summary>
-    private static Sprite? Read(FileStream file)
+    /// <summary>Reads the pixels of a picture of this size into <paramref name="rgba"/>; false (with a line when the file is odd or damaged) when they are not sound.</summary>
+    private bool TryReadPixels(string path, int width, int height, Span<byte> rgba)
     {
-        Span<byte> header = stackalloc byte[HeaderBytes];
+        using var file = OpenKept(path);
+        if (file is null) return false;
+        try
+        {
+            if (ReadPixels(file, width, height, rgba)) return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        _log.Error($"art: the kept picture {path} is damaged; it is painted again");
+        return false;
+    }
+
+    private FileStream? OpenKept(string path)
+    {
+        var file = DataFile.OpenRead(path, MaxFileBytes, out string? problem);
+        if (problem is not null) _log.Error($"art: {DataFile.SetAsideLine(path, problem)}; it is painted again");
+        return file;
+    }
+
+    /// <summary>The header and name of the file, or null when they or the file's length do not add up.</summary>
+    private static KeptHeader? ReadHeader(FileStream file, Span<byte> header, out byte[] name)
+    {
+        name = [];
         if (file.Length < HeaderBytes + ChecksumBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes) return null;
         if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
         int width = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
@@ -157,19 +220,26 @@ public sealed class ArtCache
         int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
         if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > MaxNameBytes) return null;
         if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
-        var name = new byte[nameBytes];
-        var rgba = new byte[width * height * 4];
-        Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes
-            || file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
-            || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return null;
-        Span<byte> actual = stackalloc byte[ChecksumBytes];
-        Checksum(header, name, rgba, actual);
-        if (!actual.SequenceEqual(checksum)) return null;
-        return new Sprite(Encoding.UTF8.GetString(name), width, height, rgba, pixelsPerUnit, pivot);
+        name = new byte[nameBytes];
+        if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes) return null;
+        return new KeptHeader(Encoding.UTF8.GetString(name), width, height, pixelsPerUnit, pivot);
     }
 
-    private void Write(string path, Sprite sprite)
+    /// <summary>Reads the pixels straight into <paramref name="rgba"/>; false when the file is not that picture or its checksum does not match.</summary>
+    private static bool ReadPixels(FileStream file, int width, int height, Span<byte> rgba)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (ReadHeader(file, header, out byte[] name) is not { } kept || (kept.Width, kept.Height) != (width, height)) return false;
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
+        if (file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
+            || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return false;
+        Span<byte> actual = stackalloc byte[ChecksumBytes];
+        Checksum(header, name, rgba, actual);
+        return actual.SequenceEqual(checksum);
+    }
+
+    /// <summary>Writes the picture's file; false when it could not be written.</summary>
+    private bool Write(string path, Sprite sprite)
     {
         byte[] name = Encoding.UTF8.GetBytes(sprite.Name);
         Span<byte> header = stackalloc byte[HeaderBytes];
@@ -181,7 +251,8 @@ public sealed class ArtCache
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
         Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        Checksum(header, name, sprite.Rgba, checksum);
+        byte[] rgba = sprite.Rgba;
+        Checksum(header, name, rgba, checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -191,15 +262,17 @@ public sealed class ArtCache
             {
                 file.Write(header);
                 file.Write(name);
-                file.Write(sprite.Rgba);
+                file.Write(rgba);
                 file.Write(checksum);
             }
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Debug($"art: cannot keep {Path.GetFileName(path)}: {e.Message}");
             try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 

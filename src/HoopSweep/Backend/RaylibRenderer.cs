@@ -34,6 +34,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly FontAtlas _display;
     private readonly List<string> _lines = new();
     private readonly Vector2[] _stamps = new Vector2[OutlineStamps];
+    private int _sceneLoad;
 
     public RaylibRenderer(FontAtlas font, FontAtlas display)
     {
@@ -78,7 +79,8 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
-        _textures.EndFrame();
+        _textures.EndFrame(frame.SceneLoad != _sceneLoad);
+        _sceneLoad = frame.SceneLoad;
     }
 
     private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size, float windowScale)

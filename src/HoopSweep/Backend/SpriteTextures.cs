@@ -6,9 +6,12 @@ namespace HoopSweep.Backend;
 
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn and found again by reference.
-/// Textures of sprites that have not been drawn for a while are released, so scenes that paint new
-/// sprites on every load do not pile up video memory. Large sprites are uploaded at the window's scale
-/// (<see cref="PictureShrink"/>) and uploaded again when the window grows or shrinks past a power of two.
+/// Once uploaded, a sprite drops its own pixels where it can read them back (kept art), so a picture is held
+/// once, by the renderer. Only the current scene's pictures stay uploaded: at the first frame of a new scene
+/// every texture that frame did not draw is released, and a picture drawn again later is read back and
+/// uploaded again; textures unused for a while are released too, for screens that make new pictures as
+/// they go. Large sprites are uploaded at the window's scale (<see cref="PictureShrink"/>) and uploaded
+/// again when the window grows or shrinks past a power of two.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -28,23 +31,44 @@ public sealed class SpriteTextures : IDisposable
         if (exists && entry.Shrink != shrink) Raylib.UnloadTexture(entry.Texture);
         if (!exists || entry.Shrink != shrink)
         {
-            entry.Texture = Upload(shrink == 1 ? sprite : SpriteShrink.ToFit(sprite, sprite.Width / shrink, sprite.Height / shrink));
+            entry.Texture = Upload(sprite, shrink);
             entry.Shrink = shrink;
+            sprite.DropPixels();
         }
         entry.LastUsed = _frame;
         return entry.Texture;
     }
 
-    private static unsafe Texture2D Upload(Sprite picture)
+    private static unsafe Texture2D Upload(Sprite sprite, int shrink)
+    {
+        using var lease = sprite.LendPixels();
+        if (shrink == 1) return Upload(lease.Pixels, sprite.Width, sprite.Height);
+        var (width, height) = SpriteShrink.SizeToFit(sprite.Width, sprite.Height, sprite.Width / shrink, sprite.Height / shrink);
+        // The shrunk copy lives only for the upload, outside the collected heap.
+        int length = width * height * 4;
+        byte* shrunk = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var pixels = new Span<byte>(shrunk, length);
+            SpriteShrink.Shrink(lease.Pixels, sprite.Width, sprite.Height, pixels, width, height);
+            return Upload(pixels, width, height);
+        }
+        finally
+        {
+            NativeMemory.Free(shrunk);
+        }
+    }
+
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
@@ -54,13 +78,21 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Called once a frame: releases what has been unused for long.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Called once a frame: on the first frame of a new scene releases what that frame did not draw,
+    /// otherwise now and then what has been unused for long.
+    /// </summary>
+    public void EndFrame(bool newScene)
     {
+        if (newScene) ReleaseUsedBefore(_frame);
         _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        if (_frame % UnusedFramesBeforeRelease == 0) ReleaseUsedBefore(_frame - UnusedFramesBeforeRelease);
+    }
+
+    private void ReleaseUsedBefore(long frame)
+    {
         foreach (var (sprite, entry) in _textures)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease) _released.Add(sprite);
+            if (entry.LastUsed < frame) _released.Add(sprite);
         foreach (var sprite in _released)
         {
             Raylib.UnloadTexture(_textures[sprite].Texture);

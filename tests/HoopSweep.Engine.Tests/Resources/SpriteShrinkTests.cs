@@ -29,4 +29,14 @@ public class SpriteShrinkTests
         // The clear pixel thins the alpha but does not darken the red.
         Assert.Equal([255, 0, 0, 191, 0, 0, 255, 255], shrunk.Rgba);
     }
+
+    [Fact]
+    public void Shrinking_into_a_used_buffer_writes_every_byte()
+    {
+        // A clear picture shrunk into memory that still holds something else: nothing of it may show through.
+        var target = new byte[2 * 1 * 4];
+        Array.Fill(target, (byte)0xAB);
+        SpriteShrink.Shrink(new byte[4 * 2 * 4], 4, 2, target, 2, 1);
+        Assert.All(target, b => Assert.Equal(0, b));
+    }
 }

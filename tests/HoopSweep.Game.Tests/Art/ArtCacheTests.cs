@@ -69,13 +69,59 @@ public sealed class ArtCacheTests : IDisposable
         }
         File.WriteAllBytes(path, file);
 
-        var again = Through(new ArtCache(_folder, "code-a", _log));
-        Assert.Equal(2, _painted);
+        // A damaged checksum is found when the pixels are first needed, a bad header or length at once.
+        var reading = new ArtCache(_folder, "code-a", _log);
+        var again = Through(reading);
         Assert.True(painted.Rgba.AsSpan().SequenceEqual(again.Rgba));
+        Assert.True(reading.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, _painted);
         Assert.Contains(_log.Lines, l => l.Text.Contains("damaged"));
 
         Through(new ArtCache(_folder, "code-a", _log));
         Assert.Equal(2, _painted);
+    }
+
+    [Theory]
+    [InlineData("painted on this start")]
+    [InlineData("read from its file")]
+    public void A_kept_picture_drops_its_pixels_and_lends_or_reads_the_same_ones_back(string how)
+    {
+        var reference = Paint();
+        if (how == "read from its file") Through(new ArtCache(_folder, "code-a", _log));
+        var cache = new ArtCache(_folder, "code-a", _log);
+        var sprite = Through(cache);
+
+        cache.DropPixels();
+        Assert.False(sprite.HoldsPixels);
+        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
+        Assert.False(sprite.HoldsPixels);
+        Assert.True(reference.Rgba.AsSpan().SequenceEqual(sprite.Rgba));
+        Assert.True(sprite.HoldsPixels);
+    }
+
+    [Fact]
+    public void A_file_damaged_after_its_pixels_were_dropped_is_painted_again_not_drawn()
+    {
+        var cache = new ArtCache(_folder, "code-a", _log);
+        var sprite = Through(cache);
+        var reference = Paint();
+        cache.DropPixels();
+        string path = cache.PathOf("Test.dot");
+        byte[] file = File.ReadAllBytes(path);
+        file[file.Length / 2] ^= 0x40;
+        File.WriteAllBytes(path, file);
+
+        Assert.True(reference.Rgba.AsSpan().SequenceEqual(sprite.Rgba));
+        Assert.Equal(3, _painted);
+        Assert.Contains(_log.Lines, l => l.Text.Contains("damaged"));
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_read_back_keeps_its_pixels()
+    {
+        var sprite = Paint();
+        sprite.DropPixels();
+        Assert.True(sprite.HoldsPixels);
     }
 
     [Fact]
