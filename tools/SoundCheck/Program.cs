@@ -12,7 +12,7 @@ string folder = args.Length > 0 ? args[0] : "sound-check";
 Directory.CreateDirectory(folder);
 
 string[] impacts = ["shot", "rim", "board", "pole", "floor"];
-var kick = Spectrum.Of(RenderKick(), Rate);
+var kick = FrequencyContent.Of(RenderKick(), Rate);
 var loudness = new Dictionary<string, double>();
 var lines = new List<string>
 {
@@ -25,7 +25,7 @@ foreach (var clip in Sounds.All)
 {
     var render = RenderClip(clip);
     WavFile.Write(Path.Combine(folder, clip.Name + ".wav"), render, Rate);
-    var spectrum = Spectrum.Of(render, Rate);
+    var spectrum = FrequencyContent.Of(render, Rate);
     double lufs = Measures.MomentaryMaxLufs(render, Rate), loss = Measures.SmallSpeakerLossDb(render, Rate);
     double correlation = spectrum.Correlation(kick, clip.SampleRate / 2.0), attack = Measures.AttackMs(render, Rate);
     double above = spectrum.ShareAboveDb(clip.SampleRate / 2.0);
@@ -44,7 +44,7 @@ foreach (var (mood, intensity) in new[] { ("music, calm", 0f), ("music, in play"
 {
     var render = RenderMusic(intensity);
     WavFile.Write(Path.Combine(folder, mood.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-') + ".wav"), render, Rate);
-    var spectrum = Spectrum.Of(render, Rate);
+    var spectrum = FrequencyContent.Of(render, Rate);
     lines.Add(Row(mood, Measures.MomentaryMaxLufs(render, Rate), Measures.SmallSpeakerLossDb(render, Rate),
         spectrum.Correlation(kick, Rate / 2.0), spectrum.CentroidHz(), double.NaN, double.NaN));
 }

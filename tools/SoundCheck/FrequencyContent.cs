@@ -1,11 +1,11 @@
 namespace HoopSweep.SoundCheck;
 
 /// <summary>The average power spectrum of a signal over Hann-windowed frames that overlap by half.</summary>
-internal sealed class Spectrum
+internal sealed class FrequencyContent
 {
     public const int Size = 4096;
 
-    private Spectrum(double[] power, int sampleRate)
+    private FrequencyContent(double[] power, int sampleRate)
     {
         Power = power;
         SampleRate = sampleRate;
@@ -17,7 +17,7 @@ internal sealed class Spectrum
 
     public double BinHz => SampleRate / (double)Size;
 
-    public static Spectrum Of(ReadOnlySpan<float> signal, int sampleRate)
+    public static FrequencyContent Of(ReadOnlySpan<float> signal, int sampleRate)
     {
         var power = new double[Size / 2 + 1];
         var re = new double[Size];
@@ -36,7 +36,7 @@ internal sealed class Spectrum
             frames++;
         }
         for (int k = 0; k < power.Length; k++) power[k] /= frames;
-        return new Spectrum(power, sampleRate);
+        return new FrequencyContent(power, sampleRate);
     }
 
     /// <summary>The share of the power above a frequency, in dB (very negative when there is none).</summary>
@@ -52,7 +52,7 @@ internal sealed class Spectrum
     }
 
     /// <summary>The correlation of the two magnitude spectra between 20 Hz and a top frequency.</summary>
-    public double Correlation(Spectrum other, double top)
+    public double Correlation(FrequencyContent other, double top)
     {
         int from = (int)Math.Ceiling(20 / BinHz), to = (int)(top / BinHz);
         double meanA = 0, meanB = 0;
