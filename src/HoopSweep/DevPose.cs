@@ -2,6 +2,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
 
@@ -50,8 +51,11 @@ public static class DevPose
                 return null;
             case "streak":
                 if (runtime.Unique<Wall>() is not { } rules) return "the level scene has no contact rules";
+                if (runtime.FindObjectOfType<BasketBall>() is not { } ball) return "the level scene has no ball";
                 rules.countofgoalssuccess = PosedStreak;
                 rules.AddingDiffererntBallsAndEffects();
+                // Told as a change of streak alone, not a registered goal, so the court's stage stays put.
+                rules.Publish(new StreakChanged(ball.GameObject, PosedStreak, rules.levelchanger, Registered: false));
                 // One ball in the air, so the look's effect trails behind it.
                 runtime.Input.FeedPointerPress(Autoplayer.TapPoint);
                 Settle(session, FlightSeconds);

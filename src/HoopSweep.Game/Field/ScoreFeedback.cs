@@ -4,12 +4,13 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Feedback where the eye is: every rise of the round's score sends its points ("+6" for a goal,
-/// "+8 bonus" for the extra-ball bonus) from the rim to the score along an arc; where they land the
+/// Feedback where the eye is: every goal and extra-ball bonus of the round sends its points ("+6" for a
+/// goal, "+8 bonus" for the bonus) from the rim to the score along an arc; where they land the
 /// score punches and counts up to its new value. From a streak of three goals a badge under the
 /// score shows the streak, popping at every step and changing colour at 3, 5 and 10.
 /// </summary>
@@ -23,12 +24,13 @@ public sealed class ScoreFeedback : Component
     public const float PopupSeconds = 0.7f;
     public const float PopupRise = 150f;
     public const float CountSeconds = 0.3f;
+    /// <summary>Between popups that start in the same frame.</summary>
+    public const float StaggerSeconds = 0.2f;
     public const int StreakShownFrom = 3;
 
     private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public UImanager? Hud;
-    public Wall? Rules;
 
     /// <summary>The pool of popup labels, reused in turn.</summary>
     public UiLabel[] Popups = [];
@@ -50,7 +52,9 @@ public sealed class ScoreFeedback : Component
     private readonly float[] _popupAge = new float[8];
     private readonly int[] _popupPoints = new int[8];
     private int _nextPopup;
-    private int _seenScore;
+    private int _goalsDue;
+    private int _bonusesDue;
+    private int _streak;
     private int _landedScore;
     private int _countFrom;
     private string? _writtenText;
@@ -62,11 +66,18 @@ public sealed class ScoreFeedback : Component
     /// <summary>The score the label shows now, counting up behind the points in flight.</summary>
     public int ShownScore { get; private set; }
 
+    protected override void OnCreated()
+    {
+        // Counted here and shown on this component's own frame, so that what arrives in one frame
+        // starts together, staggered, wherever in the frame it was published.
+        Subscribe<GoalScored>(_ => _goalsDue++);
+        Subscribe<BonusEarned>(_ => _bonusesDue++);
+        Subscribe<StreakChanged>(change => _streak = change.Streak);
+    }
+
     protected override void OnFirstFrame()
     {
-        Rules ??= FindObjectOfType<Wall>();
-        _seenScore = Hud?.screenmiddlescore ?? 0;
-        _landedScore = _countFrom = ShownScore = _seenScore;
+        _landedScore = _countFrom = ShownScore = Hud?.screenmiddlescore ?? 0;
         for (int i = 0; i < Popups.Length; i++)
         {
             Popups[i].GameObject.SetActive(false);
@@ -95,12 +106,7 @@ public sealed class ScoreFeedback : Component
     protected override void OnFrame()
     {
         float delta = Runtime.Clock.Delta;
-        if (Hud is not null && Hud.screenmiddlescore != _seenScore)
-        {
-            int gained = Hud.screenmiddlescore - _seenScore;
-            _seenScore = Hud.screenmiddlescore;
-            ShowGain(gained);
-        }
+        ShowDuePoints();
         AnimatePopups(delta);
         CountUp(delta);
         ShowStreak();
@@ -139,19 +145,12 @@ public sealed class ScoreFeedback : Component
         return false;
     }
 
-    /// <summary>Splits a rise of the score into its goals and bonuses (both may land in one frame).</summary>
-    private void ShowGain(int gained)
+    /// <summary>Sends the bonuses, then the goals, heard since the last frame, one after another.</summary>
+    private void ShowDuePoints()
     {
         float delay = 0f;
-        while (gained >= BonusPoints && (gained - BonusPoints) % GoalPoints == 0)
-        {
-            Popup(BonusText, BonusColour, delay, BonusPoints);
-            gained -= BonusPoints;
-            delay += 0.2f;
-        }
-        for (; gained >= GoalPoints; gained -= GoalPoints, delay += 0.2f) Popup(GoalText, GoalColour, delay, GoalPoints);
-        // Whatever does not split into goals and bonuses lands at once.
-        Land(gained);
+        for (; _bonusesDue > 0; _bonusesDue--, delay += StaggerSeconds) Popup(BonusText, BonusColour, delay, BonusPoints);
+        for (; _goalsDue > 0; _goalsDue--, delay += StaggerSeconds) Popup(GoalText, GoalColour, delay, GoalPoints);
     }
 
     private void AnimatePopups(float delta)
@@ -189,8 +188,8 @@ public sealed class ScoreFeedback : Component
 
     private void ShowStreak()
     {
-        if (Rules is null || Streak is null) return;
-        int streak = Rules.countofgoalssuccess;
+        if (Streak is null) return;
+        int streak = _streak;
         if (streak == _shownStreak) return;
         _shownStreak = streak;
         bool shown = streak >= StreakShownFrom;

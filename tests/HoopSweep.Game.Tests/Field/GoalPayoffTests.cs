@@ -123,7 +123,7 @@ public class GoalPayoffTests
     public void The_streak_badge_is_at_least_40_canvas_pixels_tall_and_changes_colour_at_3_5_and_10(int streak)
     {
         using var game = LevelDriver.Level(5);
-        game.Wall().countofgoalssuccess = streak;
+        game.SetStreak(streak);
         game.Step();
         var badge = game.Find("StreakBadge").GetComponent<UiImage>()!;
         Assert.True(badge.Size.Y >= 40f);

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
@@ -58,15 +60,20 @@ public class HoopFeedbackTests
     }
 
     [Theory]
-    [InlineData(8, new[] { "+8 bonus" })]
-    [InlineData(14, new[] { "+8 bonus", "+6" })]
-    [InlineData(12, new[] { "+6", "+6" })]
-    public void Every_rise_of_the_score_is_shown_as_its_goals_and_bonuses(int gained, string[] shown)
+    [InlineData(0, 1, new[] { "+8 bonus" })]
+    [InlineData(1, 1, new[] { "+8 bonus", "+6" })]
+    [InlineData(2, 0, new[] { "+6", "+6" })]
+    public void Every_goal_and_bonus_of_a_frame_gets_its_own_popup_one_after_another(int goals, int bonuses, string[] shown)
     {
         using var game = LevelDriver.Level(5);
-        game.Hud().screenmiddlescore += gained;
+        for (int i = 0; i < goals; i++) game.Runtime.Events.Publish(new GoalScored(game.Find((i + 1).ToString(CultureInfo.InvariantCulture))));
+        for (int i = 0; i < bonuses; i++) game.Runtime.Events.Publish(new BonusEarned(null));
+        game.Step();
+        Assert.Equal([shown[0]], ShownPopups(game));
         game.StepSeconds(0.5f);
         Assert.Equal(shown.Order(), ShownPopups(game).Order());
+        game.StepSeconds(ScoreFeedback.PopupSeconds + (ScoreFeedback.StaggerSeconds * shown.Length) + ScoreFeedback.CountSeconds);
+        Assert.Equal(game.Hud().screenmiddlescore.ToString(CultureInfo.InvariantCulture), game.Hud().Text_middlescore!.Text);
     }
 
     [Theory]
@@ -76,7 +83,7 @@ public class HoopFeedbackTests
     public void The_streak_counter_shows_from_the_third_goal_in_a_row(int streak, bool shown, string text)
     {
         using var game = LevelDriver.Level(5);
-        game.Wall().countofgoalssuccess = streak;
+        game.SetStreak(streak);
         game.Step();
         Assert.Equal(shown, game.Find("StreakCounter").ActiveInHierarchy);
         if (shown) Assert.Equal(text, game.Find("StreakText").GetComponent<UiLabel>()!.Text);
@@ -178,9 +185,9 @@ public class HoopFeedbackTests
                 game.Runtime.Render(frame);
             }
         }
-        game.Hud().screenmiddlescore += 6;
+        game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
         Frames();
-        game.Hud().screenmiddlescore += 6;
+        game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
         game.Runtime.Destroy(game.Find("Star_1"));
         game.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -4,6 +4,7 @@ using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 
@@ -32,6 +33,14 @@ internal static class LevelDriver
     public static Wall Wall(this GameHarness game) => game.Get<Wall>();
     public static Goalpointer Detector(this GameHarness game) => game.Get<Goalpointer>();
     public static BasketBall State(this GameHarness game, string ball) => game.Find(ball).GetComponent<BasketBall>()!;
+
+    /// <summary>Puts the contact rules' streak at <paramref name="streak"/> and tells the round, leaving the court's stage where it is.</summary>
+    public static void SetStreak(this GameHarness game, int streak)
+    {
+        var rules = game.Wall();
+        rules.countofgoalssuccess = streak;
+        game.Runtime.Events.Publish(new StreakChanged(game.Find("1"), streak, rules.levelchanger, Registered: false));
+    }
 
     /// <summary>Stops the sweep and holds the shooter at a world angle from the next frame on.</summary>
     public static void HoldAim(this GameHarness game, float angle)

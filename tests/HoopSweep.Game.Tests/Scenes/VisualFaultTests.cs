@@ -174,7 +174,7 @@ public class VisualFaultTests
     public void Every_hud_text_is_at_least_16_pixels_high_in_the_first_window()
     {
         using var game = LevelDriver.Level(5);
-        game.Wall().countofgoalssuccess = 3;
+        game.SetStreak(3);
         game.Step();
         var hud = game.Find("HUD");
         var labels = game.Runtime.FindObjectsOfType<UiLabel>().Where(l => Under(l.GameObject, hud) && l.Text.Length > 0).ToList();
