@@ -112,6 +112,8 @@ public sealed class ArtCacheTests : IDisposable
         File.WriteAllBytes(path, file);
 
         Assert.True(reference.Rgba.AsSpan().SequenceEqual(sprite.Rgba));
+        // The repaint writes its file again on a worker; the folder goes when the test ends.
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
         Assert.Equal(3, _painted);
         Assert.Contains(_log.Lines, l => l.Text.Contains("damaged"));
     }
