@@ -46,13 +46,15 @@ public sealed class PromotionReplayTests : IDisposable
             session.Record([(file, false)]);
             session.LoadStartScene();
             var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (session.Runtime.Unique<AdManager>()?.IconLoaded != true && DateTime.UtcNow < deadline)
+            // Both pictures must have arrived in the recorded run, however slow the machine, for the replay to show them.
+            bool bothLoaded() => session.Runtime.Unique<AdManager>() is { IconLoaded: true } ads && ads.LandList is [not null, ..];
+            while (!bothLoaded() && DateTime.UtcNow < deadline)
             {
                 session.Driver.Advance(GameSession.FrameSeconds);
                 Thread.Sleep(2);
             }
             if (recordedLog.DebugLines.Contains("No Internet Connection to get XML data")) Assert.Skip("this machine reports no network, so nothing is fetched");
-            Assert.True(session.Runtime.Unique<AdManager>()?.IconLoaded == true, string.Join(" | ", recordedLog.Lines.TakeLast(10)));
+            Assert.True(bothLoaded(), string.Join(" | ", recordedLog.Lines.TakeLast(10)));
             for (int i = 0; i < 30; i++) session.Driver.Advance(GameSession.FrameSeconds);
         }
         _server.Dispose();
