@@ -52,6 +52,26 @@ public static class SavedKeys
     /// <summary>The player's language, "zh" or "en".</summary>
     public static readonly SavedStringKey Lang = new("lang", "");
 
+    // Declared after the keys it lists, so they are set when it is made; a new integer key goes here too.
+    private static readonly HashSet<string> IntegerKeys = new(StringComparer.Ordinal)
+    {
+        CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name, UnlockLevels.Name,
+        ModeLock.Name, Sound.Name, Music.Name, ReducedMotion.Name,
+    };
+
+    /// <summary>
+    /// Why a value found in the settings file is not taken, or null when it is: a fixed key or a level's
+    /// lock must hold its own kind (an integer may come quoted); the locked controls' keys are not known
+    /// until their scene is built, so their values are judged when they are read.
+    /// </summary>
+    public static string? Refusal(string key, object value)
+    {
+        if (key == Lang.Name) return value is string ? null : "an integer where the language's text belongs";
+        bool integer = IntegerKeys.Contains(key) || (key.Length > 0 && key.All(char.IsAsciiDigit));
+        if (!integer || value is int) return null;
+        return int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? null : "text where an integer belongs";
+    }
+
     /// <summary>A level's video lock: 1 while the level waits for a video unlock, 0 once it is open.</summary>
     public static SavedIntKey LevelLock(int level) => new(level.ToString(CultureInfo.InvariantCulture), 0);
 
