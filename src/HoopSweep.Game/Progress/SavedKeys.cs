@@ -56,7 +56,7 @@ public static class SavedKeys
     private static readonly HashSet<string> IntegerKeys = new(StringComparer.Ordinal)
     {
         CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name, UnlockLevels.Name,
-        ModeLock.Name, Sound.Name, Music.Name, ReducedMotion.Name,
+        ModeLock.Name, Sound.Name, Music.Name, EffectsVolume.Name, MusicVolume.Name, LangKept.Name, ReducedMotion.Name,
     };
 
     /// <summary>
