@@ -112,7 +112,7 @@ public sealed class UImanager : Component
         SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
         SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, StarsCount));
         _level = SavedKeys.CurrentLevel.Read(store);
-        Runtime.Log.Debug("GUANQIA" + Decimal(_level));
+        Runtime.Log.Info("GUANQIA" + Decimal(_level));
         (nAllBall, nFinishBall) = RoundOf(_level);
         nCurBall = nAllBall;
         nFinishBall2 = nFinishBall;
@@ -202,7 +202,7 @@ public sealed class UImanager : Component
         nBallNum++;
         if (nBallNum == nFinishBall)
         {
-            Runtime.Log.Debug("游戏结束");
+            Runtime.Log.Info("游戏结束");
             Schedule(nameof(GameOver), 1f);
         }
         nFinishBall2--;
