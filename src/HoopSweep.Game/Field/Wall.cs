@@ -55,9 +55,21 @@ public sealed class Wall : Component
         if (returned.GoalPending) RegisterGoal(returned.Ball, retag: false);
     }
 
-    protected override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact) => Judge(contact.OtherObject);
+
+    /// <summary>
+    /// A ball that came to rest off the walls and the floor (on a pole's top, say) is judged as if it had
+    /// touched down there, and hidden: otherwise it would wait for a contact that never comes, and a round
+    /// whose last ball lies so would never end.
+    /// </summary>
+    public void Touchdown(GameObject ball)
     {
-        var other = contact.OtherObject;
+        Judge(ball);
+        Hide(ball);
+    }
+
+    private void Judge(GameObject other)
+    {
         BS = other.GetComponent<BasketBall>();
         if (BS is null) return;
         Runtime.Log.Debug($"{other.Tag},,{(BS.goalsuccess ? "True" : "False")},,{BS.goalfailcount.ToString(CultureInfo.InvariantCulture)}");
@@ -121,9 +133,14 @@ public sealed class Wall : Component
     public void HideBall()
     {
         if (temp is null || temp.IsDestroyed || temp.Parent is not null || !ballonwall) return;
-        if (temp.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        if (temp.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
-        if (temp.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
+        Hide(temp);
+    }
+
+    private static void Hide(GameObject ball)
+    {
+        if (ball.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
+        if (ball.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
+        if (ball.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
     }
 
     /// <summary>Strips the trail or look effect from a ball that keeps touching a wall.</summary>
