@@ -71,6 +71,7 @@ public sealed class GameSession : IDisposable
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
         Launch.Host = Host;
         Launch.Records = records;
+        Launch.DataFolder = saves ? Path.GetFullPath(dataDirectory) : null;
         Driver = new FrameDriver(Runtime, Host, _outside);
     }
 

@@ -48,6 +48,9 @@ public static class HudArt
     private static readonly Lazy<Sprite> NextSprite = ArtCache.Lazily("HudArt.NextSprite", () => Icon("next", PaintNext));
     private static readonly Lazy<Sprite> GridSprite = ArtCache.Lazily("HudArt.GridSprite", () => Icon("grid", PaintGrid));
     private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
+    private static readonly Lazy<Sprite> GearSprite = ArtCache.Lazily("HudArt.GearSprite", () => Icon("gear", PaintGear));
+    private static readonly Lazy<Sprite> MinusSprite = ArtCache.Lazily("HudArt.MinusSprite", () => Icon("minus", PaintMinus));
+    private static readonly Lazy<Sprite> PlusSprite = ArtCache.Lazily("HudArt.PlusSprite", () => Icon("plus", PaintPlus));
     private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
     private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
     private static readonly Lazy<Sprite> FlameSprite = ArtCache.Lazily("HudArt.FlameSprite", () => Icon("flame", PaintFlame));
@@ -73,6 +76,13 @@ public static class HudArt
     public static Sprite LevelsIcon => GridSprite.Value;
     public static Sprite VideoIcon => VideoSprite.Value;
     public static Sprite CrownIcon => CrownSprite.Value;
+
+    /// <summary>A slider's step down and up.</summary>
+    public static Sprite MinusIcon => MinusSprite.Value;
+    public static Sprite PlusIcon => PlusSprite.Value;
+
+    /// <summary>The settings' button: a cog.</summary>
+    public static Sprite GearIcon => GearSprite.Value;
     public static Sprite TargetIcon => TargetSprite.Value;
 
     /// <summary>The streak counter's flame.</summary>
@@ -199,6 +209,35 @@ public static class HudArt
         p.Fill(Shape.Polygon([c + new Vector2(r * 0.42f, -r * 0.12f), c + new Vector2(r * 0.9f, -r * 0.42f), c + new Vector2(r * 0.9f, r * 0.42f), c + new Vector2(r * 0.42f, r * 0.12f)]), IconWhite);
         p.Erase(Shape.Polygon(Outlines.PlayTriangle(c - new Vector2(r * 0.2f, 0), r * 0.5f)));
     }
+
+    private static void PaintGear(Painter p, Vector2 c, float r)
+    {
+        const int teeth = 8;
+        var outline = new Vector2[teeth * 4];
+        for (int i = 0; i < teeth; i++)
+        {
+            // Each tooth: two corners out on the rim, two down in the gap after it.
+            float a = i * MathF.PI * 2f / teeth;
+            float step = MathF.PI * 2f / teeth;
+            outline[i * 4] = c + Polar(a - step * 0.17f, r * 0.95f);
+            outline[i * 4 + 1] = c + Polar(a + step * 0.17f, r * 0.95f);
+            outline[i * 4 + 2] = c + Polar(a + step * 0.33f, r * 0.68f);
+            outline[i * 4 + 3] = c + Polar(a + step * 0.67f, r * 0.68f);
+        }
+        p.Fill(Shape.Polygon(outline).Grown(1.5f), IconWhite);
+        p.Erase(Shape.Circle(c, r * 0.3f));
+    }
+
+    private static void PaintMinus(Painter p, Vector2 c, float r) =>
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.7f, r * 0.17f), r * 0.12f), IconWhite);
+
+    private static void PaintPlus(Painter p, Vector2 c, float r)
+    {
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.7f, r * 0.17f), r * 0.12f), IconWhite);
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.17f, r * 0.7f), r * 0.12f), IconWhite);
+    }
+
+    private static Vector2 Polar(float angle, float radius) => new(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
 
     private static void PaintCrown(Painter p, Vector2 c, float r)
     {

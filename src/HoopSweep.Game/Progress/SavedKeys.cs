@@ -37,6 +37,15 @@ public static class SavedKeys
     /// <summary>The music switch: 1 on, 0 off (other values change nothing).</summary>
     public static readonly SavedIntKey Music = new("music", 0);
 
+    /// <summary>The effects' volume in percent while the sound switch is on; a slider at 0 turns the switch off and keeps this.</summary>
+    public static readonly SavedIntKey EffectsVolume = new("SoundVolume", 100);
+
+    /// <summary>The music's volume in percent while the music switch is on; a slider at 0 turns the switch off and keeps this.</summary>
+    public static readonly SavedIntKey MusicVolume = new("MusicVolume", 100);
+
+    /// <summary>1 once the player chose a language: the choice then wins over the channel and the desktop's language at every start.</summary>
+    public static readonly SavedIntKey LangKept = new("LangKept", 0);
+
     /// <summary>Reduced motion: 1 keeps the court still at a goal (no shake); 0, the default, lets it shake.</summary>
     public static readonly SavedIntKey ReducedMotion = new("ReducedMotion", 0);
 
@@ -47,7 +56,7 @@ public static class SavedKeys
     private static readonly HashSet<string> IntegerKeys = new(StringComparer.Ordinal)
     {
         CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name, UnlockLevels.Name,
-        ModeLock.Name, Sound.Name, Music.Name, ReducedMotion.Name,
+        ModeLock.Name, Sound.Name, Music.Name, EffectsVolume.Name, MusicVolume.Name, LangKept.Name, ReducedMotion.Name,
     };
 
     /// <summary>

@@ -77,7 +77,8 @@ public static class SharedPanels
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 90), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
         ui.WideButton(body, "RecordsBtn", new Vector2(0, 270), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
-        AddMotionSwitch(ui, body, new Vector2(0, 430));
+        var settings = SettingsPanelBuilder.Add(runtime);
+        ui.WideButton(body, "SettingsBtn", new Vector2(0, 430), WideButton, "settings_title", settings, nameof(SettingsPanel.Show), secondary: true);
         AddMusicSwitch(runtime, ui, body, new Vector2(310, -450));
         // Home in the corner across from the music switch: the one way out of the level from here.
         if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -450), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
@@ -134,29 +135,6 @@ public static class SharedPanels
     }
 
     private static readonly Vector2 MusicSwitchSize = new(120, 120);
-    private static readonly Vector2 MotionSwitchSize = new(560, 110);
-    private static readonly Vector2 MotionMarkSize = new(150, 70);
-
-    /// <summary>
-    /// The reduced-motion switch, the dialog's last row: its caption, and on its right a mark that
-    /// reads on (orange) or off (grey). A press anywhere on the row flips it.
-    /// </summary>
-    private static void AddMotionSwitch(UiBuilder ui, GameObject body, Vector2 place)
-    {
-        var press = ui.Button(body, "MotionSwitch", place, MotionSwitchSize, UiArt.SecondaryButton((int)MotionSwitchSize.X, (int)MotionSwitchSize.Y));
-        var motion = press.GameObject.AddComponent<MotionSwitch>();
-        press.Bind(motion, nameof(MotionSwitch.Toggle));
-        ui.DisplayText(press.GameObject, "Caption", new Vector2(-90, UiBuilder.FaceLift), new Vector2(340, 80), 40, UiArt.Body, "pause_motion");
-        motion.Calm = MotionMark(ui, press.GameObject, "MotionOn", UiArt.Button((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_on");
-        motion.Full = MotionMark(ui, press.GameObject, "MotionOff", UiArt.DisabledButton((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_off");
-    }
-
-    private static GameObject MotionMark(UiBuilder ui, GameObject parent, string name, Sprite sprite, string captionKey)
-    {
-        var mark = ui.Image(parent, name, new Vector2(180, UiBuilder.FaceLift), MotionMarkSize, sprite).GameObject;
-        ui.DisplayText(mark, "Caption", new Vector2(0, UiBuilder.FaceLift), MotionMarkSize, 36, UiArt.Body, captionKey);
-        return mark;
-    }
 
     /// <summary>
     /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's
@@ -242,7 +220,7 @@ public static class SharedPanels
     }
 
     /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
-    private static PanelIntro AddIntro(GameObject backdrop, GameObject body)
+    public static PanelIntro AddIntro(GameObject backdrop, GameObject body)
     {
         var intro = backdrop.AddComponent<PanelIntro>();
         intro.Target = body;

@@ -16,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 
 /// <summary>
 /// The front screen: the title, the play button, the rewarded-video button (or its stand-in), the
-/// service buttons the channel allows, the age notice, the sound switch and the coins.
+/// service buttons the channel allows, the age notice, the sound switch, the records, the settings and the coins.
 /// </summary>
 public static class StartScene
 {
@@ -121,6 +121,9 @@ public static class StartScene
         var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
         var recordsButton = ui.Button(canvas, "RecordsButton", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), records, nameof(RecordsPanel.Show));
         ui.Icon(recordsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.CrownIcon, scale: 1.05f);
+        var settings = SettingsPanelBuilder.Add(runtime);
+        var settingsButton = ui.Button(canvas, "SettingsButton", new Vector2(640, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), settings, nameof(SettingsPanel.Show));
+        ui.Icon(settingsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.GearIcon, scale: 1.05f);
 
         // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
         // which would undo this screen's sound switch at once.
