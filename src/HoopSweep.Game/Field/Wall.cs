@@ -1,7 +1,6 @@
 using System.Globalization;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
-using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
@@ -12,7 +11,7 @@ namespace HoopSweep.Game.Field;
 /// <summary>
 /// The contact rules of the court's walls and floor: a scored ball's first contact registers its
 /// goal, a ball's first contact without the goal is a miss. Keeps the streak, the stage counter and
-/// the miss counter, and hides balls that come to rest against a wall. Publishes every change of the
+/// the miss counter, and hides balls that come to rest against a wall (each ball's own hide check). Publishes every change of the
 /// streak (<see cref="StreakChanged"/>, which moves the poles) and the empty rack (<see cref="RackEmptied"/>,
 /// which the HUD answers); a refill (<see cref="RackRefilled"/>) restarts the miss count, and a ball that
 /// comes back with its goal still unregistered (<see cref="BallReturned"/>) has it registered then.
@@ -65,7 +64,7 @@ public sealed class Wall : Component
     public void Touchdown(GameObject ball)
     {
         Judge(ball);
-        Hide(ball);
+        ball.GetComponent<BasketBall>()?.Hide();
     }
 
     private void Judge(GameObject other)
@@ -121,26 +120,21 @@ public sealed class Wall : Component
 
     protected override void OnContactContinue(Contact contact)
     {
-        Schedule(nameof(HideBall), HideDelay);
         ballonwall = true;
         temp = contact.OtherObject;
+        // The hide check is the ball's own timer: one pending per ball, acting on that ball only.
+        if (temp.GetComponent<BasketBall>() is { } state)
+        {
+            state.Touching = true;
+            state.Arm(nameof(BasketBall.HideBall), HideDelay);
+        }
         destroyingNormaleeffect();
     }
 
-    protected override void OnContactEnd(Contact contact) => ballonwall = false;
-
-    /// <summary>Hides the ball that touched last if it lies on the court (not in the rack).</summary>
-    public void HideBall()
+    protected override void OnContactEnd(Contact contact)
     {
-        if (temp is null || temp.IsDestroyed || temp.Parent is not null || !ballonwall) return;
-        Hide(temp);
-    }
-
-    private static void Hide(GameObject ball)
-    {
-        if (ball.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        if (ball.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
-        if (ball.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
+        ballonwall = false;
+        if (contact.OtherObject.GetComponent<BasketBall>() is { } state) state.Touching = false;
     }
 
     /// <summary>Strips the trail or look effect from a ball that keeps touching a wall.</summary>

@@ -109,7 +109,8 @@ public sealed class Autoplayer : Component
 
     private void Judge()
     {
-        _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
+        // A ball that drops in after the round's end is no goal, so it is no basket either.
+        if (!Rack!.Round.IsOver) _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
         bool inFlight = _balls.Any(InFlight);
         bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
         int before = _deadEnds.DeadEnds;

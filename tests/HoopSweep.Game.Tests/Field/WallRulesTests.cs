@@ -41,7 +41,8 @@ public class WallRulesTests
     [Fact]
     public void The_third_miss_since_the_refill_ends_the_rack_once_and_the_refill_restarts_the_count()
     {
-        using var game = LevelDriver.Level();
+        // Level 5: its target is far, so the two goals do not end the round.
+        using var game = LevelDriver.Level(5);
         game.StepSeconds(0.4f);
         game.Miss("1");
         game.Goal("2");
