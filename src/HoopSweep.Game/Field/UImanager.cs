@@ -107,7 +107,7 @@ public sealed class UImanager : Component
         var store = Runtime.Store;
         SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
         SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, 0));
-        Runtime.Log.Debug("GUANQIA" + Decimal(Model.Level));
+        Runtime.Log.Info("GUANQIA" + Decimal(Model.Level));
     }
 
     protected override void OnFrame()

@@ -70,9 +70,21 @@ public sealed class Wall : Component
         if (returned.GoalPending) RegisterGoal(returned.Ball, retag: false);
     }
 
-    protected override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact) => Judge(contact.OtherObject);
+
+    /// <summary>
+    /// A ball that came to rest off the walls and the floor (on a pole's top, say) is judged as if it had
+    /// touched down there, and hidden: otherwise it would wait for a contact that never comes, and a round
+    /// whose last ball lies so would never end.
+    /// </summary>
+    public void Touchdown(GameObject ball)
     {
-        var other = contact.OtherObject;
+        Judge(ball);
+        ball.GetComponent<BasketBall>()?.Hide();
+    }
+
+    private void Judge(GameObject other)
+    {
         BS = other.GetComponent<BasketBall>();
         if (BS is null) return;
         Runtime.Log.Debug($"{other.Tag},,{(BS.goalsuccess ? "True" : "False")},,{BS.goalfailcount.ToString(CultureInfo.InvariantCulture)}");

@@ -54,6 +54,12 @@ public sealed class BasketBall : Component
     public void HideBall()
     {
         if (GameObject.Parent is not null || !Touching) return;
+        Hide();
+    }
+
+    /// <summary>Out of sight and out of play, where it lies, until it is put back into the rack.</summary>
+    public void Hide()
+    {
         if (GameObject.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
         if (GameObject.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
         if (GameObject.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;

@@ -269,7 +269,7 @@ public sealed class ShootBallContainer : Component
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        Runtime.Log.Info("extra balls: the video ended without the reward, the offer is back");
         Round.Enter(RoundState.OfferShown);
     }
 

@@ -138,7 +138,7 @@ public sealed class RoundModel : Component
         Runtime.Log.Debug(Progress.Value.ToString(CultureInfo.InvariantCulture));
         Goals.Set(Goals.Value + 1);
         if (Goals.Value != Target) return;
-        Runtime.Log.Debug("游戏结束");
+        Runtime.Log.Info("游戏结束");
         Schedule(nameof(GameOver), ClearDelay);
     }
 
