@@ -39,7 +39,7 @@ public static class SettingsPanelBuilder
         var panel = root.AddComponent<SettingsPanel>();
         var shown = ui.Backdrop(root, "SettingsDialog").GameObject;
         float bodyHeight = Rows.Length * RowHeight + 420f;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(BodyWidth, bodyHeight), UiArt.Panel((int)BodyWidth, (int)bodyHeight), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(BodyWidth, bodyHeight), UiArt.Panel, takesPointer: true).GameObject;
         SharedPanels.AddIntro(shown, body);
         float top = -bodyHeight / 2f;
         ui.DisplayText(body, "Title", new Vector2(0, top + 110), new Vector2(760, 110), 70, UiArt.Gold, "settings_title");
@@ -65,8 +65,8 @@ public static class SettingsPanelBuilder
     {
         var choice = at.Row.AddComponent<LanguageChoice>();
         var size = new Vector2(SettingsRow.ControlSize.X / 2 - 6, SettingsRow.ControlSize.Y);
-        choice.Chosen = UiArt.Button((int)size.X, (int)size.Y);
-        choice.Other = UiArt.SecondaryButton((int)size.X, (int)size.Y);
+        choice.Chosen = UiArt.Button((int)size.Y);
+        choice.Other = UiArt.SecondaryButton((int)size.Y);
         choice.Codes = Languages.Select(l => l.Code).ToArray();
         choice.Faces = Languages.Select((language, i) =>
         {
@@ -90,7 +90,7 @@ public static class SettingsPanelBuilder
         }
         at.Ui.Label(at.Row, "Folder", where, new Vector2(BodyWidth - 120, 40), 28, HudArt.InfoColour, Shortened(folder));
         var open = at.Ui.CaptionButton(at.Row, "OpenFolder", new Vector2(SettingsRow.ControlX, -14), new Vector2(SettingsRow.ControlSize.X, 84),
-            UiArt.SecondaryButton((int)SettingsRow.ControlSize.X, 84), "settings_data_open", 34);
+            UiArt.SecondaryButton(84), "settings_data_open", 34);
         open.Bind(at.Panel, nameof(SettingsPanel.OpenDataFolder));
     }
 
@@ -103,7 +103,7 @@ public static class SettingsPanelBuilder
         var shown = ui.Backdrop(root, "LicencesPage").GameObject;
         var parts = LicenceNotices.Parse(ui.Runtime.Platform.Resources.LoadText(LicenceNotices.ResourcePath));
         float height = 520f + parts.Count * 84f;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(BodyWidth, height), UiArt.Panel((int)BodyWidth, (int)height), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(BodyWidth, height), UiArt.Panel, takesPointer: true).GameObject;
         float top = -height / 2f;
         ui.DisplayText(body, "Title", new Vector2(0, top + 100), new Vector2(760, 100), 64, UiArt.Gold, "settings_licences");
         ui.Formatted(body, "Game", new Vector2(0, top + 200), new Vector2(BodyWidth - 100, 56), 40, UiArt.Body, "settings_licence_game")

@@ -33,8 +33,8 @@ public sealed record SettingsRow(string CaptionKey, Action<SettingsRow.Place> Co
         var view = press.GameObject.AddComponent<SettingSwitch>();
         view.Setting = setting;
         press.Bind(view, nameof(SettingSwitch.Toggle));
-        view.On = Mark(at.Ui, press.GameObject, "On", UiArt.Button((int)ControlSize.X, (int)ControlSize.Y), "switch_on");
-        view.Off = Mark(at.Ui, press.GameObject, "Off", UiArt.DisabledButton((int)ControlSize.X, (int)ControlSize.Y), "switch_off");
+        view.On = Mark(at.Ui, press.GameObject, "On", UiArt.Button((int)ControlSize.Y), "switch_on");
+        view.Off = Mark(at.Ui, press.GameObject, "Off", UiArt.DisabledButton((int)ControlSize.Y), "switch_off");
     });
 
     /// <summary>A volume from 0 to 100 %: − and + buttons round a track the pointer presses or drags; the level shows under the caption.</summary>
@@ -61,7 +61,7 @@ public sealed record SettingsRow(string CaptionKey, Action<SettingsRow.Place> Co
     /// <summary>A button that does something (opens a page, asks a question).</summary>
     public static SettingsRow Button(string captionKey, string buttonKey, Action<Place, Engine.UI.UiButton> bind, bool secondary = true) => new(captionKey, at =>
     {
-        var sprite = secondary ? UiArt.SecondaryButton((int)ControlSize.X, (int)ControlSize.Y) : UiArt.Button((int)ControlSize.X, (int)ControlSize.Y);
+        var sprite = secondary ? UiArt.SecondaryButton((int)ControlSize.Y) : UiArt.Button((int)ControlSize.Y);
         bind(at, at.Ui.CaptionButton(at.Row, "Button", new Vector2(ControlX, 0), ControlSize, sprite, buttonKey, ControlSize.Y * 0.36f));
     });
 

@@ -75,7 +75,7 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel(820, 1120), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(dialog, body);
         ui.DisplayText(body, "Title", new Vector2(0, -450), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
         ui.WideButton(body, "ResumeBtn", new Vector2(0, -270), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
@@ -117,7 +117,7 @@ public static class SharedPanels
         panel.LevelCount = levelCount;
         panel.StarsOnCourt = LevelScene.StarPlaces.Length;
         var shown = ui.Backdrop(root, "RecordsDialog").GameObject;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel(940, 1360), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body);
         ui.DisplayText(body, "Title", new Vector2(0, -590), new Vector2(760, 110), 70, UiArt.Gold, "records_title");
         panel.Stats = ui.Formatted(body, "Lifetime", new Vector2(0, -470), new Vector2(860, 60), 42, UiArt.Body, "records_stats");
@@ -180,7 +180,7 @@ public static class SharedPanels
 
         var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body).FromBelow = 200f;
         ui.DisplayText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
         IdleMotion.On(ui.Image(body, "RewardRays", new Vector2(0, -200), new Vector2(440, 440), HudArt.Burst).GameObject, IdleKind.Turn, period: 9f);
@@ -217,7 +217,7 @@ public static class SharedPanels
         dialog.getEvent = new ListenerList();
 
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body);
         ui.DisplayText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -80), new Vector2(760, 120), 50, UiArt.Body);
@@ -244,7 +244,7 @@ public static class SharedPanels
     public static (GameObject Button, LocalizedText Price) CoinsButton(UiBuilder ui, GameObject parent, string name, Vector2 place, Component target, string operation)
     {
         var size = new Vector2(520, 110);
-        var button = ui.Button(parent, name, place, size, UiArt.SecondaryButton((int)size.X, (int)size.Y), target, operation);
+        var button = ui.Button(parent, name, place, size, UiArt.SecondaryButton((int)size.Y), target, operation);
         ui.Image(button.GameObject, "Coin", new Vector2(-size.X / 2 + 70, UiBuilder.FaceLift), new Vector2(70, 70), FrontArt.Coin);
         var price = ui.Formatted(button.GameObject, "Price", new Vector2(35, UiBuilder.FaceLift), new Vector2(size.X - 150, 80), 40, UiArt.Body, "dialog_pay_coins");
         UiBuilder.Display(price.GameObject.GetComponent<Engine.UI.UiLabel>()!);
@@ -267,7 +267,7 @@ public static class SharedPanels
     /// </summary>
     private static void AddLockCover(UiBuilder ui, GameObject control, string captionKey, Vector2 size)
     {
-        var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.X, (int)size.Y));
+        var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.Y));
         var cover = press.GameObject;
         var lockCover = cover.AddComponent<ButtonLock>();
         lockCover.question = "pause_skip_question";

@@ -131,7 +131,8 @@ public class HostileDataFolderTests
         string home = Directory.CreateTempSubdirectory("hoopsweep-readonly-home-").FullName;
         try
         {
-            var info = ProgramProcess.StartInfo(null, ["--headless", "--frames", "120"]);
+            // Printing the records opens the player's folder as any player's run does.
+            var info = ProgramProcess.StartInfo(null, ["--records"]);
             info.Environment["XDG_DATA_HOME"] = home;
             ProgramProcess.Outcome run;
             using (HostileFiles.ReadOnlyFolder(home)) run = ProgramProcess.Finish(System.Diagnostics.Process.Start(info)!, Bound, []);
