@@ -150,7 +150,8 @@ public class HostileDataFolderTests
     /// <summary>A run's use of the folder, as the program makes it; the coins and the window's place it read.</summary>
     private static (int Money, WindowPlacement? Placement) Play(string folder, TextWriter console)
     {
-        using var data = DataFolder.Open(folder, LogLevel.Debug, out string? refusal, console);
+        // The kept art in the folder too, so that its odd files are planted where the run keeps them.
+        using var data = DataFolder.Open(folder, LogLevel.Debug, out string? refusal, console, cacheDirectory: folder);
         Assert.True(data is not null, refusal);
         var store = new JsonSettingsStore(Path.Combine(folder, JsonSettingsStore.FileName), data.Log, data.Saves);
         int money = store.GetInt("totalMoney", 0);
