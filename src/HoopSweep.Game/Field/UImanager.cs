@@ -284,6 +284,8 @@ public sealed class UImanager : Component
         AdvanceLevel();
     }
 
+    public const int NextLevelBonus = 500;
+
     /// <summary>The next level with a coin bonus, for a watched rewarded video.</summary>
     public void NextReward()
     {
@@ -291,7 +293,7 @@ public sealed class UImanager : Component
         {
             Runtime.Scenes.Load(SceneNames.Level);
             AdvanceLevel();
-            SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
+            coinManager.Credit(Runtime, NextLevelBonus);
         };
         Runtime.Unique<Constant>()?.openVideo(_nextRewardCallback);
     }

@@ -24,6 +24,7 @@ public sealed class RewardNode : Component
     public void RewardClosed()
     {
         Runtime.Log.Info("RewardClosed");
+        NoticeLine.Tell(Runtime, "notice_video_closed");
         Runtime.Unique<Constant>()?.rewardClosedEvent?.Invoke();
     }
 
