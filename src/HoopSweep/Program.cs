@@ -43,8 +43,9 @@ static int Run(ProgramOptions options, long started)
         if (replay.Notice is { } notice) Console.WriteLine($"replay: {replayPath}: {notice}");
         options = replay.Header.Apply(options);
     }
-    if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
-        return Refuse($"{noWindow}; run with --headless or start a display", 1);
+    // Whether the display takes a connection is asked beside the start's other steps; the answer is
+    // needed only before the window opens (without one, opening it would crash the process).
+    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null : Task.Run(RaylibWindow.DisplayProblem);
 
     // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
     // A replay without one plays into a fresh folder of its own, never into the player's.
@@ -74,17 +75,19 @@ static int Run(ProgramOptions options, long started)
     }
     using var traceFile = trace;
     trace?.Record("start: command line", started, parsed);
-    trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
-    int code = RunGame(options, data, trace, replay);
+    trace?.Record("start: data folder and lock (the display is asked meanwhile)", parsed, Stopwatch.GetTimestamp());
+    int code = RunGame(options, data, trace, replay, displayCheck);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay, Task<string?>? displayCheck)
 {
     var spans = trace ?? FrameTrace.Off;
     var log = data.Log;
     ArtCache.Current = data.Art;
+    using (spans.Span("display check"))
+        if (displayCheck?.GetAwaiter().GetResult() is { } noWindow) return Refuse($"{noWindow}; run with --headless or start a display", 1);
     IAudioOutput audio;
     using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
     try
