@@ -3,6 +3,7 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
@@ -184,6 +185,7 @@ public sealed class ShootBallContainer : Component
         bool goalPending = false;
         if (ball.GetComponent<BasketBall>() is { } state)
         {
+            state.Disarm();
             goalPending = state.goalsuccess;
             state.goalfailcount = 0;
             state.goalsuccess = false;
@@ -201,6 +203,9 @@ public sealed class ShootBallContainer : Component
         if (Round.State == RoundState.Returning) Round.Enter(RoundState.Ready);
         Publish(new BallReturned(ball, kind, goalPending));
     }
+
+    /// <summary>Whether a scored ball is still on its way back (its allowance with it).</summary>
+    public bool ReturnsDue => _returnsDue > 0;
 
     /// <summary>The rack refill: balls "1", "2" and "3" back on their slots wherever they are.</summary>
     public void getReward() => Refill(granted: false);
@@ -230,6 +235,8 @@ public sealed class ShootBallContainer : Component
     /// <summary>The extra-balls grant, run when the rewarded video has been earned: the HUD adds the ten balls on <see cref="RackRefilled"/>.</summary>
     public void AddBall()
     {
+        // A reward that arrives after the round's end (a goal cleared the level meanwhile) grants nothing.
+        if (Round.IsOver) return;
         Rotating_Player?.SetActive(true);
         Refill(granted: true);
         Round.Enter(RoundState.Ready);
@@ -239,15 +246,27 @@ public sealed class ShootBallContainer : Component
     public void clickGift()
     {
         // Leaving the offer hides it (the HUD follows the state).
-        Round.Enter(RoundState.Refilling);
+        if (!Round.Enter(RoundState.Refilling)) return;
         Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
+    }
+
+    /// <summary>The extra balls for coins, at the price on the offer's button; with too few coins the offer stays as it is.</summary>
+    public void BuyBalls()
+    {
+        // Only from the offer: a second press in the same moment finds it gone and buys nothing.
+        if (Round.State != RoundState.OfferShown) return;
+        CoinPurchase.Buy(Runtime, CoinPrices.ExtraBalls, () =>
+        {
+            Round.Enter(RoundState.Refilling);
+            AddBall();
+        });
     }
 
     /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        Runtime.Log.Info("extra balls: the video ended without the reward, the offer is back");
         Round.Enter(RoundState.OfferShown);
     }
 
