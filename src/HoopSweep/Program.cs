@@ -35,6 +35,7 @@ static int Run(ProgramOptions options, long started)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (options.RecordPath is not null && (options.Level is not null || options.Scan || options.Pose is not null))
         return Refuse("--record records a run that takes input; it does not go with --level, --scan or --pose", ProgramCommand.UsageError);
+    // Its file stays open for the run: the frames are read from it as they play.
     ReplayScript? replay = null;
     if (options.ReplayPath is { } replayPath)
     {
