@@ -179,7 +179,10 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
         remembered = data.LoadWindow();
     }
     if (font is null || display is null) return null;
-    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    var window = new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    // A remembered size larger than this display is put right at once, not only when the game closes.
+    if (window.Corrected) data.SaveWindow(window.Placement);
+    return window;
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
