@@ -118,7 +118,7 @@ public sealed class UImanager : Component
         SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
         SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, StarsCount));
         _level = SavedKeys.CurrentLevel.Read(store);
-        Runtime.Log.Debug("GUANQIA" + Decimal(_level));
+        Runtime.Log.Info("GUANQIA" + Decimal(_level));
         (nAllBall, nFinishBall) = RoundOf(_level);
         nCurBall = nAllBall;
         nFinishBall2 = nFinishBall;
@@ -212,7 +212,7 @@ public sealed class UImanager : Component
         nBallNum++;
         if (nBallNum == nFinishBall)
         {
-            Runtime.Log.Debug("游戏结束");
+            Runtime.Log.Info("游戏结束");
             Schedule(nameof(GameOver), 1f);
         }
         nFinishBall2--;
@@ -284,6 +284,8 @@ public sealed class UImanager : Component
         AdvanceLevel();
     }
 
+    public const int NextLevelBonus = 500;
+
     /// <summary>The next level with a coin bonus, for a watched rewarded video.</summary>
     public void NextReward()
     {
@@ -291,7 +293,7 @@ public sealed class UImanager : Component
         {
             Runtime.Scenes.Load(SceneNames.Level);
             AdvanceLevel();
-            SavedKeys.TotalMoney.Write(Runtime.Store, Saturate(SavedKeys.TotalMoney.Read(Runtime.Store) + 500L));
+            coinManager.Credit(Runtime, NextLevelBonus);
         };
         Runtime.Unique<Constant>()?.openVideo(_nextRewardCallback);
     }

@@ -3,6 +3,7 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
@@ -249,11 +250,23 @@ public sealed class ShootBallContainer : Component
         Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
     }
 
+    /// <summary>The extra balls for coins, at the price on the offer's button; with too few coins the offer stays as it is.</summary>
+    public void BuyBalls()
+    {
+        // Only from the offer: a second press in the same moment finds it gone and buys nothing.
+        if (Round.State != RoundState.OfferShown) return;
+        CoinPurchase.Buy(Runtime, CoinPrices.ExtraBalls, () =>
+        {
+            Round.Enter(RoundState.Refilling);
+            AddBall();
+        });
+    }
+
     /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        Runtime.Log.Info("extra balls: the video ended without the reward, the offer is back");
         Round.Enter(RoundState.OfferShown);
     }
 

@@ -71,13 +71,19 @@ public sealed class RaylibWindow : IDisposable
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             SetIcon(iconFile);
             if (size is null && remembered is null) ScaleForDisplay();
-            if (remembered is not null) Restore(remembered);
+            bool restored = remembered is not null && Restore(remembered);
             // A first start keeps the size it was given for the display; a size asked for or left is brought within it.
+            var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
             if (size is not null || remembered is not null)
             {
-                var fitted = FitTheDisplay(Asked(size, remembered));
-                Corrected = remembered is not null && (fitted.Width < remembered.Width || fitted.Height < remembered.Height);
+                now = FitTheDisplay(Asked(size, remembered));
+                Corrected = remembered is not null && (now.Width < remembered.Width || now.Height < remembered.Height);
             }
+            // Full screen covers the monitor from its corner: the place to come back to is the one before it,
+            // as it was asked for (the system may not have moved or resized the window yet).
+            _windowed = Current(fullScreen: false) with { Width = now.Width, Height = now.Height };
+            if (restored) _windowed = _windowed with { X = remembered!.X, Y = remembered.Y };
+            if (remembered is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
         }
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
@@ -93,7 +99,6 @@ public sealed class RaylibWindow : IDisposable
         }
         _renderer = new RaylibRenderer(_font, _display);
         using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
-        _windowed = Current(fullScreen: false);
     }
 
     /// <summary>The remembered size did not fit this display and was brought within it: the remembered place is to be saved again.</summary>
@@ -147,11 +152,11 @@ public sealed class RaylibWindow : IDisposable
         // Never taller than most of the monitor: the window must fit with its title bar.
         float fit = MathF.Min(scale, Raylib.GetMonitorHeight(monitor) * 0.9f / DefaultHeight);
         Raylib.SetWindowSize((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
-        _log.Debug(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
+        _log.Info(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
     }
 
-    /// <summary>Puts the window back where it was, if that place is still on a monitor, and back into full screen.</summary>
-    private void Restore(WindowPlacement placement)
+    /// <summary>Puts the window back where it was, if that place is still on a monitor; false when it is not.</summary>
+    private bool Restore(WindowPlacement placement)
     {
         var monitors = new List<(int X, int Y, int Width, int Height)>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -162,9 +167,10 @@ public sealed class RaylibWindow : IDisposable
         if (placement.IsOnAMonitor(monitors))
         {
             Raylib.SetWindowPosition(placement.X, placement.Y);
+            return true;
         }
-        else _log.Debug($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
-        if (placement.FullScreen) Raylib.ToggleBorderlessWindowed();
+        _log.Info($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
+        return false;
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>

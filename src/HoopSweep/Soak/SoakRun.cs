@@ -38,13 +38,14 @@ public sealed class SoakRun
     private const string LevelScene = SceneNames.Level;
 
     // How much more often a button is chosen than the default 1; 0 never by chance (exit ends the
-    // program, the data folder opens outside the game; the level's home and pause buttons are pressed on
-    // purpose, now and then).
+    // program; the level's home and pause buttons are pressed on purpose, now and then).
     private static readonly Dictionary<string, double> Weights = new(StringComparer.Ordinal)
     {
-        ["ExitButton"] = 0, ["HomeButton"] = 0, ["PauseBtn"] = 0, ["OpenFolder"] = 0,
+        ["ExitButton"] = 0, ["HomeButton"] = 0, ["PauseBtn"] = 0,
         ["PlayButton"] = 8, ["NextButton"] = 6, ["GiftAcceptButton"] = 3, ["NextRewardButton"] = 2,
         ["BackBtn"] = 0.3, ["LangButton"] = 0.3, ["MoreGameButton"] = 0.3, ["PrivacyButton"] = 0.3, ["ServiceButton"] = 0.2,
+        // The settings now and then; never the data folder, which would open the desktop's file manager.
+        ["SettingsButton"] = 0.2, ["SettingsBtn"] = 0.2, ["OpenFolder"] = 0,
     };
 
     private readonly GameSession _session;

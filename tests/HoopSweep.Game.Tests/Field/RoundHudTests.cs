@@ -102,7 +102,7 @@ public class RoundHudTests
         }
         Assert.Equal(finalFill, hud.fillamount!.FillAmount, 4);
         Assert.Equal(0, hud.nFinishBall2);
-        Assert.Single(game.DebugLines, "游戏结束");
+        Assert.Single(game.InfoLines, "游戏结束");
         game.StepSeconds(1f);
         Assert.True(hud.GameOverPanel!.ActiveSelf);
     }
