@@ -61,15 +61,18 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, ReplayFolder.LastRoundFile + ".3")));
     }
 
-    [Fact]
-    public void A_run_asked_to_stop_by_the_system_closes_its_replay()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4000)]
+    public void A_run_asked_to_stop_by_the_system_closes_its_replay_from_its_first_moment_on(long recordedBytes)
     {
         if (OperatingSystem.IsWindows()) Assert.Skip("the system's stop request is a Unix signal");
         string folder = Folder("stopped");
         using var process = ProgramProcess.Start(null, "--headless", "--autoplay", "--seed", "2", "--data-dir", folder);
         string replay = Path.Combine(folder, ReplayFolder.LastRoundFile);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while ((!File.Exists(replay) || new FileInfo(replay).Length < 4000) && watch.Elapsed < Timeout) Thread.Sleep(20);
+        // With no bytes asked for, the stop comes as soon as the recording is there: before the first frame.
+        while ((!File.Exists(replay) || new FileInfo(replay).Length < recordedBytes) && watch.Elapsed < Timeout) Thread.Sleep(recordedBytes == 0 ? 1 : 20);
         Assert.Equal(0, Kill(process.Id, 15));
         Assert.True(process.WaitForExit(Timeout), "the program did not stop");
         Assert.Equal(0, process.ExitCode);
