@@ -35,6 +35,7 @@ static int Run(ProgramOptions options, long started)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (options.RecordPath is not null && (options.Level is not null || options.Scan || options.Pose is not null))
         return Refuse("--record records a run that takes input; it does not go with --level, --scan or --pose", ProgramCommand.UsageError);
+    // Its file stays open for the run: the frames are read from it as they play.
     ReplayScript? replay = null;
     if (options.ReplayPath is { } replayPath)
     {
@@ -198,7 +199,10 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
         remembered = data.LoadWindow();
     }
     if (font is null || display is null) return null;
-    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    var window = new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    // A remembered size larger than this display is put right at once, not only when the game closes.
+    if (window.Corrected) data.SaveWindow(window.Placement);
+    return window;
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
