@@ -54,7 +54,7 @@ public sealed class ReplayProgramTests : IDisposable
             var outcome = ProgramProcess.Run(null, Timeout, "--headless", "--frames", (10 * run).ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", folder);
             Assert.True(outcome.ExitCode == 0, outcome.Errors);
         }
-        int Frames(string name) => ReplayScript.Read(Path.Combine(folder, name), out string refusal)?.Frames.Count ?? throw new Xunit.Sdk.XunitException(refusal);
+        int Frames(string name) => ReplayScript.Read(Path.Combine(folder, name), out string refusal)?.FrameCount ?? throw new Xunit.Sdk.XunitException(refusal);
         Assert.Equal(40, Frames(ReplayFolder.LastRoundFile));
         Assert.Equal(30, Frames(ReplayFolder.LastRoundFile + ".1"));
         Assert.Equal(20, Frames(ReplayFolder.LastRoundFile + ".2"));
@@ -94,7 +94,7 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Equal("keep me", File.ReadAllText(outside));
         Assert.Null(new FileInfo(Path.Combine(folder, ReplayFolder.LastRoundFile)).LinkTarget);
-        Assert.Equal(20, ReplayScript.Read(Path.Combine(folder, ReplayFolder.LastRoundFile), out _)?.Frames.Count);
+        Assert.Equal(20, ReplayScript.Read(Path.Combine(folder, ReplayFolder.LastRoundFile), out _)?.FrameCount);
     }
 
     [Theory]
