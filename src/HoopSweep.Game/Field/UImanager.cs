@@ -218,6 +218,7 @@ public sealed class UImanager : Component
             rack.Round.Enter(RoundState.Cleared);
             // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
             rack.trajectory?.Hide();
+            rack.guide?.Hide();
         }
         Runtime.Find(LauncherObjectName)?.SetActive(false);
         // A replay of a level already cleared opens nothing: the map would otherwise show a level lost

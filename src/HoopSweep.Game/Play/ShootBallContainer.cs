@@ -39,6 +39,9 @@ public sealed class ShootBallContainer : Component
     /// <summary>The run's one ShootBallContainer, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;ShootBallContainer&gt;()</c>).</summary>
     public ShootBallContainer? instance => Runtime.Unique<ShootBallContainer>();
     public Trajectory? trajectory;
+
+    /// <summary>The aim guide, drawn instead of the first-touch preview while it is on.</summary>
+    public AimGuide? guide;
     public GameObject? Rotating_Player;
 
     /// <summary>The rack's and round's state; the HUD and the autoplayer read it too.</summary>
@@ -73,7 +76,7 @@ public sealed class ShootBallContainer : Component
         ball3pos = GameObject.GetChild(2).LocalPosition;
         ballScale = GameObject.GetChild(0).LocalScale;
         Runtime.Log.Debug(FormattableString.Invariant($"{ball1pos}"));
-        trajectory?.Show();
+        ShowPreview();
 
         Runtime.Log.Debug("添加监听事件");
         if (Runtime.Unique<Constant>() is { } bridge)
@@ -98,13 +101,33 @@ public sealed class ShootBallContainer : Component
     {
         if (!Round.ShotsAllowed || GameObject.ChildCount == 0) return;
         var front = GameObject.GetChild(0);
-        trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
+        if (GuideOn)
+        {
+            if (trajectory?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
+            guide!.Place(front);
+        }
+        else
+        {
+            if (guide?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
+            trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
+        }
         _previewed = (front, front.Position2D, front.Rotation);
+    }
+
+    private bool GuideOn => guide is not null && AimGuide.IsOn(Runtime.Store);
+
+    /// <summary>Shows the guide while it is on, else the first-touch preview.</summary>
+    private void ShowPreview()
+    {
+        bool guided = GuideOn;
+        if (guided) guide!.Show(); else trajectory?.Show();
+        if (guided) trajectory?.Hide(); else guide?.Hide();
     }
 
     private void Shoot()
     {
         trajectory?.Hide();
+        guide?.Hide();
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);
@@ -138,7 +161,7 @@ public sealed class ShootBallContainer : Component
             Round.Enter(GameObject.ChildCount == 0 && _returnsDue > 0 ? RoundState.Returning : RoundState.Ready);
         SetSweepFrequency(SweepFrequency);
         // A launcher put away by the cleared level keeps its dots hidden.
-        if (GameObject.ActiveInHierarchy) trajectory?.Show();
+        if (GameObject.ActiveInHierarchy) ShowPreview();
         switch (BallCount)
         {
             case 1:
