@@ -1,4 +1,5 @@
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Harness;
 
 namespace HoopSweep.Game.Tests.Play;
@@ -37,5 +38,69 @@ public sealed class AimGuideTests(ITestOutputHelper output)
             game.StepSeconds(3f);
             Assert.True(said == game.Hud().nBallNum > 0, $"frame {frame}: the guide said {(said ? "goal" : "miss")}");
         }
+    }
+
+    [Theory]
+    [InlineData(1, -1, true)]
+    [InlineData(3, -1, true)]
+    [InlineData(4, -1, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(7, 1, true)]
+    public void The_guide_is_on_for_the_first_levels_until_the_player_chooses(int level, int chosen, bool on)
+    {
+        using var game = LevelDriver.Level(level, beforeLoad: h =>
+        {
+            if (chosen >= 0) SavedKeys.AimGuide.Write(h.Store, chosen);
+        });
+        game.Step(2);
+        var rack = game.Rack();
+        Assert.Equal(on, rack.guide!.m_dotsParent!.ActiveInHierarchy);
+        Assert.Equal(!on, rack.trajectory!.m_dotsParent!.ActiveInHierarchy);
+        // Switched while the rack is ready, the other preview takes over in the next frame.
+        SavedKeys.AimGuide.Write(game.Store, on ? 0 : 1);
+        game.Step();
+        Assert.Equal(!on, rack.guide.m_dotsParent.ActiveInHierarchy);
+        Assert.Equal(on, rack.trajectory.m_dotsParent.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_tap_while_the_rack_reloads_is_answered_and_fires_nothing_and_the_ready_rack_says_so()
+    {
+        using var game = LevelDriver.Level(level: 1);
+        var cue = game.Get<ReadyCue>();
+        game.TapCourt();
+        game.Step();
+        Assert.Equal(0, cue.NotYets);
+        int inRack = game.Rack().GameObject.ChildCount;
+        game.StepSeconds(1f);
+        game.TapCourt();
+        game.Step();
+        Assert.Equal(1, cue.NotYets);
+        Assert.Equal(inRack, game.Rack().GameObject.ChildCount);
+        Assert.Equal(0, cue.Readies);
+        game.StepUntil(() => cue.Readies == 1, ShootBallContainer.ReadyDelay, "the ready cue");
+        game.Step();
+        Assert.True(cue.Ring!.Enabled);
+    }
+
+    [Fact]
+    public void The_shot_tip_shows_on_the_first_level_once_until_asked_again()
+    {
+        using (var game = LevelDriver.Level(level: 2)) Assert.False(game.Get<ShotTip>().Shown);
+        using (var game = LevelDriver.Level(level: 1))
+        {
+            var tip = game.Get<ShotTip>();
+            Assert.True(tip.Shown);
+            Assert.Contains(game.VisibleTexts(), t => t.Contains("金色") || t.Contains("gold"));
+            // It takes no tap: the first tap fires, and the tip has done its work.
+            game.TapCourt();
+            game.Step();
+            Assert.Equal(2, game.Rack().GameObject.ChildCount);
+            Assert.False(tip.Shown);
+            Assert.Equal(1, SavedKeys.ShotTipSeen.Read(game.Store));
+        }
+        using (var game = LevelDriver.Level(level: 1, beforeLoad: h => SavedKeys.ShotTipSeen.Write(h.Store, 1))) Assert.False(game.Get<ShotTip>().Shown);
+        using (var game = LevelDriver.Level(level: 1, beforeLoad: h => SavedKeys.ShotTipSeen.Write(h.Store, 0))) Assert.True(game.Get<ShotTip>().Shown);
     }
 }
