@@ -54,7 +54,7 @@ for rid in "${rids[@]}"; do
   # The README's first section (up to the developers' part) is the player's guide.
   awk '/^## For developers/ { exit } { print }' "$root/README.md" > "$dir/README.md"
   mkdir -p "$dir/licenses"
-  cp "$root/tools/package/THIRD-PARTY.txt" "$dir/licenses/"
+  cp "$root/assets/licenses/THIRD-PARTY.txt" "$dir/licenses/"
   cp "$root/assets/fonts/LICENSE-WenQuanYi-Micro-Hei.txt" "$root/assets/fonts/LICENSE-Noto-Sans-CJK.txt" "$dir/licenses/"
   for notice in LICENSE.txt ThirdPartyNotices.txt; do
     [ -f "$dotnet_root/$notice" ] && cp "$dotnet_root/$notice" "$dir/licenses/dotnet-$notice"

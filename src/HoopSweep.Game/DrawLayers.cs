@@ -43,6 +43,8 @@ public static class DrawLayers
     public const int Pause = 50;
     // Opened from the pause dialog as well as from the front screen: over the dialog that opens it.
     public const int RecordsPanel = 60;
+    // Opened from the front screen's bar and from the pause dialog, over the dialog; its erase question is the shared confirmation, over it.
+    public const int SettingsPanel = 70;
     // The shared panels, which survive scene loads, over any scene's own; a confirmation over the panel that asks it.
     public const int RewardPanel = 100;
     public const int ConfirmDialog = 110;
@@ -60,5 +62,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, SettingsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
 }

@@ -16,6 +16,9 @@ public sealed class GameLaunch
 
     public IHostActivity? Host { get; set; }
 
+    /// <summary>The folder of the player's saves and log, as the settings show it; null when nothing is kept on disk.</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>The shot records of this run's player; in memory unless the program gives its records file.</summary>
     public RecordsBook Records { get; set; } = new(new MemorySettingsStore());
 

@@ -15,7 +15,7 @@ namespace HoopSweep;
 /// </summary>
 public static class DevPose
 {
-    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records"];
+    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records", "settings"];
 
     /// <summary>The goal streak whose look the streak pose shows.</summary>
     public const int PosedStreak = 10;
@@ -38,7 +38,7 @@ public static class DevPose
         bool onTheMap = pose is "map" or "reward";
         // A posed level is the first one, as in a first game, so its caption names a real level.
         if (!onTheMap && SavedKeys.CurrentLevel.Read(runtime.Store) == 0) SavedKeys.CurrentLevel.Write(runtime.Store, 1);
-        runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : pose == "records" ? StartScene.Name : LevelScene.Name);
+        runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : pose is "records" or "settings" ? StartScene.Name : LevelScene.Name);
         Settle(session, onTheMap ? RewardPanelSeconds : SettleSeconds);
         switch (pose)
         {
@@ -82,6 +82,10 @@ public static class DevPose
                 // The front screen's Records panel, with whatever the data folder's records hold.
                 if (runtime.FindObjectOfType<RecordsPanel>(includeInactive: true) is not { } records) return "the front screen has no Records panel";
                 records.Show();
+                break;
+            case "settings":
+                if (runtime.FindObjectOfType<SettingsPanel>(includeInactive: true) is not { } settings) return "the front screen has no Settings panel";
+                settings.Show();
                 break;
             case "pause":
                 if (runtime.FindObjectOfType<PauseTrigger>(includeInactive: true) is not { } pause) return "the level scene has no pause controls";

@@ -46,6 +46,9 @@ public sealed class FrameDriver
 
     public FrameTrace Trace => _runtime.Trace;
 
+    /// <summary>The game's word on full screen, which the window follows after each frame.</summary>
+    public Engine.Platform.IScreenMode Screen => _runtime.Platform.Screen;
+
     public void PointerMoved(Vector2 canvasPoint, bool held)
     {
         // The window reports the pointer every frame; only a change is worth a record.

@@ -8,6 +8,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Records;
 using HoopSweep.Host;
 using HoopSweep.Replay;
@@ -40,7 +41,7 @@ public sealed class GameSession : IDisposable
         Seed = options.Seed ?? Environment.TickCount;
         log.Debug($"start: seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
-        var settings = new JsonSettingsStore(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true);
+        var settings = OpenSettings(dataDirectory, log, saves);
         var records = OpenRecords(dataDirectory, log, saves);
         // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
         _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
@@ -70,6 +71,7 @@ public sealed class GameSession : IDisposable
         Host = options.Host == HostChoice.Desktop ? new DesktopHost(options, Runtime, RequestQuit) : null;
         Launch.Host = Host;
         Launch.Records = records;
+        Launch.DataFolder = saves ? Path.GetFullPath(dataDirectory) : null;
         Driver = new FrameDriver(Runtime, Host, _outside);
     }
 
@@ -129,9 +131,13 @@ public sealed class GameSession : IDisposable
         Driver.Recorder = new ReplayRecorder(header, paths, _log);
     }
 
+    /// <summary>The game's settings store, written once a frame on a worker.</summary>
+    public static JsonSettingsStore OpenSettings(string dataDirectory, ILog log, bool saves = true) =>
+        new(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true, refuse: SavedKeys.Refusal);
+
     /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
     public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true) =>
-        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, what: "records"));
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, what: "records", refuse: RecordsBook.Refusal));
 
     // Through the data-file opener, like every file of the folder; a file it refuses was set aside by its store already.
     private static byte[] ReadIfThere(string path) => DataFile.Read(path, JsonSettingsStore.MaxFileBytes, out _) ?? [];

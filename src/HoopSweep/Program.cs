@@ -209,7 +209,15 @@ static int Replayed(ReplayPlayback playback, string dataDirectory, Func<int> pla
 
 static int RunSoak(GameSession session, int shots)
 {
-    var result = new SoakRun(session, shots, session.Options.Seed ?? 1).Run();
+    var run = new SoakRun(session, shots, session.Options.Seed ?? 1);
+    // A run whose frames stopped moving it on cannot say so itself: the watchdog does, with the replay so far.
+    using var watchdog = new SoakWatchdog(() => run.Progress, SoakWatchdog.DefaultBound, stood =>
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: stalled: nothing moved on for {stood.TotalSeconds:0} s of wall time, at frame {session.Driver.FrameCount}"));
+        if (run.KeepFrozenRound() is { } replay) Console.WriteLine($"soak: replays of the failing rounds: {replay}");
+        Environment.Exit(1);
+    });
+    var result = run.Run();
     foreach (string line in result.Lines()) Console.WriteLine(line);
     return result.Passed ? 0 : 1;
 }

@@ -12,11 +12,16 @@ namespace HoopSweep.Engine.Diagnostics;
 /// regular file (a link, a FIFO, a device, a folder) is set aside unopened and a new log started; a log
 /// file that cannot be written is reported once and then left out: logging never stops the game.
 /// Lines are buffered, for the console and the file alike, and written at each <see cref="Flush"/> (the
-/// runtime flushes every frame), at once after an error line, and when the log is closed.
+/// runtime flushes every frame), at once after an error line, and when the log is closed. A line that
+/// comes again and again in a row is written <see cref="RepeatsWritten"/> times, and then once more
+/// as a count of the times left out, when another line comes or the log is closed.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
     public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How often a line repeated in a row is written before its repeats are only counted.</summary>
+    public const int RepeatsWritten = 5;
 
     /// <summary>Rolled files kept beside the live one.</summary>
     public const int KeptFiles = 2;
@@ -35,6 +40,11 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly string? _path;
     private StreamWriter? _file;
     private long _fileBytes;
+
+    // The line written last, its channel, and how often it came in a row.
+    private string? _lastLine;
+    private string _lastChannel = "";
+    private int _lastRepeats;
 
     /// <param name="filePath">The log file to append to (its folder is created), or null for the console only.</param>
     /// <param name="minimumLevel">Lines below this level are dropped.</param>
@@ -63,6 +73,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     {
         lock (_gate)
         {
+            WriteLeftOut();
             WriteConsole();
             DropFile();
         }
@@ -93,14 +104,36 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private void Write(LogLevel level, string channel, string line)
     {
         if (level < MinimumLevel) return;
-        string text = Format(channel, line);
         lock (_gate)
         {
-            _consoleLines.AppendLine(text);
-            WriteToFile(text);
+            if (line == _lastLine && channel == _lastChannel)
+            {
+                if (++_lastRepeats > RepeatsWritten) return;
+            }
+            else
+            {
+                WriteLeftOut();
+                (_lastLine, _lastChannel, _lastRepeats) = (line, channel, 1);
+            }
+            WriteLine(Format(channel, line));
             // An error may be the last thing the program does: it is out before the caller goes on.
             if (level >= LogLevel.Error) FlushHeld();
         }
+    }
+
+    private void WriteLine(string text)
+    {
+        _consoleLines.AppendLine(text);
+        WriteToFile(text);
+    }
+
+    /// <summary>Says how many repeats of the last line were left out, if any.</summary>
+    private void WriteLeftOut()
+    {
+        int leftOut = _lastRepeats - RepeatsWritten;
+        if (leftOut <= 0) return;
+        _lastRepeats = RepeatsWritten;
+        WriteLine(Format(_lastChannel, string.Create(CultureInfo.InvariantCulture, $"(the line above {leftOut} more times)")));
     }
 
     private void WriteToFile(string text)

@@ -6,12 +6,19 @@ namespace HoopSweep.Engine.Events;
 /// <summary>
 /// Typed events of one runtime: a component subscribes to an event type with a handler, and every
 /// publish of that type calls the handlers in the order they subscribed, through the hook runner (a
-/// failing handler is logged and the others still run). A subscription ends when its owner component
-/// is destroyed, so nothing has to unsubscribe by hand when its scene goes.
+/// failing handler is logged and the others still run). An event published while another is being
+/// delivered waits until that delivery is over (first in, first out), so every subscriber hears a
+/// cause before its effects, whichever order the subscribers were created in. A subscription ends
+/// when its owner component is destroyed, so nothing has to unsubscribe by hand when its scene goes.
 /// </summary>
 public sealed class EventHub(HookRunner hooks)
 {
     private readonly Dictionary<Type, object> _channels = new();
+
+    // Deliveries asked for while one runs, in the order they were published: the channel of each,
+    // which holds the event itself (so a steady frame allocates nothing).
+    private readonly Queue<IChannel> _pending = new();
+    private bool _delivering;
 
     /// <summary>Calls <paramref name="handler"/> with every later publish of <typeparamref name="T"/> while <paramref name="owner"/> lives.</summary>
     public void Subscribe<T>(Component owner, Action<T> handler) where T : struct => ChannelOf<T>().Add(owner, handler);
@@ -19,10 +26,31 @@ public sealed class EventHub(HookRunner hooks)
     /// <summary>Ends every subscription of <paramref name="owner"/> to <typeparamref name="T"/>.</summary>
     public void Unsubscribe<T>(Component owner) where T : struct => ChannelOf<T>().RemoveOwner(owner);
 
-    /// <summary>Hands the event to every live subscriber, at once, in subscription order.</summary>
+    /// <summary>
+    /// Hands the event to every live subscriber in subscription order: at once, or, when published by a
+    /// handler, after the event being delivered and every one published before it.
+    /// </summary>
     public void Publish<T>(T e) where T : struct
     {
-        if (_channels.TryGetValue(typeof(T), out var channel)) ((Channel<T>)channel).Publish(e, hooks);
+        if (!_channels.TryGetValue(typeof(T), out var channel)) return;
+        if (_delivering)
+        {
+            ((Channel<T>)channel).Hold(e);
+            _pending.Enqueue((IChannel)channel);
+            return;
+        }
+        _delivering = true;
+        try
+        {
+            ((Channel<T>)channel).Publish(e, hooks);
+            while (_pending.TryDequeue(out var next)) next.DeliverOldest(hooks);
+        }
+        finally
+        {
+            // A handler that threw in a test leaves nothing behind for the next publish.
+            while (_pending.TryDequeue(out var left)) left.DropHeld();
+            _delivering = false;
+        }
     }
 
     /// <summary>Live subscriptions to <typeparamref name="T"/> (destroyed owners no longer count).</summary>
@@ -41,8 +69,18 @@ public sealed class EventHub(HookRunner hooks)
         return created;
     }
 
-    private sealed class Channel<T> where T : struct
+    private interface IChannel
     {
+        void DeliverOldest(HookRunner hooks);
+
+        void DropHeld();
+    }
+
+    private sealed class Channel<T> : IChannel where T : struct
+    {
+        // Events of this type waiting for the delivery in progress, oldest first.
+        private readonly Queue<T> _held = new();
+
         private readonly List<(Component Owner, Action<T> Handler)> _subscribers = new();
 
         // Subscribers added or removed while a publish runs take effect for the next one.
@@ -66,6 +104,12 @@ public sealed class EventHub(HookRunner hooks)
         {
             if (_subscribers.RemoveAll(s => s.Owner == owner) > 0) _changed = true;
         }
+
+        public void Hold(T e) => _held.Enqueue(e);
+
+        public void DeliverOldest(HookRunner hooks) => Publish(_held.Dequeue(), hooks);
+
+        public void DropHeld() => _held.Clear();
 
         public void Publish(T e, HookRunner hooks)
         {

@@ -21,6 +21,9 @@ public sealed class PlatformServices
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(false);
     public IUrlOpener UrlOpener { get; init; } = new RefusingUrlOpener();
 
+    /// <summary>The window's full screen, which the game can ask for as F11 does.</summary>
+    public IScreenMode Screen { get; init; } = new ScreenModeState();
+
     /// <summary>Where parsing and decoding of downloads run; at once on the calling thread unless a program gives the thread pool.</summary>
     public IBackgroundWorker Worker { get; init; } = new InlineWorker();
 
@@ -43,5 +46,13 @@ public sealed class OfflineHttpClient : IHttpClient
 public sealed class RefusingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
     public void Open(string url) => Opened.Add(url);
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
+}
+
+/// <summary>Full screen as last set or seen; a window, where there is one, follows it at the end of each frame.</summary>
+public sealed class ScreenModeState : IScreenMode
+{
+    public bool FullScreen { get; set; }
 }

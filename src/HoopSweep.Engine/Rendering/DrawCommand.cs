@@ -3,7 +3,8 @@ using HoopSweep.Engine.Resources;
 
 namespace HoopSweep.Engine.Rendering;
 
-public enum DrawKind { Sprite, Text }
+/// <summary>A sprite stretched whole, a nine-slice sprite (corners at their own size, edges and centre stretched), or a text.</summary>
+public enum DrawKind { Sprite, NineSlice, Text }
 
 /// <summary>World space: units, y up, seen by the camera. Canvas space: the 1080 x 1920 UI canvas, pixels, y down.</summary>
 public enum DrawSpace { World, Canvas }
@@ -35,7 +36,7 @@ public struct DrawCommand
 
     public Color Tint;
 
-    /// <summary>Fraction of the sprite drawn from its left edge (progress bars); 1 draws it whole.</summary>
+    /// <summary>Fraction of the sprite drawn from its left edge (progress bars); 1 draws it whole. A nine-slice sprite is drawn whole whenever the fraction is above 0.</summary>
     public float Fill;
 
     /// <summary>Text height in canvas pixels.</summary>

@@ -43,7 +43,7 @@ internal static class RenderCollector
             case UiImage image when image.ShownSprite is { } sprite:
                 commands.Add(new DrawCommand
                 {
-                    Kind = DrawKind.Sprite,
+                    Kind = sprite.Slices is null ? DrawKind.Sprite : DrawKind.NineSlice,
                     Space = DrawSpace.Canvas,
                     Sprite = sprite,
                     // The element is placed by its centre; the command by the sprite's pivot (a downloaded picture's is its corner).

@@ -63,6 +63,21 @@ public sealed class Sprite
         if (_reload is not null) _rgba = null;
     }
 
+    /// <summary>Where the picture is cut when it is drawn as nine slices; none for a picture drawn stretched whole.</summary>
+    public SliceBorders? Slices { get; private set; }
+
+    /// <summary>
+    /// Marks the picture as nine slices cut at <paramref name="borders"/> (art code knows its cuts, a kept
+    /// file does not carry them). Marking it again with other borders is refused: the picture is shared.
+    /// </summary>
+    public Sprite Sliced(SliceBorders borders)
+    {
+        if (!borders.Fit(Width, Height)) throw new ArgumentOutOfRangeException(nameof(borders), $"{borders} leave no centre in {Name} ({Width} x {Height})");
+        if (Slices is { } set && set != borders) throw new InvalidOperationException($"{Name} is already cut at {set}");
+        Slices = borders;
+        return this;
+    }
+
     /// <summary>How many pixels make one world unit when the sprite is drawn in the world at scale 1.</summary>
     public float PixelsPerUnit { get; }
 

@@ -22,12 +22,11 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     /// <summary>A settings or records file is a few kilobytes at most; anything past this is not one of ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // The file is read by people and by us, never embedded in a web page: keep non-ASCII text readable.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    // The file is read by people and by us, never embedded in a web page: keep non-ASCII text readable.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // A file that indented would pass the cap is written without the indentation, so the next start still reads it.
+    private static readonly JsonWriterOptions CompactOptions = WriterOptions with { Indented = false };
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -49,6 +48,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     private readonly Dictionary<string, object> _fromFile = new(StringComparer.Ordinal);
 
 
+    // Why a value found in the file is not taken (out of range, the wrong kind for its key), or null.
+    private readonly Func<string, object, string?>? _refuse;
+
+    // A version too big to be read back is said once; the next one that fits ends the silence.
+    private bool _tooBigSaid;
+
     private readonly bool _batched;
     private bool _changedSinceCommit;
 
@@ -62,10 +67,16 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
     /// <param name="batched">Changes are written at each <see cref="Commit"/> on a worker, not at once on the caller's thread.</param>
     /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
-    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false, string what = "settings") : base(log, what)
+    /// <param name="refuse">
+    /// Why a value read from the file is not taken, or null when it is: such a key reads as absent and is
+    /// named in the one line that names every key the file could not give.
+    /// </param>
+    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false, string what = "settings",
+        Func<string, object, string?>? refuse = null) : base(log, what)
     {
         _log = log;
         _batched = batched;
+        _refuse = refuse;
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
         TempPath = $"{FilePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
@@ -102,7 +113,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     protected override void Changed()
     {
         if (_batched) _changedSinceCommit = true;
-        else if (_persist) Write(Serialize());
+        else if (_persist && Serialize() is { } json) Write(json);
     }
 
     public void Commit()
@@ -111,7 +122,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         _changedSinceCommit = false;
         if (!_persist) return;
         // The text is made here, on the thread that changes the values; only the bytes go to the writer.
-        byte[] json = Serialize();
+        if (Serialize() is not { } json) return;
         lock (_gate)
         {
             _waiting = json;
@@ -226,12 +237,13 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
             {
                 // A key given twice keeps its first value: the later ones are named and kept in the copy.
                 if (!seen.Add(property.Name)) repeated.Add($"\"{LogText.Escape(property.Name)}\"");
-                else if (Read(property.Value) is { } value)
+                else if (Read(property.Value) is not { } value) unread.Add($"\"{LogText.Escape(property.Name)}\" ({Describe(property.Value)})");
+                else if (_refuse?.Invoke(property.Name, value) is { } refusal) unread.Add($"\"{LogText.Escape(property.Name)}\" ({refusal})");
+                else
                 {
                     Values[property.Name] = value;
                     _fromFile[property.Name] = value;
                 }
-                else unread.Add($"\"{LogText.Escape(property.Name)}\" ({Describe(property.Value)})");
             }
             var said = new List<string>();
             if (unread.Count > 0) said.Add($"cannot read {string.Join(", ", unread)} (read as absent)");
@@ -308,10 +320,28 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         foreach (string stale in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*.tmp")) TryDelete(stale);
     }
 
-    private byte[] Serialize()
+    /// <summary>
+    /// The file's next version: indented for people to read, compact when indented would pass what a start
+    /// reads, and null (said once) when even compact would: the file keeps its last version that can be read.
+    /// </summary>
+    private byte[]? Serialize()
+    {
+        byte[] json = Serialize(WriterOptions);
+        if (json.Length > MaxFileBytes) json = Serialize(CompactOptions);
+        if (json.Length <= MaxFileBytes)
+        {
+            _tooBigSaid = false;
+            return json;
+        }
+        if (!_tooBigSaid) _log.Error($"{What}: not saved: {FilePath} would be {json.Length} bytes, more than the {MaxFileBytes} a start reads; the file keeps its last version and changes are kept in memory");
+        _tooBigSaid = true;
+        return null;
+    }
+
+    private byte[] Serialize(JsonWriterOptions options)
     {
         var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, options))
         {
             writer.WriteStartObject();
             foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))

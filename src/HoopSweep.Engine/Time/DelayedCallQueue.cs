@@ -46,6 +46,15 @@ public sealed class DelayedCallQueue
         return false;
     }
 
+    /// <summary>Calls pending on the components of <paramref name="target"/>.</summary>
+    public int PendingOn(GameObject target)
+    {
+        int count = 0;
+        foreach (var (entry, _) in _queue.UnorderedItems)
+            if (entry.Owner.GameObject == target) count++;
+        return count;
+    }
+
     /// <summary>Runs every call whose due time has come, including calls scheduled by them that are already due.</summary>
     internal void RunDue()
     {

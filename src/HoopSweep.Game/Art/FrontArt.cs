@@ -28,7 +28,8 @@ public static class FrontArt
     private static readonly Lazy<Sprite> CoinSprite = ArtCache.Lazily("FrontArt.CoinSprite", PaintCoin);
     private static readonly Lazy<Sprite> VideoIcon = ArtCache.Lazily("FrontArt.VideoIcon", PaintVideoIcon);
     private static readonly Lazy<Sprite> ShieldSprite = ArtCache.Lazily("FrontArt.ShieldSprite", PaintShield);
-    private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("FrontArt.PillSprite", PaintPill);
+    internal static readonly SliceBorders PillSlices = SliceBorders.Ends(48, 48);
+    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("FrontArt.PillSprite", PillSlices, () => PaintPill(PillSlices.Left + PillSlices.Right + 2));
 
     /// <summary>The arena behind the launch screens, painted at half the canvas size and shown stretched.</summary>
     public static Sprite Background => BackgroundSprite.Value;
@@ -60,6 +61,9 @@ public static class FrontArt
 
     /// <summary>A dark translucent pill behind the coin balance.</summary>
     public static Sprite CoinPill => PillSprite.Value;
+
+    /// <summary>The coin pill's drawn size on the front screen and the map.</summary>
+    public static readonly Vector2 CoinPillSize = new(320, 100);
 
     private static Sprite PaintBackground()
     {
@@ -244,9 +248,10 @@ public static class FrontArt
         return p.ToSprite("health-shield", 100f);
     }
 
-    private static Sprite PaintPill()
+    /// <summary>The coin counter's pill at a width; it is drawn as nine slices cut at its rounded ends.</summary>
+    internal static Sprite PaintPill(int w)
     {
-        const int w = 320, h = 100;
+        const int h = 100;
         var p = new Painter(w, h);
         p.Fill(Shape.RoundedRectAt(6, 10, w - 12, h - 20, (h - 20) / 2f), new Color(10, 16, 40, 150));
         p.Fill(Shape.RoundedRectAt(6, 10, w - 12, h - 20, (h - 20) / 2f).Outlined(3f), new Color(255, 209, 102, 120));

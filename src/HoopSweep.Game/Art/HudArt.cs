@@ -6,7 +6,7 @@ namespace HoopSweep.Game.Art;
 
 /// <summary>
 /// The round HUD's own pictures, painted at their canvas size: the top bar, the info pills, the
-/// progress bar, the icons drawn on buttons, the ribbon of the level-cleared panel and the goal burst.
+/// streak badge and the progress bar's back as nine slices cut at their rounded ends, the progress bar's filling, the icons drawn on buttons, the ribbon of the level-cleared panel and the goal burst.
 /// Buttons and panels themselves come from <see cref="UiArt"/>.
 /// </summary>
 public static class HudArt
@@ -36,10 +36,16 @@ public static class HudArt
 
     private static readonly Color IconWhite = new(255, 255, 255, 245);
 
-    private static readonly Lazy<Sprite> TopBarSprite = ArtCache.Lazily("HudArt.TopBarSprite", PaintTopBar);
-    private static readonly Lazy<Sprite> PillSprite = ArtCache.Lazily("HudArt.PillSprite", PaintPill);
-    private static readonly Lazy<Sprite> BadgeSprite = ArtCache.Lazily("HudArt.BadgeSprite", PaintBadge);
-    private static readonly Lazy<Sprite> BarBackSprite = ArtCache.Lazily("HudArt.BarBackSprite", PaintBarBack);
+    // The bars and pills are cut at their rounded ends (corner, rim and shadow) and stretch in the middle.
+    internal static readonly SliceBorders TopBarSlices = SliceBorders.Ends(56, 56);
+    internal static readonly SliceBorders PillSlices = SliceBorders.Ends(42, 42);
+    internal static readonly SliceBorders BadgeSlices = SliceBorders.Ends(33, 33);
+    internal static readonly SliceBorders BarBackSlices = SliceBorders.Ends(25, 25);
+
+    private static readonly Lazy<Sprite> TopBarSprite = NineSlices.Lazily("HudArt.TopBarSprite", TopBarSlices, () => PaintTopBar(EndsOnly(TopBarSlices)));
+    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("HudArt.PillSprite", PillSlices, () => PaintPill(EndsOnly(PillSlices)));
+    private static readonly Lazy<Sprite> BadgeSprite = NineSlices.Lazily("HudArt.BadgeSprite", BadgeSlices, () => PaintBadge(EndsOnly(BadgeSlices)));
+    private static readonly Lazy<Sprite> BarBackSprite = NineSlices.Lazily("HudArt.BarBackSprite", BarBackSlices, () => PaintBarBack(EndsOnly(BarBackSlices)));
     private static readonly Lazy<Sprite> BarFillSprite = ArtCache.Lazily("HudArt.BarFillSprite", PaintBarFill);
     private static readonly Lazy<Sprite> RibbonSprite = ArtCache.Lazily("HudArt.RibbonSprite", PaintRibbon);
     private static readonly Lazy<Sprite> BurstSprite = ArtCache.Lazily("HudArt.BurstSprite", PaintBurst);
@@ -48,6 +54,9 @@ public static class HudArt
     private static readonly Lazy<Sprite> NextSprite = ArtCache.Lazily("HudArt.NextSprite", () => Icon("next", PaintNext));
     private static readonly Lazy<Sprite> GridSprite = ArtCache.Lazily("HudArt.GridSprite", () => Icon("grid", PaintGrid));
     private static readonly Lazy<Sprite> VideoSprite = ArtCache.Lazily("HudArt.VideoSprite", () => Icon("video", PaintVideo));
+    private static readonly Lazy<Sprite> GearSprite = ArtCache.Lazily("HudArt.GearSprite", () => Icon("gear", PaintGear));
+    private static readonly Lazy<Sprite> MinusSprite = ArtCache.Lazily("HudArt.MinusSprite", () => Icon("minus", PaintMinus));
+    private static readonly Lazy<Sprite> PlusSprite = ArtCache.Lazily("HudArt.PlusSprite", () => Icon("plus", PaintPlus));
     private static readonly Lazy<Sprite> CrownSprite = ArtCache.Lazily("HudArt.CrownSprite", () => Icon("crown", PaintCrown));
     private static readonly Lazy<Sprite> TargetSprite = ArtCache.Lazily("HudArt.TargetSprite", () => Icon("target", PaintTarget));
     private static readonly Lazy<Sprite> FlameSprite = ArtCache.Lazily("HudArt.FlameSprite", () => Icon("flame", PaintFlame));
@@ -73,46 +82,56 @@ public static class HudArt
     public static Sprite LevelsIcon => GridSprite.Value;
     public static Sprite VideoIcon => VideoSprite.Value;
     public static Sprite CrownIcon => CrownSprite.Value;
+
+    /// <summary>A slider's step down and up.</summary>
+    public static Sprite MinusIcon => MinusSprite.Value;
+    public static Sprite PlusIcon => PlusSprite.Value;
+
+    /// <summary>The settings' button: a cog.</summary>
+    public static Sprite GearIcon => GearSprite.Value;
     public static Sprite TargetIcon => TargetSprite.Value;
 
     /// <summary>The streak counter's flame.</summary>
     public static Sprite Flame => FlameSprite.Value;
 
-    private static Sprite PaintTopBar()
+    // The width of a picture cut only at its ends: the two ends and a middle of two pixels.
+    private static int EndsOnly(SliceBorders slices) => slices.Left + slices.Right + 2;
+
+    internal static Sprite PaintTopBar(int width)
     {
-        var p = new Painter(TopBarWidth, TopBarHeight);
-        var body = Shape.RoundedRectAt(10, 8, TopBarWidth - 20, TopBarHeight - 26, 44);
+        var p = new Painter(width, TopBarHeight);
+        var body = Shape.RoundedRectAt(10, 8, width - 20, TopBarHeight - 26, 44);
         p.Shadow(body, new Vector2(0, 8), 14f, new Color(0, 0, 0, 110));
         p.Fill(body, Paint.Linear(new Vector2(0, 8), new Vector2(0, TopBarHeight - 18), new Color(29, 43, 83, 235), new Color(20, 33, 61, 235)));
         p.Fill(body.Grown(-3).Outlined(3), new Color(255, 209, 102, 150));
-        p.Fill(Shape.RoundedRectAt(40, 16, TopBarWidth - 80, 10, 5), new Color(255, 255, 255, 40));
+        p.Fill(Shape.RoundedRectAt(40, 16, width - 80, 10, 5), new Color(255, 255, 255, 40));
         return p.ToSprite("hud-top-bar", 100f);
     }
 
-    private static Sprite PaintPill()
+    internal static Sprite PaintPill(int width)
     {
-        var p = new Painter(PillWidth, PillHeight);
-        var body = Shape.RoundedRectAt(6, 6, PillWidth - 12, PillHeight - 16, (PillHeight - 16) / 2f);
+        var p = new Painter(width, PillHeight);
+        var body = Shape.RoundedRectAt(6, 6, width - 12, PillHeight - 16, (PillHeight - 16) / 2f);
         p.Shadow(body, new Vector2(0, 5), 8f, new Color(0, 0, 0, 90));
         p.Fill(body, new Color(20, 33, 61, 210));
         p.Fill(body.Grown(-2).Outlined(2.5f), new Color(255, 209, 102, 120));
         return p.ToSprite("hud-pill", 100f);
     }
 
-    private static Sprite PaintBadge()
+    internal static Sprite PaintBadge(int width)
     {
-        var p = new Painter(BadgeWidth, BadgeHeight);
-        var body = Shape.RoundedRectAt(4, 4, BadgeWidth - 8, BadgeHeight - 10, (BadgeHeight - 10) / 2f);
+        var p = new Painter(width, BadgeHeight);
+        var body = Shape.RoundedRectAt(4, 4, width - 8, BadgeHeight - 10, (BadgeHeight - 10) / 2f);
         p.Shadow(body, new Vector2(0, 4), 6f, new Color(0, 0, 0, 110));
         p.Fill(body, Paint.Linear(new Vector2(0, 4), new Vector2(0, BadgeHeight - 6), Color.White, ArtColors.Hex(0xC8C8C8)));
         p.Fill(body.Grown(-2).Outlined(2.5f), new Color(255, 255, 255, 200));
         return p.ToSprite("hud-badge", 100f);
     }
 
-    private static Sprite PaintBarBack()
+    internal static Sprite PaintBarBack(int width)
     {
-        var p = new Painter(BarWidth, BarHeight);
-        var body = Shape.RoundedRectAt(2, 2, BarWidth - 4, BarHeight - 4, (BarHeight - 4) / 2f);
+        var p = new Painter(width, BarHeight);
+        var body = Shape.RoundedRectAt(2, 2, width - 4, BarHeight - 4, (BarHeight - 4) / 2f);
         p.Fill(body, Palette.Navy);
         p.Fill(body.Grown(-5), new Color(8, 14, 32, 255));
         p.Fill(body.Outlined(3), Palette.Gold);
@@ -199,6 +218,35 @@ public static class HudArt
         p.Fill(Shape.Polygon([c + new Vector2(r * 0.42f, -r * 0.12f), c + new Vector2(r * 0.9f, -r * 0.42f), c + new Vector2(r * 0.9f, r * 0.42f), c + new Vector2(r * 0.42f, r * 0.12f)]), IconWhite);
         p.Erase(Shape.Polygon(Outlines.PlayTriangle(c - new Vector2(r * 0.2f, 0), r * 0.5f)));
     }
+
+    private static void PaintGear(Painter p, Vector2 c, float r)
+    {
+        const int teeth = 8;
+        var outline = new Vector2[teeth * 4];
+        for (int i = 0; i < teeth; i++)
+        {
+            // Each tooth: two corners out on the rim, two down in the gap after it.
+            float a = i * MathF.PI * 2f / teeth;
+            float step = MathF.PI * 2f / teeth;
+            outline[i * 4] = c + Polar(a - step * 0.17f, r * 0.95f);
+            outline[i * 4 + 1] = c + Polar(a + step * 0.17f, r * 0.95f);
+            outline[i * 4 + 2] = c + Polar(a + step * 0.33f, r * 0.68f);
+            outline[i * 4 + 3] = c + Polar(a + step * 0.67f, r * 0.68f);
+        }
+        p.Fill(Shape.Polygon(outline).Grown(1.5f), IconWhite);
+        p.Erase(Shape.Circle(c, r * 0.3f));
+    }
+
+    private static void PaintMinus(Painter p, Vector2 c, float r) =>
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.7f, r * 0.17f), r * 0.12f), IconWhite);
+
+    private static void PaintPlus(Painter p, Vector2 c, float r)
+    {
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.7f, r * 0.17f), r * 0.12f), IconWhite);
+        p.Fill(Shape.RoundedRect(c, new Vector2(r * 0.17f, r * 0.7f), r * 0.12f), IconWhite);
+    }
+
+    private static Vector2 Polar(float angle, float radius) => new(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
 
     private static void PaintCrown(Painter p, Vector2 c, float r)
     {

@@ -8,8 +8,9 @@ namespace HoopSweep.Game.Art;
 /// <summary>
 /// The shared look of every screen: glossy rounded buttons (orange for the main action, teal for the
 /// others), round icon buttons, deep navy panels with a gold rim, and the dimmed backdrop behind a panel.
-/// Sprites are painted at the canvas size they are shown at (so they stay crisp) and kept per size.
-/// A button sprite is as large as its button: the body leaves a margin for its drop shadow.
+/// Panels and buttons are nine-slice pictures: a panel is one small picture for every size, a button one
+/// per height (its ends are kept, its middle stretches). Round buttons are painted at their size. A button's
+/// body leaves a margin in its box for its drop shadow.
 /// </summary>
 public static class UiArt
 {
@@ -41,40 +42,84 @@ public static class UiArt
     private const float PanelRim = 6f;
     private const float PanelCorner = 48f;
 
-    private static readonly ConcurrentDictionary<(string Kind, int W, int H), Lazy<Sprite>> Cache = new();
+    // The panel's nine slices: its corners with their rim, inner line and shadow (the shadow drops below
+    // the body, so the bottom and the top corners differ), and a centre of a few pixels.
+    private const int PanelMargin = 16;
+    private const float PanelShadowDrop = ShadowDrop + 4f;
+    private const int PanelSide = PanelMargin + (int)PanelCorner + 2;
+    private const int PanelTop = PanelMargin + (int)PanelShadowDrop + (int)PanelCorner + 2;
+    private const int PanelBottom = PanelMargin + (int)ShadowDrop + (int)PanelCorner + 2;
+    private static readonly SliceBorders PanelSlices = new(PanelSide, PanelTop, PanelSide, PanelBottom);
 
-    /// <summary>The main-action button: orange gradient, darker rim, gloss and drop shadow.</summary>
-    public static Sprite Button(int width, int height) =>
-        Cached("button", width, height, () => PaintButton(width, height, OrangeTop, OrangeBottom, OrangeRim, circle: false));
+    /// <summary>The three colourings of a button.</summary>
+    internal enum ButtonLook { Main, Secondary, Disabled }
 
-    /// <summary>The secondary button: the same shape in teal.</summary>
-    public static Sprite SecondaryButton(int width, int height) =>
-        Cached("button-secondary", width, height, () => PaintButton(width, height, TealTop, TealBottom, TealRim, circle: false));
-
-    /// <summary>A button that cannot be used right now: the same shape in grey.</summary>
-    public static Sprite DisabledButton(int width, int height) =>
-        Cached("button-disabled", width, height, () => PaintButton(width, height, GreyTop, GreyBottom, GreyRim, circle: false));
-
-    /// <summary>A round icon button; its icon is drawn on top by the caller.</summary>
-    public static Sprite RoundButton(int diameter, bool secondary = false) =>
-        Cached(secondary ? "round-secondary" : "round", diameter, diameter, () => secondary
-            ? PaintButton(diameter, diameter, TealTop, TealBottom, TealRim, circle: true)
-            : PaintButton(diameter, diameter, OrangeTop, OrangeBottom, OrangeRim, circle: true));
-
-    /// <summary>A panel: navy gradient, 6 px gold rim, 48 px corners and a soft shadow.</summary>
-    public static Sprite Panel(int width, int height) => Cached("panel", width, height, () => PaintPanel(width, height));
-
-    /// <summary>A plain black square to stretch over the screen behind a panel (tint or alpha as wanted).</summary>
-    public static Sprite Backdrop() => Cached("backdrop", 4, 4, () =>
+    private static readonly ConcurrentDictionary<(ButtonLook Look, int Height), Lazy<Sprite>> Buttons = new();
+    private static readonly ConcurrentDictionary<(string Kind, int Diameter), Lazy<Sprite>> RoundButtons = new();
+    private static readonly Lazy<Sprite> PanelSprite = NineSlices.Lazily("UiArt.panel", PanelSlices,
+        () => PaintPanel(PanelSlices.Left + PanelSlices.Right + 2, PanelSlices.Top + PanelSlices.Bottom + 2));
+    private static readonly Lazy<Sprite> BackdropSprite = ArtCache.Lazily("UiArt.backdrop", () =>
     {
         var painter = new Painter(4, 4);
         painter.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), new Color(0, 0, 0, (byte)(255 * BackdropAlpha)));
         return painter.ToSprite("backdrop", 100f);
     });
 
+    /// <summary>The main-action button of a height (any width): orange gradient, darker rim, gloss and drop shadow.</summary>
+    public static Sprite Button(int height) => Sliced(ButtonLook.Main, height);
+
+    /// <summary>The secondary button: the same shape in teal.</summary>
+    public static Sprite SecondaryButton(int height) => Sliced(ButtonLook.Secondary, height);
+
+    /// <summary>A button that cannot be used right now: the same shape in grey.</summary>
+    public static Sprite DisabledButton(int height) => Sliced(ButtonLook.Disabled, height);
+
+    /// <summary>A round icon button; its icon is drawn on top by the caller.</summary>
+    public static Sprite RoundButton(int diameter, bool secondary = false) =>
+        RoundButtons.GetOrAdd((secondary ? "round-secondary" : "round", diameter), key => ArtCache.Lazily($"UiArt.{key.Kind}-{key.Diameter}", () => secondary
+            ? PaintButton(diameter, diameter, TealTop, TealBottom, TealRim, circle: true)
+            : PaintButton(diameter, diameter, OrangeTop, OrangeBottom, OrangeRim, circle: true))).Value;
+
+    /// <summary>A panel of any size: navy gradient, 6 px gold rim, 48 px corners and a soft shadow.</summary>
+    public static Sprite Panel => PanelSprite.Value;
+
+    /// <summary>A plain black square to stretch over the screen behind a panel (tint or alpha as wanted).</summary>
+    public static Sprite Backdrop() => BackdropSprite.Value;
+
+    /// <summary>
+    /// Where a button of a height is cut: its rounded ends with their shadow and the ends of the gloss are
+    /// kept, the straight middle (the same in every column) stretches to the button's width.
+    /// </summary>
+    internal static SliceBorders ButtonSlices(int height)
+    {
+        int end = (int)MathF.Ceiling(ShadowMargin + ButtonCorner(height)) + 2;
+        return SliceBorders.Ends(end, end);
+    }
+
+    private static float ButtonCorner(int height) => (height - ShadowMargin * 2f - ShadowDrop) * 0.3f;
+
     // Painted outside any lock: a picture being painted on one thread keeps no other picture waiting.
-    private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint) =>
-        Cache.GetOrAdd((kind, width, height), key => ArtCache.Lazily($"UiArt.{key.Kind}-{key.W}x{key.H}", paint)).Value;
+    private static Sprite Sliced(ButtonLook look, int height) =>
+        Buttons.GetOrAdd((look, height), key =>
+        {
+            var slices = ButtonSlices(key.Height);
+            return NineSlices.Lazily($"UiArt.{KeyOf(key.Look)}-{key.Height}", slices, () => PaintButton(slices.Left + slices.Right + 2, key.Height, key.Look));
+        }).Value;
+
+    private static string KeyOf(ButtonLook look) => look switch
+    {
+        ButtonLook.Main => "button",
+        ButtonLook.Secondary => "button-secondary",
+        _ => "button-disabled",
+    };
+
+    /// <summary>A button of a look at a size, painted whole; drawn as nine slices it is painted only as wide as its two ends.</summary>
+    internal static Sprite PaintButton(int width, int height, ButtonLook look) => look switch
+    {
+        ButtonLook.Main => PaintButton(width, height, OrangeTop, OrangeBottom, OrangeRim, circle: false),
+        ButtonLook.Secondary => PaintButton(width, height, TealTop, TealBottom, TealRim, circle: false),
+        _ => PaintButton(width, height, GreyTop, GreyBottom, GreyRim, circle: false),
+    };
 
     private static Sprite PaintButton(int width, int height, Color top, Color bottom, Color rim, bool circle)
     {
@@ -82,7 +127,7 @@ public static class UiArt
         float w = width - ShadowMargin * 2f;
         float h = height - ShadowMargin * 2f - ShadowDrop;
         var centre = new Vector2(width / 2f, ShadowMargin + h / 2f);
-        float corner = circle ? MathF.Min(w, h) / 2f : h * 0.3f;
+        float corner = circle ? MathF.Min(w, h) / 2f : ButtonCorner(height);
         var body = circle
             ? Shape.Circle(centre, MathF.Min(w, h) / 2f)
             : Shape.RoundedRect(centre, new Vector2(w / 2f, h / 2f), corner);
@@ -103,18 +148,22 @@ public static class UiArt
         return painter.ToSprite(circle ? "round-button" : "button", 100f);
     }
 
-    private static Sprite PaintPanel(int width, int height)
+    /// <summary>
+    /// The panel at a size; drawn as nine slices it is painted small. The face's gradient runs over the
+    /// rows between the top and the bottom slices, the part that stretches, so a panel of any height shades
+    /// as this one painted whole at that height.
+    /// </summary>
+    internal static Sprite PaintPanel(int width, int height)
     {
         var painter = new Painter(width, height);
-        float margin = 16f;
-        float w = width - margin * 2f;
-        float h = height - margin * 2f - ShadowDrop;
-        var centre = new Vector2(width / 2f, margin + h / 2f);
+        float w = width - PanelMargin * 2f;
+        float h = height - PanelMargin * 2f - ShadowDrop;
+        var centre = new Vector2(width / 2f, PanelMargin + h / 2f);
         var body = Shape.RoundedRect(centre, new Vector2(w / 2f, h / 2f), PanelCorner);
-        painter.Shadow(body, new Vector2(0, ShadowDrop + 4f), 18f, new Color(0, 0, 0, 140));
+        painter.Shadow(body, new Vector2(0, PanelShadowDrop), 18f, new Color(0, 0, 0, 140));
         painter.Fill(body, Gold);
         var inner = body.Grown(-PanelRim);
-        painter.Fill(inner, Paint.Linear(new Vector2(0, margin), new Vector2(0, margin + h), NavyTop, NavyBottom));
+        painter.Fill(inner, Paint.Linear(new Vector2(0, PanelSlices.Top), new Vector2(0, height - PanelSlices.Bottom), NavyTop, NavyBottom));
         // A faint inner line keeps the rim from looking flat.
         painter.Fill(inner.Grown(-6f).Outlined(2f), new Color(255, 209, 102, 45));
         return painter.ToSprite("panel", 100f);

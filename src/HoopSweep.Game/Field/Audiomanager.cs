@@ -2,14 +2,13 @@ using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
-/// Plays the shot and goal sounds and carries the start screen's sound switch, which sets the effects'
-/// volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
+/// Plays the shot and goal sounds and carries the start screen's sound switch, which mutes the effects or
+/// brings back their saved volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
 /// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
 /// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
 /// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
@@ -29,8 +28,10 @@ public sealed class Audiomanager : Component
             if (older != this) Runtime.Destroy(older.GameObject);
         Subscribe<ShotFired>(_ => myshootsound());
         Subscribe<GoalScored>(_ => mygoalsound());
-        // The switch shows the saved state from the front screen's first drawn frame.
-        if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SavedKeys.Sound.Read(Runtime.Store) == 1);
+        // The switch shows the saved state from the front screen's first drawn frame, and both channels
+        // play at their saved levels from the start.
+        SoundChannel.Music.Apply(Runtime);
+        if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SoundChannel.Effects.IsOn(Runtime.Store));
     }
 
     protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
@@ -38,8 +39,8 @@ public sealed class Audiomanager : Component
     /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()
     {
-        bool on = SavedKeys.Sound.Read(Runtime.Store) == 1;
-        SavedKeys.Sound.Write(Runtime.Store, on ? 0 : 1);
+        bool on = SoundChannel.Effects.IsOn(Runtime.Store);
+        SoundChannel.Effects.SetOn(Runtime, !on);
         ShowState(!on);
     }
 
@@ -54,10 +55,22 @@ public sealed class Audiomanager : Component
 
     public static float GoalPitch(int streak) => MathF.Pow(2f, Math.Min(2 * streak, 12) / 12f);
 
+    /// <summary>The switch's picture, and the effects at their saved level (silent while off).</summary>
     private void ShowState(bool on)
     {
-        Runtime.Platform.Audio.EffectsVolume = on ? 1f : 0f;
-        var image = Sound_button?.GameObject.GetComponent<UiImage>();
+        SoundChannel.Effects.Apply(Runtime);
+        ShowPicture(on);
+    }
+
+    // The settings' slider turns the switch off at 0 and on above it: the picture follows.
+    protected override void OnFrame()
+    {
+        if (Sound_button is { IsDestroyed: false }) ShowPicture(SoundChannel.Effects.IsOn(Runtime.Store));
+    }
+
+    private void ShowPicture(bool on)
+    {
+        var image = Sound_button is { IsDestroyed: false } button ? button.GameObject.GetComponent<UiImage>() : null;
         if (image is not null) image.Sprite = on ? soundon : soundoff;
     }
 }

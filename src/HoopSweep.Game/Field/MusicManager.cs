@@ -3,7 +3,10 @@ using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Field;
 
-/// <summary>The music switch: applies the saved "music" state to the music's own volume and its two indicators every frame; the effects keep theirs.</summary>
+/// <summary>
+/// The music switch: applies the saved "music" state (with the music's saved volume) to the music's own gain and
+/// its two indicators every frame; the effects keep theirs.
+/// </summary>
 public sealed class MusicManager : Component
 {
     public GameObject? music_on;
@@ -19,7 +22,7 @@ public sealed class MusicManager : Component
         int music = SavedKeys.Music.Read(Runtime.Store);
         if (music is not (0 or 1)) return;
         bool on = music == 1;
-        Runtime.Platform.Audio.MusicVolume = on ? 1f : 0f;
+        SoundChannel.Music.Apply(Runtime);
         music_on?.SetActive(on);
         music_off?.SetActive(!on);
     }

@@ -50,6 +50,12 @@ public sealed class UImanager : Component
     private string? _shownLanguage;
     private int _level;
 
+    /// <summary>The longest the out-of-balls answer waits for a ball still in play, in game seconds.</summary>
+    public const float OutOfBallsWaitLimit = 6f;
+
+    // When the rack ran out with no allowance while a ball was still in play; null when nothing waits.
+    private double? _outOfBallsSince;
+
     [NotCopied] private Action? _nextRewardCallback;
 
     protected override void OnCreated()
@@ -137,6 +143,10 @@ public sealed class UImanager : Component
 
     protected override void OnFrame()
     {
+        // Out of balls with a ball still in play: answered once it has landed, come to rest or left the
+        // court, or after a while at most (a ball held between a pole and a wall never lands).
+        if (_outOfBallsSince is { } since && Runtime.Unique<ShootBallContainer>() is { } rack
+            && (!BallStillInPlay(rack) || Runtime.Clock.GameTime - since >= OutOfBallsWaitLimit)) gameover();
         // Rebuilt only when a number or the language changes, so that a steady frame allocates nothing.
         var table = LocalizationManager.GetInstance(Runtime);
         bool relabel = table.language != _shownLanguage;
@@ -211,15 +221,13 @@ public sealed class UImanager : Component
     /// <summary>The level is cleared: panel, host state 6, no more shots, and one more level opened when this was the furthest one reached.</summary>
     public void GameOver()
     {
+        // A round ends once, through its state: one lost (or cleared) meanwhile keeps its end.
+        if (Runtime.Unique<ShootBallContainer>() is not { } rack || rack.Round.IsOver || !rack.Round.Enter(RoundState.Cleared)) return;
         GameOverPanel?.SetActive(true);
         Runtime.Unique<Constant>()?.changeState(6);
-        if (Runtime.Unique<ShootBallContainer>() is { } rack)
-        {
-            rack.Round.Enter(RoundState.Cleared);
-            // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
-            rack.trajectory?.Hide();
-            rack.guide?.Hide();
-        }
+        // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it here.
+        rack.trajectory?.Hide();
+        rack.guide?.Hide();
         Runtime.Find(LauncherObjectName)?.SetActive(false);
         // A replay of a level already cleared opens nothing: the map would otherwise show a level lost
         // a moment ago as cleared, and open the one after it.
@@ -228,18 +236,29 @@ public sealed class UImanager : Component
         Publish(new RoundCleared(_level, screenmiddlescore, nBallNum));
     }
 
-    /// <summary>The rack is empty: refill it, offer extra balls for a video, or end the round as lost.</summary>
+    /// <summary>
+    /// The rack is empty: refill it, or, with no allowance left, once no ball can still drop in, offer
+    /// extra balls for a video or end the round as lost. A round whose target is reached, or that is
+    /// over, is not ended again.
+    /// </summary>
     public void gameover()
     {
         Runtime.Log.Debug("剩余篮球：" + Decimal(nCurBall));
+        _outOfBallsSince = null;
+        if (Runtime.Unique<ShootBallContainer>() is not { } rack || rack.Round.IsOver || nBallNum >= nFinishBall) return;
         var bridge = Runtime.Unique<Constant>();
         if (nCurBall > 0)
         {
             bridge?.addBallEvent.Invoke();
         }
+        else if (BallStillInPlay(rack))
+        {
+            // A lob still in the air may score (and bring its ball back): the answer waits for it.
+            _outOfBallsSince = Runtime.Clock.GameTime;
+        }
         else if (bridge?.getReward() == true)
         {
-            Runtime.Unique<ShootBallContainer>()?.Round.Enter(RoundState.OfferShown);
+            rack.Round.Enter(RoundState.OfferShown);
             bridge.changeState(0);
         }
         else
@@ -248,8 +267,16 @@ public sealed class UImanager : Component
             // Worked out wide: the level after the largest level number is still the next number up.
             long next = SavedKeys.CurrentLevel.Read(Runtime.Store) + 1L;
             Runtime.Store.SetInt(next.ToString(CultureInfo.InvariantCulture), 0);
-            Runtime.Unique<ShootBallContainer>()?.Round.Enter(RoundState.Lost);
+            rack.Round.Enter(RoundState.Lost);
         }
+    }
+
+    private bool BallStillInPlay(ShootBallContainer rack)
+    {
+        if (rack.ReturnsDue) return true;
+        foreach (var name in ShootBallContainer.BallNames)
+            if (Runtime.Find(name)?.GetComponent<BasketBall>() is { StillInPlay: true }) return true;
+        return false;
     }
 
     public void Next()

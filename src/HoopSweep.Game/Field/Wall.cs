@@ -1,7 +1,6 @@
 using System.Globalization;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
-using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
 using HoopSweep.Game.Play;
@@ -12,7 +11,7 @@ namespace HoopSweep.Game.Field;
 /// <summary>
 /// The contact rules of the court's walls and floor: a scored ball's first contact registers its
 /// goal, a ball's first contact without the goal is a miss. Keeps the streak, the stage counter and
-/// the miss counter, and hides balls that come to rest against a wall. Publishes every change of the
+/// the miss counter, and hides balls that come to rest against a wall (each ball's own hide check). Publishes every change of the
 /// streak (<see cref="StreakChanged"/>, which moves the poles) and the empty rack (<see cref="RackEmptied"/>,
 /// which the HUD answers); a refill (<see cref="RackRefilled"/>) restarts the miss count, and a ball that
 /// comes back with its goal still unregistered (<see cref="BallReturned"/>) has it registered then.
@@ -55,9 +54,21 @@ public sealed class Wall : Component
         if (returned.GoalPending) RegisterGoal(returned.Ball, retag: false);
     }
 
-    protected override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact) => Judge(contact.OtherObject);
+
+    /// <summary>
+    /// A ball that came to rest off the walls and the floor (on a pole's top, say) is judged as if it had
+    /// touched down there, and hidden: otherwise it would wait for a contact that never comes, and a round
+    /// whose last ball lies so would never end.
+    /// </summary>
+    public void Touchdown(GameObject ball)
     {
-        var other = contact.OtherObject;
+        Judge(ball);
+        ball.GetComponent<BasketBall>()?.Hide();
+    }
+
+    private void Judge(GameObject other)
+    {
         BS = other.GetComponent<BasketBall>();
         if (BS is null) return;
         Runtime.Log.Debug($"{other.Tag},,{(BS.goalsuccess ? "True" : "False")},,{BS.goalfailcount.ToString(CultureInfo.InvariantCulture)}");
@@ -109,21 +120,21 @@ public sealed class Wall : Component
 
     protected override void OnContactContinue(Contact contact)
     {
-        Schedule(nameof(HideBall), HideDelay);
         ballonwall = true;
         temp = contact.OtherObject;
+        // The hide check is the ball's own timer: one pending per ball, acting on that ball only.
+        if (temp.GetComponent<BasketBall>() is { } state)
+        {
+            state.Touching = true;
+            state.Arm(nameof(BasketBall.HideBall), HideDelay);
+        }
         destroyingNormaleeffect();
     }
 
-    protected override void OnContactEnd(Contact contact) => ballonwall = false;
-
-    /// <summary>Hides the ball that touched last if it lies on the court (not in the rack).</summary>
-    public void HideBall()
+    protected override void OnContactEnd(Contact contact)
     {
-        if (temp is null || temp.IsDestroyed || temp.Parent is not null || !ballonwall) return;
-        if (temp.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        if (temp.GetComponent<CircleCollider>() is { } circle) circle.Enabled = false;
-        if (temp.GetComponent<PhysicsBody>() is { } body) body.Kind = BodyKind.Static;
+        ballonwall = false;
+        if (contact.OtherObject.GetComponent<BasketBall>() is { } state) state.Touching = false;
     }
 
     /// <summary>Strips the trail or look effect from a ball that keeps touching a wall.</summary>

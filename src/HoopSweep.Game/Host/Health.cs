@@ -6,7 +6,7 @@ namespace HoopSweep.Game.Host;
 
 /// <summary>
 /// The start-up health notice: shown for three seconds on the channels that need it, then the front
-/// screen opens. It also settles the run's language from the channel.
+/// screen opens. It also settles the run's language from the channel, unless the player chose one.
 /// </summary>
 public sealed class Health : Component
 {
@@ -41,6 +41,7 @@ public sealed class Health : Component
             health?.SetActive(true);
             Schedule(nameof(DownHealth), NoticeSeconds);
         }
-        SavedKeys.Lang.Write(Runtime.Store, bridge.getChannel() == "overseas" ? "en" : "zh");
+        // The channel decides the language only until the player has chosen one.
+        if (SavedKeys.LangKept.Read(Runtime.Store) != 1) SavedKeys.Lang.Write(Runtime.Store, bridge.getChannel() == "overseas" ? "en" : "zh");
     }
 }

@@ -1,6 +1,8 @@
 using System.Text;
 using HoopSweep.Engine.Input;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 
@@ -42,26 +44,32 @@ public sealed class RewardNode : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.KeyPressed(Key.Delete)) AskToErase();
+        if (Runtime.Input.KeyPressed(Key.Delete)) AskToErase(Runtime);
     }
 
     public const string EraseQuestionKey = "dialog_erase";
 
     /// <summary>
-    /// One stray key must not wipe progress and coins: the erase waits for a yes in the shared
-    /// confirmation dialog, and without that dialog nothing is erased.
+    /// Erasing progress (the Delete key, the settings' button) waits for a yes in the shared
+    /// confirmation dialog, so one stray key wipes nothing; without that dialog nothing is erased.
     /// </summary>
-    private void AskToErase()
+    public static void AskToErase(GameRuntime runtime)
     {
-        if (Runtime.Unique<DoubleCheckScript>() is not { } dialog)
+        if (runtime.Unique<DoubleCheckScript>() is not { } dialog)
         {
-            Runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
+            runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
             return;
         }
-        string question = LocalizationManager.GetInstance(Runtime).GetValue(EraseQuestionKey) ?? EraseQuestionKey;
+        string question = LocalizationManager.GetInstance(runtime).GetValue(EraseQuestionKey) ?? EraseQuestionKey;
         dialog.SetDynamicText(new StringBuilder(question));
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
-        dialog.GetClickEvent(Runtime.Store.DeleteAll);
+        dialog.GetClickEvent(() =>
+        {
+            runtime.Store.DeleteAll();
+            // As on a first start, the sound and the music play again at their full volume.
+            SoundChannel.Effects.Apply(runtime);
+            SoundChannel.Music.Apply(runtime);
+        });
         dialog.ShowThis();
     }
 }

@@ -49,14 +49,16 @@ public sealed class LocalizationManager
             var bridge = runtime.Unique<Constant>() ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
             SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
         }
-        created.setLang(SavedKeys.Lang.Read(store));
+        created.language = SavedKeys.Lang.Read(store);
         return created;
     }
 
+    /// <summary>The player's choice of language: used at once, saved, and kept over the channel's and the desktop's at every later start.</summary>
     public void setLang(string lan)
     {
         language = lan;
         SavedKeys.Lang.Write(_runtime.Store, lan);
+        SavedKeys.LangKept.Write(_runtime.Store, 1);
     }
 
     /// <summary>The text for the key in the current language, or null when the table has no such key.</summary>

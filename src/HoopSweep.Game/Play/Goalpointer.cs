@@ -17,6 +17,7 @@ public sealed class Goalpointer : Component
 {
     public const float ReturnDelay = 2f;
     public const float GlideRate = 10f;
+    public const float GlideSeconds = 1f;
 
     public ShootBallContainer? BSscript;
     public GameObject? Ball;
@@ -32,12 +33,12 @@ public sealed class Goalpointer : Component
     public UImanager? ui;
     public bool Goalsuccess;
 
-    // The balls of the goals whose return (or bonus) is still due, oldest first: every delay is the
-    // same, so the calls fall due in this order.
-    private readonly Queue<GameObject> _returns = new();
+    // The following balls of the bonuses still due, oldest first: every delay is the same, so the
+    // calls fall due in this order.
     private readonly Queue<GameObject?> _bonuses = new();
 
-    // The balls gliding to their slots now; each glides to the slot of its own place in the rack.
+    // The balls gliding to their slots now; each glides to the slot of its own place in the rack and
+    // is set on it by its own timer.
     private readonly List<GameObject> _gliding = new();
 
     protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
@@ -64,10 +65,12 @@ public sealed class Goalpointer : Component
     protected override void OnTriggerExit(Collider other)
     {
         var ball = other.GameObject;
-        if (ball.Tag != ShootBallContainer.BallTag) return;
+        if (ball.Tag != ShootBallContainer.BallTag || ball.GetComponent<BasketBall>() is not { } state) return;
         // Only a passage down through the trigger is a basket: the ball bouncing back up from the net
         // into the trigger and out again is the same basket, not a second one.
-        if (ball.GetComponent<BasketBall>() is { } state && !state.PassedDownThrough(GameObject)) return;
+        if (!state.PassedDownThrough(GameObject)) return;
+        // A ball that drops in after the round's end changes nothing.
+        if (BSscript?.Round.IsOver == true) return;
         Publish(new GoalScored(ball));
         Ball = ball;
         switch (ball.Name)
@@ -76,8 +79,7 @@ public sealed class Goalpointer : Component
             case "2": temp2 = ball; ExtraBall = temp3; break;
             case "3": temp3 = ball; ExtraBall = temp1; break;
         }
-        _returns.Enqueue(ball);
-        Schedule(nameof(GoalSuccesBall), ReturnDelay);
+        state.Arm(nameof(BasketBall.GoalSuccesBall), ReturnDelay);
         if (BSscript is null || BSscript.GameObject.ChildCount >= 1) return;
 
         Runtime.Log.Debug("child1");
@@ -99,12 +101,11 @@ public sealed class Goalpointer : Component
         count = 0;
     }
 
-    /// <summary>The goal return: the scoring ball back into the rack at the entry marker.</summary>
-    public void GoalSuccesBall()
+    /// <summary>The goal return (the ball's own timer, <see cref="BasketBall.GoalSuccesBall"/>): the scoring ball back into the rack at the entry marker.</summary>
+    public void ReturnBall(GameObject scored)
     {
         Runtime.Log.Debug("GoalSuccesBall");
-        var scored = _returns.Count > 0 ? _returns.Dequeue() : Ball;
-        if (BSscript is null || scored is null || scored.IsDestroyed || BSscript.GameObject.ChildCount > 3) return;
+        if (BSscript is null || scored.IsDestroyed || BSscript.GameObject.ChildCount > 3) return;
         Ball = scored;
         BSscript.RestoreBall(Ball, EntryPoint, ReturnKind.Goal);
         StartGlide(Ball);
@@ -123,12 +124,12 @@ public sealed class Goalpointer : Component
         extragoalsuccess = true;
     }
 
-    /// <summary>Ends the glides: every ball still gliding is set on its slot.</summary>
-    public void Goalfail()
+    /// <summary>Ends one ball's glide (its own timer, <see cref="BasketBall.Goalfail"/>): it is set on its slot; the glides are over when none is left.</summary>
+    public void EndGlide(GameObject ball)
     {
         Runtime.Log.Debug("Goalfail");
-        foreach (var ball in _gliding) SettleOnSlot(ball);
-        _gliding.Clear();
+        if (_gliding.Remove(ball)) SettleOnSlot(ball);
+        if (_gliding.Count > 0) return;
         Goalsuccess = false;
         extragoalsuccess = false;
     }
@@ -136,6 +137,8 @@ public sealed class Goalpointer : Component
     private void StartGlide(GameObject ball)
     {
         if (!_gliding.Contains(ball)) _gliding.Add(ball);
+        // A glide ends a second after it began: one end pending per ball.
+        ball.GetComponent<BasketBall>()?.Arm(nameof(BasketBall.Goalfail), GlideSeconds);
     }
 
     protected override void OnFrame()
@@ -148,7 +151,6 @@ public sealed class Goalpointer : Component
         _gliding.RemoveAll(ball => ball.IsDestroyed || ball.Parent != BSscript.GameObject);
         foreach (var ball in _gliding)
             if (SlotOf(ball) is { } slot) ball.LocalPosition = Slerp(ball.LocalPosition, slot, fraction);
-        Schedule(nameof(Goalfail), 1f);
     }
 
     private void SettleOnSlot(GameObject ball)

@@ -207,6 +207,7 @@ public sealed class ShootBallContainer : Component
         bool goalPending = false;
         if (ball.GetComponent<BasketBall>() is { } state)
         {
+            state.Disarm();
             goalPending = state.goalsuccess;
             state.goalfailcount = 0;
             state.goalsuccess = false;
@@ -224,6 +225,9 @@ public sealed class ShootBallContainer : Component
         if (Round.State == RoundState.Returning) Round.Enter(RoundState.Ready);
         Publish(new BallReturned(ball, kind, goalPending));
     }
+
+    /// <summary>Whether a scored ball is still on its way back (its allowance with it).</summary>
+    public bool ReturnsDue => _returnsDue > 0;
 
     /// <summary>The rack refill: balls "1", "2" and "3" back on their slots wherever they are.</summary>
     public void getReward() => Refill(granted: false);
@@ -253,6 +257,8 @@ public sealed class ShootBallContainer : Component
     /// <summary>The extra-balls grant, run when the rewarded video has been earned: the HUD adds the ten balls on <see cref="RackRefilled"/>.</summary>
     public void AddBall()
     {
+        // A reward that arrives after the round's end (a goal cleared the level meanwhile) grants nothing.
+        if (Round.IsOver) return;
         Rotating_Player?.SetActive(true);
         Refill(granted: true);
         Round.Enter(RoundState.Ready);
@@ -262,7 +268,7 @@ public sealed class ShootBallContainer : Component
     public void clickGift()
     {
         // Leaving the offer hides it (the HUD follows the state).
-        Round.Enter(RoundState.Refilling);
+        if (!Round.Enter(RoundState.Refilling)) return;
         Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
     }
 

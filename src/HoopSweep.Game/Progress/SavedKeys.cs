@@ -37,6 +37,15 @@ public static class SavedKeys
     /// <summary>The music switch: 1 on, 0 off (other values change nothing).</summary>
     public static readonly SavedIntKey Music = new("music", 0);
 
+    /// <summary>The effects' volume in percent while the sound switch is on; a slider at 0 turns the switch off and keeps this.</summary>
+    public static readonly SavedIntKey EffectsVolume = new("SoundVolume", 100);
+
+    /// <summary>The music's volume in percent while the music switch is on; a slider at 0 turns the switch off and keeps this.</summary>
+    public static readonly SavedIntKey MusicVolume = new("MusicVolume", 100);
+
+    /// <summary>1 once the player chose a language: the choice then wins over the channel and the desktop's language at every start.</summary>
+    public static readonly SavedIntKey LangKept = new("LangKept", 0);
+
     /// <summary>Reduced motion: 1 keeps the court still at a goal (no shake); 0, the default, lets it shake.</summary>
     public static readonly SavedIntKey ReducedMotion = new("ReducedMotion", 0);
 
@@ -48,6 +57,26 @@ public static class SavedKeys
 
     /// <summary>The player's language, "zh" or "en".</summary>
     public static readonly SavedStringKey Lang = new("lang", "");
+
+    // Declared after the keys it lists, so they are set when it is made; a new integer key goes here too.
+    private static readonly HashSet<string> IntegerKeys = new(StringComparer.Ordinal)
+    {
+        CurrentLevel.Name, LastLevel.Name, ScreenTopScore.Name, StarsCount.Name, TotalMoney.Name, UnlockLevels.Name,
+        ModeLock.Name, Sound.Name, Music.Name, EffectsVolume.Name, MusicVolume.Name, LangKept.Name, ReducedMotion.Name,
+    };
+
+    /// <summary>
+    /// Why a value found in the settings file is not taken, or null when it is: a fixed key or a level's
+    /// lock must hold its own kind (an integer may come quoted); the locked controls' keys are not known
+    /// until their scene is built, so their values are judged when they are read.
+    /// </summary>
+    public static string? Refusal(string key, object value)
+    {
+        if (key == Lang.Name) return value is string ? null : "an integer where the language's text belongs";
+        bool integer = IntegerKeys.Contains(key) || (key.Length > 0 && key.All(char.IsAsciiDigit));
+        if (!integer || value is int) return null;
+        return int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? null : "text where an integer belongs";
+    }
 
     /// <summary>A level's video lock: 1 while the level waits for a video unlock, 0 once it is open.</summary>
     public static SavedIntKey LevelLock(int level) => new(level.ToString(CultureInfo.InvariantCulture), 0);

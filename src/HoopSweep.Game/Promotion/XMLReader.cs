@@ -39,11 +39,11 @@ public sealed class XMLReader : Component
     public int NextIConIndex;
     public int NextLandIndex;
 
-    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, bool LogsAsError, int MaxSide, long MaxPixels, int KeptSide);
+    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, int MaxSide, long MaxPixels, int KeptSide);
 
-    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", LogsAsError: false, MaxSide: 0, MaxPixels: 0, KeptSide: 0);
-    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", LogsAsError: false, MaxIconSide, (long)MaxIconSide * MaxIconSide, MaxIconSide);
-    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", LogsAsError: true, MaxLandscapeSide, MaxLandscapePixels, KeptLandscapeSide);
+    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", MaxSide: 0, MaxPixels: 0, KeptSide: 0);
+    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", MaxIconSide, (long)MaxIconSide * MaxIconSide, MaxIconSide);
+    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", MaxLandscapeSide, MaxLandscapePixels, KeptLandscapeSide);
 
     // Decoded pixels of the pictures this reader holds or is decoding, against MaxCataloguePixels.
     private long _pixelsHeld;
@@ -76,7 +76,7 @@ public sealed class XMLReader : Component
         yield return fetch;
         if (!fetch.Result.Ok)
         {
-            log.Error($"---------- error DoSomething\n{LogText.Escape(url)}: {LogText.Escape(fetch.Result.Error)}");
+            log.Error($"---------- error DoSomething {LogText.Escape(url)}: {LogText.Escape(fetch.Result.Error)}");
             yield break;
         }
 
@@ -88,7 +88,8 @@ public sealed class XMLReader : Component
         var document = parsing.Result;
         if (document.Root is null)
         {
-            log.Error("----------------Error loading :\n" + LogText.Escape(document.Error));
+            // The reason on the same line, so a search for the log's errors finds it.
+            log.Error("----------------Error loading : " + LogText.Escape(document.Error));
             yield break;
         }
 
@@ -102,9 +103,8 @@ public sealed class XMLReader : Component
     private void ReadSection(AdManager catalogue, Section section)
     {
         var (pictures, addresses, links) = ListsOf(catalogue, section);
-        const string heading = "---------- ReadingXmlData ------------";
-        if (section.LogsAsError) Runtime.Log.Error(heading);
-        else Runtime.Log.Debug(heading);
+        // A section read is no error, whichever section it is: the error channel is for what went wrong.
+        Runtime.Log.Debug("---------- ReadingXmlData ------------");
 
         var node = MainNode!.Element(section.Name);
         if (section == IconPromo) IconGameNode = node;

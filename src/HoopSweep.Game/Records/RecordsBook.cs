@@ -1,5 +1,6 @@
 using System.Globalization;
 using HoopSweep.Engine.Storage;
+using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Records;
 
@@ -11,6 +12,22 @@ namespace HoopSweep.Game.Records;
 public sealed class RecordsBook(ISettingsStore store)
 {
     public const string FileName = "records.json";
+
+    /// <summary>
+    /// Why a value found in the file cannot be a record, or null when it can: every record is a count,
+    /// never below zero; an accuracy is at most all shots (1000 tenths of a percent), the stars at most the court's.
+    /// </summary>
+    public static string? Refusal(string key, object value)
+    {
+        if (value is string text && !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) return "text where a count belongs";
+        int number = value is int i ? i : int.Parse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        if (number < 0) return string.Create(CultureInfo.InvariantCulture, $"{number}, below zero");
+        if (key.EndsWith(".bestAccuracy", StringComparison.Ordinal) && number > 1000)
+            return string.Create(CultureInfo.InvariantCulture, $"{number} tenths of a percent, above 100 %");
+        if (key.EndsWith(".mostStars", StringComparison.Ordinal) && number > LevelScene.StarPlaces.Length)
+            return string.Create(CultureInfo.InvariantCulture, $"{number} stars, more than the court's {LevelScene.StarPlaces.Length}");
+        return null;
+    }
 
     public ISettingsStore Store => store;
 

@@ -15,6 +15,9 @@ public sealed class RoundFlow(EventHub events)
     /// <summary>Whether a tap may fire (the rack's old `StopShooting` flag): ready, or ready and waiting for a ball to come back.</summary>
     public bool ShotsAllowed => State is RoundState.Ready or RoundState.Returning;
 
+    /// <summary>Whether the round has ended, cleared or lost; nothing changes it any more.</summary>
+    public bool IsOver => State is RoundState.Cleared or RoundState.Lost;
+
     /// <summary>Whether the table allows the move from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static bool Allows(RoundState from, RoundState to) => (from, to) switch
     {

@@ -21,7 +21,7 @@ public static class HealthScene
         ui.Image(canvas, "Background", UiBuilder.ScreenCentre, UiBuilder.ScreenSize, FrontArt.Background);
         ui.Image(canvas, "Backdrop", UiBuilder.ScreenCentre, UiBuilder.ScreenSize, UiArt.Backdrop());
 
-        var panel = ui.Image(canvas, "HealthNotice", UiBuilder.ScreenCentre, new Vector2(940, 900), UiArt.Panel(940, 900)).GameObject;
+        var panel = ui.Image(canvas, "HealthNotice", UiBuilder.ScreenCentre, new Vector2(940, 900), UiArt.Panel).GameObject;
         ui.Image(panel, "Emblem", new Vector2(0, -450), new Vector2(220, 220), FrontArt.HealthShield);
         ui.DisplayText(panel, "Title", new Vector2(0, -265), new Vector2(860, 100), 76, UiArt.Gold, "health_title");
         for (int i = 0; i < AdviceKeys.Length; i++)

@@ -59,8 +59,7 @@ public static class SelectLevelScene
 
     private static void BuildHeader(UiBuilder ui, GameObject screen, LevelSelectScript map)
     {
-        var plaque = UiArt.Panel(600, 170);
-        var title = ui.Image(screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), plaque).GameObject;
+        var title = ui.Image(screen, "TitlePlaque", new Vector2(540, 150), new Vector2(600, 170), UiArt.Panel).GameObject;
         ui.DisplayText(title, "Title", new Vector2(0, -6), new Vector2(560, 120), 74, UiArt.Gold, "select_title");
 
         var back = ui.Button(screen, "BackBtn", new Vector2(90, 150), new Vector2(130, 130), UiArt.RoundButton(130, secondary: true), map, nameof(LevelSelectScript.ClickMenu));
@@ -68,7 +67,7 @@ public static class SelectLevelScene
         ui.Icon(back.GameObject, "Icon", new Vector2(-4, -4), PanelArt.BackIcon);
 
         // The same coin bar as on the front screen.
-        var bar = ui.Icon(screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPill).GameObject;
+        var bar = ui.Image(screen, "CoinBar", new Vector2(850, 310), FrontArt.CoinPillSize, FrontArt.CoinPill).GameObject;
         ui.Image(bar, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
         var balance = UiBuilder.Display(ui.Label(bar, "Balance", new Vector2(30, -3), new Vector2(200, 80), 50, UiArt.Gold));
         balance.GameObject.AddComponent<coinManager>().coinText = balance;
@@ -83,7 +82,7 @@ public static class SelectLevelScene
     /// </summary>
     private static GameObject BuildLevelTemplate(UiBuilder ui, GameObject screen)
     {
-        var press = ui.Button(screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize, PanelArt.TileSize));
+        var press = ui.Button(screen, "LevelTemplate", Vector2.Zero, Tile, UiArt.Button(PanelArt.TileSize));
         var template = press.GameObject;
         var click = template.AddComponent<LevelBtnClick>();
         press.Bind(click, nameof(LevelBtnClick.OnClickEvent));

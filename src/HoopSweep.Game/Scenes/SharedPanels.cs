@@ -61,7 +61,7 @@ public static class SharedPanels
 
         var dialog = ui.Backdrop(root, "PauseDialog").GameObject;
         var pause = dialog.AddComponent<DialogMgr>();
-        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel(820, 1120), takesPointer: true).GameObject;
+        var body = ui.Image(dialog, "Body", Vector2.Zero, new Vector2(820, 1120), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(dialog, body);
         ui.DisplayText(body, "Title", new Vector2(0, -450), new Vector2(700, 110), 72, UiArt.Gold, "pause_title");
         ui.WideButton(body, "ResumeBtn", new Vector2(0, -270), WideButton, "pause_resume", pause, nameof(DialogMgr.close)).Main = true;
@@ -77,7 +77,8 @@ public static class SharedPanels
         var skipButton = ui.WideButton(body, "SkipLevel", new Vector2(0, 90), WideButton, "pause_skip", skip, nameof(LevelSkip.Skip), secondary: true, video: true);
         AddLockCover(ui, skipButton.GameObject, "pause_skip", WideButton);
         ui.WideButton(body, "RecordsBtn", new Vector2(0, 270), WideButton, "records_button", records, nameof(RecordsPanel.Show), secondary: true);
-        AddMotionSwitch(ui, body, new Vector2(0, 430));
+        var settings = SettingsPanelBuilder.Add(runtime);
+        ui.WideButton(body, "SettingsBtn", new Vector2(0, 430), WideButton, "settings_title", settings, nameof(SettingsPanel.Show), secondary: true);
         AddMusicSwitch(runtime, ui, body, new Vector2(310, -450));
         // Home in the corner across from the music switch: the one way out of the level from here.
         if (leave is not null) ui.RoundButton(body, "PauseHomeBtn", new Vector2(-310, -450), 120, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
@@ -102,7 +103,7 @@ public static class SharedPanels
         panel.LevelCount = levelCount;
         panel.StarsOnCourt = LevelScene.StarPlaces.Length;
         var shown = ui.Backdrop(root, "RecordsDialog").GameObject;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel(940, 1360), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(940, 1360), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body);
         ui.DisplayText(body, "Title", new Vector2(0, -590), new Vector2(760, 110), 70, UiArt.Gold, "records_title");
         panel.Stats = ui.Formatted(body, "Lifetime", new Vector2(0, -470), new Vector2(860, 60), 42, UiArt.Body, "records_stats");
@@ -134,29 +135,6 @@ public static class SharedPanels
     }
 
     private static readonly Vector2 MusicSwitchSize = new(120, 120);
-    private static readonly Vector2 MotionSwitchSize = new(560, 110);
-    private static readonly Vector2 MotionMarkSize = new(150, 70);
-
-    /// <summary>
-    /// The reduced-motion switch, the dialog's last row: its caption, and on its right a mark that
-    /// reads on (orange) or off (grey). A press anywhere on the row flips it.
-    /// </summary>
-    private static void AddMotionSwitch(UiBuilder ui, GameObject body, Vector2 place)
-    {
-        var press = ui.Button(body, "MotionSwitch", place, MotionSwitchSize, UiArt.SecondaryButton((int)MotionSwitchSize.X, (int)MotionSwitchSize.Y));
-        var motion = press.GameObject.AddComponent<MotionSwitch>();
-        press.Bind(motion, nameof(MotionSwitch.Toggle));
-        ui.DisplayText(press.GameObject, "Caption", new Vector2(-90, UiBuilder.FaceLift), new Vector2(340, 80), 40, UiArt.Body, "pause_motion");
-        motion.Calm = MotionMark(ui, press.GameObject, "MotionOn", UiArt.Button((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_on");
-        motion.Full = MotionMark(ui, press.GameObject, "MotionOff", UiArt.DisabledButton((int)MotionMarkSize.X, (int)MotionMarkSize.Y), "switch_off");
-    }
-
-    private static GameObject MotionMark(UiBuilder ui, GameObject parent, string name, Sprite sprite, string captionKey)
-    {
-        var mark = ui.Image(parent, name, new Vector2(180, UiBuilder.FaceLift), MotionMarkSize, sprite).GameObject;
-        ui.DisplayText(mark, "Caption", new Vector2(0, UiBuilder.FaceLift), MotionMarkSize, 36, UiArt.Body, captionKey);
-        return mark;
-    }
 
     /// <summary>
     /// The music switch, in the corner of the pause dialog. Its manager applies "music" to the music's
@@ -187,7 +165,7 @@ public static class SharedPanels
 
         var shown = ui.Backdrop(root, "DefaultRewardPanel").GameObject;
         var closeTimer = shown.AddComponent<RewardPanelCtrl>();
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel(900, 1060), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(900, 1060), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body).FromBelow = 200f;
         ui.DisplayText(body, "Title", new Vector2(0, -430), new Vector2(760, 110), 70, UiArt.Gold, "panel_reward_title");
         IdleMotion.On(ui.Image(body, "RewardRays", new Vector2(0, -200), new Vector2(440, 440), HudArt.Burst).GameObject, IdleKind.Turn, period: 9f);
@@ -221,7 +199,7 @@ public static class SharedPanels
         dialog.getEvent = new ListenerList();
 
         var shown = ui.Backdrop(root, "DoubleCheckPanel").GameObject;
-        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel(860, 640), takesPointer: true).GameObject;
+        var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body);
         ui.DisplayText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
         dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
@@ -242,7 +220,7 @@ public static class SharedPanels
     }
 
     /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
-    private static PanelIntro AddIntro(GameObject backdrop, GameObject body)
+    public static PanelIntro AddIntro(GameObject backdrop, GameObject body)
     {
         var intro = backdrop.AddComponent<PanelIntro>();
         intro.Target = body;
@@ -257,7 +235,7 @@ public static class SharedPanels
     /// </summary>
     private static void AddLockCover(UiBuilder ui, GameObject control, string captionKey, Vector2 size)
     {
-        var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.X, (int)size.Y));
+        var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.Y));
         var cover = press.GameObject;
         var lockCover = cover.AddComponent<ButtonLock>();
         press.Bind(lockCover, nameof(ButtonLock.LockButton));

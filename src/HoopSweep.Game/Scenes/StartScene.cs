@@ -16,7 +16,7 @@ namespace HoopSweep.Game.Scenes;
 
 /// <summary>
 /// The front screen: the title, the play button, the rewarded-video button (or its stand-in), the
-/// service buttons the channel allows, the age notice, the sound switch and the coins.
+/// service buttons the channel allows, the age notice, the sound switch, the records, the settings and the coins.
 /// </summary>
 public static class StartScene
 {
@@ -39,24 +39,24 @@ public static class StartScene
         BuildTitle(ui, canvas);
         BuildTopBar(runtime, ui, canvas);
 
-        var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(660, 210), "start_play", 88);
+        var play = ui.CaptionButton(canvas, "PlayButton", new Vector2(540, 1270), new Vector2(660, 210), UiArt.Button(210), "start_play", 88);
         play.Bind(play.GameObject.AddComponent<PlayButton>(), nameof(PlayButton.play));
         play.Main = true;
         IdleMotion.On(play.GameObject, IdleKind.Breathe, period: 1.8f, amount: 0.035f);
 
         var reward = ServiceButton(ui, canvas, "RewardButton", BTN.REWARD, new Vector2(540, 1480), new Vector2(560, 140),
-            UiArt.SecondaryButton(560, 140), "start_reward", nameof(ButtonMgr.clickReward));
+            UiArt.SecondaryButton(140), "start_reward", nameof(ButtonMgr.clickReward));
         ui.Image(reward, "Icon", new Vector2(-200, -6), new Vector2(84, 84), FrontArt.Video);
         ServiceButton(ui, canvas, "NoRewardButton", BTN.NOTREWARD, new Vector2(540, 1480), new Vector2(560, 140),
-            UiArt.DisabledButton(560, 140), "start_notreward", null);
+            UiArt.DisabledButton(140), "start_notreward", null);
 
         var row = ui.Group(canvas, "ServiceRow", new Vector2(540, 1665));
         row.AddComponent<ButtonRow>().spacing = 14f;
-        ServiceButton(ui, row, "MoreGameButton", BTN.MOREGAME, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_more", nameof(ButtonMgr.more));
-        ServiceButton(ui, row, "PrivacyButton", BTN.YINSI, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_privacy", nameof(ButtonMgr.clickYS));
-        ServiceButton(ui, row, "ServiceButton", BTN.KEFU, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_service", null);
-        ServiceButton(ui, row, "LangButton", BTN.LANG, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(236, 116), "start_lang", nameof(ButtonMgr.changeLang));
-        ServiceButton(ui, row, "ExitButton", BTN.EXIT, Vector2.Zero, ServiceButtonSize, UiArt.Button(236, 116), "start_exit", nameof(ButtonMgr.exit));
+        ServiceButton(ui, row, "MoreGameButton", BTN.MOREGAME, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(116), "start_more", nameof(ButtonMgr.more));
+        ServiceButton(ui, row, "PrivacyButton", BTN.YINSI, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(116), "start_privacy", nameof(ButtonMgr.clickYS));
+        ServiceButton(ui, row, "ServiceButton", BTN.KEFU, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(116), "start_service", null);
+        ServiceButton(ui, row, "LangButton", BTN.LANG, Vector2.Zero, ServiceButtonSize, UiArt.SecondaryButton(116), "start_lang", nameof(ButtonMgr.changeLang));
+        ServiceButton(ui, row, "ExitButton", BTN.EXIT, Vector2.Zero, ServiceButtonSize, UiArt.Button(116), "start_exit", nameof(ButtonMgr.exit));
 
         var age = ui.Group(canvas, "AgeNotice", new Vector2(540, 1830));
         age.AddComponent<ButtonMgr>().name = BTN.AGE;
@@ -96,7 +96,7 @@ public static class StartScene
 
     private static void BuildTopBar(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
-        var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), new Vector2(320, 100), FrontArt.CoinPill).GameObject;
+        var coins = ui.Image(canvas, "CoinBar", new Vector2(200, 110), FrontArt.CoinPillSize, FrontArt.CoinPill).GameObject;
         ui.Image(coins, "CoinIcon", new Vector2(-112, 0), new Vector2(84, 84), FrontArt.Coin);
         var balance = UiBuilder.Display(ui.Label(coins, "CoinBalance", new Vector2(30, 0), new Vector2(200, 80), 52, UiArt.Gold,
             SavedKeys.TotalMoney.Read(runtime.Store).ToString(CultureInfo.InvariantCulture), TextAlign.Left));
@@ -121,6 +121,9 @@ public static class StartScene
         var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
         var recordsButton = ui.Button(canvas, "RecordsButton", new Vector2(800, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), records, nameof(RecordsPanel.Show));
         ui.Icon(recordsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.CrownIcon, scale: 1.05f);
+        var settings = SettingsPanelBuilder.Add(runtime);
+        var settingsButton = ui.Button(canvas, "SettingsButton", new Vector2(640, 110), SwitchSize, UiArt.RoundButton(140, secondary: true), settings, nameof(SettingsPanel.Show));
+        ui.Icon(settingsButton.GameObject, "Icon", new Vector2(0, -6), HudArt.GearIcon, scale: 1.05f);
 
         // The music switch lives in the level's pause dialog: its manager sets the volume every frame,
         // which would undo this screen's sound switch at once.

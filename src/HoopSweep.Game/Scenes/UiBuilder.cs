@@ -135,18 +135,17 @@ public sealed class UiBuilder(GameRuntime runtime)
     public UiButton WideButton(GameObject parent, string name, Vector2 position, Vector2 size, string captionKey, Component target, string operation,
         bool secondary = false, bool video = false)
     {
-        int width = (int)size.X, height = (int)size.Y;
-        var sprite = secondary ? UiArt.SecondaryButton(width, height) : UiArt.Button(width, height);
+        int height = (int)size.Y;
+        var sprite = secondary ? UiArt.SecondaryButton(height) : UiArt.Button(height);
         var button = CaptionButton(parent, name, position, size, sprite, captionKey, size.Y * 0.36f);
         button.Bind(target, operation);
         if (video) Icon(button.GameObject, "Video", new Vector2(-size.X / 2f + 70f, FaceLift), PanelArt.VideoBadge);
         return button;
     }
 
-    /// <summary>A button at its picture's size with an optional icon on the left of its caption from the string table.</summary>
-    public UiButton IconCaptionButton(GameObject parent, string name, Vector2 position, Sprite sprite, string captionKey, Sprite? icon)
+    /// <summary>A button with an optional icon on the left of its caption from the string table.</summary>
+    public UiButton IconCaptionButton(GameObject parent, string name, Vector2 position, Vector2 size, Sprite sprite, string captionKey, Sprite? icon)
     {
-        var size = new Vector2(sprite.Width, sprite.Height);
         var button = Button(parent, name, position, size, sprite);
         float captionX = icon is null ? 0 : 36;
         if (icon is not null) Image(button.GameObject, name + "Icon", new Vector2(-size.X / 2 + 90, FaceLift), new Vector2(76, 76), icon);

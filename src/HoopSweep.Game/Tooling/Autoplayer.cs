@@ -109,12 +109,14 @@ public sealed class Autoplayer : Component
 
     private void Judge()
     {
-        _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
+        // A ball that drops in after the round's end is no goal, so it is no basket either.
+        if (!Rack!.Round.IsOver) _baskets.Observe(_balls, Rim!.Position2D, RimHalfWidth, BallRadius);
         bool inFlight = _balls.Any(InFlight);
         bool ready = !inFlight && Rack!.GameObject.ActiveInHierarchy && Rack.GameObject.ChildCount > 0;
         int before = _deadEnds.DeadEnds;
         _deadEnds.Observe(Runtime.Clock.Delta, inFlight, ready, !inFlight && !ready && SomethingShown());
-        if (_deadEnds.DeadEnds > before) Runtime.Log.Debug("autoplay: dead end: " + string.Join("; ", _balls.Select(Describe)));
+        // A round that can neither go on nor end is a fault of the game, said where faults are.
+        if (_deadEnds.DeadEnds > before) Runtime.Log.Error("autoplay: dead end: " + string.Join("; ", _balls.Select(Describe)));
     }
 
     private static string Describe(GameObject ball) => FormattableString.Invariant(

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
 using Raylib_cs;
 using EngineColor = HoopSweep.Engine.Rendering.Color;
 using RayColor = Raylib_cs.Color;
@@ -73,7 +74,7 @@ public sealed class RaylibRenderer : IDisposable
             bool world = command.Space == DrawSpace.World;
             var position = world ? frame.WorldToCanvas(command.Position) : command.Position;
             var size = world ? command.Size * pixelsPerUnit : command.Size;
-            if (command.Kind == DrawKind.Sprite) DrawSprite(command, position, size, box.Scale);
+            if (command.Kind != DrawKind.Text) DrawSprite(command, position, size, box.Scale);
             else if (command.Text is { Length: > 0 }) DrawText(command, position, size);
         }
         Raylib.EndBlendMode();
@@ -101,13 +102,26 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.EndBlendMode();
             Raylib.BeginBlendMode(BlendMode.Additive);
         }
-        Raylib.DrawTexturePro(texture, source, destination, pivot, -command.RotationDegrees, ToRay(command.Tint));
+        if (command.Kind == DrawKind.NineSlice && sprite.Slices is { } slices)
+            Raylib.DrawTextureNPatch(texture, Patches(slices, texture.Width / (float)sprite.Width, texture), destination with { Width = width }, pivot, -command.RotationDegrees, ToRay(command.Tint));
+        else Raylib.DrawTexturePro(texture, source, destination, pivot, -command.RotationDegrees, ToRay(command.Tint));
         if (command.Additive)
         {
             Raylib.EndBlendMode();
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         }
     }
+
+    // The borders in the texture's pixels, which are the sprite's unless the texture was uploaded smaller.
+    private static NPatchInfo Patches(SliceBorders slices, float textureScale, Texture2D texture) => new()
+    {
+        Source = new Rectangle(0, 0, texture.Width, texture.Height),
+        Left = (int)MathF.Round(slices.Left * textureScale),
+        Top = (int)MathF.Round(slices.Top * textureScale),
+        Right = (int)MathF.Round(slices.Right * textureScale),
+        Bottom = (int)MathF.Round(slices.Bottom * textureScale),
+        Layout = NPatchLayout.NinePatch,
+    };
 
     private void DrawText(in DrawCommand command, Vector2 centre, Vector2 box)
     {

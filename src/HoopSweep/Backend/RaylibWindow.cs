@@ -171,13 +171,25 @@ public sealed class RaylibWindow : IDisposable
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (replayed(driver) is not { } delta) break;
-                driver.Advance(delta, _show ??= Show);
+                AdvanceFollowingScreen(driver, delta);
                 continue;
             }
             if (lostFocus) driver.FocusLost();
             FeedInput(driver, box);
-            driver.Advance(Raylib.GetFrameTime(), _show ??= Show);
+            AdvanceFollowingScreen(driver, Raylib.GetFrameTime());
         }
+    }
+
+    /// <summary>
+    /// One frame that sees full screen as the window has it (F11 included) and, when the game asked for
+    /// the other mode during the frame, leaves the window in it.
+    /// </summary>
+    private void AdvanceFollowingScreen(FrameDriver driver, float delta)
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        driver.Screen.FullScreen = full;
+        driver.Advance(delta, _show ??= Show);
+        if (driver.Screen.FullScreen != full) Raylib.ToggleBorderlessWindowed();
     }
 
     private void Show(RenderFrame frame)

@@ -113,7 +113,7 @@ public sealed class HostOverlay
     private GameObject BuildVideo(UiBuilder ui, GameObject root)
     {
         var video = Screen(ui, root, "HostVideo");
-        ui.Icon(video, "Card", ScreenCentre, Kept("video-card", () => Card("host-video-card", VideoCardSize, 52)));
+        CardOn(ui, video, "video-card", VideoCardSize, 52);
         float top = ScreenCentre.Y - VideoCardSize.Y / 2;
         ui.Label(video, "Title", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink, "奖励视频 Rewarded video");
         ui.Icon(video, "Screen", VideoScreenCentre, Kept("video-screen", VideoScreen));
@@ -164,7 +164,7 @@ public sealed class HostOverlay
         for (int i = 0; i < TileColours.Length; i++)
         {
             var centre = new Vector2(540, top + 370 + i * (TileSize.Y + 60));
-            ui.Icon(page, $"Tile{i}", centre, Kept("tile", Tile)).Tint = TileColours[i];
+            ui.Image(page, $"Tile{i}", centre, TileSize, Tile()).Tint = TileColours[i];
             ui.Icon(page, $"Ball{i}", centre + new Vector2(-TileSize.X / 2 + 130, 0), Kept("ball", Ball)).GameObject.LocalEulerAngles = new Vector3(0, 0, -20f * i);
             ui.Label(page, $"Soon{i}", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, "敬请期待", TextAlign.Left);
             ui.Label(page, $"SoonEnglish{i}", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), "Coming soon", TextAlign.Left);
@@ -176,7 +176,7 @@ public sealed class HostOverlay
     {
         var toast = ui.Group(root, "HostToast", Vector2.Zero);
         var centre = new Vector2(540, 1420);
-        _toastBack = ui.Icon(toast, "Back", centre, Kept("toast", () => Pill("host-toast", ToastSize, Hex(0x1B1E2E, 230))));
+        _toastBack = ui.Image(toast, "Back", centre, ToastSize, KeptPill("toast", ToastSize.Y, Hex(0x1B1E2E, 230)));
         _toastText = ui.Label(toast, "Text", centre, ToastSize - new Vector2(60, 0), 44, Color.White);
         toast.SetActive(false);
         return toast;
@@ -216,10 +216,10 @@ public sealed class HostOverlay
     private GameObject Page(UiBuilder ui, GameObject root, string name, string title, out float top)
     {
         var page = Screen(ui, root, name);
-        ui.Icon(page, "Card", ScreenCentre, Kept("page", () => Card("host-page", PageSize, 56)));
+        CardOn(ui, page, "page", PageSize, 56);
         top = ScreenCentre.Y - PageSize.Y / 2;
         ui.Label(page, "Title", new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink, title);
-        CloseButtonOn(ui, page, PageClose, Kept("pill", () => Pill("host-close", PillSize, Accent)));
+        CloseButtonOn(ui, page, PageClose, KeptPill("pill", PillSize.Y, Accent));
         ui.Label(page, "CloseCaption", PageClose.Centre, PillSize, 52, Color.White, "关闭 Close");
         return page;
     }
@@ -227,13 +227,36 @@ public sealed class HostOverlay
     // ---- the pictures ------------------------------------------------------------------------
 
     private const float Margin = 24;
+    private const float CardShadowDrop = 10;
+    private static readonly SliceBorders TileSlices = SliceBorders.Ends(TileCorner + 2, TileCorner + 2);
+    private const int TileCorner = 36;
 
-    private static Sprite Card(string name, Vector2 size, float radius)
+    /// <summary>A white card of a size centred on the screen, its shadow in a margin around it.</summary>
+    private static void CardOn(UiBuilder ui, GameObject screen, string key, Vector2 size, float radius) =>
+        ui.Image(screen, "Card", ScreenCentre, size + new Vector2(Margin * 2), SlicedCard(key, radius));
+
+    /// <summary>The card of a corner radius as nine slices, for every size.</summary>
+    internal static Sprite SlicedCard(string key, float radius)
+    {
+        var slices = CardSlices(radius);
+        return KeptSliced(key, slices, () => Card("host-" + key, new Vector2(slices.Left + slices.Right + 2, slices.Top + slices.Bottom + 2) - new Vector2(Margin * 2), radius));
+    }
+
+    // The corners with their shadow, which drops below the card: the top slice reaches past the shadow's corner.
+    internal static SliceBorders CardSlices(float radius)
+    {
+        int side = (int)MathF.Ceiling(Margin + radius) + 2;
+        return new SliceBorders(side, side + (int)CardShadowDrop, side, side);
+    }
+
+    /// <summary>A card of a size (its shadow's margin around it), shading over the rows its nine slices stretch.</summary>
+    internal static Sprite Card(string name, Vector2 size, float radius)
     {
         var p = new Painter((int)(size.X + Margin * 2), (int)(size.Y + Margin * 2));
         var shape = Shape.RoundedRect(p.Centre, size / 2, radius);
-        p.Shadow(shape, new Vector2(0, 10), 22, new Color(0, 0, 0, 120));
-        p.Fill(shape, Paint.Linear(new Vector2(0, Margin), new Vector2(0, Margin + size.Y), Color.White, Hex(0xF1F3FA)));
+        var slices = CardSlices(radius);
+        p.Shadow(shape, new Vector2(0, CardShadowDrop), 22, new Color(0, 0, 0, 120));
+        p.Fill(shape, Paint.Linear(new Vector2(0, slices.Top), new Vector2(0, p.Height - slices.Bottom), Color.White, Hex(0xF1F3FA)));
         return p.ToSprite(name, 100f);
     }
 
@@ -286,22 +309,32 @@ public sealed class HostOverlay
         return p.ToSprite("host-close-x", 100f);
     }
 
-    private static Sprite Tile()
+    internal static Sprite Tile() => KeptSliced("tile", TileSlices, () => Tile(TileSlices.Left + TileSlices.Right + 2));
+
+    /// <summary>A game's tile on the more-games page at a width; drawn as nine slices it is painted only as wide as its ends.</summary>
+    internal static Sprite Tile(int width)
     {
-        var p = new Painter((int)TileSize.X, (int)TileSize.Y);
-        var shape = Shape.RoundedRect(p.Centre, TileSize / 2, 36);
+        var p = new Painter(width, (int)TileSize.Y);
+        var shape = Shape.RoundedRect(p.Centre, new Vector2(width, TileSize.Y) / 2, TileCorner);
         // White, lightened towards the top: the tint gives each tile its colour.
         p.Fill(shape, Paint.Linear(Vector2.Zero, new Vector2(0, TileSize.Y), Color.White, Hex(0xC8C8C8)));
         return p.ToSprite("host-tile", 100f);
     }
 
-    private static Sprite Pill(string name, Vector2 size, Color colour) =>
-        Painted(name, size, p => p.Fill(Shape.RoundedRect(p.Centre, size / 2, size.Y / 2), colour));
+    /// <summary>A pill of a height in one colour, cut at its round ends.</summary>
+    internal static Sprite KeptPill(string key, float height, Color colour)
+    {
+        int end = (int)MathF.Ceiling(height / 2) + 2;
+        var size = new Vector2(end * 2 + 2, height);
+        return KeptSliced(key, SliceBorders.Ends(end, end), () => Painted("host-" + key, size, p => p.Fill(Shape.RoundedRect(p.Centre, size / 2, size.Y / 2), colour)));
+    }
 
     private static Color Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
     /// <summary>A picture painted once and kept with the game's art.</summary>
     private static Sprite Kept(string key, Func<Sprite> paint) => ArtCache.Keep("HostOverlay." + key, paint);
+
+    private static Sprite KeptSliced(string key, SliceBorders slices, Func<Sprite> paint) => NineSlices.Keep("HostOverlay." + key, slices, paint);
 
     private static Sprite Painted(string name, Vector2 size, Action<Painter> paint)
     {

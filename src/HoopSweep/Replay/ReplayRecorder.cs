@@ -23,6 +23,9 @@ public sealed class ReplayRecorder : IDisposable
     private readonly List<(string Path, FileStream Stream)> _files = new();
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly ILog _log;
+
+    // A snapshot may be asked for from another thread (a watchdog, when the frames have stopped).
+    private readonly object _gate = new();
     private bool _closed;
     private long _bytes;
     private float? _lastDelta;
@@ -53,10 +56,18 @@ public sealed class ReplayRecorder : IDisposable
     public int Frames { get; private set; }
 
     /// <summary>Something the next frame receives, in the order it arrived.</summary>
-    public void Event(string line) => Write(line);
+    public void Event(string line)
+    {
+        lock (_gate) Write(line);
+    }
 
     /// <summary>Closes the frame's records with the real seconds it ran for.</summary>
     public void Frame(float realDelta)
+    {
+        lock (_gate) CloseFrame(realDelta);
+    }
+
+    private void CloseFrame(float realDelta)
     {
         // A run of equal deltas (every frame of a headless run) is written as the bare mark after the first.
         Write(_lastDelta == realDelta ? ReplayLine.Frame : ReplayLine.Join(ReplayLine.Frame, ReplayLine.Number(realDelta)));
@@ -65,7 +76,7 @@ public sealed class ReplayRecorder : IDisposable
         Flush();
         if (_bytes < MaxBytes || _closed) return;
         _log.Error($"replay: the recording of this run reached {MaxBytes / (1024 * 1024)} MiB; it ends here and the rest of the run is not recorded");
-        Dispose();
+        Close();
     }
 
     /// <summary>
@@ -73,6 +84,11 @@ public sealed class ReplayRecorder : IDisposable
     /// mark. False when it cannot be written (reported).
     /// </summary>
     public bool SnapshotTo(string path)
+    {
+        lock (_gate) return Snapshot(path);
+    }
+
+    private bool Snapshot(string path)
     {
         if (_files.Count == 0) return false;
         try
@@ -94,6 +110,11 @@ public sealed class ReplayRecorder : IDisposable
 
     /// <summary>Writes the end mark and closes every file.</summary>
     public void Dispose()
+    {
+        lock (_gate) Close();
+    }
+
+    private void Close()
     {
         if (_closed) return;
         _closed = true;

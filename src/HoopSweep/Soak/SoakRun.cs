@@ -29,6 +29,9 @@ public sealed class SoakRun
     /// <summary>A run with no shot for this long is stuck somewhere.</summary>
     private const float StallSeconds = 240f;
 
+    /// <summary>A round in which nothing moves on (no shot, no press, no scene change, no new panel) for this long is stuck.</summary>
+    public const float ProgressSeconds = 60f;
+
     /// <summary>The autoplayer's timing error on a shaky level, in seconds (on a steady one it is 0).</summary>
     private const float ShakyJitter = 1f;
 
@@ -55,10 +58,14 @@ public sealed class SoakRun
     private Autoplayer? _autoplayer;
     private int _autoplayerTaps;
     private int _deadEnds;
-    private float _clock;
-    private float _nextAction;
-    private float _lastShot;
-    private float _lastLevelEvent;
+    // The run's clock counts frames: seconds summed in a float stop moving once a frame is less than half
+    // its step (at 2^19 s, six days of play), and every deadline of the driver would stand still with it.
+    private long _frames;
+    private double _nextAction;
+    private double _lastShot;
+    private double _lastLevelEvent;
+    private double _lastProgress;
+    private long _progress;
     private bool _sampleDue;
     private bool _watchThisVideo;
     private HostScreen _lastScreen;
@@ -70,15 +77,27 @@ public sealed class SoakRun
     /// <summary>Failing rounds kept as replays at most: a run that fails all the time needs no hundred copies.</summary>
     private const int MaxKeptReplays = 5;
 
-    public SoakRun(GameSession session, int shots, int seed)
+    /// <param name="startSeconds">Where the run's clock starts: a run may be taken up as if it had played for days.</param>
+    public SoakRun(GameSession session, int shots, int seed, double startSeconds = 0)
     {
         _session = session;
         _runtime = session.Runtime;
         _host = session.Host;
         _shots = shots;
         _random = new Random(seed);
+        _frames = (long)Math.Round(startSeconds / FrameDelta);
+        _nextAction = _lastShot = _lastLevelEvent = _lastProgress = Clock;
         _runtime.Scenes.Loaded += OnSceneLoaded;
     }
+
+    /// <summary>Game seconds the driver has run (a pause of the game does not stop it).</summary>
+    private double Clock => _frames * (double)FrameDelta;
+
+    /// <summary>How many times the run moved on (a shot, a press, a scene change, a new panel); read from any thread.</summary>
+    public long Progress => Interlocked.Read(ref _progress);
+
+    /// <summary>The replay of the run so far, written as a failing round's (from another thread when the frames have stopped).</summary>
+    public string? KeepFrozenRound() => KeepTheRoundIfItFailed(stalled: true);
 
     public SoakResult Run()
     {
@@ -86,32 +105,38 @@ public sealed class SoakRun
         while (_played < _shots && !_session.QuitRequested)
         {
             _session.Driver.Advance(FrameDelta);
-            _clock += FrameDelta;
+            _frames++;
             CountShots();
             if (_sampleDue) Sample();
             WatchTheHost();
-            if (_clock >= _nextAction && (_host is null || !_host.OverlayOpen)) Act();
-            if (_clock - _lastShot > StallSeconds)
-            {
-                stall = $"no shot for {StallSeconds} s in scene \"{_runtime.Scenes.ActiveName}\"";
-                break;
-            }
+            if (Clock >= _nextAction && (_host is null || !_host.OverlayOpen)) Act();
+            if (Clock - _lastShot > StallSeconds) stall = $"no shot for {StallSeconds} s in scene \"{_runtime.Scenes.ActiveName}\"";
+            else if (Clock - _lastProgress > ProgressSeconds)
+                stall = $"nothing moved on for {ProgressSeconds} s (no shot, press, scene change or panel) in scene \"{_runtime.Scenes.ActiveName}\"";
+            if (stall is not null) break;
         }
         if (_session.QuitRequested && _played < _shots) stall = "the game asked to quit";
         _runtime.Scenes.Loaded -= OnSceneLoaded;
-        KeepTheRoundIfItFailed();
+        KeepTheRoundIfItFailed(stalled: stall is not null && !_session.QuitRequested);
         return Result(stall);
+    }
+
+    private void MovedOn()
+    {
+        _lastProgress = Clock;
+        Interlocked.Increment(ref _progress);
     }
 
     private void OnSceneLoaded(string scene)
     {
-        KeepTheRoundIfItFailed();
+        KeepTheRoundIfItFailed(stalled: false);
+        MovedOn();
         _tally.Scenes[scene] = _tally.Scenes.GetValueOrDefault(scene) + 1;
         _deadEnds += _autoplayer?.DeadEnds ?? 0;
         _autoplayer = null;
         if (scene != LevelScene) return;
         _tally.LevelLoads++;
-        _lastLevelEvent = _clock;
+        _lastLevelEvent = Clock;
         _sampleDue = true;
         _autoplayer = _runtime.FindObjectOfType<Autoplayer>(includeInactive: true);
         _autoplayerTaps = 0;
@@ -124,8 +149,9 @@ public sealed class SoakRun
         if (_autoplayer is null || _autoplayer.Taps == _autoplayerTaps) return;
         _played += _autoplayer.Taps - _autoplayerTaps;
         _autoplayerTaps = _autoplayer.Taps;
-        _lastShot = _clock;
-        _lastLevelEvent = _clock;
+        _lastShot = Clock;
+        _lastLevelEvent = Clock;
+        MovedOn();
     }
 
     /// <summary>
@@ -133,15 +159,17 @@ public sealed class SoakRun
     /// replay from the start of the run to the end of that round, beside the run's log, so that it can be
     /// watched and played again.
     /// </summary>
-    private void KeepTheRoundIfItFailed()
+    private string? KeepTheRoundIfItFailed(bool stalled)
     {
         int failures = _runtime.Hooks.ExceptionCount + _deadEnds + (_autoplayer?.DeadEnds ?? 0);
         int round = ++_rounds;
-        if (failures == _failuresBefore) return;
+        if (failures == _failuresBefore && !stalled) return null;
         _failuresBefore = failures;
-        if (_replays.Count >= MaxKeptReplays || _session.Driver.Recorder is not { } recorder) return;
+        if (_replays.Count >= MaxKeptReplays || _session.Driver.Recorder is not { } recorder) return null;
         string path = Path.Combine(_session.DataDirectory, string.Create(CultureInfo.InvariantCulture, $"soak-failure-{round}.replay"));
-        if (recorder.SnapshotTo(path)) _replays.Add(path);
+        if (!recorder.SnapshotTo(path)) return null;
+        _replays.Add(path);
+        return path;
     }
 
     /// <summary>Objects and memory right after a level load: the same moment every time, so growth means a leak.</summary>
@@ -159,21 +187,23 @@ public sealed class SoakRun
         {
             // Decided once per video: most are watched (the reward comes), some are closed (none may come).
             _watchThisVideo = _random.Next(4) > 0;
-            _nextAction = _clock + (float)_random.NextDouble() * DesktopHost.VideoSeconds;
+            _nextAction = Clock + _random.NextDouble() * DesktopHost.VideoSeconds;
+            MovedOn();
         }
         if (screen == HostScreen.None && _lastScreen == HostScreen.Video && _watchThisVideo) _tally.VideosWatched++;
-        if (screen != HostScreen.None && _clock >= _nextAction && (screen != HostScreen.Video || !_watchThisVideo))
+        if (screen != HostScreen.None && Clock >= _nextAction && (screen != HostScreen.Video || !_watchThisVideo))
         {
             if (screen == HostScreen.Video) _tally.VideosClosed++;
             _session.Driver.KeyPressed(Key.Escape);
-            _nextAction = _clock + ActionGap;
+            _nextAction = Clock + ActionGap;
+            MovedOn();
         }
         _lastScreen = _host.Screen;
     }
 
     private void Act()
     {
-        _nextAction = _clock + ActionGap;
+        _nextAction = Clock + ActionGap;
         var buttons = VisibleButtons();
         NoteNewPanels(buttons);
         if (_runtime.Scenes.ActiveName == LevelScene)
@@ -181,7 +211,7 @@ public sealed class SoakRun
             // In play the autoplayer shoots; the driver only answers the panels, and rarely leaves.
             if (buttons.Count == 0)
             {
-                bool idle = _clock - _lastLevelEvent > IdleSeconds;
+                bool idle = Clock - _lastLevelEvent > IdleSeconds;
                 if (idle) _tally.IdleLeaves++;
                 int roll = idle ? _random.Next(2) : _random.Next(600);
                 if (roll == 0) Back();
@@ -203,6 +233,7 @@ public sealed class SoakRun
         var names = buttons.Select(b => b.GameObject.Name).ToHashSet(StringComparer.Ordinal);
         if (names.Contains("NextButton") && !_shownBefore.Contains("NextButton")) _tally.Cleared++;
         if (names.Contains("GiftAcceptButton") && !_shownBefore.Contains("GiftAcceptButton")) _tally.OutOfBalls++;
+        if (!names.SetEquals(_shownBefore)) MovedOn();
         _shownBefore.Clear();
         _shownBefore.UnionWith(names);
     }
@@ -236,6 +267,7 @@ public sealed class SoakRun
     private void Press(UiButton button)
     {
         _tally.Presses++;
+        MovedOn();
         _session.Driver.Note($"soak: presses {button.GameObject.Name} in {_runtime.Scenes.ActiveName}");
         _session.Driver.PointerPressed(button.CanvasCentre);
     }
@@ -243,6 +275,7 @@ public sealed class SoakRun
     private void Back()
     {
         _tally.BackKeys++;
+        MovedOn();
         _session.Driver.Note($"soak: the back key in {_runtime.Scenes.ActiveName}");
         _session.Driver.KeyPressed(Key.Escape);
     }

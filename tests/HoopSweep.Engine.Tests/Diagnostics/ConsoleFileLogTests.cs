@@ -84,4 +84,23 @@ public sealed partial class ConsoleFileLogTests : IDisposable
         Assert.Equal(expected, written.Select((l, i) => i == 0 ? StampedLine().Replace(l, "") : l));
         Assert.Equal(File.ReadAllText(LogPath), _console.ToString().Replace(Environment.NewLine, "\n"));
     }
+
+    [Fact]
+    public void A_line_repeated_in_a_row_is_written_five_times_and_then_counted_once()
+    {
+        using (var log = new ConsoleFileLog(LogPath, console: _console))
+        {
+            for (int n = 0; n < 22; n++) log.Debug("0num");
+            log.Debug("1num");
+            log.Debug("1num");
+            for (int n = 0; n < 7; n++) log.Error("again");
+        }
+
+        var written = File.ReadAllLines(LogPath).Select(l => StampedLine().Replace(l, "")).ToList();
+        Assert.Equal([
+            .. Enumerable.Repeat("0num", 5), "(the line above 17 more times)", "1num", "1num",
+            .. Enumerable.Repeat("again", 5), "(the line above 2 more times)",
+        ], written);
+        Assert.EndsWith("[error] (the line above 2 more times)", File.ReadAllLines(LogPath)[^1]);
+    }
 }

@@ -52,6 +52,63 @@ public class EventHubTests
         Assert.Contains(test.Log.ErrorLines, l => l.Contains("broken subscriber", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A cause (<see cref="Ping"/>) whose handler publishes an effect (<see cref="Other"/>) whose handler
+    /// publishes a further effect: every subscriber hears them in that order, whether the effect's
+    /// publisher subscribed before or after the listener.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_event_published_during_a_delivery_waits_for_it_so_cause_comes_before_effect(bool publisherFirst)
+    {
+        using var test = new TestRuntime();
+        var events = test.Runtime.Events;
+        var heard = new List<string>();
+        var publisher = test.CreateProbe("publisher");
+        var listener = test.CreateProbe("listener");
+        void Publisher()
+        {
+            events.Subscribe<Ping>(publisher, p => events.Publish(new Other($"effect of {p.Number}")));
+            events.Subscribe<Other>(publisher, o =>
+            {
+                if (o.Text == "effect of 1") events.Publish(new Ping(2));
+            });
+        }
+        void Listener()
+        {
+            events.Subscribe<Ping>(listener, p => heard.Add($"ping {p.Number}"));
+            events.Subscribe<Other>(listener, o => heard.Add(o.Text));
+        }
+        if (publisherFirst) { Publisher(); Listener(); }
+        else { Listener(); Publisher(); }
+
+        events.Publish(new Ping(1));
+
+        Assert.Equal(["ping 1", "effect of 1", "ping 2", "effect of 2"], heard);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_in_a_test_leaves_no_queued_event_behind()
+    {
+        using var test = new TestRuntime();
+        test.Runtime.Hooks.Rethrow = true;
+        var events = test.Runtime.Events;
+        var heard = new List<string>();
+        var owner = test.CreateProbe("owner");
+        events.Subscribe<Ping>(owner, p =>
+        {
+            events.Publish(new Other($"after {p.Number}"));
+            if (p.Number == 1) throw new InvalidOperationException("broken");
+        });
+        events.Subscribe<Other>(owner, o => heard.Add(o.Text));
+
+        Assert.Throws<InvalidOperationException>(() => events.Publish(new Ping(1)));
+        events.Publish(new Ping(2));
+
+        Assert.Equal(["after 2"], heard);
+    }
+
     [Fact]
     public void Unsubscribing_ends_only_that_owners_subscriptions_to_that_type()
     {

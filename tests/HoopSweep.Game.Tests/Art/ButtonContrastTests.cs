@@ -16,19 +16,20 @@ public class ButtonContrastTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void A_white_caption_stands_at_least_4_5_to_1_against_every_pixel_of_the_face_behind_it(string kind, int width, int height)
+    public void A_white_caption_stands_at_least_4_5_to_1_against_every_pixel_of_the_drawn_face_behind_it(string kind, int width, int height)
     {
         var sprite = kind switch
         {
-            "main" => UiArt.Button(width, height),
-            "secondary" => UiArt.SecondaryButton(width, height),
-            _ => UiArt.DisabledButton(width, height),
+            "main" => UiArt.Button(height),
+            "secondary" => UiArt.SecondaryButton(height),
+            _ => UiArt.DisabledButton(height),
         };
+        var drawn = DrawnPicture.Of(sprite, width, height);
         // Where a caption's letters fall: the middle of the face, the gloss's lower half included.
         double worst = double.MaxValue;
         for (int y = (int)(height * 0.32f); y <= (int)(height * 0.62f); y++)
             for (int x = (int)(width * 0.3f); x <= (int)(width * 0.7f); x++)
-                worst = Math.Min(worst, Contrast(UiArt.Body, sprite.GetPixel(x, y)));
+                worst = Math.Min(worst, Contrast(UiArt.Body, drawn.GetPixel(x, y)));
         Assert.True(worst >= 4.5, $"{kind} {width}x{height}: {worst:F2} : 1");
     }
 

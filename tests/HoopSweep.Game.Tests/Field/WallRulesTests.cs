@@ -1,6 +1,9 @@
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
+using Vector2 = System.Numerics.Vector2;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Tests.Play;
 
@@ -38,7 +41,8 @@ public class WallRulesTests
     [Fact]
     public void The_third_miss_since_the_refill_ends_the_rack_once_and_the_refill_restarts_the_count()
     {
-        using var game = LevelDriver.Level();
+        // Level 5: its target is far, so the two goals do not end the round.
+        using var game = LevelDriver.Level(5);
         game.StepSeconds(0.4f);
         game.Miss("1");
         game.Goal("2");
@@ -86,6 +90,55 @@ public class WallRulesTests
         Assert.False(ball.GetComponent<CircleCollider>()!.Enabled);
         Assert.Equal(BodyKind.Static, ball.GetComponent<PhysicsBody>()!.Kind);
         Assert.Equal(1, ball.ChildCount);
+    }
+
+    /// <summary>
+    /// The dead end a soak found: a shot that hit a pole twice came to rest on its flat top, touching
+    /// neither a wall nor the floor, so it was never judged and the round waited for it for good.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_lying_on_a_pole_top_is_judged_where_it_lies_and_a_last_ball_so_ends_the_round(bool lastBall)
+    {
+        using var game = LevelDriver.Level();
+        game.StepSeconds(1f); // the second left pole has moved into play, at (-1.917, 1)
+        var pole = game.Find("Pole_2_left");
+        if (lastBall) game.Hud().nCurBall = 1;
+        game.TapCourt();
+        game.Step();
+        var ball = game.Find("1");
+        Assert.Null(ball.Parent);
+        game.Drop("1", pole.Position2D + new Vector2(0.05f, CourtArt.PoleHeight / 2f + CourtArt.BallRadius + 0.01f), Vector2.Zero);
+        game.StepSeconds(0.5f);
+        Assert.True(ball.Position2D.Y > pole.Position2D.Y, "the ball lies on the pole");
+
+        game.StepSeconds(Wall.HideDelay + 0.5f);
+        Assert.Equal(1, game.State("1").goalfailcount);
+        Assert.False(ball.GetComponent<CircleCollider>()!.Enabled);
+        Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled);
+        if (!lastBall) Assert.Equal(1, game.Wall().gameover);
+        else Assert.Contains("剩余篮球：0", game.DebugLines);
+    }
+
+    [Fact]
+    public void A_ball_carried_about_without_ever_touching_down_is_judged_when_its_time_out_is_up()
+    {
+        using var game = LevelDriver.Level();
+        game.TapCourt();
+        game.Step();
+        var ball = game.Find("1");
+        var body = ball.GetComponent<PhysicsBody>()!;
+        body.GravityScale = 0;
+        for (float t = 0; t < StrandedBalls.MostSecondsOut - 1f; t += 0.5f)
+        {
+            ball.Position = new System.Numerics.Vector3(-0.8f, 3.8f, 0);
+            body.Velocity = new Vector2(0.5f, 0);
+            game.StepSeconds(0.5f);
+        }
+        Assert.Equal(0, game.State("1").goalfailcount);
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, game.State("1").goalfailcount);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 
@@ -82,5 +83,39 @@ public sealed class HealthTests
         Health.Initialize(game.Runtime);
         game.Step();
         Assert.Equal(StartScene.Name, game.ActiveScene);
+    }
+
+    /// <summary>A language chosen in one run (the settings' choice, or the front screen's toggle), then the next start on the channel.</summary>
+    [Theory]
+    // "overseas" is where an English desktop starts, "xiaomi" where a Chinese one does.
+    [InlineData("overseas", "zh")]
+    [InlineData("xiaomi", "en")]
+    [InlineData("none", "en")]
+    [InlineData("oppo", "en")]
+    [InlineData("vivo", "en")]
+    [InlineData("hw", "en")]
+    [InlineData("hwedu", "en")]
+    [InlineData("overseas", "en")]
+    [InlineData("xiaomi", "zh")]
+    public void A_language_the_player_chose_wins_at_the_next_start_on_every_channel(string channel, string chosen)
+    {
+        var kept = new Dictionary<string, object>();
+        using (var first = Launch(channel))
+        {
+            first.StepUntil(() => first.ActiveScene == StartScene.Name, 4f, "the front screen opens");
+            LanguageSwitch.Choose(first.Runtime, chosen);
+            foreach (var (key, value) in first.Store.Snapshot) kept[key] = value;
+        }
+        using var next = new GameHarness(withHost: channel != "none");
+        next.Launch.Options.TestMode = channel == "none" ? true : null;
+        if (next.Host is { } host) host.Channel = channel;
+        foreach (var (key, value) in kept)
+            if (value is string text) next.Store.SetString(key, text);
+            else next.Store.SetInt(key, (int)value);
+        next.Runtime.Scenes.LoadNow(HealthScene.Name);
+        next.StepUntil(() => next.ActiveScene == StartScene.Name, 4f, "the front screen opens");
+        next.Step();
+        Assert.Equal(chosen, next.Store.GetString("lang", ""));
+        Assert.Contains(chosen == "en" ? "PLAY" : "开始游戏", next.VisibleTexts());
     }
 }

@@ -1,5 +1,6 @@
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 
@@ -83,12 +84,18 @@ public class SceneLanguageTests
         return game;
     }
 
-    /// <summary>The texts drawn, but the language button's and with the HUD's fixed prefixes taken off.</summary>
-    private static List<string> Texts(GameHarness game) =>
-        game.VisibleTexts()
-            .Where(t => t != LocalizationManager.GetInstance(game.Runtime).GetValue(LanguageButtonKey))
+    /// <summary>
+    /// The texts drawn, but the language button's, the licences' (the parts' own names and terms) and with
+    /// the HUD's fixed prefixes taken off.
+    /// </summary>
+    private static List<string> Texts(GameHarness game)
+    {
+        var notices = LicenceNotices.Parse(game.Runtime.Platform.Resources.LoadText(LicenceNotices.ResourcePath)).SelectMany(p => new[] { p.Name, p.Licence }).ToHashSet();
+        return game.VisibleTexts()
+            .Where(t => t != LocalizationManager.GetInstance(game.Runtime).GetValue(LanguageButtonKey) && !notices.Contains(t))
             .Select(t => FixedPrefixes.Aggregate(t, (text, prefix) => text.Replace(prefix, "")))
             .ToList();
+    }
 
     private static bool HasChinese(string text) => text.Any(c => c is >= '\u4e00' and <= '\u9fff' or >= '\u3000' and <= '\u303f' or >= '\uff00' and <= '\uffef');
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -11,41 +12,49 @@ namespace HoopSweep.Game.Tests.Panels;
 
 public class ReducedMotionTests
 {
+    /// <summary>The level's pause dialog with its Settings panel open, past the panel's entrance.</summary>
+    private static GameHarness LevelSettings(Action<GameHarness> beforeLoad)
+    {
+        var game = LevelDriver.Level(5, beforeLoad: beforeLoad);
+        game.TapButton("PauseBtn");
+        game.TapButton("SettingsBtn");
+        game.StepSeconds(0.5f);
+        return game;
+    }
+
+    private static GameObject MotionRow(GameHarness game) => game.Runtime.AllObjects.First(o => o.Name == "pause_motion" && o.ActiveInHierarchy);
+
     [Theory]
     [InlineData("zh", "减弱动态效果", "关", "开")]
     [InlineData("en", "Reduced Motion", "Off", "On")]
-    public void The_pause_dialog_switch_is_reached_by_keys_and_flips_the_saved_setting(string lang, string caption, string off, string on)
+    public void The_settings_switch_is_reached_by_keys_and_flips_the_saved_setting(string lang, string caption, string off, string on)
     {
-        using var game = LevelDriver.Level(5, beforeLoad: h => SavedKeys.Lang.Write(h.Store, lang));
-        game.Step();
-        game.TapButton("PauseBtn");
-        game.Step();
+        using var game = LevelSettings(h => SavedKeys.Lang.Write(h.Store, lang));
         Assert.Contains(caption, game.VisibleTexts());
-        Assert.Contains(off, game.VisibleTexts());
-        Assert.DoesNotContain(on, game.VisibleTexts());
+        var motion = MotionRow(game).FindChild("Switch")!.GetComponent<UiButton>()!;
+        Assert.True(motion.GameObject.FindChild("Off")!.ActiveSelf);
 
         var focus = game.Runtime.Ui.Focus;
-        var motion = game.Button("MotionSwitch");
-        for (int tabs = 0; tabs < 10 && focus.Focused != motion; tabs++) game.PressKey(Key.Tab);
+        for (int tabs = 0; tabs < 30 && focus.Focused != motion; tabs++) game.PressKey(Key.Tab);
         Assert.Same(motion, focus.Focused);
         game.PressKey(Key.Enter);
         Assert.Equal(1, SavedKeys.ReducedMotion.Read(game.Store));
+        Assert.True(motion.GameObject.FindChild("On")!.ActiveSelf);
+        Assert.False(motion.GameObject.FindChild("Off")!.ActiveSelf);
         Assert.Contains(on, game.VisibleTexts());
-        Assert.DoesNotContain(off, game.VisibleTexts());
 
-        game.TapButton("MotionSwitch");
+        game.Tap(motion.CanvasCentre);
         Assert.Equal(0, SavedKeys.ReducedMotion.Read(game.Store));
         Assert.Contains(off, game.VisibleTexts());
     }
 
     [Fact]
-    public void The_switch_shows_the_saved_setting_when_the_dialog_opens()
+    public void The_switch_shows_the_saved_setting_when_the_panel_opens()
     {
-        using var game = LevelDriver.Level(5, beforeLoad: h => SavedKeys.ReducedMotion.Write(h.Store, 1));
-        game.Step();
-        game.TapButton("PauseBtn");
-        Assert.True(game.Find("MotionOn").ActiveSelf);
-        Assert.False(game.Find("MotionOff").ActiveSelf);
+        using var game = LevelSettings(h => SavedKeys.ReducedMotion.Write(h.Store, 1));
+        var motion = MotionRow(game).FindChild("Switch")!;
+        Assert.True(motion.FindChild("On")!.ActiveSelf);
+        Assert.False(motion.FindChild("Off")!.ActiveSelf);
     }
 
     [Theory]

@@ -145,7 +145,8 @@ public class GoalDetectionTests
     [InlineData("7", "7", null, 12)]
     public void Another_ball_in_between_or_a_ball_without_a_rack_name_earns_no_bonus(string first, string second, string? third, int score)
     {
-        using var game = LevelDriver.Level();
+        // Level 5: three goals stay short of its target, so the round is still on for the third.
+        using var game = LevelDriver.Level(5);
         game.Find("1").Name = first == "7" ? "7" : "1";
         game.StepSeconds(0.4f);
         int goals = 0;

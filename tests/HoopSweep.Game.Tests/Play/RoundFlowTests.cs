@@ -101,15 +101,15 @@ public class RoundFlowTests
         Assert.Equal(RoundState.Refilling, rack.Round.State);
         game.Find(RewardNode.ObjectName).SendMessage("RewardSuccess");
         Assert.Equal(RoundState.Ready, rack.Round.State);
-        // Subscribers hear in the order they subscribed: the HUD answers the empty rack before the recorder hears of it.
-        Assert.Equal(["streak 0 stage 0", "Ready -> OfferShown", "emptied 0", "OfferShown -> Refilling",
+        // Every subscriber hears the empty rack before the HUD's answer to it, whoever subscribed first.
+        Assert.Equal(["streak 0 stage 0", "emptied 0", "Ready -> OfferShown", "OfferShown -> Refilling",
             "returned 1 Refill", "returned 2 Refill", "returned 3 Refill", "granted", "Refilling -> Ready"], recorder.Heard);
 
         game.Hud().nCurBall = 0;
         game.Miss("1");
         rack.clickNo();
         Assert.Equal(RoundState.Lost, rack.Round.State);
-        Assert.Equal(["lost 0", "OfferShown -> Lost"], recorder.Heard[^2..]);
+        Assert.Equal(["OfferShown -> Lost", "lost 0"], recorder.Heard[^2..]);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class PromotionOverHttpsTests : IDisposable
         _server.Serve("/catalogue.xml", "<GameData>" + new string(' ', (int)XMLReader.MaxCatalogueBytes) + "</GameData>");
         StartWithCatalogue("/catalogue.xml");
         RunUntil(() => _log.ErrorLines.Any(), "the fetch ends");
-        Assert.Equal([$"---------- error DoSomething\n{Url("/catalogue.xml")}: response larger than {XMLReader.MaxCatalogueBytes} bytes"], _log.ErrorLines);
+        Assert.Equal([$"---------- error DoSomething {Url("/catalogue.xml")}: response larger than {XMLReader.MaxCatalogueBytes} bytes"], _log.ErrorLines);
     }
 
     public void Dispose()

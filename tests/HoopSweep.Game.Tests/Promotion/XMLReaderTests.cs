@@ -106,7 +106,7 @@ public class XMLReaderTests
     }
 
     [Fact]
-    public void A_missing_section_leaves_its_lists_untouched_and_its_heading_goes_to_the_error_log()
+    public void A_missing_section_leaves_its_lists_untouched_and_a_catalogue_read_without_fault_logs_no_error()
     {
         using var game = Start(g =>
         {
@@ -117,7 +117,8 @@ public class XMLReaderTests
         game.StepUntil(() => game.Catalogue().IconLoaded, 2f, "the icons load");
 
         Assert.Equal(["kept"], game.Catalogue().LandLinkList);
-        Assert.Equal(["---------- ReadingXmlData ------------"], game.ErrorLines);
+        Assert.Empty(game.ErrorLines);
+        Assert.Equal(2, game.DebugLines.Count(l => l == "---------- ReadingXmlData ------------"));
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public class XMLReaderTests
     {
         // case, the only debug line, the only error line
         { "no network", "No Internet Connection to get XML data", null },
-        { "fetch fails", null, $"---------- error DoSomething\n{CatalogueUrl}: 404 for {CatalogueUrl}" },
+        { "fetch fails", null, $"---------- error DoSomething {CatalogueUrl}: 404 for {CatalogueUrl}" },
         { "no GameData root", "implement code", null },
         { "brand outside 0..3", "promotion: no feed configured; nothing is fetched", null },
     };
@@ -167,7 +168,7 @@ public class XMLReaderTests
 
     public static TheoryData<string, string, string, string> HostileCatalogues => new()
     {
-        // case, body, first line of the error, what the parser's message on the next line says
+        // case, body, how the error line starts, what the reason on the same line says
         { "malformed", "<GameData><iconpromo iconimg1=\"x\"></GameData>", ErrorLoading, "does not match the end tag" },
         {
             "external entity",
@@ -184,15 +185,15 @@ public class XMLReaderTests
 
     [Theory]
     [MemberData(nameof(HostileCatalogues))]
-    public void A_hostile_or_broken_catalogue_is_refused_with_one_error_line(string kind, string body, string heading, string message)
+    public void A_hostile_or_broken_catalogue_is_refused_with_one_error_line_that_carries_its_reason(string kind, string body, string heading, string message)
     {
         using var game = Start(g => g.ServeCatalogue(body));
         game.StepSeconds(1);
 
-        var lines = Assert.Single(game.ErrorLines).Split('\n');
-        Assert.True(lines[0] == heading, $"{kind}: {string.Join(" / ", lines)}");
-        if (message.Length > 0) Assert.Contains(message, lines[1]);
-        else Assert.Single(lines);
+        string line = Assert.Single(game.ErrorLines);
+        Assert.DoesNotContain('\n', line);
+        Assert.True(line.StartsWith(heading + " ", StringComparison.Ordinal), $"{kind}: {line}");
+        Assert.Contains(message, line);
         Assert.Null(game.Get<XMLReader>().MainNode);
         Assert.Empty(game.Catalogue().IconLinkList);
     }

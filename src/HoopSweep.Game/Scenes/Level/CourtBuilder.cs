@@ -24,6 +24,7 @@ internal static class CourtBuilder
         Box(court, new Vector2(-LevelScene.WallX - 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
         Box(court, new Vector2(LevelScene.WallX + 1f, lowCentre), new Vector2(2f, lowHeight), restitution: 0.5f, friction: 0.2f);
         court.AddComponent<Wall>().MissCue = Sounds.Miss;
+        court.AddComponent<StrandedBalls>();
         Impact(court, Sounds.Floor, quiet: 1.5f, loud: 14f);
 
         // The padded upper walls and the ceiling are part of play: a ball may bank off them into the hoop.

@@ -28,13 +28,13 @@ internal static class LevelPanelsBuilder
         over.Offer = hud.Gift;
         var panel = ui.Group(root, "RoundOverPanel", Vector2.Zero);
         Intro(ui, panel, "RoundOverDim", fromScale: 0.9f, fromBelow: 200f);
-        ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
+        ui.Image(panel, "RoundOverCard", new Vector2(540, 940), new Vector2(860, 900), UiArt.Panel, takesPointer: true);
         UiBuilder.Display(ui.Text(panel, "RoundOverTitle", new Vector2(540, 600), new Vector2(760, 110), 76, HudArt.TitleColour, "level_over_title"));
         var level = panel.AddComponent<LevelCaption>();
         level.Labels = [ui.Label(panel, "RoundOverLevel", new Vector2(540, 730), new Vector2(760, 90), 60, Color.White)];
         over.Goals = ui.Label(panel, "RoundOverGoals", new Vector2(540, 850), new Vector2(760, 80), 50, HudArt.InfoColour);
         over.Best = ui.Label(panel, "RoundOverBest", new Vector2(540, 940), new Vector2(760, 80), 50, HudArt.InfoColour);
-        var retry = ui.IconCaptionButton(panel, "RetryButton", new Vector2(540, 1110), UiArt.Button(620, 160), "level_retry", HudArt.RestartIcon);
+        var retry = ui.IconCaptionButton(panel, "RetryButton", new Vector2(540, 1110), new Vector2(620, 160), UiArt.Button(160), "level_retry", HudArt.RestartIcon);
         retry.Bind(hud, nameof(UImanager.Restart));
         retry.Main = true;
         ui.RoundButton(panel, "RoundOverLevelsButton", new Vector2(440, 1290), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
@@ -48,7 +48,7 @@ internal static class LevelPanelsBuilder
     {
         var cleared = ui.Group(root, "GameOverPanel", Vector2.Zero);
         Intro(ui, cleared, "ClearedDim").Sound = Sounds.Fanfare;
-        ui.Image(cleared, "ClearedCard", new Vector2(540, 975), new Vector2(880, 1090), UiArt.Panel(880, 1090), takesPointer: true);
+        ui.Image(cleared, "ClearedCard", new Vector2(540, 975), new Vector2(880, 1090), UiArt.Panel, takesPointer: true);
         ui.Image(cleared, "ClearedRibbon", new Vector2(540, 480), new Vector2(HudArt.RibbonWidth, HudArt.RibbonHeight), HudArt.Ribbon);
         UiBuilder.Display(ui.Text(cleared, "ClearedTitle", new Vector2(540, 462), new Vector2(500, 110), 76, Color.White, "level_cleared"));
         // A soft shine turns behind the stars while the panel waits.
@@ -71,10 +71,10 @@ internal static class LevelPanelsBuilder
         var records = cleared.AddComponent<ClearedRecords>();
         records.StatsLine = ui.Formatted(cleared, "ClearedStats", new Vector2(540, 866), new Vector2(800, 60), 40, HudArt.InfoColour, "records_stats");
         records.RecordMark = ui.DisplayText(cleared, "ClearedRecordMark", new Vector2(540, 930), new Vector2(600, 64), 48, UiArt.Gold, "records_new");
-        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 1050), UiArt.Button(620, 160), "level_next", HudArt.NextIcon);
+        var next = ui.IconCaptionButton(cleared, "NextButton", new Vector2(540, 1050), new Vector2(620, 160), UiArt.Button(160), "level_next", HudArt.NextIcon);
         next.Bind(hud, nameof(UImanager.Next));
         next.Main = true;
-        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1225), UiArt.SecondaryButton(620, 160), "level_next_reward", HudArt.VideoIcon)
+        ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1225), new Vector2(620, 160), UiArt.SecondaryButton(160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1410), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
         ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1410), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
@@ -99,15 +99,15 @@ internal static class LevelPanelsBuilder
         var gift = ui.Group(root, "Gift", Vector2.Zero);
         var intro = Intro(ui, gift, "GiftDim", fromScale: 0.9f, fromBelow: 260f);
         intro.Sound = Sounds.Sting;
-        ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel(860, 900), takesPointer: true);
+        ui.Image(gift, "GiftCard", new Vector2(540, 960), new Vector2(860, 900), UiArt.Panel, takesPointer: true);
         UiBuilder.Display(ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title"));
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
         UiBuilder.Display(ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10"));
         ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
-        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), UiArt.Button(620, 160), "level_gift_accept", HudArt.VideoIcon);
+        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), new Vector2(620, 160), UiArt.Button(160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));
         accept.Main = true;
-        ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1270), UiArt.SecondaryButton(460, 130), "level_gift_decline", null)
+        ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1270), new Vector2(460, 130), UiArt.SecondaryButton(130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
         return gift;

@@ -1,0 +1,38 @@
+using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Host;
+
+namespace HoopSweep.Game.Panels;
+
+/// <summary>
+/// The Settings panel, opened from the front screen's top bar and from the pause dialog: its rows apply and
+/// save every change at once, so closing it (its close button, the back key) only hides it. Its licences
+/// page opens over it and the back key closes that first.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public GameObject? Shown;
+    public GameObject? Licences;
+
+    public bool IsOpen => Shown is { ActiveSelf: true };
+
+    public void Show()
+    {
+        Licences?.SetActive(false);
+        Shown?.SetActive(true);
+    }
+
+    public void Close() => Shown?.SetActive(false);
+
+    public void ShowLicences() => Licences?.SetActive(true);
+
+    public void CloseLicences() => Licences?.SetActive(false);
+
+    /// <summary>The data folder in the system's file manager; nothing where the run keeps everything in memory.</summary>
+    public void OpenDataFolder()
+    {
+        if (GameLaunch.Of(Runtime).DataFolder is { } folder) Runtime.Platform.UrlOpener.OpenFolder(folder);
+    }
+
+    /// <summary>Erase progress and coins, once the player says yes (the shot records stay).</summary>
+    public void EraseProgress() => RewardNode.AskToErase(Runtime);
+}
