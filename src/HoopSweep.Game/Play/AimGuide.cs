@@ -4,6 +4,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Field;
+using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Play;
@@ -76,6 +77,9 @@ public sealed class AimGuide : Component, IFlightJudge
         int level = SavedKeys.CurrentLevel.Read(store);
         return level is >= 1 and <= GuidedLevels;
     }
+
+    /// <summary>The Settings panel's switch: on and off are saved as the player's choice.</summary>
+    public static readonly SwitchSetting Setting = new(runtime => IsOn(runtime.Store), (runtime, on) => SavedKeys.AimGuide.Write(runtime.Store, on ? 1 : 0));
 
     protected override void OnCreated()
     {

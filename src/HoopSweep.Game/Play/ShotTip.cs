@@ -33,6 +33,9 @@ public sealed class ShotTip : Component
         Subscribe<ShotFired>(_ => Seen());
     }
 
+    /// <summary>Shows the card again on request (from the Settings panel), on whatever level is played.</summary>
+    public void ShowAgain() => Card?.SetActive(true);
+
     private void Seen()
     {
         if (!Shown) return;

@@ -63,7 +63,7 @@ internal static class HudBuilder
     {
         var tip = root.AddComponent<ShotTip>();
         tip.Rack = rack;
-        var card = ui.Image(root, "ShotTip", new Vector2(540, 478), new Vector2(900, 170), UiArt.Panel(900, 170)).GameObject;
+        var card = ui.Image(root, "ShotTip", new Vector2(540, 478), new Vector2(900, 170), UiArt.Panel).GameObject;
         ui.DisplayText(card, "ShotTipTitle", new Vector2(0, -40), new Vector2(820, 60), 44, UiArt.Gold, "shot_tip_title");
         tip.Explain = ui.Text(card, "ShotTipExplain", new Vector2(0, 30), new Vector2(840, 60), 38, UiArt.Body, "shot_tip_body").GameObject;
         tip.Now = ui.DisplayText(card, "ShotTipNow", new Vector2(0, 30), new Vector2(840, 60), 42, UiArt.Gold, "shot_tip_now");
