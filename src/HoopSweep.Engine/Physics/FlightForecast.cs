@@ -7,8 +7,8 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace HoopSweep.Engine.Physics;
 
-/// <summary>What a forecast flight met in one step: a shape it touches, or an area it has just left.</summary>
-public enum FlightMeeting { Touch, LeftArea }
+/// <summary>What a forecast flight met in one step: a shape it begins to touch, or an area it has just come into or left.</summary>
+public enum FlightMeeting { Touch, EnteredArea, LeftArea }
 
 /// <summary>Decides where a forecast flight ends, from what it meets on the way.</summary>
 public interface IFlightJudge
@@ -16,8 +16,8 @@ public interface IFlightJudge
     /// <summary>Whether the flight needs <paramref name="area"/> (a trigger area) at all; areas it does not watch are left out of the copy, moving or not.</summary>
     bool Watches(Collider area);
 
-    /// <summary>True when meeting <paramref name="collider"/> this way ends the flight.</summary>
-    bool Ends(Collider collider, FlightMeeting meeting);
+    /// <summary>True when meeting <paramref name="collider"/> this way, with the ball's centre at <paramref name="ball"/>, ends the flight.</summary>
+    bool Ends(Collider collider, FlightMeeting meeting, Vector2 ball);
 
     /// <summary>The ball's velocity once it has begun to touch <paramref name="collider"/>, where the game's own rules change it there.</summary>
     Vector2 AfterTouch(Collider collider, Vector2 velocity);
@@ -131,22 +131,22 @@ public sealed class FlightForecast
             var v = flier.LinearVelocity;
             var after = judge.AfterTouch(collider, new Vector2(v.X, v.Y));
             if (after != new Vector2(v.X, v.Y)) flier.LinearVelocity = new AetherVector2(after.X, after.Y);
-            if (by is null && judge.Ends(collider, FlightMeeting.Touch)) by = collider;
+            if (by is null && judge.Ends(collider, FlightMeeting.Touch, At(flier))) by = collider;
         }
         _touching.Clear();
         _touching.AddRange(_touchingNext);
-        if (by is null)
-            foreach (var area in _inside)
-                if (!_insideNext.Contains(area) && judge.Ends((Collider)area.Tag, FlightMeeting.LeftArea))
-                {
-                    by = (Collider)area.Tag;
-                    meeting = FlightMeeting.LeftArea;
-                    break;
-                }
+        foreach (var area in _insideNext)
+            if (by is null && !_inside.Contains(area) && judge.Ends((Collider)area.Tag, FlightMeeting.EnteredArea, At(flier)))
+                (by, meeting) = ((Collider)area.Tag, FlightMeeting.EnteredArea);
+        foreach (var area in _inside)
+            if (by is null && !_insideNext.Contains(area) && judge.Ends((Collider)area.Tag, FlightMeeting.LeftArea, At(flier)))
+                (by, meeting) = ((Collider)area.Tag, FlightMeeting.LeftArea);
         _inside.Clear();
         _inside.AddRange(_insideNext);
         return by is not null;
     }
+
+    private static Vector2 At(AetherBody body) => new(body.Position.X, body.Position.Y);
 
     private AetherBody EnsureBall(CircleCollider ball, PhysicsBody body)
     {

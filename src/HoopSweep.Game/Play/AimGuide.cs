@@ -28,8 +28,8 @@ public sealed class AimGuide : Component, IFlightJudge
     /// <summary>Dots of the longest flight shown; a flight not over by then ends as a miss.</summary>
     public const int MaxDots = 84;
 
-    /// <summary>Slices of the sweep's angle, each flown once per court.</summary>
-    public const int Slices = 512;
+    /// <summary>Slices of the sweep's phase, each flown once per court.</summary>
+    public const int Slices = 1024;
 
     public GameObject? m_dotsParent;
     public GameObject? m_dotsPrefab;
@@ -57,14 +57,24 @@ public sealed class AimGuide : Component, IFlightJudge
     private readonly bool[] _keptGoal = new bool[Slices];
     private readonly int[] _keptCourt = new int[Slices];
     private readonly Vector4[] _keptFrom = new Vector4[Slices];
+    private readonly (Vector2 Position, float Rotation)[] _keptAim = new (Vector2, float)[Slices];
     private int _shownSlice = -1, _shownCourt = -1;
-    private bool _endsInGoal;
+    private bool _endsInGoal, _enteredFromAbove;
 
     /// <summary>Whether the flight shown now scores.</summary>
     public bool SaysGoal { get; private set; }
 
+    /// <summary>
+    /// The aim the flight shown now was flown from: the rack fires this one, so a tap fires exactly the
+    /// flight on screen. It lies within a slice of the sweep of the aim drawn, a small fraction of a degree.
+    /// </summary>
+    public (Vector2 Position, float Rotation) ShownAim { get; private set; }
+
     /// <summary>Where the flight shown now ends.</summary>
     public Vector2 EndPlace { get; private set; }
+
+    /// <summary>Which court the flight shown now was flown on; it changes whenever a standing shape has moved.</summary>
+    public int ShownCourt => _shownCourt;
 
     /// <summary>Flights flown so far (not taken from the kept ones).</summary>
     public int FlightsFlown { get; private set; }
@@ -101,18 +111,19 @@ public sealed class AimGuide : Component, IFlightJudge
 
     public void Hide() => m_dotsParent?.SetActive(false);
 
-    /// <summary>Shows the flight of the shot <paramref name="front"/> would take if fired now.</summary>
-    public void Place(GameObject front)
+    /// <summary>Shows the flight of the shot <paramref name="front"/> would take if fired now; false for a ball that cannot fly.</summary>
+    public bool Place(GameObject front)
     {
-        if (front.GetComponent<CircleCollider>() is not { } circle || front.GetComponent<PhysicsBody>() is not { } body) return;
+        if (front.GetComponent<CircleCollider>() is not { } circle || front.GetComponent<PhysicsBody>() is not { } body) return false;
         _forecast ??= new FlightForecast(Runtime.Physics);
         _forecast.Refresh(m_passThrough, this);
         int court = _forecast.CourtVersion;
         int slice = SliceOf(front.Rotation);
         if (_keptCourt[slice] != court || _keptFrom[slice] != LaunchPlace(front)) Fly(slice, court, circle, body, front);
-        if (slice == _shownSlice && court == _shownCourt) return;
+        if (slice == _shownSlice && court == _shownCourt) return true;
         Draw(slice);
         (_shownSlice, _shownCourt) = (slice, court);
+        return true;
     }
 
     /// <summary>Flies the flight of <paramref name="front"/>'s aim again, kept or not, and returns its dots: what a frame pays when its slice is new.</summary>
@@ -126,6 +137,11 @@ public sealed class AimGuide : Component, IFlightJudge
         return _keptDots[slice];
     }
 
+    /// <summary>
+    /// The slice of the sweep's phase an aim falls in. The sweep's angle is a sine of its phase, so
+    /// slices even in phase are narrow in angle where the sweep turns slowly and every frame's aim
+    /// differs little there, and a slice never spans more than a quarter of a frame's turn.
+    /// </summary>
     private int SliceOf(float rotation)
     {
         var sweep = Runtime.Unique<TrignometricRotation>();
@@ -133,7 +149,8 @@ public sealed class AimGuide : Component, IFlightJudge
         float reach = MathF.Max(sweep?.RotationLimit.Z ?? 0f, 1e-3f);
         float offset = rotation - centre;
         offset -= 360f * MathF.Round(offset / 360f);
-        int slice = (int)MathF.Floor((offset + reach) / (2f * reach) * Slices);
+        float phase = MathF.Asin(Math.Clamp(offset / reach, -1f, 1f));
+        int slice = (int)MathF.Floor((phase / MathF.PI + 0.5f) * Slices);
         return Math.Clamp(slice, 0, Slices - 1);
     }
 
@@ -141,7 +158,7 @@ public sealed class AimGuide : Component, IFlightJudge
     {
         float radians = front.Rotation * MathF.PI / 180f;
         var force = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * ShootBallContainer.ShotForce;
-        _endsInGoal = false;
+        _endsInGoal = _enteredFromAbove = false;
         var end = _forecast!.Fly(circle, body, front.Position2D, radians, force, _steps, this);
         FlightsFlown++;
         int dots = Math.Min(end.Steps / StepsPerDot, MaxDots);
@@ -152,6 +169,7 @@ public sealed class AimGuide : Component, IFlightJudge
         _keptGoal[slice] = end.By is not null && _endsInGoal;
         _keptCourt[slice] = court;
         _keptFrom[slice] = LaunchPlace(front);
+        _keptAim[slice] = (front.Position2D, front.Rotation);
     }
 
     /// <summary>
@@ -178,6 +196,7 @@ public sealed class AimGuide : Component, IFlightJudge
             if (_dotRenderers[i] is { } renderer) renderer.Tint = goal ? GoalTint : MissTint;
         }
         SaysGoal = goal;
+        ShownAim = _keptAim[slice];
         EndPlace = _keptEnd[slice];
         if (End is null) return;
         End.GameObject.Position = new Vector3(EndPlace, 0);
@@ -194,14 +213,23 @@ public sealed class AimGuide : Component, IFlightJudge
         return owner.GetComponent<NetCatch>() is { } net ? net.Caught(collider, velocity) : velocity;
     }
 
-    /// <summary>A flight ends as a goal when it leaves the goal trigger, as a miss at its first touch of a judged wall or the floor.</summary>
-    public bool Ends(Collider collider, FlightMeeting meeting)
+    /// <summary>
+    /// A flight ends as a goal when it passes down through the goal trigger (in from above it, out below
+    /// it, as the ball state counts a basket), and as a miss at its first touch of a judged wall or the floor.
+    /// </summary>
+    public bool Ends(Collider collider, FlightMeeting meeting, Vector2 ball)
     {
-        if (meeting == FlightMeeting.LeftArea)
+        if (meeting != FlightMeeting.Touch)
         {
             if (collider.GameObject.Tag != BasketBall.GoalTriggerTag) return false;
-            _endsInGoal = true;
-            return true;
+            float level = collider.GameObject.Position.Y;
+            if (meeting == FlightMeeting.EnteredArea)
+            {
+                _enteredFromAbove = ball.Y > level;
+                return false;
+            }
+            _endsInGoal = _enteredFromAbove && ball.Y < level;
+            return _endsInGoal;
         }
         var owner = collider.AttachedBody?.GameObject ?? collider.GameObject;
         return owner.GetComponent<Wall>() is not null;

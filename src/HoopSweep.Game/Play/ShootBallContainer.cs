@@ -104,13 +104,12 @@ public sealed class ShootBallContainer : Component
         if (GuideOn)
         {
             if (trajectory?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
-            guide!.Place(front);
+            // The flight on screen was flown from an aim a hair's breadth from this frame's: that one fires.
+            _previewed = guide!.Place(front) ? (front, guide.ShownAim.Position, guide.ShownAim.Rotation) : (front, front.Position2D, front.Rotation);
+            return;
         }
-        else
-        {
-            if (guide?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
-            trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
-        }
+        if (guide?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
+        trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
         _previewed = (front, front.Position2D, front.Rotation);
     }
 

@@ -8,7 +8,8 @@ namespace HoopSweep.Game.Tooling;
 /// <summary>
 /// A scripted newcomer, who knows only what the screen shows. Whenever the rack is ready it watches
 /// one sweep: with the aim guide on, for the moments the guide's flight ends in a goal; with it off,
-/// for the moments the first-touch preview's ghost ball stands in the rim. It then taps in the middle
+/// for the moments the first-touch preview's ghost ball stands in the rim, starting again when the court
+/// changes under the guide or the front ball is still gliding to its slot. It then taps in the middle
 /// of the longest such run of moments when that aim comes round again, off by a normally distributed
 /// timing error; a sweep with no such moment gets a tap at a moment of its own choosing.
 /// </summary>
@@ -31,6 +32,8 @@ public sealed class Newcomer : Component
     private Random? _random;
     private readonly List<(float Time, bool Good)> _watched = new(512);
     private float _watchStart = -1f;
+    private int _watchCourt;
+    private Vector3 _watchFrom;
     private float? _tapAt;
 
     private static float Period => 2f * MathF.PI / ShootBallContainer.SweepFrequency;
@@ -48,9 +51,14 @@ public sealed class Newcomer : Component
         }
         if (_tapAt is null)
         {
-            if (_watchStart < 0f)
+            // What was watched on a court that has changed since (poles moving to a new stage) is forgotten.
+            int court = Guide?.ShownCourt ?? 0;
+            var from = Rack.GameObject.GetChild(0).LocalPosition;
+            if (_watchStart < 0f || court != _watchCourt || from != _watchFrom)
             {
                 _watchStart = now;
+                _watchCourt = court;
+                _watchFrom = from;
                 _watched.Clear();
             }
             _watched.Add((now, LooksGood()));

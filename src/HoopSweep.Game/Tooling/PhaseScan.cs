@@ -91,7 +91,7 @@ public static class PhaseScan
     /// Loads the level scene and brings its court to <paramref name="stage"/> the way goals would, one
     /// stage per ready wait, then freezes the stage so the scan's own goals move nothing.
     /// </summary>
-    private static void PlayToStage(GameRuntime runtime, int stage)
+    public static void PlayToStage(GameRuntime runtime, int stage)
     {
         SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
         runtime.Scenes.LoadNow(SceneNames.Level);

@@ -1,42 +1,61 @@
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Tests.Harness;
+using HoopSweep.Game.Tooling;
 
 namespace HoopSweep.Game.Tests.Play;
 
 public sealed class AimGuideTests(ITestOutputHelper output)
 {
-    /// <summary>The frames of one sweep at 60 frames a second, and what the guide said at each.</summary>
-    private static List<(int Frame, float Angle, bool Goal)> OneSweep(GameHarness game)
+    /// <summary>The court of <paramref name="stage"/> with the guide on, as goals would bring it there.</summary>
+    private static GameHarness AtStage(int stage)
     {
-        var guide = game.Get<AimGuide>();
-        var seen = new List<(int, float, bool)>();
-        int frames = (int)MathF.Ceiling(2f * MathF.PI / ShootBallContainer.SweepFrequency * 60f);
-        for (int f = 0; f < frames; f++)
-        {
-            game.Step();
-            seen.Add((f, game.Rack().GameObject.GetChild(0).Rotation, guide.SaysGoal));
-        }
-        return seen;
+        var game = new GameHarness();
+        SavedKeys.AimGuide.Write(game.Store, 1);
+        PhaseScan.PlayToStage(game.Runtime, stage);
+        return game;
     }
 
-    [Fact]
-    public void The_guide_says_which_shots_score_and_the_world_agrees()
+    /// <summary>
+    /// Every frame of one sweep the guide calls a goal, and a frame on each side of every such run, is
+    /// fired for real on a court brought to the same stage: the world scores exactly where the guide
+    /// said it would. Stage 2 has a bank shot off a pole, whose neighbouring aims part ways at the pole. (A pole on
+    /// the move, as from stage 14, is flown where it stands: there the guide is only as good as that.)
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(10)]
+    public void The_guide_says_which_shots_score_and_the_world_agrees(int stage)
     {
-        List<(int Frame, float Angle, bool Goal)> sweep;
-        using (var game = LevelDriver.Level(level: 1)) sweep = OneSweep(game);
-        output.WriteLine("goal frames: " + string.Join(" ", sweep.Where(s => s.Goal).Select(s => $"{s.Frame}@{s.Angle:0.00}")));
-        Assert.Contains(sweep, s => s.Goal);
-        // Every frame the guide calls a goal, and its neighbours on both sides, fired for real.
-        var frames = sweep.Where(s => s.Goal).SelectMany(s => new[] { s.Frame - 1, s.Frame, s.Frame + 1 }).Where(f => f >= 0 && f < sweep.Count).Distinct();
-        foreach (int frame in frames)
+        var said = new List<bool>();
+        using (var game = AtStage(stage))
         {
-            using var game = LevelDriver.Level(level: 1);
-            game.Step(frame + 1);
-            bool said = game.Get<AimGuide>().SaysGoal;
+            var guide = game.Get<AimGuide>();
+            game.Step();
+            int court = guide.ShownCourt;
+            int frames = (int)MathF.Ceiling(2f * MathF.PI / ShootBallContainer.SweepFrequency * 60f);
+            for (int f = 0; f < frames; f++)
+            {
+                game.Step();
+                said.Add(guide.SaysGoal);
+            }
+            // The court stands still over the sweep: the guide's flights are all of one court.
+            Assert.Equal(court, guide.ShownCourt);
+        }
+        output.WriteLine($"stage {stage}: goal frames " + string.Join(" ", Enumerable.Range(0, said.Count).Where(f => said[f])));
+        Assert.Contains(true, said);
+        var fired = Enumerable.Range(0, said.Count).Where(f => said[f] || f > 0 && said[f - 1] || f + 1 < said.Count && said[f + 1]);
+        foreach (int frame in fired)
+        {
+            using var game = AtStage(stage);
+            game.Step(frame + 2);
+            Assert.Equal(said[frame], game.Get<AimGuide>().SaysGoal);
+            int before = game.Hud().nBallNum;
             game.TapCourt();
             game.StepSeconds(3f);
-            Assert.True(said == game.Hud().nBallNum > 0, $"frame {frame}: the guide said {(said ? "goal" : "miss")}");
+            Assert.True(said[frame] == game.Hud().nBallNum > before, $"stage {stage}, frame {frame}: the guide said {(said[frame] ? "goal" : "miss")}");
         }
     }
 
