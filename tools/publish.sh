@@ -1,10 +1,16 @@
 #!/usr/bin/env bash
 # Self-contained release builds of the game: tools/publish.sh [RID] [OUTDIR]
 #   RID     linux-x64, win-x64 or osx-arm64; all three when left out
-#   OUTDIR  where OUTDIR/HoopSweep-RID/ and its archive go (default: artifacts/ at the top of the clone)
-# Each build holds the executable HoopSweep (HoopSweep.exe on Windows) at its top, the window library and
-# assets beside it, the README's player section, the licences and, on Linux, a desktop menu entry. It runs
-# without the .NET SDK or runtime installed.
+#   OUTDIR  where OUTDIR/HoopSweep-VERSION-RID/ and its archive go (default: artifacts/ at the top of the clone)
+# VERSION is the one version of the build (the Version property in Directory.Build.props). Each build holds
+# the game's licence, the README's player section and the licences of what it carries, and runs without
+# the .NET SDK or runtime installed:
+#   Linux    HoopSweep with the window library and assets beside it, a desktop menu entry, the icon at the
+#            icon theme's sizes, and the scripts that install and remove the menu entry
+#   Windows  HoopSweep.exe, a windowed program with the game's icon, version resource and manifest
+#   macOS    HoopSweep.app, with its Info.plist and icon
+# The desktop files (icons, the Windows resources, the bundle's plist) are made from the game's own icon
+# painter by tools/AppPackage, which also checks a finished build (.ci/run runs its checks).
 # The build of this machine's own system is compiled natively ahead of time when a C toolchain is there
 # (it starts faster and smaller); the others, and this one without a toolchain, are one self-contained file
 # holding the runtime. The script says which it made.
@@ -17,6 +23,13 @@ out="$(mkdir -p "${2:-$root/artifacts}" && cd "${2:-$root/artifacts}" && pwd)"
 for rid in "${rids[@]}"; do
   case " ${all_rids[*]} " in *" $rid "*) ;; *) echo "publish: unknown RID '$rid' (one of: ${all_rids[*]})" >&2; exit 2 ;; esac
 done
+
+version="$(dotnet msbuild "$root/src/HoopSweep/HoopSweep.csproj" -getProperty:Version -nologo | tr -d '\r')"
+[ -n "$version" ] || { echo "publish: no Version property in the build" >&2; exit 1; }
+dotnet build "$root/tools/AppPackage/AppPackage.csproj" -c Release --nologo -v quiet >/dev/null
+package() { dotnet "$root/tools/AppPackage/bin/Release/net10.0/AppPackage.dll" "$@"; }
+scratch="$(mktemp -d)"
+trap 'rm -rf "$scratch"' EXIT
 
 # The dotnet installation's own licence and notices cover the runtime that each build carries.
 dotnet_root="$(dirname "$(readlink -f "$(command -v dotnet)")")"
@@ -32,7 +45,7 @@ case "$(uname -s)-$(uname -m)" in
 esac
 
 for rid in "${rids[@]}"; do
-  name="HoopSweep-$rid"
+  name="HoopSweep-$version-$rid"
   dir="$out/$name"
   rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
   # The native window library cannot be linked into either kind of build, so it stays beside the program
@@ -45,7 +58,12 @@ for rid in "${rids[@]}"; do
     kind="self-contained single file"
     build=(--self-contained true -p:PublishSingleFile=true)
   fi
-  echo "publish: $rid ($kind) -> $dir"
+  # Windows: a windowed program (no console) with the resources made from the icon and the version.
+  if [ "${rid%%-*}" = win ]; then
+    package windows-resources "$scratch/HoopSweep.res" "$version"
+    build+=(-p:WindowsResources="$scratch/HoopSweep.res")
+  fi
+  echo "publish: $rid $version ($kind) -> $dir"
   dotnet publish "$root/src/HoopSweep/HoopSweep.csproj" -c Release -r "$rid" "${build[@]}" \
     -p:InvariantGlobalization=true -p:DebugType=none -p:PublishDocumentationFiles=false \
     -o "$dir" --nologo -v quiet
@@ -53,6 +71,7 @@ for rid in "${rids[@]}"; do
 
   # The README's first section (up to the developers' part) is the player's guide.
   awk '/^## For developers/ { exit } { print }' "$root/README.md" > "$dir/README.md"
+  cp "$root/LICENSE" "$dir/LICENSE.txt"
   mkdir -p "$dir/licenses"
   cp "$root/assets/licenses/THIRD-PARTY.txt" "$dir/licenses/"
   cp "$root/assets/fonts/LICENSE-WenQuanYi-Micro-Hei.txt" "$root/assets/fonts/LICENSE-Noto-Sans-CJK.txt" "$dir/licenses/"
@@ -62,18 +81,28 @@ for rid in "${rids[@]}"; do
 
   case "$rid" in
     linux-*)
-      cp "$root/tools/package/HoopSweep.desktop" "$root/tools/package/install-menu-entry.sh" "$dir/"
-      chmod +x "$dir/HoopSweep" "$dir/install-menu-entry.sh"
+      cp "$root/tools/package/HoopSweep.desktop" "$root/tools/package/install-menu-entry.sh" "$root/tools/package/uninstall-menu-entry.sh" "$dir/"
+      package icon-theme "$dir"
+      chmod +x "$dir/HoopSweep" "$dir/install-menu-entry.sh" "$dir/uninstall-menu-entry.sh"
       tar -C "$out" -czf "$out/$name.tar.gz" "$name"
       echo "publish: $out/$name.tar.gz ($kind)"
       ;;
     osx-*)
-      chmod +x "$dir/HoopSweep"
+      # The bundle: the program and the window library in Contents/MacOS, the assets in Contents/Resources
+      # (the program looks there), the plist and the icon beside them; the guide and licences stay beside the app.
+      app="$dir/HoopSweep.app"
+      mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+      mv "$dir/HoopSweep" "$dir"/*.dylib "$app/Contents/MacOS/"
+      mv "$dir/assets" "$app/Contents/Resources/"
+      chmod +x "$app/Contents/MacOS/HoopSweep"
+      package mac-app "$app" "$version"
       tar -C "$out" -czf "$out/$name.tar.gz" "$name"
       echo "publish: $out/$name.tar.gz ($kind)"
       ;;
     win-*)
-      (cd "$out" && zip -qr "$name.zip" "$name")
+      # zip where it is there; Git's bash on Windows has none, and PowerShell makes the same archive.
+      if command -v zip >/dev/null 2>&1; then (cd "$out" && zip -qr "$name.zip" "$name")
+      else (cd "$out" && powershell -NoProfile -Command "Compress-Archive -Path '$name' -DestinationPath '$name.zip'"); fi
       echo "publish: $out/$name.zip ($kind)"
       ;;
   esac

@@ -246,6 +246,10 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The one live component of the kind this run keeps (claimed when it was created), or null.</summary>
     public T? Unique<T>() where T : Component => _unique.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
+    /// <summary>The one live component of the kind; a scene that lacks it fails loudly, naming the part (logged as one error line by the hook that asked, thrown in a test).</summary>
+    public T Required<T>() where T : Component =>
+        Unique<T>() ?? throw new InvalidOperationException($"this scene has no {typeof(T).Name}");
+
     /// <summary>
     /// Makes <paramref name="component"/> the run's one of its kind until it is destroyed. Without
     /// <paramref name="replace"/> a live one keeps its place and the call answers false.

@@ -48,6 +48,8 @@ public static class DrawLayers
     // The shared panels, which survive scene loads, over any scene's own; a confirmation over the panel that asks it.
     public const int RewardPanel = 100;
     public const int ConfirmDialog = 110;
+    // A line about what just happened, over any panel or question; it lets every press through.
+    public const int Notice = 120;
     public const int PromotionPage = 900;
     // Drawn above every scene's user interface, as a debugging aid should be.
     public const int DebugOverlay = 10000;
@@ -62,5 +64,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, SettingsPanel, RewardPanel, ConfirmDialog, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, SettingsPanel, RewardPanel, ConfirmDialog, Notice, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
 }

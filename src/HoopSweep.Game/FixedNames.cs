@@ -25,10 +25,18 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:HoopSweep.Game.Field.UImanager.gameover", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:HoopSweep.Game.Field.UImanager.heath", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:HoopSweep.Game.Field.UImanager.onPlayButtonPress", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.nAllBall", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.nBallNum", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.nCurBall", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.nFinishBall", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.nFinishBall2", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.screenmiddlescore", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.UImanager.instance", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:HoopSweep.Game.Field.UImanager", Justification = HoopSweep.Game.FixedNames.Reason)]
 
 // Field.Wall
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.Wall.countofgoalssuccess", Justification = HoopSweep.Game.FixedNames.Reason)]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~P:HoopSweep.Game.Field.Wall.levelchanger", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:HoopSweep.Game.Field.Wall.destroyingNormaleeffect", Justification = HoopSweep.Game.FixedNames.Reason)]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:HoopSweep.Game.Field.Wall.getBS", Justification = HoopSweep.Game.FixedNames.Reason)]
 

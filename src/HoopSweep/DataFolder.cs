@@ -7,8 +7,8 @@ using HoopSweep.Host;
 namespace HoopSweep;
 
 /// <summary>
-/// The data folder as one run holds it: the log, the folder's lock, the kept art, and whether anything is
-/// saved at all. A folder the game cannot write is said in one line ("progress will not be saved: …") and
+/// The data folder as one run holds it: the log, the folder's lock, the kept art (in the system's cache
+/// folder, beside none of the player's data), and whether anything is saved at all. A folder the game cannot write is said in one line ("progress will not be saved: …") and
 /// the run plays on with everything in memory: what can be read is read, nothing is written, the pictures
 /// are painted in memory and the log goes to the console only.
 /// </summary>
@@ -35,7 +35,8 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>The folder for this run, or null when another copy of the game holds it (<paramref name="refusal"/> says so).</summary>
     /// <param name="console">Where console lines go; the process's error stream unless a test gives its own.</param>
-    public static DataFolder? Open(string path, LogLevel level, out string? refusal, TextWriter? console = null)
+    /// <param name="cacheDirectory">Where the painted art is kept; the system's cache folder unless a test gives its own.</param>
+    public static DataFolder? Open(string path, LogLevel level, out string? refusal, TextWriter? console = null, string? cacheDirectory = null)
     {
         refusal = null;
         string? unsaved = DataFile.WriteProblem(path);
@@ -53,7 +54,9 @@ public sealed class DataFolder : IDisposable
             if (folderLock is null) unsaved = problem;
         }
         if (unsaved is not null) log.Error($"progress will not be saved: {unsaved}; playing on with everything in memory");
-        var art = folderLock is null ? null : new ArtCache(path, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
+        // A run that saves nothing keeps nothing: its pictures are painted in memory.
+        string? cache = cacheDirectory ?? ArtCache.SystemCacheFolder();
+        var art = folderLock is null || cache is null ? null : new ArtCache(cache, ArtCache.CodeKey(typeof(HostOverlay).Assembly), log);
         return new DataFolder(path, log, folderLock, art);
     }
 

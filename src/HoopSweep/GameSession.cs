@@ -39,7 +39,7 @@ public sealed class GameSession : IDisposable
         _log = log;
         string assets = AssetsFolder();
         Seed = options.Seed ?? Environment.TickCount;
-        log.Debug($"start: seed {Seed}, data in {dataDirectory}");
+        log.Info($"start: HoopSweep {ReplayHeader.CurrentGameVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
         var settings = OpenSettings(dataDirectory, log, saves);
         var records = OpenRecords(dataDirectory, log, saves);

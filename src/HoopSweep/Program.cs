@@ -47,11 +47,22 @@ static int Run(ProgramOptions options, long started)
         return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
-    // A replay without one plays into a fresh folder of its own, never into the player's.
-    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen)
-        : replay is not null ? Directory.CreateTempSubdirectory("hoopsweep-replay-").FullName
-        : JsonSettingsStore.DefaultDataDirectory();
+    // A replay, and a run of the development tools, play into a fresh folder of their own without one, never
+    // into the player's; it is removed when the run ends, or kept and named when the run failed (its log and
+    // the failing rounds' replays are in it).
+    if (options.DataDirectory is null && (replay is not null || ThrowawayData.IsDevelopmentRun(options)))
+    {
+        using var throwaway = ThrowawayData.Create();
+        int code = RunIn(throwaway.Path, options, replay, started, parsed);
+        throwaway.Finish(code, Console.Error);
+        return code;
+    }
+    string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : JsonSettingsStore.DefaultDataDirectory();
+    return RunIn(dataDirectory, options, replay, started, parsed);
+}
 
+static int RunIn(string dataDirectory, ProgramOptions options, ReplayScript? replay, long started, long parsed)
+{
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
     using var data = DataFolder.Open(dataDirectory, options.LogLevel, out string? inUse);
     if (data is null) return Refuse(inUse!, 1);
@@ -62,6 +73,7 @@ static int Run(ProgramOptions options, long started)
         return 0;
     }
     if (replay is not null && ReplayFolder.Prepare(data.Path, replay.Header) is { } unfit) return Refuse($"cannot replay into {data.Path}: {unfit}", 1);
+    bool keepsData = options.DataDirectory is not null;
 
     FrameTrace? trace;
     try
@@ -75,16 +87,30 @@ static int Run(ProgramOptions options, long started)
     using var traceFile = trace;
     trace?.Record("start: command line", started, parsed);
     trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
-    int code = RunGame(options, data, trace, replay);
+    int code = RunGame(options, data, trace, replay, keepsData);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay, bool keepsData)
 {
     var spans = trace ?? FrameTrace.Off;
     var log = data.Log;
     ArtCache.Current = data.Art;
+    // Asked to stop by the system (a log-out, a kill without -9), at any moment from here on: the run ends as
+    // if the window closed, so the records of the round and the replay's end mark are written. A stop that
+    // comes while the game is still being built waits for it and ends the run before its first frame.
+    var stop = new StopRequest();
+    using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+    {
+        context.Cancel = true;
+        stop.Request();
+    });
+    Console.CancelKeyPress += (_, e) =>
+    {
+        e.Cancel = true;
+        stop.Request();
+    };
     IAudioOutput audio;
     using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
     try
@@ -114,19 +140,8 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         using (spans.Span("wait for the game")) built = building.GetAwaiter().GetResult();
         using var session = built;
         if (!options.Headless && window is null) return Refuse("a bundled font (assets/fonts/HoopSweep-CJK.ttf or HoopSweep-CJK-Bold.ttf) is missing", 1);
+        stop.Attach(session.RequestQuit);
         if (options.Pose is { } pose && DevPose.Apply(session, pose) is { } refusal) return Refuse($"--pose {pose}: {refusal}", 1);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            session.RequestQuit();
-        };
-        // Asked to stop by the system (a log-out, a kill without -9): the run ends as if the window closed,
-        // so the records of the round and the replay's end mark are written.
-        using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            session.RequestQuit();
-        });
         var playback = replay is null ? null : new ReplayPlayback(replay);
         if (window is null)
         {
@@ -134,7 +149,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
             // one those seconds pass in a blink, so the pictures are made first and no frame paints them.
             var pictures = WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
             using (spans.Span("wait for the pictures")) pictures.Wait();
-            if (playback is not null) return Replayed(playback, data.Path, () =>
+            if (playback is not null) return Replayed(playback, data.Path, keepsData, () =>
             {
                 playback.PlayHeadless(session.Driver, () => session.QuitRequested || session.Driver.FrameCount >= options.Frames);
                 return 0;
@@ -145,7 +160,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
             session.RunHeadless();
             return 0;
         }
-        if (playback is not null) return Replayed(playback, data.Path, () => RunWindow(window, session, data, playback));
+        if (playback is not null) return Replayed(playback, data.Path, keepsData, () => RunWindow(window, session, data, playback));
         return RunWindow(window, session, data);
     }
     finally
@@ -200,10 +215,10 @@ static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, 
     return 0;
 }
 
-static int Replayed(ReplayPlayback playback, string dataDirectory, Func<int> play)
+static int Replayed(ReplayPlayback playback, string dataDirectory, bool keepsData, Func<int> play)
 {
     int code = play();
-    Console.WriteLine(playback.Summary(dataDirectory));
+    Console.WriteLine(playback.Summary(keepsData ? dataDirectory : null));
     return playback.Divergence is null ? code : 1;
 }
 

@@ -29,7 +29,7 @@ public static class ProgramCommand
     private static readonly Option<string?> Screenshot = PathOption.FileToWrite(new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" });
     private static readonly Option<string?> DataDir = PathOption.FolderToWrite(new("--data-dir") { Description = "Folder of the settings file and the log file", HelpName = "DIR" });
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
-    private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Error or None", DefaultValueFactory = _ => LogLevel.Debug };
+    private static readonly Option<LogLevel> Level = new("--log-level") { Description = "Lowest log channel written: Debug, Info, Error or None", DefaultValueFactory = _ => LogLevel.Info };
     private static readonly Option<string?> Channel = new("--channel") { Description = "Distribution channel the host reports (without it: overseas on a desktop whose language is not Chinese, else xiaomi)", HelpName = "STR" };
     private static readonly Option<string> Rewarded = OnOff(new("--rewarded") { Description = "Whether the host offers rewarded videos" });
     private static readonly Option<int> Age = new("--age") { Description = $"Player age the host reports ({MinAge}..{MaxAge})", DefaultValueFactory = _ => 8, HelpName = "N", CustomParser = r => Integer(r, MinAge, MaxAge) ?? 8 };

@@ -25,7 +25,8 @@ public sealed record ProgramOptions
     /// <summary>The random seed; null picks one from the clock (and logs it, so a run can be repeated).</summary>
     public int? Seed { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Debug;
+    /// <summary>The lowest log channel written: a player's log leaves out the developers' lines.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
     /// <summary>The channel the desktop host reports; null lets it follow the desktop's language.</summary>
     public string? Channel { get; init; }
     public bool Rewarded { get; init; } = true;

@@ -10,12 +10,19 @@ public sealed class CapturingLog : ILog
     public List<LogLine> Lines { get; } = new();
 
     public IEnumerable<string> DebugLines => Lines.Where(l => l.Channel == LogChannel.Debug).Select(l => l.Text);
+    public IEnumerable<string> InfoLines => Lines.Where(l => l.Channel == LogChannel.Info).Select(l => l.Text);
     public IEnumerable<string> ErrorLines => Lines.Where(l => l.Channel == LogChannel.Error).Select(l => l.Text);
 
     public void Debug(string line)
     {
         Lines.Add(new LogLine(LogChannel.Debug, line));
         _inner?.Debug(line);
+    }
+
+    public void Info(string line)
+    {
+        Lines.Add(new LogLine(LogChannel.Info, line));
+        _inner?.Info(line);
     }
 
     public void Error(string line)

@@ -62,6 +62,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     public void Debug(string line) => Write(LogLevel.Debug, "debug", line);
 
+    public void Info(string line) => Write(LogLevel.Info, "info", line);
+
     public void Error(string line) => Write(LogLevel.Error, "error", line);
 
     public void Flush()

@@ -1,6 +1,6 @@
 namespace HoopSweep.Engine.Diagnostics;
 
-public enum LogChannel { Debug, Error }
+public enum LogChannel { Debug, Info, Error }
 
 public readonly record struct LogLine(LogChannel Channel, string Text)
 {

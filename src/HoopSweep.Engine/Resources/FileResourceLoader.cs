@@ -25,13 +25,18 @@ public sealed class FileResourceLoader : IResourceLoader
         _log = log;
     }
 
-    /// <summary>The "assets" folder beside the program, else the nearest one upward from the current folder; null when there is none.</summary>
+    /// <summary>
+    /// The "assets" folder beside the program, else in the Resources folder beside the program's folder (a
+    /// macOS application bundle), else the nearest one upward from the current folder; null when there is none.
+    /// </summary>
     public static string? FindAssetsFolder() => FindAssetsFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
 
     internal static string? FindAssetsFolder(string programFolder, string currentFolder)
     {
         string besideProgram = Path.Combine(programFolder, AssetsFolderName);
         if (Directory.Exists(besideProgram)) return Path.GetFullPath(besideProgram);
+        string inBundle = Path.Combine(programFolder, "..", "Resources", AssetsFolderName);
+        if (Directory.Exists(inBundle)) return Path.GetFullPath(inBundle);
         for (var folder = new DirectoryInfo(currentFolder); folder is not null; folder = folder.Parent)
         {
             string candidate = Path.Combine(folder.FullName, AssetsFolderName);

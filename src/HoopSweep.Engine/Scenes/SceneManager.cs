@@ -72,6 +72,7 @@ public sealed class SceneManager
             ActiveIndex = index;
             LoadCount++;
         }, _scenes[index].Build);
+        _runtime.Log.Info($"scene: \"{name}\" loaded");
         Loaded?.Invoke(name);
     }
 

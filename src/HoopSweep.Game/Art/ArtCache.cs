@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Numerics;
 using System.Reflection;
 using System.IO.Hashing;
@@ -10,25 +12,37 @@ using HoopSweep.Engine.Storage;
 namespace HoopSweep.Game.Art;
 
 /// <summary>
-/// Painted pictures kept on disk, so that a picture is painted once and not on every start. The art is a
-/// pure function of its code, so the files live in a folder named by a hash of the code that paints them
-/// (<see cref="CodeKey"/>): new art code finds an empty folder and repaints, and the folders of older
-/// code are removed. Each file carries a checksum of its contents; a file that is short, damaged or does
-/// not match is repainted and written again, never drawn. Writing happens off the calling thread. A
-/// folder that is not a folder (a file, a link, a FIFO under its name) is set aside; one that cannot be
-/// made leaves the cache painting in memory, with one line.
+/// Painted pictures kept on disk, so that a picture is painted once and not on every start. They are a
+/// cache, so they live in the system's cache folder (<see cref="SystemCacheFolder"/>), not with the
+/// player's data, and each is stored compressed (the paintings are mostly flat colour and soft edges:
+/// zlib's fastest level keeps about a thirtieth of the raw pixels and inflates them in a few
+/// milliseconds). The art is a pure function of its code, so the files live in a folder named by a hash
+/// of the code that paints them (<see cref="CodeKey"/>): new art code finds an empty folder and repaints,
+/// and the folders of older code are removed once nothing has written to them for an hour (a copy of
+/// an older build still running keeps its own). Each file carries a checksum of its pixels; a file that
+/// is short, damaged or does not match is repainted and written again, never drawn. Writing happens off
+/// the calling thread. A folder that is not a folder (a file, a link, a FIFO under its name) is set aside;
+/// one that cannot be made leaves the cache painting in memory, with one line.
 /// </summary>
 public sealed class ArtCache
 {
     private const string FolderName = "art";
-    private const uint Magic = 0x54524148; // "HART"
-    private const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 4 + 4;
+    private const uint Magic = 0x32524148; // "HAR2": the compressed kind
+    private const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 4 + 4 + 4;
     private const int ChecksumBytes = 16;
     private const int MaxSide = 8192;
     private const int MaxNameBytes = 1024;
 
+    private const long MaxPixelBytes = (long)MaxSide * MaxSide * 4;
+
+    // What deflate may add to data it cannot shrink: a few bytes a block, and the stream's own.
+    private const long MaxCompressedBytes = MaxPixelBytes + MaxPixelBytes / 1000 + 1024;
+
     /// <summary>The largest file a picture of the largest side can make; a bigger one is refused unread.</summary>
-    public const long MaxFileBytes = HeaderBytes + MaxNameBytes + (long)MaxSide * MaxSide * 4 + ChecksumBytes;
+    public const long MaxFileBytes = HeaderBytes + MaxNameBytes + MaxCompressedBytes + ChecksumBytes;
+
+    // Folders of other art code written to within this time may belong to a copy still running.
+    private static readonly TimeSpan OtherVersionsKept = TimeSpan.FromHours(1);
 
     // Null when pictures cannot be kept: each is painted in memory.
     private readonly string? _folder;
@@ -37,10 +51,11 @@ public sealed class ArtCache
     // Pictures whose pixels can be read back from their files, so they may be dropped.
     private readonly List<Sprite> _reloadable = new();
 
-    public ArtCache(string dataDirectory, string codeKey, ILog log)
+    /// <param name="cacheDirectory">The game's folder in the system's cache folder (see <see cref="SystemCacheFolder"/>).</param>
+    public ArtCache(string cacheDirectory, string codeKey, ILog log)
     {
         _log = log;
-        string root = Path.Combine(dataDirectory, FolderName);
+        string root = Path.Combine(cacheDirectory, FolderName);
         string folder = Path.Combine(root, codeKey);
         if (!IsFolderOrSetAside(root) || !IsFolderOrSetAside(folder)) return;
         try
@@ -69,6 +84,26 @@ public sealed class ArtCache
         bool gone = !DataFile.Exists(path);
         _log.Error($"art: {line}{(gone ? "" : "; painting pictures in memory")}");
         return gone;
+    }
+
+    /// <summary>
+    /// The game's folder in the system's cache folder: XDG_CACHE_HOME (or ~/.cache) on Linux, the local (not
+    /// roaming) application data folder on Windows, ~/Library/Caches on macOS; null when there is no home.
+    /// </summary>
+    public static string? SystemCacheFolder()
+    {
+        string? root;
+        if (OperatingSystem.IsWindows()) root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        else
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            root = OperatingSystem.IsMacOS() ? Path.Combine(home, "Library", "Caches")
+                // A relative XDG path is to be ignored, as the convention says.
+                : !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg
+                : string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
+        }
+        return string.IsNullOrEmpty(root) ? null : Path.GetFullPath(Path.Combine(root, "HoopSweep"));
     }
 
     /// <summary>The cache the game's pictures go through; none (every picture painted) unless the program opens one.</summary>
@@ -160,7 +195,7 @@ public sealed class ArtCache
         return Path.Combine(_folder ?? "", name + ".px");
     }
 
-    private readonly record struct KeptHeader(string Name, int Width, int Height, float PixelsPerUnit, Vector2 Pivot);
+    private readonly record struct KeptHeader(string Name, int Width, int Height, float PixelsPerUnit, Vector2 Pivot, int CompressedBytes);
 
     /// <summary>The picture of a file whose header and length add up, its pixels left in the file until needed; else null.</summary>
     private Sprite? TryReadKept(string path, Func<Sprite> paint)
@@ -218,24 +253,48 @@ public sealed class ArtCache
         float pixelsPerUnit = BinaryPrimitives.ReadSingleLittleEndian(header[12..]);
         var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(header[16..]), BinaryPrimitives.ReadSingleLittleEndian(header[20..]));
         int nameBytes = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
+        int compressed = BinaryPrimitives.ReadInt32LittleEndian(header[28..]);
         if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || nameBytes is < 0 or > MaxNameBytes) return null;
-        if (file.Length != HeaderBytes + nameBytes + (long)width * height * 4 + ChecksumBytes) return null;
+        long pixelBytes = (long)width * height * 4;
+        if (compressed <= 0 || compressed > pixelBytes + pixelBytes / 1000 + 1024) return null;
+        if (file.Length != HeaderBytes + nameBytes + (long)compressed + ChecksumBytes) return null;
         name = new byte[nameBytes];
         if (file.ReadAtLeast(name, nameBytes, throwOnEndOfStream: false) < nameBytes) return null;
-        return new KeptHeader(Encoding.UTF8.GetString(name), width, height, pixelsPerUnit, pivot);
+        return new KeptHeader(Encoding.UTF8.GetString(name), width, height, pixelsPerUnit, pivot, compressed);
     }
 
-    /// <summary>Reads the pixels straight into <paramref name="rgba"/>; false when the file is not that picture or its checksum does not match.</summary>
+    /// <summary>
+    /// Inflates the pixels into <paramref name="rgba"/>; false when the file is not that picture, its data
+    /// does not inflate to exactly that many pixels, or their checksum does not match.
+    /// </summary>
     private static bool ReadPixels(FileStream file, int width, int height, Span<byte> rgba)
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
         if (ReadHeader(file, header, out byte[] name) is not { } kept || (kept.Width, kept.Height) != (width, height)) return false;
-        Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        if (file.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length
-            || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return false;
-        Span<byte> actual = stackalloc byte[ChecksumBytes];
-        Checksum(header, name, rgba, actual);
-        return actual.SequenceEqual(checksum);
+        byte[] compressed = ArrayPool<byte>.Shared.Rent(kept.CompressedBytes);
+        try
+        {
+            Span<byte> checksum = stackalloc byte[ChecksumBytes];
+            if (file.ReadAtLeast(compressed.AsSpan(0, kept.CompressedBytes), kept.CompressedBytes, throwOnEndOfStream: false) < kept.CompressedBytes
+                || file.ReadAtLeast(checksum, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes) return false;
+            using (var pixels = new ZLibStream(new MemoryStream(compressed, 0, kept.CompressedBytes), CompressionMode.Decompress))
+            {
+                if (pixels.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) return false;
+                Span<byte> beyond = stackalloc byte[1];
+                if (pixels.Read(beyond) != 0) return false;
+            }
+            Span<byte> actual = stackalloc byte[ChecksumBytes];
+            Checksum(header, name, rgba, actual);
+            return actual.SequenceEqual(checksum);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(compressed);
+        }
     }
 
     /// <summary>Writes the picture's file; false when it could not be written.</summary>
@@ -250,8 +309,11 @@ public sealed class ArtCache
         BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.X);
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
-        Span<byte> checksum = stackalloc byte[ChecksumBytes];
         byte[] rgba = sprite.Rgba;
+        using var compressed = new MemoryStream();
+        using (var deflate = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(rgba);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], (int)compressed.Length);
+        Span<byte> checksum = stackalloc byte[ChecksumBytes];
         Checksum(header, name, rgba, checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
@@ -262,7 +324,7 @@ public sealed class ArtCache
             {
                 file.Write(header);
                 file.Write(name);
-                file.Write(rgba);
+                file.Write(compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
                 file.Write(checksum);
             }
             File.Move(temporary, path, overwrite: true);
@@ -291,7 +353,8 @@ public sealed class ArtCache
         try
         {
             foreach (string folder in Directory.EnumerateDirectories(root))
-                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(_folder!), StringComparison.Ordinal))
+                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(_folder!), StringComparison.Ordinal)
+                    && DateTime.UtcNow - Directory.GetLastWriteTimeUtc(folder) > OtherVersionsKept)
                     Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

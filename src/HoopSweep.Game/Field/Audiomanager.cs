@@ -49,7 +49,8 @@ public sealed class Audiomanager : Component
     /// <summary>The goal, two semitones higher for every goal of the streak so far, an octave at most.</summary>
     public void mygoalsound()
     {
-        int streak = Math.Max(0, Runtime.FindObjectOfType<Wall>()?.countofgoalssuccess ?? 0);
+        // Outside a level there is no round, and so no streak.
+        int streak = Math.Max(0, Runtime.Unique<RoundModel>()?.Streak.Value ?? 0);
         myaudio?.PlayOneShot(goalsuccess, pitch: GoalPitch(streak));
     }
 

@@ -5,6 +5,7 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Localization;
+using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
@@ -38,7 +39,7 @@ public sealed class ClearedStars : Component
 
     protected override void OnEnabled()
     {
-        _earned = Math.Clamp(Runtime.Unique<UImanager>()?.StarsCount ?? 0, 0, stars.Length);
+        _earned = Math.Clamp(Runtime.Required<RoundModel>().Stars.Value, 0, stars.Length);
         _age = 0f;
         Lit = 0;
         _popped = 0;

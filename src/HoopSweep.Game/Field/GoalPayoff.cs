@@ -34,7 +34,6 @@ public sealed class GoalPayoff : Component
     public SpriteRenderer? Flash;
     public SpriteRenderer[] Confetti = [];
     public GoalCelebration? Celebration;
-    public Wall? Rules;
     public Color[] ConfettiColours = [];
 
     private readonly Vector2[] _previous = new Vector2[4];
@@ -62,7 +61,6 @@ public sealed class GoalPayoff : Component
 
     protected override void OnFirstFrame()
     {
-        Rules ??= FindObjectOfType<Wall>();
         for (int i = 0; i < Balls.Length && i < _bodies.Length; i++) _bodies[i] = Balls[i].GetComponent<PhysicsBody>();
         _velocity = new Vector2[Confetti.Length];
         _spin = new float[Confetti.Length];
@@ -103,7 +101,7 @@ public sealed class GoalPayoff : Component
         _age = 0f;
         _shakes = !MotionSwitch.IsCalm(Runtime.Store);
         // This goal, once the ball lands, is the next of the streak.
-        Celebration?.Celebrate(Math.Max(0, Rules?.countofgoalssuccess ?? 0) + 1);
+        Celebration?.Celebrate(Math.Max(0, Runtime.Required<RoundModel>().Streak.Value) + 1);
         for (int i = 0; i < Confetti.Length; i++)
         {
             var piece = Confetti[i];

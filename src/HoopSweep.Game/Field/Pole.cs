@@ -35,7 +35,8 @@ public sealed class Pole : Component
 
     private void OnStreakChanged(StreakChanged change)
     {
-        if (change.Registered) ContinueTwoSuccssgoals();
+        // The stage the event carries is the one this goal reached.
+        if (change.Registered) PlayStage(change.Stage);
     }
 
     protected override void OnFirstFrame()
@@ -45,12 +46,13 @@ public sealed class Pole : Component
         PointMove(Pole_2_left, PoleColumns.LeftInPlay, 1f);
     }
 
-    /// <summary>Applies the rows of the stage just reached; stages without rows change nothing.</summary>
-    public void ContinueTwoSuccssgoals()
+    /// <summary>Applies the rows of the round's stage; stages without rows change nothing.</summary>
+    public void ContinueTwoSuccssgoals() => PlayStage(Runtime.Required<RoundModel>().Stage.Value);
+
+    private void PlayStage(int stage)
     {
-        WallScript ??= Runtime.Unique<Wall>();
         GM ??= Runtime.Unique<GameManager>();
-        if (WallScript is not null) Play(WallScript.levelchanger.ToString(CultureInfo.InvariantCulture));
+        Play(stage.ToString(CultureInfo.InvariantCulture));
     }
 
     // ---- follow-up routines, run as delayed calls by name ------------------------------------

@@ -54,7 +54,6 @@ public sealed class ScoreFeedback : Component
     private int _nextPopup;
     private int _goalsDue;
     private int _bonusesDue;
-    private int _streak;
     private int _landedScore;
     private int _countFrom;
     private string? _writtenText;
@@ -72,7 +71,6 @@ public sealed class ScoreFeedback : Component
         // starts together, staggered, wherever in the frame it was published.
         Subscribe<GoalScored>(_ => _goalsDue++);
         Subscribe<BonusEarned>(_ => _bonusesDue++);
-        Subscribe<StreakChanged>(change => _streak = change.Streak);
     }
 
     protected override void OnFirstFrame()
@@ -189,7 +187,7 @@ public sealed class ScoreFeedback : Component
     private void ShowStreak()
     {
         if (Streak is null) return;
-        int streak = _streak;
+        int streak = Runtime.Required<RoundModel>().Streak.Value;
         if (streak == _shownStreak) return;
         _shownStreak = streak;
         bool shown = streak >= StreakShownFrom;

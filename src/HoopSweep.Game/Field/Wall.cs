@@ -10,10 +10,11 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The contact rules of the court's walls and floor: a scored ball's first contact registers its
-/// goal, a ball's first contact without the goal is a miss. Keeps the streak, the stage counter and
-/// the miss counter, and hides balls that come to rest against a wall (each ball's own hide check). Publishes every change of the
-/// streak (<see cref="StreakChanged"/>, which moves the poles) and the empty rack (<see cref="RackEmptied"/>,
-/// which the HUD answers); a refill (<see cref="RackRefilled"/>) restarts the miss count, and a ball that
+/// goal, a ball's first contact without the goal is a miss. It tells the round model (which keeps the
+/// streak and the stage), keeps the miss counter since the last refill, and hides balls that come to
+/// rest against a wall (each ball's own hide check). Publishes every change of the streak
+/// (<see cref="StreakChanged"/>, which moves the poles) and the empty rack (<see cref="RackEmptied"/>,
+/// which the round model answers); a refill (<see cref="RackRefilled"/>) restarts the miss count, and a ball that
 /// comes back with its goal still unregistered (<see cref="BallReturned"/>) has it registered then.
 /// </summary>
 public sealed class Wall : Component
@@ -22,8 +23,21 @@ public sealed class Wall : Component
     public const int MissesPerRack = 3;
 
     public BasketBall? BS;
-    public int countofgoalssuccess;
-    public int levelchanger;
+
+    /// <summary>The streak (the round model's); set only as a pose.</summary>
+    public int countofgoalssuccess
+    {
+        get => Model.Streak.Value;
+        set => Model.PoseStreak(value);
+    }
+
+    /// <summary>The stage (the round model's); set only as a pose.</summary>
+    public int levelchanger
+    {
+        get => Model.Stage.Value;
+        set => Model.PoseStage(value);
+    }
+
     public GameObject? temp;
     public GameManager? GM;
     public int gameover;
@@ -31,6 +45,8 @@ public sealed class Wall : Component
     public GameObject[] balls = [];
     public GameObject? BallParticleeffects;
     public AudioClip? MissCue;
+
+    private RoundModel Model => Runtime.Required<RoundModel>();
 
     protected override void OnCreated()
     {
@@ -86,7 +102,7 @@ public sealed class Wall : Component
         Runtime.Log.Debug("test Untagged 1");
         Runtime.Log.Debug("test Untagged 2");
         BS.goalsuccess = false;
-        countofgoalssuccess = 0;
+        Model.BreakStreak();
         AddingDiffererntBallsAndEffects();
         Publish(new StreakChanged(other, countofgoalssuccess, levelchanger, Registered: false));
         if (BS.goalfailcount != 0) return;
@@ -96,12 +112,12 @@ public sealed class Wall : Component
         // The ball is marked counted before the rack is reported empty: the refill that may answer
         // at once clears every mark, this one included, and restarts the count.
         BS.goalfailcount = 1;
-        int? ballsLeft = Runtime.Unique<UImanager>()?.nCurBall;
+        int ballsLeft = Model.BallsLeft.Value;
         if (gameover >= MissesPerRack || ballsLeft == 0)
         {
             Runtime.Log.Debug(gameover.ToString(CultureInfo.InvariantCulture));
             gameover = 0;
-            Publish(new RackEmptied(ballsLeft ?? 0));
+            Publish(new RackEmptied(ballsLeft));
         }
     }
 
@@ -111,9 +127,8 @@ public sealed class Wall : Component
     /// </summary>
     private void RegisterGoal(GameObject ball, bool retag)
     {
-        countofgoalssuccess++;
+        Model.RegisterGoal();
         if (countofgoalssuccess > 1) AddingDiffererntBallsAndEffects();
-        levelchanger++;
         if (retag) ball.Tag = GameObject.UntaggedTag;
         Publish(new StreakChanged(ball, countofgoalssuccess, levelchanger, Registered: true));
     }

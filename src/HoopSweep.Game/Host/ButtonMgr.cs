@@ -2,6 +2,8 @@ using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
+using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Host;
 
@@ -57,7 +59,13 @@ public sealed class ButtonMgr : Component
         }
     }
 
-    public void clickReward() => Bridge.openVideo(() => Runtime.Log.Debug("激励回调成功"));
+    /// <summary>The free reward: a watched video credits the reward panel's coins, and the screen says so.</summary>
+    public void clickReward() => Bridge.openVideo(() =>
+    {
+        Runtime.Log.Debug("激励回调成功");
+        coinManager.Credit(Runtime, RewardPanel.RewardCoins);
+        NoticeLine.Tell(Runtime, "notice_coins_earned", RewardPanel.RewardCoins.ToString(CultureInfo.InvariantCulture));
+    });
 
     public void more() => Bridge.moreGame();
 

@@ -78,21 +78,21 @@ public sealed class Constant : Component
 
     public void exit()
     {
-        Runtime.Log.Debug("exit");
+        Runtime.Log.Info("exit");
         if (isTest) Runtime.Platform.Quit();
         else if (HostCallsAllowed) androidJni("exit");
     }
 
     public void moreGame()
     {
-        Runtime.Log.Debug("moreGame");
+        Runtime.Log.Info("moreGame");
         if (HostCallsAllowed) androidJni("moreGame");
     }
 
     public void clickYS()
     {
         if (isTest) return;
-        Runtime.Log.Debug("clickYS");
+        Runtime.Log.Info("clickYS");
         if (HostCallsAllowed) androidJni("clickYS");
     }
 
@@ -102,7 +102,7 @@ public sealed class Constant : Component
     /// </summary>
     public void openVideo(Action call, Action? closed = null)
     {
-        Runtime.Log.Debug("openVideo");
+        Runtime.Log.Info("openVideo");
         rewardEvent ??= new ListenerList();
         rewardEvent.Clear();
         rewardEvent.Add(call);
@@ -115,20 +115,20 @@ public sealed class Constant : Component
 
     public void changeState(int num)
     {
-        Runtime.Log.Debug("changeState" + num.ToString(CultureInfo.InvariantCulture));
+        Runtime.Log.Info("changeState" + num.ToString(CultureInfo.InvariantCulture));
         if (HostCallsAllowed) getAndroidJo().Call("changeState", num);
     }
 
     public void showTip(string s)
     {
         if (isTest) return;
-        Runtime.Log.Debug("showTip：" + s);
+        Runtime.Log.Info("showTip：" + s);
         if (HostCallsAllowed) getAndroidJo().Call("showTip", s);
     }
 
     public void wuchu()
     {
-        Runtime.Log.Debug("wuchu");
+        Runtime.Log.Info("wuchu");
         if (HostCallsAllowed) androidJni("wuchu");
     }
 

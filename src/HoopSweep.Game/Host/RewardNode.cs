@@ -16,14 +16,15 @@ public sealed class RewardNode : Component
 
     public void RewardSuccess()
     {
-        Runtime.Log.Debug("RewardSuccess");
+        Runtime.Log.Info("RewardSuccess");
         Runtime.Unique<Constant>()?.rewardEvent?.Invoke();
     }
 
     /// <summary>The host's word that the video closed before the reward: nothing is granted, the request may be offered again.</summary>
     public void RewardClosed()
     {
-        Runtime.Log.Debug("RewardClosed");
+        Runtime.Log.Info("RewardClosed");
+        NoticeLine.Tell(Runtime, "notice_video_closed");
         Runtime.Unique<Constant>()?.rewardClosedEvent?.Invoke();
     }
 

@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Text;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
 
 namespace HoopSweep.Game.Panels;
 
-/// <summary>The one shared confirmation dialog: a question with confirm and cancel, or a single OK.</summary>
+/// <summary>The one shared confirmation dialog: a question with confirm and cancel (and perhaps a price in coins), or a single OK.</summary>
 public sealed class DoubleCheckScript : Component
 {
     public const int ConfirmOrCancel = 0;
@@ -20,7 +22,12 @@ public sealed class DoubleCheckScript : Component
     public GameObject? cancelBtn;
     public GameObject? okBtn;
 
+    /// <summary>The coins button of a question that also sells what it asks about (<see cref="OfferForCoins"/>); its caption names the price.</summary>
+    public GameObject? coinBtn;
+    public LocalizedText? coinCaption;
+
     [NotCopied] private Action? _registered;
+    [NotCopied] private Action? _buy;
 
 
     protected override void OnCreated()
@@ -40,6 +47,9 @@ public sealed class DoubleCheckScript : Component
     public void ChangeMode(int num)
     {
         if (num is not (ConfirmOrCancel or Acknowledge)) return;
+        // Every question starts without a price: only the one that offers it shows it.
+        _buy = null;
+        coinBtn?.SetActive(false);
         confirmBtn?.SetActive(num == ConfirmOrCancel);
         cancelBtn?.SetActive(num == ConfirmOrCancel);
         okBtn?.SetActive(num == Acknowledge);
@@ -67,4 +77,22 @@ public sealed class DoubleCheckScript : Component
     }
 
     public void OnClickSingleEvent() => OnClickEvent();
+
+    /// <summary>Offers, beside the question's yes, the same thing for coins at the price shown on the button.</summary>
+    public void OfferForCoins(int price, Action buy)
+    {
+        _buy = buy;
+        coinCaption?.ShowWith(price.ToString(CultureInfo.InvariantCulture));
+        coinBtn?.SetActive(true);
+    }
+
+    /// <summary>The coins button's press: the dialog goes first, so a second press finds nothing to buy.</summary>
+    public void ClickCoins()
+    {
+        var buy = _buy;
+        _buy = null;
+        coinBtn?.SetActive(false);
+        doubleCheckPanel?.SetActive(false);
+        buy?.Invoke();
+    }
 }

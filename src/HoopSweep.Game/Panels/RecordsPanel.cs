@@ -7,7 +7,7 @@ using HoopSweep.Game.Records;
 namespace HoopSweep.Game.Panels;
 
 /// <summary>
-/// The Records panel: the lifetime counts, then one row per cleared level (its most stars, best accuracy,
+/// The Records panel: the lifetime counts (coins earned and spent among them), then one row per cleared level (its most stars, best accuracy,
 /// best score, best streak and how often it was cleared). Filled from the records each time it opens.
 /// </summary>
 public sealed class RecordsPanel : Component
@@ -24,6 +24,7 @@ public sealed class RecordsPanel : Component
     public LocalizedText? Streak;
     public LocalizedText? Rounds;
     public LocalizedText? Time;
+    public LocalizedText? Coins;
     public GameObject? Header;
     public GameObject? NoneYet;
     public LocalizedText? More;
@@ -42,6 +43,7 @@ public sealed class RecordsPanel : Component
         Streak?.ShowWith(Number(lifetime.LongestStreak));
         Rounds?.ShowWith(Number(lifetime.LevelsCleared), Number(lifetime.RoundsLost));
         Time?.ShowWith(Number(lifetime.SecondsPlayed / 60));
+        Coins?.ShowWith(Number(lifetime.CoinsEarned), Number(lifetime.CoinsSpent));
 
         var cleared = Enumerable.Range(1, LevelCount).Select(book.Level).Where(r => r.EverCleared).ToList();
         for (int i = 0; i < Rows.Length; i++)

@@ -28,11 +28,17 @@ public sealed class RewardPanelScript : Component
     public GameObject? resurrectionBtn;
     public GameObject? closeBtn;
 
+    /// <summary>The coins button of an offer that also sells its reward (<see cref="OfferForCoins"/>); its caption names the price.</summary>
+    public GameObject? coinBtn;
+    public Localization.LocalizedText? coinCaption;
+
     // What each registration put on its list, so that the next one can take exactly that away again.
     [NotCopied] private Action? _rewardCallback;
     [NotCopied] private Action? _doubleCallback;
     [NotCopied] private Action? _lockCallback;
     [NotCopied] private Action? _resurrectionCallback;
+    [NotCopied] private Action? _buy;
+    [NotCopied] private int _price;
 
 
     protected override void OnCreated()
@@ -56,6 +62,9 @@ public sealed class RewardPanelScript : Component
     public void ChangeMode(int num)
     {
         if (num is < 0 or > 2) return;
+        // A new offer sells nothing for coins until it says so.
+        _buy = null;
+        coinBtn?.SetActive(false);
         rewardBtn?.SetActive(num == 0);
         doubleBtn?.SetActive(num == 0);
         unlockBtn?.SetActive(num == 1);
@@ -69,6 +78,22 @@ public sealed class RewardPanelScript : Component
         DefaultRewardPanel?.SetActive(false);
         closeBtn?.SetActive(false);
         RequiredBridge.Get(Runtime).changeState(onState);
+    }
+
+    /// <summary>Offers the shown reward for coins too, at the price on the button; the purchase's grant decides whether the panel hides.</summary>
+    public void OfferForCoins(int price, Action buy)
+    {
+        _buy = buy;
+        _price = price;
+        coinCaption?.ShowWith(price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        coinBtn?.SetActive(true);
+    }
+
+    /// <summary>The coins button's press: pays once and grants (a press with the offer gone buys nothing).</summary>
+    public void ClickCoins()
+    {
+        if (_buy is not { } buy || DefaultRewardPanel is not { ActiveInHierarchy: true }) return;
+        Progress.CoinPurchase.Buy(Runtime, _price, buy);
     }
 
     public void GetRewardEvent(Action callback) => Replace(RewardEvent, ref _rewardCallback, callback);

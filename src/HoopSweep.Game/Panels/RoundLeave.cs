@@ -1,5 +1,4 @@
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Play;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Panels;
@@ -16,13 +15,8 @@ public sealed class RoundLeave : Component
     /// <summary>Asks the question and, confirmed, runs <see cref="Leave"/>.</summary>
     public ConfirmRequest? confirm;
 
-    private int _shots;
-
-    protected override void OnCreated() => Subscribe<ShotFired>(_ => _shots++);
-
     /// <summary>Whether leaving now would throw a round away.</summary>
-    public bool RoundAtStake =>
-        _shots > 0 && FindObjectOfType<ShootBallContainer>()?.Round.State is not (RoundState.Cleared or RoundState.Lost);
+    public bool RoundAtStake => Runtime.Required<RoundModel>() is { Flow.IsOver: false } round && round.Shots.Value > 0;
 
     public void Home()
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
@@ -35,7 +34,7 @@ public sealed class RoundOverPanel : Component
     {
         Offer?.SetActive(false);
         var table = LocalizationManager.GetInstance(Runtime);
-        int target = UImanager.RoundOf(lost.Level).Goals;
+        int target = RoundModel.RoundOf(lost.Level).Goals;
         if (Goals is not null) Goals.Text = Format(table, GoalsKey, "进球 {0}/{1}", lost.Goals, target);
         if (Best is not null) Best.Text = Format(table, BestKey, "最高分 {0}", SavedKeys.ScreenTopScore.Read(Runtime.Store));
         Panel?.SetActive(true);

@@ -2,7 +2,7 @@ using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Art;
-using HoopSweep.Game.Field;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Play;
@@ -117,11 +117,7 @@ public sealed class BasketBall : Component
         }
         var star = other.GameObject;
         if (star.Tag != StarTag || star.IsDestroyed) return;
-        if (Runtime.Unique<UImanager>() is { } hud)
-        {
-            hud.StarsCount++;
-            hud.MyStarsStars();
-        }
+        Runtime.Required<RoundModel>().CollectStar();
         Runtime.Destroy(star);
     }
 }

@@ -70,7 +70,7 @@ public sealed class Goalpointer : Component
         // into the trigger and out again is the same basket, not a second one.
         if (!state.PassedDownThrough(GameObject)) return;
         // A ball that drops in after the round's end changes nothing.
-        if (BSscript?.Round.IsOver == true) return;
+        if (!Runtime.Required<RoundModel>().ScoreGoal()) return;
         Publish(new GoalScored(ball));
         Ball = ball;
         switch (ball.Name)
@@ -117,6 +117,7 @@ public sealed class Goalpointer : Component
     {
         if (_bonuses.Count > 0) ExtraBall = _bonuses.Dequeue();
         if (BSscript is null || BSscript.GameObject.ChildCount > 3) return;
+        Runtime.Required<RoundModel>().EarnBonus();
         Publish(new BonusEarned(ExtraBall));
         Goalsuccess = false;
         if (ExtraBall is { IsDestroyed: false } && ExtraBall.Parent != BSscript.GameObject) BSscript.RestoreBall(ExtraBall, EntryPoint, ReturnKind.Bonus);

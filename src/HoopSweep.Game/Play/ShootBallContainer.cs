@@ -2,7 +2,9 @@ using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Play;
@@ -44,8 +46,10 @@ public sealed class ShootBallContainer : Component
     public AimGuide? guide;
     public GameObject? Rotating_Player;
 
-    /// <summary>The rack's and round's state; the HUD and the autoplayer read it too.</summary>
-    [NotCopied] public RoundFlow Round = null!;
+    /// <summary>The rack's and round's state, held by the round model; the HUD and the autoplayer read it too.</summary>
+    public RoundFlow Round => Model.Flow;
+
+    private RoundModel Model => Runtime.Required<RoundModel>();
 
     // The front ball's place and angle when the preview on screen was made: a tap fires that shot, not
     // the one the sweep has turned to since.
@@ -57,8 +61,17 @@ public sealed class ShootBallContainer : Component
     protected override void OnCreated()
     {
         Runtime.ClaimUnique(this, replace: true);
-        Round = new RoundFlow(Runtime.Events);
         Subscribe<GoalScored>(OnGoalScored);
+        Subscribe<RoundStateChanged>(OnRoundStateChanged);
+    }
+
+    private void OnRoundStateChanged(RoundStateChanged change)
+    {
+        if (change.To != RoundState.Cleared) return;
+        // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it.
+        trajectory?.Hide();
+        guide?.Hide();
+        Runtime.Find(UImanager.LauncherObjectName)?.SetActive(false);
     }
 
     private void OnGoalScored(GoalScored goal)
@@ -148,7 +161,7 @@ public sealed class ShootBallContainer : Component
         BallCount = GameObject.ChildCount;
         Schedule(nameof(ChangePosBall), ReadyDelay);
         Round.Enter(RoundState.InFlight);
-        // The shot sound and the allowance's fall (with its log line) come from the subscribers.
+        Model.Shoot();
         Publish(new ShotFired(front));
     }
 
@@ -220,7 +233,11 @@ public sealed class ShootBallContainer : Component
         if (rackPosition is { } place) ball.LocalPosition = place;
         ball.LocalScale = ballScale;
         ball.LocalEulerAngles = Vector3.Zero;
-        if (kind == ReturnKind.Goal && _returnsDue > 0) _returnsDue--;
+        if (kind == ReturnKind.Goal)
+        {
+            if (_returnsDue > 0) _returnsDue--;
+            Model.GoalBallBack();
+        }
         if (Round.State == RoundState.Returning) Round.Enter(RoundState.Ready);
         Publish(new BallReturned(ball, kind, goalPending));
     }
@@ -250,10 +267,11 @@ public sealed class ShootBallContainer : Component
         for (int i = 0; i < slots.Length && i < GameObject.ChildCount; i++) GameObject.GetChild(i).LocalPosition = slots[i];
         // The host bridge's flag stays for its readers; the contact rules clear it as they restart their miss count.
         if (Runtime.Unique<Constant>() is { } bridge) bridge.revive = true;
+        if (granted) Model.Grant();
         Publish(new RackRefilled(granted));
     }
 
-    /// <summary>The extra-balls grant, run when the rewarded video has been earned: the HUD adds the ten balls on <see cref="RackRefilled"/>.</summary>
+    /// <summary>The extra-balls grant, run when the rewarded video has been earned: ten more balls and a full rack.</summary>
     public void AddBall()
     {
         // A reward that arrives after the round's end (a goal cleared the level meanwhile) grants nothing.
@@ -271,11 +289,23 @@ public sealed class ShootBallContainer : Component
         Runtime.Unique<Constant>()?.openVideo(AddBall, OfferAgain);
     }
 
+    /// <summary>The extra balls for coins, at the price on the offer's button; with too few coins the offer stays as it is.</summary>
+    public void BuyBalls()
+    {
+        // Only from the offer: a second press in the same moment finds it gone and buys nothing.
+        if (Round.State != RoundState.OfferShown) return;
+        CoinPurchase.Buy(Runtime, CoinPrices.ExtraBalls, () =>
+        {
+            Round.Enter(RoundState.Refilling);
+            AddBall();
+        });
+    }
+
     /// <summary>The video ended without the reward: the offer is shown again, to accept once more or decline.</summary>
     private void OfferAgain()
     {
         if (IsDestroyed || Round.State != RoundState.Refilling) return;
-        Runtime.Log.Debug("extra balls: the video ended without the reward, the offer is back");
+        Runtime.Log.Info("extra balls: the video ended without the reward, the offer is back");
         Round.Enter(RoundState.OfferShown);
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
+using HoopSweep.Game.Panels;
 
 namespace HoopSweep.Game.Progress;
 
@@ -48,12 +50,20 @@ public sealed class LevelBtnClick : Component
         SavedKeys.CurrentLevel.Write(Runtime.Store, levelNum);
     }
 
-    public void RewardClick() => RequiredBridge.Get(Runtime).openVideo(UnlockByVideo);
+    /// <summary>The lock's press: asks first, then opens the level for a watched video or for coins.</summary>
+    public void RewardClick()
+    {
+        string number = levelNum.ToString(CultureInfo.InvariantCulture);
+        string question = LocalizationManager.GetInstance(Runtime).GetValue("level_unlock_question") ?? "level_unlock_question";
+        RewardOffer.Ask(Runtime, string.Format(CultureInfo.InvariantCulture, question, number), CoinPrices.UnlockLevel, UnlockByVideo);
+    }
 
     private void UnlockByVideo()
     {
+        if (IsDestroyed) return;
         levelLock = false;
         LevelKey.Write(Runtime.Store, 0);
         check();
+        NoticeLine.Tell(Runtime, "notice_level_open", levelNum.ToString(CultureInfo.InvariantCulture));
     }
 }

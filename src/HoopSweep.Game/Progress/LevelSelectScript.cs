@@ -55,6 +55,7 @@ public sealed class LevelSelectScript : Component
         getAllChildren();
         var panel = SharedPanel();
         panel.GetLockEvent(UnlockLevels);
+        panel.OfferForCoins(CoinPrices.UnlockLevels, UnlockLevels);
         if (!AnyLevelWaitsForVideo()) panel.NoDisplayThis();
     }
 
@@ -104,21 +105,32 @@ public sealed class LevelSelectScript : Component
         return false;
     }
 
-    /// <summary>The reward panel's unlock callback: opens the lowest five levels that wait for a video.</summary>
+    /// <summary>
+    /// The reward panel's unlock callback: opens the five lowest levels still locked, as the offer says, and
+    /// names them. A level that progress opened already is no gift: its video lock is cleared without counting.
+    /// </summary>
     private void UnlockLevels()
     {
-        int opened = 0;
+        int reached = SavedKeys.LastLevel.Read(Runtime.Store) + 1;
+        int opened = 0, first = 0, last = 0;
         for (int level = 1; level <= count && opened < LevelsPerVideo; level++)
         {
             var key = SavedKeys.LevelLock(level);
             if (key.Read(Runtime.Store) != 1) continue;
             key.Write(Runtime.Store, 0);
+            if (level <= reached) continue;
             SharedPanel().NoDisplayThis();
             opened++;
+            if (first == 0) first = level;
+            last = level;
             Runtime.Log.Debug(opened.ToString(CultureInfo.InvariantCulture) + "now");
         }
         foreach (var button in children)
             button?.GetComponent<LevelBtnClick>()?.check();
+        if (opened == 0) SharedPanel().NoDisplayThis();
+        string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+        if (opened == 1) NoticeLine.Tell(Runtime, "notice_level_open", Number(first));
+        else if (opened > 1) NoticeLine.Tell(Runtime, "notice_levels_open", Number(first), Number(last));
     }
 
     public void ClosePanel()

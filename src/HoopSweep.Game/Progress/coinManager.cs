@@ -43,12 +43,16 @@ public sealed class coinManager : Component
             display.AddCoin(num);
             return;
         }
-        Save(runtime.Store, num);
+        Save(runtime, runtime.Store, num);
     }
 
-    private static void Save(ISettingsStore store, int num)
+    private void Save(ISettingsStore store, int num) => Save(Runtime, store, num);
+
+    private static void Save(GameRuntime runtime, ISettingsStore store, int num)
     {
         long sum = (long)SavedKeys.TotalMoney.Read(store) + num;
         SavedKeys.TotalMoney.Write(store, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        // A debit is counted by the purchase that made it.
+        if (num > 0) GameLaunch.Of(runtime).Records.CountCoins(earned: num, spent: 0);
     }
 }

@@ -44,7 +44,22 @@ public sealed class RecordsBook(ISettingsStore store)
         store.GetInt("longestStreak", 0),
         store.GetInt("levelsCleared", 0),
         store.GetInt("roundsLost", 0),
-        store.GetInt("secondsPlayed", 0));
+        store.GetInt("secondsPlayed", 0),
+        store.GetInt("coinsEarned", 0),
+        store.GetInt("coinsSpent", 0));
+
+    /// <summary>Coins come in or go out: counted at once, each in one save.</summary>
+    public void CountCoins(int earned, int spent)
+    {
+        var lifetime = Lifetime;
+        void Write()
+        {
+            if (earned > 0) store.SetInt("coinsEarned", Saturated(lifetime.CoinsEarned, earned));
+            if (spent > 0) store.SetInt("coinsSpent", Saturated(lifetime.CoinsSpent, spent));
+        }
+        if (store is MemorySettingsStore batched) batched.Batch(Write);
+        else Write();
+    }
 
     /// <summary>Adds the round to the lifetime counts and, when it was cleared, to its level's records; answers the records it beat.</summary>
     public RecordsBroken Commit(RoundTally round)

@@ -1,34 +1,27 @@
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Field;
-using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Records;
 
 /// <summary>
-/// Counts one round of the level scene from the round's events (shots, goals, the longest streak, game
-/// time) and writes it to the records once: when the round is cleared or lost, or, for the lifetime counts
-/// only, when the player leaves it before its end. Then it tells the cleared panel what fell.
+/// Writes one round of the level scene to the records once, from the round model's numbers (shots,
+/// goals, the longest streak, stars, score) and the game time it took: when the round is cleared or
+/// lost, or, for the lifetime counts only, when the player leaves it before its end. Then it tells the
+/// cleared panel what fell.
 /// </summary>
 public sealed class RoundRecorder : Component
 {
-    private int _level;
-    private int _shots;
-    private int _goals;
-    private int _bestStreak;
+    private RoundModel _round = null!;
     private float _seconds;
     private bool _written;
 
     protected override void OnCreated()
     {
-        Subscribe<ShotFired>(_ => _shots++);
-        Subscribe<GoalScored>(_ => _goals++);
-        Subscribe<StreakChanged>(change => _bestStreak = Math.Max(_bestStreak, change.Streak));
-        Subscribe<RoundCleared>(cleared => Write(RoundEnd.Cleared, cleared.Score));
-        Subscribe<RoundLost>(lost => Write(RoundEnd.Lost, lost.Score));
+        // Held, not looked up: the round's numbers are still read when the scene goes and the model with it.
+        _round = Runtime.Required<RoundModel>();
+        Subscribe<RoundCleared>(_ => Write(RoundEnd.Cleared));
+        Subscribe<RoundLost>(_ => Write(RoundEnd.Lost));
     }
-
-    protected override void OnFirstFrame() => _level = SavedKeys.CurrentLevel.Read(Runtime.Store);
 
     protected override void OnFrame()
     {
@@ -38,16 +31,17 @@ public sealed class RoundRecorder : Component
     // A round left half-way still counts its shots and its time; a round with no shot left nothing to count.
     protected override void OnDestroyed()
     {
-        if (_shots > 0) Write(RoundEnd.Left, Runtime.Unique<UImanager>()?.screenmiddlescore ?? 0);
+        if (_round.Shots.Value > 0) Write(RoundEnd.Left);
     }
 
-    private void Write(RoundEnd end, int score)
+    private void Write(RoundEnd end)
     {
         if (_written) return;
         _written = true;
-        var round = new RoundTally(_level, _shots, _goals, _bestStreak, Runtime.Unique<UImanager>()?.StarsCount ?? 0, score, _seconds, end);
+        var r = _round;
+        var round = new RoundTally(r.Level, r.Shots.Value, r.Goals.Value, r.BestStreak.Value, r.Stars.Value, r.Score.Value, _seconds, end);
         var book = GameLaunch.Of(Runtime).Records;
         var broken = book.Commit(round);
-        Publish(new RoundRecorded(round, book.Level(_level), broken));
+        Publish(new RoundRecorded(round, book.Level(r.Level), broken));
     }
 }

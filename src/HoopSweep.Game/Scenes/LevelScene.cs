@@ -8,6 +8,7 @@ using HoopSweep.Game.Host;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Records;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes.Level;
 using HoopSweep.Game.Tooling;
 
@@ -70,6 +71,8 @@ public static class LevelScene
         // Enough steps to catch up the longest frame the clock passes on.
         runtime.Physics.MaxStepsPerFrame = (int)MathF.Round(GameClock.MaxFrameDelta / PhysicsStep);
 
+        // The round's numbers and its end, read by every part built below.
+        runtime.CreateObject("Round").AddComponent<RoundModel>();
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
         bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)

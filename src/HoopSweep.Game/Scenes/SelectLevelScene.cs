@@ -33,6 +33,7 @@ public static class SelectLevelScene
         if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
             runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
         SharedPanels.EnsureRewardPanel(runtime);
+        SharedPanels.EnsureDialogs(runtime);
 
         var ui = new UiBuilder(runtime);
         var backdrop = ui.Canvas("Backdrop", DrawLayers.Screen);

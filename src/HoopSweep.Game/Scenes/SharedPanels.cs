@@ -29,13 +29,27 @@ public static class SharedPanels
         return built!;
     }
 
-    /// <summary>The shared confirmation dialog, built hidden if no live one exists yet.</summary>
+    /// <summary>The shared confirmation dialog, built hidden if no live one exists yet, and the notice line beside it.</summary>
     public static DoubleCheckScript EnsureDialogs(GameRuntime runtime)
     {
+        if (runtime.Unique<NoticeLine>() is null) runtime.Batch(() => BuildNoticeLine(runtime));
         if (runtime.Unique<DoubleCheckScript>() is { } live) return live;
         DoubleCheckScript? built = null;
         runtime.Batch(() => built = BuildConfirmDialog(runtime));
         return built!;
+    }
+
+    /// <summary>The notice line: a dark pill low on the screen, clear of the panels' buttons, that lets every press through.</summary>
+    private static void BuildNoticeLine(GameRuntime runtime)
+    {
+        var ui = new UiBuilder(runtime);
+        var root = ui.Canvas("Notice", DrawLayers.Notice);
+        var notice = root.AddComponent<NoticeLine>();
+        var size = new Vector2(980, 110);
+        notice.Back = ui.Image(root, "NoticePill", new Vector2(540, 1790), size, HudArt.Pill);
+        notice.Text = ui.Formatted(notice.Back.GameObject, "NoticeText", Vector2.Zero, size - new Vector2(60, 20), 40, UiArt.Body, "dialog_notice");
+        notice.Shown = notice.Back.GameObject;
+        notice.Shown.SetActive(false);
     }
 
     /// <summary>
@@ -110,14 +124,15 @@ public static class SharedPanels
         panel.Streak = ui.Formatted(body, "Streak", new Vector2(0, -412), new Vector2(860, 56), 38, HudArt.InfoColour, "records_streak");
         panel.Rounds = ui.Formatted(body, "Rounds", new Vector2(0, -358), new Vector2(860, 56), 38, HudArt.InfoColour, "records_rounds");
         panel.Time = ui.Formatted(body, "Time", new Vector2(0, -304), new Vector2(860, 56), 38, HudArt.InfoColour, "records_time");
+        panel.Coins = ui.Formatted(body, "Coins", new Vector2(0, -250), new Vector2(860, 56), 38, HudArt.InfoColour, "records_coins");
 
-        panel.Header = ui.Group(body, "Header", new Vector2(0, -220));
+        panel.Header = ui.Group(body, "Header", new Vector2(0, -180));
         for (int c = 0; c < RecordColumns.Length; c++)
             ui.Text(panel.Header, RecordHeadings[c], new Vector2(RecordColumns[c], 0), new Vector2(150, 50), 32, UiArt.Gold, RecordHeadings[c]);
         panel.Rows = new RecordsPanel.Row[RecordRows];
         for (int r = 0; r < RecordRows; r++)
         {
-            var line = ui.Group(body, $"Row{r + 1}", new Vector2(0, -160 + r * 60));
+            var line = ui.Group(body, $"Row{r + 1}", new Vector2(0, -125 + r * 58));
             panel.Rows[r] = new RecordsPanel.Row
             {
                 Line = line,
@@ -176,6 +191,9 @@ public static class SharedPanels
         panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
         panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
         panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
+        var coins = CoinsButton(ui, body, "RewardCoinsBtn", new Vector2(0, 410), panel, nameof(RewardPanelScript.ClickCoins));
+        panel.coinBtn = coins.Button;
+        panel.coinCaption = coins.Price;
         // Whichever offer the panel shows is where the ring starts.
         foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
@@ -202,11 +220,14 @@ public static class SharedPanels
         var body = ui.Image(shown, "Body", Vector2.Zero, new Vector2(860, 640), UiArt.Panel, takesPointer: true).GameObject;
         AddIntro(shown, body);
         ui.DisplayText(body, "Title", new Vector2(0, -220), new Vector2(700, 100), 64, UiArt.Gold, "dialog_notice");
-        dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -50), new Vector2(760, 120), 50, UiArt.Body);
+        dialog.doubleCheckText = ui.Label(body, "Question", new Vector2(0, -80), new Vector2(760, 120), 50, UiArt.Body);
         var half = new Vector2(340, 140);
-        dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 170), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
-        dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 170), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
-        dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 170), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
+        dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 185), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
+        dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 185), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
+        var coins = CoinsButton(ui, body, "CoinsBtn", new Vector2(0, 45), dialog, nameof(DoubleCheckScript.ClickCoins));
+        dialog.coinBtn = coins.Button;
+        dialog.coinCaption = coins.Price;
+        dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 185), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
         // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
         dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
         dialog.cancelBtn.GetComponent<UiButton>()!.Cancel = true;
@@ -217,6 +238,17 @@ public static class SharedPanels
         dialog.doubleCheckPanel = shown;
         shown.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A button that buys something for coins: the coin, and its price (the string table's "pay" text with the number in its place).</summary>
+    public static (GameObject Button, LocalizedText Price) CoinsButton(UiBuilder ui, GameObject parent, string name, Vector2 place, Component target, string operation)
+    {
+        var size = new Vector2(520, 110);
+        var button = ui.Button(parent, name, place, size, UiArt.SecondaryButton((int)size.Y), target, operation);
+        ui.Image(button.GameObject, "Coin", new Vector2(-size.X / 2 + 70, UiBuilder.FaceLift), new Vector2(70, 70), FrontArt.Coin);
+        var price = ui.Formatted(button.GameObject, "Price", new Vector2(35, UiBuilder.FaceLift), new Vector2(size.X - 150, 80), 40, UiArt.Body, "dialog_pay_coins");
+        UiBuilder.Display(price.GameObject.GetComponent<Engine.UI.UiLabel>()!);
+        return (button.GameObject, price);
     }
 
     /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>
@@ -238,6 +270,8 @@ public static class SharedPanels
         var press = ui.Button(control, "Lock", Vector2.Zero, size, UiArt.DisabledButton((int)size.Y));
         var cover = press.GameObject;
         var lockCover = cover.AddComponent<ButtonLock>();
+        lockCover.question = "pause_skip_question";
+        lockCover.price = CoinPrices.SkipLevel;
         press.Bind(lockCover, nameof(ButtonLock.LockButton));
         ui.Icon(cover, "Padlock", new Vector2(-size.X / 2f + 75f, -6f), PanelArt.Padlock);
         var caption = ui.DisplayText(cover, "Caption", new Vector2(30, -22f), new Vector2(size.X - 180f, size.Y * 0.5f), size.Y * 0.32f, UiArt.Body, captionKey);

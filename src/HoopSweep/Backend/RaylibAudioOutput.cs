@@ -56,14 +56,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            log.Debug("no sound device; playing silently");
+            log.Info("no sound device; playing silently");
             return;
         }
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             _ready = false;
-            log.Debug("no sound device; playing silently");
+            log.Info("no sound device; playing silently");
             return;
         }
         _streamMixer = _mixer;

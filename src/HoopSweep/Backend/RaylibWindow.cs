@@ -71,7 +71,11 @@ public sealed class RaylibWindow : IDisposable
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             SetIcon(iconFile);
             if (size is null && remembered is null) ScaleForDisplay();
-            if (remembered is not null) Restore(remembered, keepSize: size is not null);
+            bool restored = remembered is not null && Restore(remembered, keepSize: size is not null);
+            // Full screen covers the monitor from its corner: the place to come back to is the one before it,
+            // as it was asked for (the system may not have moved the window yet).
+            _windowed = restored ? Current(fullScreen: false) with { X = remembered!.X, Y = remembered.Y } : Current(fullScreen: false);
+            if (remembered is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
         }
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way out of the program.
@@ -87,7 +91,6 @@ public sealed class RaylibWindow : IDisposable
         }
         _renderer = new RaylibRenderer(_font, _display);
         using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
-        _windowed = Current(fullScreen: false);
     }
 
     /// <summary>Where the window is now, for the next start: its last size and place out of full screen, and whether it is in it.</summary>
@@ -121,11 +124,11 @@ public sealed class RaylibWindow : IDisposable
         // Never taller than most of the monitor: the window must fit with its title bar.
         float fit = MathF.Min(scale, Raylib.GetMonitorHeight(monitor) * 0.9f / DefaultHeight);
         Raylib.SetWindowSize((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
-        _log.Debug(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
+        _log.Info(FormattableString.Invariant($"window: display scale {scale:0.##}, window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
     }
 
-    /// <summary>Puts the window back where it was, if that place is still on a monitor, and back into full screen.</summary>
-    private void Restore(WindowPlacement placement, bool keepSize)
+    /// <summary>Puts the window back where it was, if that place is still on a monitor; false when it is not.</summary>
+    private bool Restore(WindowPlacement placement, bool keepSize)
     {
         var monitors = new List<(int X, int Y, int Width, int Height)>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -140,9 +143,10 @@ public sealed class RaylibWindow : IDisposable
             // A window saved on a larger monitor than this one is brought within it.
             if (!keepSize && (placement.Width > monitor.Width || placement.Height > monitor.Height))
                 Raylib.SetWindowSize(Math.Min(placement.Width, monitor.Width), Math.Min(placement.Height, monitor.Height));
+            return true;
         }
-        else _log.Debug($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
-        if (placement.FullScreen) Raylib.ToggleBorderlessWindowed();
+        _log.Info($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");
+        return false;
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="stop"/> says so, or <paramref name="frames"/> have run.</summary>

@@ -60,7 +60,7 @@ public sealed unsafe class X11ClickStream : IDisposable
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 XCloseDisplay(display);
-                log.Debug("window: the X server has no input extension; a click released within a frame may be missed");
+                log.Info("window: the X server has no input extension; a click released within a frame may be missed");
                 return null;
             }
             var bits = stackalloc byte[4];
@@ -77,7 +77,7 @@ public sealed unsafe class X11ClickStream : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Debug($"window: no X input library ({e.GetType().Name}); a click released within a frame may be missed");
+            log.Info($"window: no X input library ({e.GetType().Name}); a click released within a frame may be missed");
             return null;
         }
     }

@@ -159,7 +159,7 @@ public sealed class DesktopHost : IHostActivity
         _videoElapsed += realDelta;
         if (_videoElapsed < VideoSeconds) return;
         Screen = HostScreen.None;
-        _runtime.Log.Debug("host: video watched to the end");
+        _runtime.Log.Info("host: video watched to the end");
         _runtime.Post(() => Deliver(RewardMessage));
     }
 
@@ -167,7 +167,7 @@ public sealed class DesktopHost : IHostActivity
     {
         if (Screen == HostScreen.Video)
         {
-            _runtime.Log.Debug("host: video closed before the end, no reward");
+            _runtime.Log.Info("host: video closed before the end, no reward");
             _runtime.Post(() => Deliver(ClosedMessage));
         }
         Screen = HostScreen.None;

@@ -39,7 +39,8 @@ public sealed class ReplayPlayback(ReplayScript script)
     }
 
     /// <summary>The line printed when the playback ends.</summary>
-    public string Summary(string dataDirectory) => Divergence is { } why
+    /// <param name="keptData">The data folder the replay played into when it stays (one the command line named); null for a folder of its own, removed at the end.</param>
+    public string Summary(string? keptData) => Divergence is { } why
         ? $"replay: diverged {why} (after {FramesPlayed} of {FrameCount} frames)"
-        : string.Create(CultureInfo.InvariantCulture, $"replay: played {FramesPlayed} of {FrameCount} frames; its data folder is {dataDirectory}");
+        : string.Create(CultureInfo.InvariantCulture, $"replay: played {FramesPlayed} of {FrameCount} frames; {(keptData is null ? "its own data folder is removed" : $"its data folder is {keptData}")}");
 }

@@ -44,6 +44,8 @@ public sealed class SoakRun
         ["ExitButton"] = 0, ["HomeButton"] = 0, ["PauseBtn"] = 0,
         ["PlayButton"] = 8, ["NextButton"] = 6, ["GiftAcceptButton"] = 3, ["NextRewardButton"] = 2,
         ["BackBtn"] = 0.3, ["LangButton"] = 0.3, ["MoreGameButton"] = 0.3, ["PrivacyButton"] = 0.3, ["ServiceButton"] = 0.2,
+        // The settings now and then; never the data folder, which would open the desktop's file manager.
+        ["SettingsButton"] = 0.2, ["SettingsBtn"] = 0.2, ["OpenFolder"] = 0,
     };
 
     private readonly GameSession _session;

@@ -38,16 +38,34 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(painted.Rgba.AsSpan().SequenceEqual(kept.Rgba));
     }
 
-    [Fact]
-    public void New_art_code_repaints_and_the_pictures_of_the_old_code_are_removed()
+    [Theory]
+    [InlineData(2.0, true)]
+    [InlineData(0.0, false)]
+    public void New_art_code_repaints_and_the_pictures_of_old_code_are_removed_once_no_copy_has_written_them_for_an_hour(double hoursSinceWritten, bool removed)
     {
         Through(new ArtCache(_folder, "code-a", _log));
+        string old = Path.Combine(_folder, "art", "code-a");
+        Directory.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-hoursSinceWritten));
         var changed = new ArtCache(_folder, "code-b", _log);
         Through(changed);
 
         Assert.Equal(2, _painted);
-        Assert.False(Directory.Exists(Path.Combine(_folder, "art", "code-a")));
+        Assert.Equal(!removed, Directory.Exists(old));
         Assert.True(File.Exists(changed.PathOf("Test.dot")));
+    }
+
+    [Fact]
+    public void A_kept_picture_is_stored_compressed()
+    {
+        var cache = new ArtCache(_folder, "code-a", _log);
+        var flat = new Painter(256, 256);
+        flat.Fill(Shape.Circle(flat.Centre, 100f), new Engine.Rendering.Color(40, 120, 200));
+        var painted = cache.Get("Test.flat", () => flat.ToSprite("flat", 100f));
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+        long raw = 256 * 256 * 4;
+        Assert.InRange(new FileInfo(cache.PathOf("Test.flat")).Length, 1, raw / 10);
+        var kept = new ArtCache(_folder, "code-a", _log).Get("Test.flat", () => throw new InvalidOperationException("painted again"));
+        Assert.True(painted.Rgba.AsSpan().SequenceEqual(kept.Rgba));
     }
 
     public static TheoryData<string> Damage => new() { "one byte flipped", "cut short", "empty", "garbage" };

@@ -11,7 +11,8 @@ public class DataFolderTests
         string home = Directory.CreateTempSubdirectory("hoopsweep-xdg-").FullName;
         try
         {
-            var info = ProgramProcess.StartInfo(null, ["--headless", "--frames", "5"]);
+            // Printing the records is a player's run: it opens the player's folder (and its log).
+            var info = ProgramProcess.StartInfo(null, ["--records"]);
             info.Environment["XDG_DATA_HOME"] = home;
             using var process = Process.Start(info)!;
             process.StandardOutput.ReadToEnd();
@@ -23,6 +24,32 @@ public class DataFolderTests
         finally
         {
             Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--headless", "--frames", "30")]
+    [InlineData("--headless", "--autoplay", "--soak", "3", "--seed", "1")]
+    [InlineData("--headless", "--autoplay", "--level", "2", "--seed", "1")]
+    public void The_development_tools_without_a_chosen_folder_leave_the_players_folder_and_their_own_untouched(params string[] arguments)
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the XDG folders are the Linux convention");
+        string root = Directory.CreateTempSubdirectory("hoopsweep-dev-run-").FullName;
+        try
+        {
+            string home = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
+            string temporary = Directory.CreateDirectory(Path.Combine(root, "tmp")).FullName;
+            var info = ProgramProcess.StartInfo(null, arguments);
+            info.Environment["XDG_DATA_HOME"] = home;
+            info.Environment["TMPDIR"] = temporary;
+            var run = ProgramProcess.Finish(Process.Start(info)!, TimeSpan.FromSeconds(90), arguments);
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            Assert.Empty(Directory.GetFileSystemEntries(home));
+            Assert.Empty(Directory.GetFileSystemEntries(temporary));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 }

@@ -91,7 +91,7 @@ public sealed class DesktopHostTests : IDisposable
         Advance(DesktopHost.VideoSeconds);
         Assert.Equal(0, receiver.Received);
         Assert.Equal(1, receiver.Closed);
-        Assert.Contains("host: video closed before the end, no reward", _game.DebugLines);
+        Assert.Contains("host: video closed before the end, no reward", _game.InfoLines);
     }
 
     [Theory]

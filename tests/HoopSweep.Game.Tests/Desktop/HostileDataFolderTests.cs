@@ -131,7 +131,8 @@ public class HostileDataFolderTests
         string home = Directory.CreateTempSubdirectory("hoopsweep-readonly-home-").FullName;
         try
         {
-            var info = ProgramProcess.StartInfo(null, ["--headless", "--frames", "120"]);
+            // Printing the records opens the player's folder as any player's run does.
+            var info = ProgramProcess.StartInfo(null, ["--records"]);
             info.Environment["XDG_DATA_HOME"] = home;
             ProgramProcess.Outcome run;
             using (HostileFiles.ReadOnlyFolder(home)) run = ProgramProcess.Finish(System.Diagnostics.Process.Start(info)!, Bound, []);
@@ -149,7 +150,8 @@ public class HostileDataFolderTests
     /// <summary>A run's use of the folder, as the program makes it; the coins and the window's place it read.</summary>
     private static (int Money, WindowPlacement? Placement) Play(string folder, TextWriter console)
     {
-        using var data = DataFolder.Open(folder, LogLevel.Debug, out string? refusal, console);
+        // The kept art in the folder too, so that its odd files are planted where the run keeps them.
+        using var data = DataFolder.Open(folder, LogLevel.Debug, out string? refusal, console, cacheDirectory: folder);
         Assert.True(data is not null, refusal);
         var store = new JsonSettingsStore(Path.Combine(folder, JsonSettingsStore.FileName), data.Log, data.Saves);
         int money = store.GetInt("totalMoney", 0);

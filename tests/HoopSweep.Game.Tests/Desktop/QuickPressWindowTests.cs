@@ -75,7 +75,7 @@ public class QuickPressWindowTests
         if (display is null) Assert.Skip(reason);
         string folder = Directory.CreateTempSubdirectory("hoopsweep-quick-").FullName;
         string log = Path.Combine(folder, "HoopSweep.log");
-        using var game = ProgramProcess.Start(display.Name, "--scene", scene, "--data-dir", folder, "--frames", "7200");
+        using var game = ProgramProcess.Start(display.Name, "--scene", scene, "--data-dir", folder, "--frames", "7200", "--log-level", "Debug");
         try
         {
             string window = Run(xdotool, display.Name, "search", "--sync", "--name", "^HoopSweep$").Split('\n')[0].Trim();

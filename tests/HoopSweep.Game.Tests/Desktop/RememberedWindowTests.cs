@@ -47,6 +47,10 @@ public class RememberedWindowTests
             Assert.Contains("Position: 211,37", geometry);
             Assert.Contains("Geometry: 450x800", geometry);
             Assert.Equal(left! with { FullScreen = true }, WindowPlacement.Load(folder, new CapturingLog()));
+
+            // Third start: it opens in full screen and closes in it; the place out of full screen stays.
+            RunWhile(display.Name, folder, _ => Thread.Sleep(1000));
+            Assert.Equal(left with { FullScreen = true }, WindowPlacement.Load(folder, new CapturingLog()));
         }
         finally
         {

@@ -36,7 +36,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             // (a machine without a sound card makes them write dozens of lines).
             Assert.Equal("", run.Output);
             Assert.All(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
-                line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT[\d:.]+Z \[(debug|error)\] |    )", line));
+                line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT[\d:.]+Z \[(debug|info|error)\] |    )", line));
 
             var picture = ImageDecoder.Decode(File.ReadAllBytes(shot), "shot").Sprite;
             Assert.NotNull(picture);

@@ -4,6 +4,7 @@ using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Play;
 using HoopSweep.Game.Tests.Progress;
@@ -94,7 +95,7 @@ public class RoundHudTests
     {
         using var game = LevelDriver.Level(level);
         var hud = game.Hud();
-        Assert.Equal(step, UImanager.ProgressStep(target));
+        Assert.Equal(step, RoundModel.ProgressStep(target));
         for (int i = 0; i < target; i++)
         {
             hud.heath();
@@ -102,7 +103,7 @@ public class RoundHudTests
         }
         Assert.Equal(finalFill, hud.fillamount!.FillAmount, 4);
         Assert.Equal(0, hud.nFinishBall2);
-        Assert.Single(game.DebugLines, "游戏结束");
+        Assert.Single(game.InfoLines, "游戏结束");
         game.StepSeconds(1f);
         Assert.True(hud.GameOverPanel!.ActiveSelf);
     }

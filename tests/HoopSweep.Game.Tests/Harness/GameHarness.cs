@@ -71,6 +71,7 @@ public sealed class GameHarness : IDisposable
 
     public string ActiveScene => Runtime.Scenes.ActiveName;
     public IEnumerable<string> DebugLines => Log.DebugLines;
+    public IEnumerable<string> InfoLines => Log.InfoLines;
     public IEnumerable<string> ErrorLines => Log.ErrorLines;
 
     public void Step(int frames = 1)

@@ -87,7 +87,8 @@ public class ConstantTests
             case "showTip": bridge.showTip("加油"); break;
             case "wuchu": bridge.wuchu(); break;
         }
-        Assert.Equal(logLines, game.DebugLines);
+        // The host was asked something: the player's log keeps it.
+        Assert.Equal(logLines, game.InfoLines);
         Assert.Equal(hostCalls, game.HostCalls());
     }
 
@@ -100,7 +101,7 @@ public class ConstantTests
         using var game = BridgeScene.Load(path);
         game.Log.Clear();
         game.Bridge().exit();
-        Assert.Equal(["exit"], game.DebugLines);
+        Assert.Equal(["exit"], game.InfoLines);
         Assert.Equal(quits, game.QuitRequests);
         Assert.Equal(hostCalls, game.HostCalls());
     }
@@ -119,7 +120,7 @@ public class ConstantTests
         bridge.openVideo(() => granted.Add("second"));
 
         Assert.Equal(["first", "second"], granted);
-        Assert.Equal(2, game.DebugLines.Count(l => l == "openVideo"));
+        Assert.Equal(2, game.InfoLines.Count(l => l == "openVideo"));
         Assert.Empty(game.HostCalls());
     }
 
@@ -137,7 +138,7 @@ public class ConstantTests
 
         Assert.Equal(1, game.SendToReceiver("RewardSuccess"));
         Assert.Equal(["second"], granted);
-        Assert.Contains("RewardSuccess", game.DebugLines);
+        Assert.Contains("RewardSuccess", game.InfoLines);
 
         // The listener stays registered: a repeated success grants the same reward again.
         game.SendToReceiver("RewardSuccess");
@@ -151,7 +152,7 @@ public class ConstantTests
         game.Step();
         game.SendToReceiver("RewardSuccess");
         Assert.Equal(0, game.Bridge().rewardEvent!.Count);
-        Assert.Contains("RewardSuccess", game.DebugLines);
+        Assert.Contains("RewardSuccess", game.InfoLines);
         Assert.Empty(game.ErrorLines);
     }
 

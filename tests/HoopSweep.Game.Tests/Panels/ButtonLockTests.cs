@@ -52,6 +52,8 @@ public class ButtonLockTests
         Assert.Equal("", CoverText(cover));
 
         cover.GetComponent<ButtonLock>()!.LockButton();
+        Assert.Equal(0, game.HostCalls("openVideo"));
+        game.TapButton("ConfirmBtn");
         Assert.True(cover.ActiveSelf);
         Assert.Equal(0, game.Store.GetInt("Shop", 0));
 
@@ -66,6 +68,7 @@ public class ButtonLockTests
         using var game = PanelScene.Load();
         var first = Cover(game, "Shop");
         first.GetComponent<ButtonLock>()!.LockButton();
+        game.TapButton("ConfirmBtn");
 
         var second = Cover(game, "Shop");
 
@@ -82,6 +85,7 @@ public class ButtonLockTests
         game.TapButton("PauseBtn");
 
         game.TapButton("Lock");
+        game.TapButton("ConfirmBtn");
         game.WatchVideo();
         game.Step();
         game.TapButton("SkipLevel");

@@ -1,6 +1,6 @@
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Field;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
@@ -118,7 +118,7 @@ public class RoundEndTests
             game.Hud().nCurBall = 0;
             game.Miss("2");
             // The round is lost once the shot still in the air has landed.
-            game.StepUntil(() => game.Rack().Round.IsOver, UImanager.OutOfBallsWaitLimit + 1f, "the round is lost");
+            game.StepUntil(() => game.Rack().Round.IsOver, RoundModel.OutOfBallsWaitLimit + 1f, "the round is lost");
         }
         if (button == "PauseHomeBtn") game.PressKey(Key.Escape);
         game.TapButton(button);

@@ -118,7 +118,8 @@ public class GoalDetectionTests
     [Fact]
     public void Two_goals_in_a_row_by_one_ball_into_an_empty_rack_bring_the_following_ball_and_eight_points()
     {
-        using var game = LevelDriver.Level();
+        // Level 5, so the two goals do not clear the level before the bonus falls due.
+        using var game = LevelDriver.Level(5);
         var detector = game.Detector();
         game.StepSeconds(0.4f);
         for (int goal = 1; goal <= 2; goal++)

@@ -56,23 +56,28 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void One_panel_video_from_last_level_three_opens_levels_two_to_six()
+    public void One_panel_video_from_last_level_three_opens_the_five_locked_levels_it_names_and_says_which()
     {
-        using var game = LevelMap.Load(withHost: true, beforeLoad: g => g.Store.SetInt("LastLevel", 3));
+        using var game = LevelMap.Load(withHost: true, beforeLoad: g =>
+        {
+            g.Store.SetInt("LastLevel", 3);
+            g.Store.SetString("lang", "en");
+        });
         Assert.True(game.MapPanelShown());
         Assert.True(game.IsLocked(5));
 
         game.TapButton("UnlockBtn");
         game.WatchVideo();
 
-        Assert.All(Enumerable.Range(2, 5), n => Assert.Equal(0, game.Store.GetInt(n.ToString(), -1)));
-        Assert.Equal(1, game.Store.GetInt("7", -1));
-        Assert.False(game.IsLocked(5));
-        Assert.False(game.IsLocked(6));
-        Assert.True(game.IsLocked(7));
+        // Levels 2 to 4 were open by progress already: they are no part of the five.
+        Assert.All(Enumerable.Range(2, 8), n => Assert.Equal(0, game.Store.GetInt(n.ToString(), -1)));
+        Assert.Equal(1, game.Store.GetInt("10", -1));
+        Assert.All(Enumerable.Range(5, 5), n => Assert.False(game.IsLocked(n)));
+        Assert.True(game.IsLocked(10));
         Assert.Equal(["1now", "2now", "3now", "4now", "5now"], game.DebugLines.Where(l => l.EndsWith("now")));
         Assert.Equal(5, game.Host!.Calls.Count(c => c == "changeState(5)"));
         Assert.False(game.MapPanelShown());
+        Assert.Contains("Levels 5 to 9 are open", game.VisibleTexts());
     }
 
     [Fact]
@@ -114,13 +119,16 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void A_level_video_opens_only_that_level_and_only_once_watched()
+    public void A_locked_tile_asks_first_and_its_video_opens_only_that_level_and_only_once_watched()
     {
-        using var game = LevelMap.Load(withHost: true);
+        using var game = LevelMap.Load(withHost: true, beforeLoad: g => g.Store.SetString("lang", "en"));
         game.Runtime.Unique<RewardPanelScript>()!.NoDisplayThis();
         var cover = game.Level(3).FindChild("Lock")!.GetComponent<UiButton>()!;
 
         game.Tap(cover.CanvasCentre);
+        Assert.DoesNotContain("openVideo", game.Host!.Calls);
+        Assert.Contains("Watch a video to open level 3?", game.VisibleTexts());
+        game.TapButton("ConfirmBtn");
         Assert.Contains("openVideo", game.Host!.Calls);
         Assert.True(game.IsLocked(3));
 

@@ -3,7 +3,6 @@ using System.Text;
 using HoopSweep.Engine.Platform;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
-using HoopSweep.Game.Tests.Art;
 using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using HoopSweep.Engine.Diagnostics;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Tests.Harness;
 using static HoopSweep.Game.Tests.Promotion.PromotionFixture;
@@ -235,7 +236,7 @@ public class XMLReaderTests
     public static TheoryData<string, Func<byte[]>, string> HostilePictures => new()
     {
         { "too large", () => PngHeader(257, 64), "PNG of 257x64 is larger than 256x256" },
-        { "cut after its header", () => Art.PngFile.Encode(new HoopSweep.Engine.Resources.Sprite("cut", 8, 8, new byte[8 * 8 * 4]))[..33], "the PNG ends before its image data" },
+        { "cut after its header", () => PngFile.Encode(new Sprite("cut", 8, 8, new byte[8 * 8 * 4]))[..33], "the PNG ends before its image data" },
         { "a damaged header checksum", () => PngHeader(64, 64), "the PNG has a bad checksum in IHDR" },
         { "not an image", () => "<html>busy</html>"u8.ToArray(), "not a PNG, JPEG, GIF or BMP image" },
         { "oversized body", () => new byte[XMLReader.MaxPictureBytes + 1], "failed: too large" },

@@ -43,10 +43,10 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_run_taken_up_after_six_days_of_play_still_answers_its_panels_and_plays_its_shots()
     {
-        var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = 120, Seed = 11, DataDirectory = _folder };
+        var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = 120, Seed = 15, DataDirectory = _folder };
         using var session = GameSession.StartUp(options, new CapturingLog(), new SilentAudioOutput(), _folder);
 
-        var result = new SoakRun(session, 120, 11, startSeconds: 1 << 19).Run();
+        var result = new SoakRun(session, 120, 15, startSeconds: 1 << 19).Run();
 
         Assert.True(result.Passed, string.Join("\n", result.Lines()));
         Assert.Equal(120, result.Shots);

@@ -31,6 +31,21 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_without_a_chosen_folder_plays_into_one_of_its_own_and_removes_it()
+    {
+        string recorded = Folder("recorded"), temporary = Folder("tmp"), file = Path.Combine(_root, "short.replay");
+        var record = ProgramProcess.Run(null, Timeout, "--headless", "--autoplay", "--frames", "200", "--seed", "3", "--data-dir", recorded, "--record", file);
+        Assert.True(record.ExitCode == 0, record.Output + record.Errors);
+
+        var info = ProgramProcess.StartInfo(null, ["--headless", "--replay", file]);
+        info.Environment["TMPDIR"] = temporary;
+        var replay = ProgramProcess.Finish(System.Diagnostics.Process.Start(info)!, Timeout, []);
+        Assert.True(replay.ExitCode == 0, replay.Output + replay.Errors);
+        Assert.Matches(@"^replay: played (\d+) of \1 frames; its own data folder is removed$", replay.Output.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(temporary));
+    }
+
+    [Fact]
     public void Every_run_keeps_its_replay_and_the_two_before_it()
     {
         string folder = Folder("data");

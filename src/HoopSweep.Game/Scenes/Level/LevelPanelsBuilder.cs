@@ -6,6 +6,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Scenes.Level;
 
@@ -103,11 +104,13 @@ internal static class LevelPanelsBuilder
         UiBuilder.Display(ui.Text(gift, "GiftTitle", new Vector2(540, 620), new Vector2(760, 110), 72, HudArt.TitleColour, "level_gift_title"));
         ui.Image(gift, "GiftBall", new Vector2(470, 800), new Vector2(170, 170), CourtArt.Ball);
         UiBuilder.Display(ui.Label(gift, "GiftAmount", new Vector2(640, 800), new Vector2(220, 120), 96, Color.White, "+10"));
-        ui.Text(gift, "GiftText", new Vector2(540, 940), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
-        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1100), new Vector2(620, 160), UiArt.Button(160), "level_gift_accept", HudArt.VideoIcon);
+        ui.Text(gift, "GiftText", new Vector2(540, 920), new Vector2(760, 80), 44, HudArt.InfoColour, "level_gift_text");
+        var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1050), new Vector2(620, 160), UiArt.Button(160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));
         accept.Main = true;
-        ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1270), new Vector2(460, 130), UiArt.SecondaryButton(130), "level_gift_decline", null)
+        SharedPanels.CoinsButton(ui, gift, "GiftCoinsButton", new Vector2(540, 1190), rack, nameof(ShootBallContainer.BuyBalls))
+            .Price.ShowWith(CoinPrices.ExtraBalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1320), new Vector2(460, 130), UiArt.SecondaryButton(130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
         return gift;

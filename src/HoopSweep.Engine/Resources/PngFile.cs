@@ -1,12 +1,11 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using HoopSweep.Engine.Resources;
 
-namespace HoopSweep.Game.Tests.Art;
+namespace HoopSweep.Engine.Resources;
 
-/// <summary>Writes a sprite as an 8-bit RGBA PNG (the generated picture assets).</summary>
-internal static class PngFile
+/// <summary>Writes a sprite as an 8-bit RGBA PNG (the generated picture assets and the program's icons).</summary>
+public static class PngFile
 {
     public static byte[] Encode(Sprite sprite)
     {
