@@ -35,6 +35,7 @@ static int Run(ProgramOptions options, long started)
         return Refuse("choose one of --level, --scan and --soak", ProgramCommand.UsageError);
     if (options.RecordPath is not null && (options.Level is not null || options.Scan || options.Pose is not null))
         return Refuse("--record records a run that takes input; it does not go with --level, --scan or --pose", ProgramCommand.UsageError);
+    // Its file stays open for the run: the frames are read from it as they play.
     ReplayScript? replay = null;
     if (options.ReplayPath is { } replayPath)
     {
@@ -43,25 +44,28 @@ static int Run(ProgramOptions options, long started)
         if (replay.Notice is { } notice) Console.WriteLine($"replay: {replayPath}: {notice}");
         options = replay.Header.Apply(options);
     }
-    if (!options.Headless && !options.ShowRecords && RaylibWindow.DisplayProblem() is { } noWindow)
-        return Refuse($"{noWindow}; run with --headless or start a display", 1);
 
     // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
     // A replay, and a run of the development tools, play into a fresh folder of their own without one, never
     // into the player's; it is removed when the run ends, or kept and named when the run failed (its log and
     // the failing rounds' replays are in it).
+    // Whether the display takes a connection is asked beside the start's other steps; the answer is
+    // needed only before the window opens (without one, opening it would crash the process).
+    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null : Task.Run(RaylibWindow.DisplayProblem);
     if (options.DataDirectory is null && (replay is not null || ThrowawayData.IsDevelopmentRun(options)))
     {
+        // A run that cannot show its window leaves no folder behind to report.
+        if (NoWindow(displayCheck) is { } refusal) return refusal;
         using var throwaway = ThrowawayData.Create();
-        int code = RunIn(throwaway.Path, options, replay, started, parsed);
+        int code = RunIn(throwaway.Path, options, replay, started, parsed, displayCheck);
         throwaway.Finish(code, Console.Error);
         return code;
     }
     string dataDirectory = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : JsonSettingsStore.DefaultDataDirectory();
-    return RunIn(dataDirectory, options, replay, started, parsed);
+    return RunIn(dataDirectory, options, replay, started, parsed, displayCheck);
 }
 
-static int RunIn(string dataDirectory, ProgramOptions options, ReplayScript? replay, long started, long parsed)
+static int RunIn(string dataDirectory, ProgramOptions options, ReplayScript? replay, long started, long parsed, Task<string?>? displayCheck)
 {
     // One copy of the game per data folder, for the whole run: two would overwrite each other's saves.
     using var data = DataFolder.Open(dataDirectory, options.LogLevel, out string? inUse);
@@ -86,17 +90,19 @@ static int RunIn(string dataDirectory, ProgramOptions options, ReplayScript? rep
     }
     using var traceFile = trace;
     trace?.Record("start: command line", started, parsed);
-    trace?.Record("start: display check, data folder and lock", parsed, Stopwatch.GetTimestamp());
-    int code = RunGame(options, data, trace, replay, keepsData);
+    trace?.Record("start: data folder and lock (the display is asked meanwhile)", parsed, Stopwatch.GetTimestamp());
+    int code = RunGame(options, data, trace, replay, keepsData, displayCheck);
     if (trace is not null) Console.WriteLine(trace.Summary());
     return code;
 }
 
-static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay, bool keepsData)
+static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, ReplayScript? replay, bool keepsData, Task<string?>? displayCheck)
 {
     var spans = trace ?? FrameTrace.Off;
     var log = data.Log;
     ArtCache.Current = data.Art;
+    using (spans.Span("display check"))
+        if (NoWindow(displayCheck) is { } refusal) return refusal;
     // Asked to stop by the system (a log-out, a kill without -9), at any moment from here on: the run ends as
     // if the window closed, so the records of the round and the replay's end mark are written. A stop that
     // comes while the game is still being built waits for it and ends the run before its first frame.
@@ -193,7 +199,10 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
         remembered = data.LoadWindow();
     }
     if (font is null || display is null) return null;
-    return new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    var window = new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    // A remembered size larger than this display is put right at once, not only when the game closes.
+    if (window.Corrected) data.SaveWindow(window.Placement);
+    return window;
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
@@ -253,6 +262,10 @@ static int RunScan(GameSession session)
     }
     return 0;
 }
+
+// The refusal of a run whose display takes no window, once the check has answered; null when it does.
+static int? NoWindow(Task<string?>? displayCheck) =>
+    displayCheck?.GetAwaiter().GetResult() is { } problem ? Refuse($"{problem}; run with --headless or start a display", 1) : null;
 
 static int Refuse(string message, int exitCode)
 {

@@ -17,7 +17,7 @@ public static class FrontArt
     private static readonly Color IconInk = Color.White;
 
     private static readonly Lazy<Sprite> BackgroundSprite = ArtCache.Lazily("FrontArt.BackgroundSprite", PaintBackground);
-    private static readonly Lazy<Sprite> BallSprite = ArtCache.Lazily("FrontArt.BallSprite", () => PaintBall(420));
+    private static readonly Lazy<Sprite> BallSprite = ArtCache.Lazily("FrontArt.BallSprite", () => PaintBall(BallSize));
     private static readonly Lazy<Sprite> HoopSprite = ArtCache.Lazily("FrontArt.HoopSprite", PaintHoop);
     private static readonly Lazy<Sprite> BannerZh = ArtCache.Lazily("FrontArt.BannerZh", () => PaintBanner(Palette.Red, ArtColors.Hex(0x9D0208), "banner-zh"));
     private static readonly Lazy<Sprite> BannerEn = ArtCache.Lazily("FrontArt.BannerEn", () => PaintBanner(ArtColors.Hex(0x3A86FF), ArtColors.Hex(0x1D3FA8), "banner-en"));
@@ -112,11 +112,16 @@ public static class FrontArt
         return p.ToSprite("front-background", 100f);
     }
 
+    /// <summary>The front screen's ball, painted at the size it is drawn.</summary>
+    public const int BallSize = 216;
+
     private static Sprite PaintBall(int size)
     {
         var p = new Painter(size, size);
         var centre = new Vector2(size / 2f);
-        float r = size / 2f - 6f;
+        // Its margin and outline keep their share of the ball at any size.
+        float unit = size / 420f;
+        float r = size / 2f - 6f * unit;
         var ball = Shape.Circle(centre, r);
         p.Fill(ball, Paint.Radial(centre - new Vector2(r * 0.35f), r * 1.55f, BallLight, BallMid, BallDark));
         float seam = r * 0.045f;
@@ -125,7 +130,7 @@ public static class FrontArt
         p.Fill(Shape.Circle(centre - new Vector2(r * 1.25f, 0), r * 0.95f).Outlined(seam * 2f), Seam, ball);
         p.Fill(Shape.Circle(centre + new Vector2(r * 1.25f, 0), r * 0.95f).Outlined(seam * 2f), Seam, ball);
         p.Fill(Shape.Ellipse(centre - new Vector2(r * 0.38f, r * 0.45f), new Vector2(r * 0.32f, r * 0.18f)), new Color(255, 255, 255, 70), feather: r * 0.2f);
-        p.Fill(ball.Outlined(5f), ArtColors.Hex(0x6B2608));
+        p.Fill(ball.Outlined(5f * unit), ArtColors.Hex(0x6B2608));
         return p.ToSprite("basketball", 100f);
     }
 

@@ -79,8 +79,10 @@ public sealed class Wall : Component
     /// </summary>
     public void Touchdown(GameObject ball)
     {
-        Judge(ball);
+        // Hidden first: the judgement may empty the rack, and the refill that answers it puts this very
+        // ball back, shown, into the rack; hiding it after would hide a ball in the rack.
         ball.GetComponent<BasketBall>()?.Hide();
+        Judge(ball);
     }
 
     private void Judge(GameObject other)

@@ -79,7 +79,7 @@ public static class StartScene
     private static void BuildIllustration(GameRuntime runtime, UiBuilder ui, GameObject canvas)
     {
         ui.Image(canvas, "Hoop", new Vector2(540, 905), new Vector2(478, 460), FrontArt.Hoop);
-        var ball = ui.Image(canvas, "Basketball", new Vector2(745, 1065), new Vector2(215, 215), FrontArt.Basketball).GameObject;
+        var ball = ui.Image(canvas, "Basketball", new Vector2(745, 1065), new Vector2(FrontArt.BallSize), FrontArt.Basketball).GameObject;
         // A slow bob keeps the screen alive while the player decides, unless the player asked for calm.
         if (!MotionSwitch.IsCalm(runtime.Store)) runtime.Tweens.MoveTo(ball, new Vector3(745, 1025, 0), 1.1f).WithEase(Ease.Linear).WithLoop(LoopMode.PingPong);
     }

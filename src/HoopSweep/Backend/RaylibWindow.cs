@@ -50,7 +50,7 @@ public sealed class RaylibWindow : IDisposable
             : $"cannot open a window on the display (WAYLAND_DISPLAY={wayland}, DISPLAY={x})";
     }
 
-    /// <param name="size">A size asked for on the command line; it wins over the remembered one.</param>
+    /// <param name="size">A size asked for on the command line; it wins over the remembered one. Either is brought within the display.</param>
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
     /// <param name="trace">Where the steps of the opening are timed.</param>
@@ -61,7 +61,7 @@ public sealed class RaylibWindow : IDisposable
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            var opening = size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
+            var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
             Raylib.InitWindow(opening.Width, opening.Height, Title);
         }
         // A display that took the connection can still refuse the window; nothing else may be called then.
@@ -71,10 +71,18 @@ public sealed class RaylibWindow : IDisposable
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             SetIcon(iconFile);
             if (size is null && remembered is null) ScaleForDisplay();
-            bool restored = remembered is not null && Restore(remembered, keepSize: size is not null);
+            bool restored = remembered is not null && Restore(remembered);
+            // A first start keeps the size it was given for the display; a size asked for or left is brought within it.
+            var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
+            if (size is not null || remembered is not null)
+            {
+                now = FitTheDisplay(Asked(size, remembered));
+                Corrected = remembered is not null && (now.Width < remembered.Width || now.Height < remembered.Height);
+            }
             // Full screen covers the monitor from its corner: the place to come back to is the one before it,
-            // as it was asked for (the system may not have moved the window yet).
-            _windowed = restored ? Current(fullScreen: false) with { X = remembered!.X, Y = remembered.Y } : Current(fullScreen: false);
+            // as it was asked for (the system may not have moved or resized the window yet).
+            _windowed = Current(fullScreen: false) with { Width = now.Width, Height = now.Height };
+            if (restored) _windowed = _windowed with { X = remembered!.X, Y = remembered.Y };
             if (remembered is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
         }
         Raylib.SetTargetFPS(60);
@@ -91,6 +99,26 @@ public sealed class RaylibWindow : IDisposable
         }
         _renderer = new RaylibRenderer(_font, _display);
         using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
+    }
+
+    /// <summary>The remembered size did not fit this display and was brought within it: the remembered place is to be saved again.</summary>
+    public bool Corrected { get; }
+
+    private static (int Width, int Height) Asked((int Width, int Height)? size, WindowPlacement? remembered) =>
+        size ?? (remembered is { } r ? (r.Width, r.Height) : (DefaultWidth, DefaultHeight));
+
+    /// <summary>Brings the window within the work area of the monitor it opened on (and the largest texture).</summary>
+    private (int Width, int Height) FitTheDisplay((int Width, int Height) asked)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var area = WindowBounds.WorkArea(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A display that reports no monitor leaves the window as it opened.
+        if (area.Width <= 0 || area.Height <= 0) return now;
+        var fitted = WindowBounds.Fit(asked, area);
+        if (fitted != now) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted != asked) _log.Debug($"window: {asked.Width} x {asked.Height} asked, {fitted.Width} x {fitted.Height} fits the display");
+        return fitted;
     }
 
     /// <summary>Where the window is now, for the next start: its last size and place out of full screen, and whether it is in it.</summary>
@@ -128,7 +156,7 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Puts the window back where it was, if that place is still on a monitor; false when it is not.</summary>
-    private bool Restore(WindowPlacement placement, bool keepSize)
+    private bool Restore(WindowPlacement placement)
     {
         var monitors = new List<(int X, int Y, int Width, int Height)>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -139,10 +167,6 @@ public sealed class RaylibWindow : IDisposable
         if (placement.IsOnAMonitor(monitors))
         {
             Raylib.SetWindowPosition(placement.X, placement.Y);
-            var monitor = monitors[Raylib.GetCurrentMonitor()];
-            // A window saved on a larger monitor than this one is brought within it.
-            if (!keepSize && (placement.Width > monitor.Width || placement.Height > monitor.Height))
-                Raylib.SetWindowSize(Math.Min(placement.Width, monitor.Width), Math.Min(placement.Height, monitor.Height));
             return true;
         }
         _log.Info($"window: the saved place {placement.X}, {placement.Y} is on no monitor now; the system places the window");

@@ -5,14 +5,16 @@ namespace HoopSweep.Replay;
 /// <summary>
 /// Plays a replay's frames through the frame driver, one at a time: each frame's records are handed over
 /// in order, then the frame runs with its recorded delta. Nothing is read from the clock, the mouse or the
-/// keys. A record the game no longer asks for ends the playback as diverged.
+/// keys. A record the game no longer asks for ends the playback as diverged. The frames are read from the
+/// file as they play, so only the current one is held.
 /// </summary>
 public sealed class ReplayPlayback(ReplayScript script)
 {
+    private readonly IEnumerator<ReplayFrame> _frames = script.ReadFrames().GetEnumerator();
     private int _next;
 
     public int FramesPlayed => _next;
-    public int FrameCount => script.Frames.Count;
+    public int FrameCount => script.FrameCount;
 
     /// <summary>Why the game stopped following the recording, or null while it follows.</summary>
     public string? Divergence { get; private set; }
@@ -20,8 +22,8 @@ public sealed class ReplayPlayback(ReplayScript script)
     /// <summary>Hands the next frame's records to the driver and answers its delta; null when the recording is over or diverged.</summary>
     public float? Next(FrameDriver driver)
     {
-        if (Divergence is not null || _next >= script.Frames.Count) return null;
-        var frame = script.Frames[_next];
+        if (Divergence is not null || _next >= script.FrameCount || !_frames.MoveNext()) return null;
+        var frame = _frames.Current;
         foreach (var handOver in frame.Events)
         {
             if (handOver(driver) is not { } problem) continue;

@@ -58,6 +58,33 @@ public class RememberedWindowTests
         }
     }
 
+    [Theory]
+    [InlineData("asked on the command line")]
+    [InlineData("remembered from a larger display")]
+    public void A_window_larger_than_the_display_is_brought_within_it_and_remembered_so(string how)
+    {
+        using var display = VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Directory.CreateTempSubdirectory("hoopsweep-huge-window-").FullName;
+        try
+        {
+            string[] size = how == "asked on the command line" ? ["--window-size", "16384x16384"] : [];
+            if (size.Length == 0) new WindowPlacement(0, 0, 16000, 16000, false).Save(folder, new CapturingLog());
+            var run = ProgramProcess.Run(display.Name, TimeSpan.FromSeconds(90), [.. size, "--scene", "StartScene", "--data-dir", folder, "--frames", "30"]);
+            Assert.True(run.ExitCode == 0, run.Errors);
+
+            // The virtual display is 1280 x 1024.
+            var kept = WindowPlacement.Load(folder, new CapturingLog());
+            Assert.NotNull(kept);
+            Assert.InRange(kept.Width, RaylibWindow.MinWidth, 1280);
+            Assert.InRange(kept.Height, RaylibWindow.MinHeight, 1024 - WindowBounds.SystemBarsHeight);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Runs the program on the front screen, acts on its window once it shows, and lets it end by its frame count.</summary>
     private static void RunWhile(string display, string folder, Action<string> act)
     {

@@ -97,14 +97,20 @@ public class WallRulesTests
     /// neither a wall nor the floor, so it was never judged and the round waited for it for good.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ball_lying_on_a_pole_top_is_judged_where_it_lies_and_a_last_ball_so_ends_the_round(bool lastBall)
+    [InlineData("first miss")]
+    [InlineData("third miss")]
+    [InlineData("last ball")]
+    public void A_ball_lying_on_a_pole_top_is_judged_where_it_lies_and_a_last_ball_so_ends_the_round(string which)
     {
         using var game = LevelDriver.Level();
         game.StepSeconds(1f); // the second left pole has moved into play, at (-1.917, 1)
         var pole = game.Find("Pole_2_left");
-        if (lastBall) game.Hud().nCurBall = 1;
+        if (which == "last ball") game.Hud().nCurBall = 1;
+        if (which == "third miss")
+        {
+            game.Miss("2");
+            game.Miss("3");
+        }
         game.TapCourt();
         game.Step();
         var ball = game.Find("1");
@@ -114,10 +120,19 @@ public class WallRulesTests
         Assert.True(ball.Position2D.Y > pole.Position2D.Y, "the ball lies on the pole");
 
         game.StepSeconds(Wall.HideDelay + 0.5f);
+        if (which == "third miss")
+        {
+            // The judgement emptied the rack and the refill put the ball back: shown and in play, not hidden in the rack.
+            Assert.Same(game.Rack().GameObject, ball.Parent);
+            Assert.True(ball.GetComponent<CircleCollider>()!.Enabled);
+            Assert.True(ball.GetComponent<SpriteRenderer>()!.Enabled);
+            Assert.Equal(0, game.Wall().gameover);
+            return;
+        }
         Assert.Equal(1, game.State("1").goalfailcount);
         Assert.False(ball.GetComponent<CircleCollider>()!.Enabled);
         Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled);
-        if (!lastBall) Assert.Equal(1, game.Wall().gameover);
+        if (which == "first miss") Assert.Equal(1, game.Wall().gameover);
         else Assert.Contains("剩余篮球：0", game.DebugLines);
     }
 

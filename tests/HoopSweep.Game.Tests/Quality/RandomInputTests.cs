@@ -11,7 +11,10 @@ namespace HoopSweep.Game.Tests.Quality;
 /// Random input on every scene of the game: taps anywhere and on whatever button is showing, and the
 /// keys including the back key and Delete (which erases the saved settings). No exception may escape
 /// (the harness rethrows every failure), and every so often the game must find its way back to the front
-/// screen the way a player would: the back key, or a home, back, close, refusal or confirming button.
+/// screen the way a player who means to get there would: the game's own ways back, the most decisive shown
+/// first (yes to a question, out of the pause dialog, home), else a back, close or refusing button, else the
+/// back key. A way chosen at random can undo itself (the back key opens the pause dialog its resume closed);
+/// a deliberate one cannot, so only a real stall fails the run.
 /// </summary>
 [Trait("Category", "Fuzz")]
 public class RandomInputTests
@@ -23,8 +26,8 @@ public class RandomInputTests
     private const float ReturnSeconds = 60f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    // A started round asks before it is left: the way back then takes the confirming answer too.
-    private static readonly string[] WayBackWords = ["Home", "Back", "Close", "Resume", "Continue", "Decline", "No", "Cancel", "Menu", "Confirm"];
+    // Most decisive first: a started round asks before it is left, so the confirming answer comes before all.
+    private static readonly string[][] WaysBack = [["Confirm"], ["Resume"], ["Home"], ["Back", "Close", "Continue", "Decline", "No", "Cancel", "Menu"]];
 
     /// <summary>Every scene of the game's list; the engine's sandbox is a development scene no player reaches.</summary>
     public static TheoryData<string> Scenes()
@@ -50,20 +53,22 @@ public class RandomInputTests
             else if (roll < 6 && ShownButtons(game) is { Count: > 0 } buttons) game.Runtime.Input.FeedPointerPress(buttons[random.Next(buttons.Count)].CanvasCentre);
             else if (roll == 6) game.Runtime.Input.FeedKeyPress(Keys[random.Next(Keys.Length)]);
             game.Step();
-            if (frame % FramesBetweenReturns == 0) ReturnToTheFrontScreen(game, random, $"frame {frame} from \"{scene}\"");
+            if (frame % FramesBetweenReturns == 0) ReturnToTheFrontScreen(game, $"frame {frame} from \"{scene}\"");
         }
-        ReturnToTheFrontScreen(game, random, $"the end of the run from \"{scene}\"");
+        ReturnToTheFrontScreen(game, $"the end of the run from \"{scene}\"");
     }
 
-    private static void ReturnToTheFrontScreen(GameHarness game, Random random, string when)
+    private static void ReturnToTheFrontScreen(GameHarness game, string when)
     {
         int frames = (int)(ReturnSeconds / GameHarness.FrameDelta);
         for (int i = 0; i < frames && game.ActiveScene != StartScene.Name; i++)
         {
             if (i % 30 == 0)
             {
-                var wayBack = ShownButtons(game).Where(b => WayBackWords.Any(w => b.GameObject.Name.Contains(w, StringComparison.Ordinal))).ToList();
-                if (wayBack.Count > 0 && random.Next(2) == 0) game.Runtime.Input.FeedPointerPress(wayBack[random.Next(wayBack.Count)].CanvasCentre);
+                var shown = ShownButtons(game);
+                var wayBack = WaysBack.Select(words => shown.FirstOrDefault(b => words.Any(w => b.GameObject.Name.Contains(w, StringComparison.Ordinal))))
+                    .FirstOrDefault(b => b is not null);
+                if (wayBack is not null) game.Runtime.Input.FeedPointerPress(wayBack.CanvasCentre);
                 else game.Runtime.Input.FeedKeyPress(Key.Escape);
             }
             game.Step();

@@ -3,6 +3,7 @@ using System.Text;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Input;
+using HoopSweep.Engine.Storage;
 using HoopSweep.Replay;
 
 namespace HoopSweep.Game.Tests.Replay;
@@ -40,9 +41,9 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
     {
         var script = ReplayScript.Parse(Encoding.UTF8.GetBytes(recording.Text), out string refusal);
         Assert.True(script is not null, refusal);
-        Assert.Equal(240, script.Frames.Count);
+        Assert.Equal(240, script.FrameCount);
         Assert.Equal(5, script.Header.Seed);
-        Assert.Equal(2, script.Frames.Sum(f => f.Events.Count));
+        Assert.Equal(2, script.ReadFrames().Sum(f => f.Events.Count));
     }
 
     public static TheoryData<string, int> CutOff() => new()
@@ -66,7 +67,7 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
         };
         var script = ReplayScript.Parse(Encoding.UTF8.GetBytes(text), out string refusal);
         Assert.True(script is not null, refusal);
-        Assert.Equal(frames, script.Frames.Count);
+        Assert.Equal(frames, script.FrameCount);
         Assert.Contains($"cut off after frame {frames}", script.Notice, StringComparison.Ordinal);
     }
 
@@ -90,6 +91,10 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
         { "store outside the stores", "not a header line" },
         { "records after the last frame", "it is damaged: its last records belong to no frame" },
         { "no seed", "not a header line" },
+        { "CR LF line ends", "its lines end with CR LF" },
+        { "stray bytes after its end mark", "it is damaged: 13 stray bytes follow its end mark" },
+        { "a store larger than its file", "its settings.json holds 1048577 bytes, more than the 1048576 the file may hold" },
+        { "a line longer than any", "a line longer than any the game writes" },
     };
 
     [Theory]
@@ -126,6 +131,11 @@ public sealed class DamagedReplayTests(ShortRecording recording) : IClassFixture
             "store outside the stores" => Sealed(Insert(lines, 3, ReplayLine.Join(ReplayLine.Store, ReplayLine.Text("../settings.json"), ""))),
             "records after the last frame" => Sealed([.. lines, "key Escape"]),
             "no seed" => Sealed(lines.Where(l => !l.StartsWith(ReplayLine.Seed + " ", StringComparison.Ordinal)).ToList()),
+            "CR LF line ends" => Encoding.UTF8.GetBytes(text.ReplaceLineEndings("\r\n")),
+            "stray bytes after its end mark" => Encoding.UTF8.GetBytes(text + "key Escape\nf\n"),
+            "a store larger than its file" => Sealed(Insert(lines, 3,
+                ReplayLine.Join(ReplayLine.Store, ReplayLine.Text("settings.json"), Convert.ToBase64String(new byte[JsonSettingsStore.MaxFileBytes + 1])))),
+            "a line longer than any" => Sealed(Insert(lines, firstFrame, ReplayLine.Join(ReplayLine.Note, new string('A', 9 * 1024 * 1024)))),
             _ => throw new ArgumentException(damage, nameof(damage)),
         };
     }

@@ -54,22 +54,25 @@ public sealed class ReplayProgramTests : IDisposable
             var outcome = ProgramProcess.Run(null, Timeout, "--headless", "--frames", (10 * run).ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", folder);
             Assert.True(outcome.ExitCode == 0, outcome.Errors);
         }
-        int Frames(string name) => ReplayScript.Read(Path.Combine(folder, name), out string refusal)?.Frames.Count ?? throw new Xunit.Sdk.XunitException(refusal);
+        int Frames(string name) => ReplayScript.Read(Path.Combine(folder, name), out string refusal)?.FrameCount ?? throw new Xunit.Sdk.XunitException(refusal);
         Assert.Equal(40, Frames(ReplayFolder.LastRoundFile));
         Assert.Equal(30, Frames(ReplayFolder.LastRoundFile + ".1"));
         Assert.Equal(20, Frames(ReplayFolder.LastRoundFile + ".2"));
         Assert.False(File.Exists(Path.Combine(folder, ReplayFolder.LastRoundFile + ".3")));
     }
 
-    [Fact]
-    public void A_run_asked_to_stop_by_the_system_closes_its_replay()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4000)]
+    public void A_run_asked_to_stop_by_the_system_closes_its_replay_from_its_first_moment_on(long recordedBytes)
     {
         if (OperatingSystem.IsWindows()) Assert.Skip("the system's stop request is a Unix signal");
         string folder = Folder("stopped");
         using var process = ProgramProcess.Start(null, "--headless", "--autoplay", "--seed", "2", "--data-dir", folder);
         string replay = Path.Combine(folder, ReplayFolder.LastRoundFile);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while ((!File.Exists(replay) || new FileInfo(replay).Length < 4000) && watch.Elapsed < Timeout) Thread.Sleep(20);
+        // With no bytes asked for, the stop comes as soon as the recording is there: before the first frame.
+        while ((!File.Exists(replay) || new FileInfo(replay).Length < recordedBytes) && watch.Elapsed < Timeout) Thread.Sleep(recordedBytes == 0 ? 1 : 20);
         Assert.Equal(0, Kill(process.Id, 15));
         Assert.True(process.WaitForExit(Timeout), "the program did not stop");
         Assert.Equal(0, process.ExitCode);
@@ -91,7 +94,7 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Equal("keep me", File.ReadAllText(outside));
         Assert.Null(new FileInfo(Path.Combine(folder, ReplayFolder.LastRoundFile)).LinkTarget);
-        Assert.Equal(20, ReplayScript.Read(Path.Combine(folder, ReplayFolder.LastRoundFile), out _)?.Frames.Count);
+        Assert.Equal(20, ReplayScript.Read(Path.Combine(folder, ReplayFolder.LastRoundFile), out _)?.FrameCount);
     }
 
     [Theory]
