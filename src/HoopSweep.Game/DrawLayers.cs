@@ -43,12 +43,13 @@ public static class DrawLayers
     public const int RecordsPanel = 60;
     // Opened from the front screen's bar and from the pause dialog, over the dialog; its erase question is the shared confirmation, over it.
     public const int SettingsPanel = 70;
-    // The shared panels, which survive scene loads, over any scene's own; a confirmation over the panel that asks it.
+    // The shared panels, which survive scene loads, over any scene's own.
     public const int RewardPanel = 100;
-    public const int ConfirmDialog = 110;
-    // A line about what just happened, over any panel or question; it lets every press through.
-    public const int Notice = 120;
     public const int PromotionPage = 900;
+    // A question over every panel that may ask it or lie open when it is asked, the promotion page included.
+    public const int ConfirmDialog = 910;
+    // A line about what just happened, over any panel or question; it lets every press through.
+    public const int Notice = 920;
     // Drawn above every scene's user interface, as a debugging aid should be.
     public const int DebugOverlay = 10000;
     // The host's own screens (a video, a page, a tip) cover the whole game; a scene's fade leaves them alone.
@@ -62,5 +63,5 @@ public static class DrawLayers
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =
-        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, SettingsPanel, RewardPanel, ConfirmDialog, Notice, PromotionPage, DebugOverlay, HostOverlay, FocusRing];
+        [Screen, LevelMap, Hud, LevelPanels, Pause, RecordsPanel, SettingsPanel, RewardPanel, PromotionPage, ConfirmDialog, Notice, DebugOverlay, HostOverlay, FocusRing];
 }

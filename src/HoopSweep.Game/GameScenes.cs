@@ -4,6 +4,7 @@ using HoopSweep.Engine.Platform;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game;
@@ -47,6 +48,12 @@ public static class GameScenes
     {
         runtime.Ui.PressSound = Sounds.Click;
         runtime.Ui.Focus.CanvasOrder = DrawLayers.FocusRing;
-        foreach (var (name, build) in List) runtime.Scenes.Register(name, build);
+        foreach (var (name, build) in List)
+            runtime.Scenes.Register(name, r =>
+            {
+                build(r);
+                // The saved music switch holds from the first frame of every scene, whatever the scene carries.
+                SoundChannel.Music.Apply(r);
+            });
     }
 }

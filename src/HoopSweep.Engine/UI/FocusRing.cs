@@ -62,17 +62,17 @@ public sealed class FocusRing
     }
 
     /// <summary>The frame's focus keys. True when Enter pressed the focused button; a tap is added for Space, and for Enter with nothing focused.</summary>
-    internal bool HandleKeys(InputState input, Action<UiButton> press)
+    internal bool HandleKeys(InputState input, Action<UiButton> press, Action<UiButton> back)
     {
         Collect();
         if (Focused is not null && !_reachable.Contains(Focused)) Focused = null;
         Focused ??= FirstMain();
 
         // The back key answers the question or closes the panel in front, rather than the screen under it.
-        if (input.KeyPressed(Key.Escape) && FirstCancel() is { } back)
+        if (input.KeyPressed(Key.Escape) && FirstCancel() is { } wayBack)
         {
             input.UseUp(Key.Escape);
-            press(back);
+            back(wayBack);
             return true;
         }
         if (input.KeyPressed(Key.Tab)) Step(+1);

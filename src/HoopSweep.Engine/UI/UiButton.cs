@@ -26,6 +26,9 @@ public sealed class UiButton : UiElement
     /// <summary>A highlight of the button's own (the level map's current level): while it shows, the focus ring keeps away.</summary>
     public Scenes.GameObject? OwnHighlight { get; set; }
 
+    /// <summary>What the back key does with this way back, when it is not a press: an OK that would confirm a notice closes it instead.</summary>
+    public Action? OnBack { get; set; }
+
     public int PressCount { get; private set; }
 
     /// <summary>Binds the press to a parameterless operation of a component, by name.</summary>
@@ -42,6 +45,17 @@ public sealed class UiButton : UiElement
         _onPress = onPress;
         _target = null;
         _call = null;
+    }
+
+    /// <summary>The back key on this way back: <see cref="OnBack"/> when it has one, else a press.</summary>
+    public void PressBack()
+    {
+        if (OnBack is null)
+        {
+            Press();
+            return;
+        }
+        if (Pressable && IsActiveAndEnabled) OnBack();
     }
 
     /// <summary>Presses the button as the pointer would.</summary>

@@ -25,10 +25,12 @@ public sealed class UiSystem
         _runtime = runtime;
         Focus = new FocusRing(this);
         _press = Press;
+        _back = Back;
     }
 
     // Made once: a method group passed on every frame would be a new delegate every frame.
     private readonly Action<UiButton> _press;
+    private readonly Action<UiButton> _back;
 
     public FocusRing Focus { get; }
 
@@ -80,12 +82,14 @@ public sealed class UiSystem
             Focus.PointerPressed(pressed);
         }
         bool tapped = input.PointerPressedThisFrame;
-        if (Focus.HandleKeys(input, _press)) PressWasOnUi = true;
+        if (Focus.HandleKeys(input, _press, _back)) PressWasOnUi = true;
         // A key's tap has no place: it lands on the user interface when a panel covers the whole canvas.
         else if (!tapped && input.PressFromKey) PressWasOnUi = CoversCanvas();
     }
 
     private void Press(UiButton button) => _runtime.Hooks.Run(button, static b => ((UiButton)b).Press());
+
+    private void Back(UiButton button) => _runtime.Hooks.Run(button, static b => ((UiButton)b).PressBack());
 
     private bool CoversCanvas()
     {

@@ -47,15 +47,27 @@ public sealed class DoubleCheckScript : Component
     public void ChangeMode(int num)
     {
         if (num is not (ConfirmOrCancel or Acknowledge)) return;
-        // Every question starts without a price: only the one that offers it shows it.
+        // Every question starts without a price and without an action: only the one that gives them has them.
         _buy = null;
+        ForgetAction();
         coinBtn?.SetActive(false);
         confirmBtn?.SetActive(num == ConfirmOrCancel);
         cancelBtn?.SetActive(num == ConfirmOrCancel);
         okBtn?.SetActive(num == Acknowledge);
     }
 
-    public void ConcealThis() => doubleCheckPanel?.SetActive(false);
+    /// <summary>Hides the dialog; the question is over, so its action goes with it (a later notice's OK must not run it).</summary>
+    public void ConcealThis()
+    {
+        doubleCheckPanel?.SetActive(false);
+        ForgetAction();
+    }
+
+    private void ForgetAction()
+    {
+        if (_registered is not null) getEvent?.Remove(_registered);
+        _registered = null;
+    }
 
     public void SetDynamicText(StringBuilder text)
     {
@@ -75,6 +87,9 @@ public sealed class DoubleCheckScript : Component
         getEvent?.Invoke();
         doubleCheckPanel?.SetActive(false);
     }
+
+    /// <summary>The back key on a notice with one OK: it closes, and its action does not run.</summary>
+    public void BackOnNotice() => ConcealThis();
 
     public void OnClickSingleEvent() => OnClickEvent();
 

@@ -233,6 +233,7 @@ public static class SharedPanels
         dialog.cancelBtn.GetComponent<UiButton>()!.Cancel = true;
         dialog.okBtn.GetComponent<UiButton>()!.Main = true;
         dialog.okBtn.GetComponent<UiButton>()!.Cancel = true;
+        dialog.okBtn.GetComponent<UiButton>()!.OnBack = dialog.BackOnNotice;
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
 
         dialog.doubleCheckPanel = shown;

@@ -122,6 +122,22 @@ public class AudioTests
         Assert.Equal((soundOn ? 1 : 0, musicOn ? 1 : 0), (game.Store.GetInt("Sound", 1), game.Store.GetInt("music", -1)));
     }
 
+    [Theory]
+    [InlineData(HealthScene.Name)]
+    [InlineData(StartScene.Name)]
+    [InlineData(SelectLevelScene.Name)]
+    [InlineData(LevelScene.Name)]
+    public void A_saved_music_switch_that_is_off_is_silent_from_the_first_frame_of_every_scene(string scene)
+    {
+        using var game = GameHarness.Load(scene, beforeLoad: h =>
+        {
+            h.Store.SetInt("music", 0);
+            ((SilentAudioOutput)h.Runtime.Platform.Audio).MusicVolume = 1f;
+        });
+        game.Step();
+        Assert.Equal(0f, Output(game).MusicVolume);
+    }
+
     [Fact]
     public void Exactly_one_sound_manager_and_one_receiver_live_after_many_front_screen_loads_and_it_is_the_newest()
     {

@@ -44,6 +44,36 @@ public class DialogTests
         Assert.Equal(2, game.HostCalls("changeState(10)"));
     }
 
+    /// <summary>
+    /// An erase question cancelled, then a notice with one OK answered with the back key or its OK: the
+    /// notice closes, and neither its own action (for the back key) nor the cancelled question's runs.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_notice_closed_by_the_back_key_runs_nothing_and_no_cancelled_question_leaves_its_action(bool backKey)
+    {
+        using var game = PanelScene.Load(withHost: true);
+        var ran = new List<string>();
+        var dialog = Dialog(game);
+        dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
+        dialog.GetClickEvent(() => ran.Add("erase"));
+        dialog.ShowThis();
+        game.Step();
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(dialog.doubleCheckPanel!.ActiveSelf);
+
+        dialog.ChangeMode(DoubleCheckScript.Acknowledge);
+        if (backKey) dialog.GetClickEvent(() => ran.Add("notice"));
+        dialog.ShowThis();
+        game.Step();
+        if (backKey) game.PressKey(Engine.Input.Key.Escape);
+        else game.TapButton("OkBtn");
+
+        Assert.False(dialog.doubleCheckPanel!.ActiveSelf);
+        Assert.Empty(ran);
+    }
+
     [Theory]
     [InlineData(0, true, true, false)]
     [InlineData(1, false, false, true)]

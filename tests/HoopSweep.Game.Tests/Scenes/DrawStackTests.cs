@@ -2,6 +2,7 @@ using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Panels;
+using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
 using HoopSweep.Host;
@@ -27,6 +28,7 @@ public class DrawStackTests
         { "shot", "launcher", "trail-puff" },
         { "cleared", "hud-top-bar", "the cleared panel" },
         { "panels", "the reward panel", "the confirmation" },
+        { "promotion", "the promotion page", "the confirmation" },
         { "panels", "the confirmation", "focus-ring" },
         { "cleared", "the cleared panel", "focus-ring" },
         { "host", "the confirmation", "the host's video" },
@@ -63,6 +65,13 @@ public class DrawStackTests
                 game.Hud().GameOver();
                 game.Step();
                 break;
+            case "promotion":
+                // A question asked while the promotion page lies open (the erase question from the keyboard, say).
+                game = LevelDriver.Level(5);
+                game.Find(PromotionObjects.PageName).SetActive(true);
+                game.Runtime.Unique<DoubleCheckScript>()!.ShowThis();
+                game.Step();
+                break;
             case "host":
                 // The host's video over the shared panels; the ring goes to its close button.
                 game = PanelsShown();
@@ -95,6 +104,7 @@ public class DrawStackTests
         "the cleared panel" => PanelSprite(game, game.Hud().GameOverPanel!, command),
         "the reward panel" => PanelSprite(game, game.Runtime.Unique<RewardPanelScript>()!.DefaultRewardPanel!, command),
         "the confirmation" => PanelSprite(game, game.Runtime.Unique<DoubleCheckScript>()!.doubleCheckPanel!, command),
+        "the promotion page" => command.Space == DrawSpace.Canvas && command.Sprite == game.Find("MenuAdCard").GetComponent<UiImage>()!.Sprite,
         "the host's video" => PanelSprite(game, game.Runtime.Find("HostVideo")!, command),
         "hud-top-bar" or "focus-ring" => command.Space == DrawSpace.Canvas && command.Sprite?.Name == what,
         _ => command.Space == DrawSpace.World && command.Sprite?.Name == what,
