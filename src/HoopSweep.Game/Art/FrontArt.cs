@@ -112,6 +112,12 @@ public static class FrontArt
         return p.ToSprite("front-background", 100f);
     }
 
+    /// <summary>
+    /// The front screen's largest pictures are painted at the window's scale (the window opens at half
+    /// the canvas), as its background is: they are what its first frame waits for on a first start.
+    /// </summary>
+    private const float WindowScale = 0.5f;
+
     /// <summary>The front screen's ball, painted at the size it is drawn.</summary>
     public const int BallSize = 216;
 
@@ -137,7 +143,7 @@ public static class FrontArt
     private static Sprite PaintHoop()
     {
         const int w = 520, h = 500;
-        var p = new Painter(w, h);
+        var p = new Painter(w, h, WindowScale);
         var board = Shape.RoundedRectAt(20, 10, w - 40, 300, 26);
         p.Shadow(board, new Vector2(0, 10), 16f, new Color(0, 0, 0, 90));
         p.Fill(board, Paint.Linear(new Vector2(0, 10), new Vector2(0, 310), new Color(255, 255, 255, 235), new Color(214, 226, 240, 235)));
@@ -164,7 +170,7 @@ public static class FrontArt
     private static Sprite PaintBanner(Color face, Color shade, string name)
     {
         const int w = 980, h = 300;
-        var p = new Painter(w, h);
+        var p = new Painter(w, h, WindowScale);
         var shadowColour = new Color(0, 0, 0, 100);
         // Folded ends behind the main band.
         var leftTail = Shape.Polygon([new(10, 110), new(190, 110), new(190, 270), new(10, 270), new(70, 190)]);

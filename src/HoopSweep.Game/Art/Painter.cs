@@ -15,19 +15,35 @@ public sealed class Painter
     private const int ParallelArea = 16384;
 
     private readonly byte[] _rgba;
+    private readonly float _scale;
     private bool _finished;
 
-    public Painter(int width, int height)
+    /// <param name="width">The picture's width in the units the art is drawn in.</param>
+    /// <param name="height">Its height in the same units.</param>
+    /// <param name="scale">
+    /// Pixels a unit: below 1 the picture is painted with fewer pixels than units (a picture drawn smaller
+    /// than its canvas size), the shapes still given in units and their edges still one pixel soft.
+    /// </param>
+    public Painter(int width, int height, float scale = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
         Width = width;
         Height = height;
-        _rgba = new byte[width * height * 4];
+        _scale = scale;
+        PixelWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        PixelHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        _rgba = new byte[PixelWidth * PixelHeight * 4];
     }
 
+    /// <summary>The size in the art's units.</summary>
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The size in pixels (the units times the scale).</summary>
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
 
     public Vector2 Centre => new(Width / 2f, Height / 2f);
 
@@ -51,19 +67,21 @@ public sealed class Painter
     public void Draw(in Shape shape, in Paint paint, PaintMode mode, float feather, in Shape? clip)
     {
         if (_finished) throw new InvalidOperationException("the canvas already belongs to a sprite");
-        float soft = MathF.Max(feather, 1f);
+        // Softness and reach in pixels; the bounds in units, turned into pixels.
+        float soft = MathF.Max(feather * _scale, 1f);
         float reach = mode == PaintMode.Glow ? soft + 1f : soft / 2f + 1f;
         var (minX, minY, maxX, maxY) = shape.Bounds();
         if (clip is { } c)
         {
             var (cx0, cy0, cx1, cy1) = c.Bounds();
-            (minX, minY) = (MathF.Max(minX, cx0 - 1f - reach), MathF.Max(minY, cy0 - 1f - reach));
-            (maxX, maxY) = (MathF.Min(maxX, cx1 + 1f + reach), MathF.Min(maxY, cy1 + 1f + reach));
+            float clipReach = (1f + reach) / _scale;
+            (minX, minY) = (MathF.Max(minX, cx0 - clipReach), MathF.Max(minY, cy0 - clipReach));
+            (maxX, maxY) = (MathF.Min(maxX, cx1 + clipReach), MathF.Min(maxY, cy1 + clipReach));
         }
-        int x0 = Math.Max(0, (int)MathF.Floor(minX - reach));
-        int y0 = Math.Max(0, (int)MathF.Floor(minY - reach));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(maxX + reach));
-        int y1 = Math.Min(Height, (int)MathF.Ceiling(maxY + reach));
+        int x0 = Math.Max(0, (int)MathF.Floor(minX * _scale - reach));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY * _scale - reach));
+        int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling(maxX * _scale + reach));
+        int y1 = Math.Min(PixelHeight, (int)MathF.Ceiling(maxY * _scale + reach));
         if (x1 <= x0 || y1 <= y0) return;
         if ((long)(x1 - x0) * (y1 - y0) < ParallelArea)
         {
@@ -80,14 +98,16 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawRow(int y, int x0, int x1, in Shape shape, in Paint paint, PaintMode mode, float soft, in Shape? clip)
     {
+        float unit = 1f / _scale;
         for (int x = x0; x < x1; x++)
         {
-            Vector2 p = new(x + 0.5f, y + 0.5f);
-            float coverage = Coverage(shape.Distance(p), mode, soft);
+            // The pixel's centre in units; distances back in pixels.
+            Vector2 p = new((x + 0.5f) * unit, (y + 0.5f) * unit);
+            float coverage = Coverage(shape.Distance(p) * _scale, mode, soft);
             if (coverage <= 0f) continue;
-            if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p), 0f, 1f);
+            if (clip is { } k) coverage *= Math.Clamp(0.5f - k.Distance(p) * _scale, 0f, 1f);
             if (coverage <= 0f) continue;
-            int i = (y * Width + x) * 4;
+            int i = (y * PixelWidth + x) * 4;
             if (mode == PaintMode.Erase) _rgba[i + 3] = ToByte(_rgba[i + 3] / 255f * (1f - coverage));
             else Over(i, paint.At(p) * coverage);
         }
@@ -97,7 +117,7 @@ public sealed class Painter
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
     {
         _finished = true;
-        return new Sprite(name, Width, Height, _rgba, pixelsPerUnit, pivot);
+        return new Sprite(name, PixelWidth, PixelHeight, _rgba, pixelsPerUnit * _scale, pivot);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
