@@ -151,6 +151,19 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
+    public void The_first_arrow_after_a_click_moves_on_from_the_clicked_button_and_shows_the_ring()
+    {
+        Button("a", 540, 300).Main = true;
+        var b = Button("b", 540, 900);
+        Button("c", 540, 1500);
+
+        Input.FeedPointerPress(b.CanvasCentre);
+        _test.Step();
+        Assert.Equal("c", Path(Key.Down));
+        Assert.True(Focus.Shown);
+    }
+
+    [Fact]
     public void Space_taps_and_Enter_taps_when_nothing_is_focused_but_a_full_screen_panel_takes_such_a_tap()
     {
         Button("pause", 980, 100);

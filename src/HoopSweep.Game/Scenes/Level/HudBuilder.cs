@@ -5,6 +5,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
+using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
 
@@ -52,6 +53,23 @@ internal static class HudBuilder
         BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f);
         BuildCourtOverHud(ui, root, "HighBall", 3, CourtArt.Ball, CourtArt.BallRadius);
         return hud;
+    }
+
+    /// <summary>
+    /// The first level's shot tip: a card between the counters and the backboard, where no flight to
+    /// the hoop passes and nothing of the HUD is covered. It takes no tap.
+    /// </summary>
+    public static ShotTip BuildShotTip(UiBuilder ui, Engine.Scenes.GameObject root, ShootBallContainer rack)
+    {
+        var tip = root.AddComponent<ShotTip>();
+        tip.Rack = rack;
+        var card = ui.Image(root, "ShotTip", new Vector2(540, 478), new Vector2(900, 170), UiArt.Panel).GameObject;
+        ui.DisplayText(card, "ShotTipTitle", new Vector2(0, -40), new Vector2(820, 60), 44, UiArt.Gold, "shot_tip_title");
+        tip.Explain = ui.Text(card, "ShotTipExplain", new Vector2(0, 30), new Vector2(840, 60), 38, UiArt.Body, "shot_tip_body").GameObject;
+        tip.Now = ui.DisplayText(card, "ShotTipNow", new Vector2(0, 30), new Vector2(840, 60), 42, UiArt.Gold, "shot_tip_now");
+        tip.Now.SetActive(false);
+        tip.Card = card;
+        return tip;
     }
 
     /// <summary>The way home, shared by the HUD's home button and the pause dialog's: it asks first while a round is at stake.</summary>
