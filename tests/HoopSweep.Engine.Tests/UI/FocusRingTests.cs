@@ -185,15 +185,17 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
-    public void A_key_pressed_and_released_before_the_frame_counts_on_that_frame_only()
+    public void A_key_pressed_and_released_before_the_frame_counts_once_a_press_and_a_second_press_on_the_next_frame()
     {
         var seen = new List<bool>();
         _test.Create("reader").AddComponent<FrameReader>().Read = runtime => seen.Add(runtime.Input.KeyPressed(Key.Escape));
 
         Input.FeedKeyPress(Key.Escape);
+        _test.Step(2);
+        Input.FeedKeyPress(Key.Escape);
         Input.FeedKeyPress(Key.Escape);
         _test.Step(3);
-        Assert.Equal([true, false, false], seen);
+        Assert.Equal([true, false, true, true, false], seen);
     }
 
     private sealed class FrameReader : Component
