@@ -120,7 +120,13 @@ public class RoundEndTests
             // The round is lost once the shot still in the air has landed.
             game.StepUntil(() => game.Rack().Round.IsOver, RoundModel.OutOfBallsWaitLimit + 1f, "the round is lost");
         }
-        if (button == "PauseHomeBtn") game.PressKey(Key.Escape);
+        // On a lost round the back key is the round-over panel's (it goes to the map); the window's loss of focus still pauses.
+        if (button == "PauseHomeBtn" && moment == Moment.RoundLost)
+        {
+            game.Runtime.Input.FeedFocusLost();
+            game.Step();
+        }
+        else if (button == "PauseHomeBtn") game.PressKey(Key.Escape);
         game.TapButton(button);
         game.Step();
 
