@@ -28,7 +28,7 @@ public sealed class Audiomanager : Component
             if (older != this) Runtime.Destroy(older.GameObject);
         Subscribe<ShotFired>(_ => myshootsound());
         // The goal is heard on the frame it is seen: as the ball drops through the rim.
-        Subscribe<GoalPaidOff>(paid => PlayGoal(paid.Streak - 1));
+        Subscribe<GoalPaidOff>(_ => mygoalsound());
         // The switch shows the saved state from the front screen's first drawn frame, and both channels
         // play at their saved levels from the start.
         SoundChannel.Music.Apply(Runtime);

@@ -102,10 +102,11 @@ public sealed class GoalPayoff : Component
     /// <summary>The shake's and the burst's size for this goal against the first goal's (1 under reduced motion).</summary>
     public float Growth { get; private set; } = 1f;
 
-    /// <summary>Starts the flash, the shake, the confetti, the caption and the goal's sound at once.</summary>
-    public void Fire(GameObject? ball = null)
+    /// <summary>Starts the flash, the shake, the confetti and the caption at once, and tells the HUD's numbers and the goal's sound.</summary>
+    public void Fire(GameObject ball)
     {
         Fired++;
+        Publish(new GoalPaidOff(ball));
         _age = 0f;
         bool calm = MotionSwitch.IsCalm(Runtime.Store);
         _shakes = !calm;
@@ -113,7 +114,6 @@ public sealed class GoalPayoff : Component
         int streak = Math.Max(0, Runtime.Required<RoundModel>().Streak.Value) + 1;
         Growth = calm ? 1f : 1f + GrowthPerGoal * (Math.Min(streak, GrowthStreak) - 1);
         Celebration?.Celebrate(streak);
-        Publish(new GoalPaidOff(ball, streak));
         for (int i = 0; i < Confetti.Length; i++)
         {
             var piece = Confetti[i];

@@ -12,13 +12,6 @@ public readonly record struct ShotFired(GameObject Ball);
 /// <summary>A ball in flight passed down through the hoop's goal trigger: +6, and its return in two seconds.</summary>
 public readonly record struct GoalScored(GameObject Ball);
 
-/// <summary>
-/// What the player sees and hears of a goal starts now: on the frame the ball drops through the rim, or,
-/// for a goal the rim did not see, when it is scored. <paramref name="Streak"/> is the streak this goal
-/// makes once it is registered.
-/// </summary>
-public readonly record struct GoalPaidOff(GameObject? Ball, int Streak);
-
 /// <summary>The extra-ball bonus fell due (two goals in a row by one ball into an empty rack): +8; <paramref name="Ball"/> is the following ball coming back.</summary>
 public readonly record struct BonusEarned(GameObject? Ball);
 
