@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Captures the README's pictures from the real program in a window: docs/<name>.png for the front screen,
 # the health notice, the level map, a level in play with its preview, a streak look, the level-cleared panel, the
-# round-over panel, the reward panel, the pause dialog, the Records panel, the Settings panel and a round played back from a replay.
+# round-over panel, the reward panel, the pause dialog, the Records panel, the Settings panel, a purchase and a round played back from a replay.
 # Uses the display in DISPLAY, or starts Xvfb on a free one. Each shot runs with its own fresh settings folder,
 # a fixed seed and the desktop host, in the desktop's language; the health notice is taken on a Chinese channel,
 # the only ones that show it. The Records panel's folder is filled first by a headless soak, and the replayed
@@ -28,6 +28,7 @@ shots=(
   "pause-dialog|--pose pause --frames 30 --seed 1"
   "records-panel|--pose records --frames 30 --seed 1"
   "settings-panel|--pose settings --frames 30 --seed 1"
+  "purchase|--pose purchase --frames 30 --seed 1"
   "replayed-round|--replay $work/round.replay --frames 1250"
 )
 

@@ -324,6 +324,9 @@ public sealed class GameRuntime : IDisposable
         Platform.Audio.PlayOneShot(clip, gain, pitch);
     }
 
+    // A flood of presses is said once a run, not once a frame.
+    private bool _inputDropSaid;
+
     public void Frame(float realDelta)
     {
         var trace = Trace;
@@ -332,6 +335,11 @@ public sealed class GameRuntime : IDisposable
         using (trace.Span("input"))
         {
             Input.Sample();
+            if (Input.Dropped > 0 && !_inputDropSaid)
+            {
+                _inputDropSaid = true;
+                Log.Error($"input: presses came faster than the frames take them; {Input.Dropped} dropped past the {InputState.MaxQueued} that may wait (this is said once)");
+            }
             Ui.HandleInput();
         }
 

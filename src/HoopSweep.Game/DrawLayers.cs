@@ -25,6 +25,8 @@ public static class DrawLayers
     public const int Ball = 22;
     // The air a shot pushes out of the launcher's mouth, over the ball leaving it.
     public const int MuzzlePuff = 23;
+    // The rack's ready and not-yet ring, over the ball it rings.
+    public const int ReadyRing = 24;
     // The net's strings and the rim's front hang in front of a ball dropping through the hoop.
     public const int Net = 29;
     public const int RimFront = 30;
@@ -59,7 +61,7 @@ public static class DrawLayers
 
     /// <summary>The world's layers, bottom to top.</summary>
     public static readonly int[] World =
-        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, MuzzlePuff, Net, RimFront, GoalFlash, Confetti];
+        [CourtBackdrop, Backboard, RimBack, Pole, Star, PreviewDot, PreviewGhost, Launcher, BallTrail, LauncherBase, BallEffect, Ball, MuzzlePuff, ReadyRing, Net, RimFront, GoalFlash, Confetti];
 
     /// <summary>The canvas layers, bottom to top.</summary>
     public static readonly int[] Canvas =

@@ -15,7 +15,7 @@ namespace HoopSweep;
 /// </summary>
 public static class DevPose
 {
-    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records", "settings"];
+    public static readonly string[] Names = ["map", "preview", "streak", "cleared", "over", "reward", "pause", "records", "settings", "purchase"];
 
     /// <summary>The goal streak whose look the streak pose shows.</summary>
     public const int PosedStreak = 10;
@@ -35,7 +35,9 @@ public static class DevPose
     public static string? Apply(GameSession session, string pose)
     {
         var runtime = session.Runtime;
-        bool onTheMap = pose is "map" or "reward";
+        bool onTheMap = pose is "map" or "reward" or "purchase";
+        // A purchase is of a player with coins to spend.
+        if (pose == "purchase") SavedKeys.TotalMoney.Write(runtime.Store, 1250);
         // A posed level is the first one, as in a first game, so its caption names a real level.
         if (!onTheMap && SavedKeys.CurrentLevel.Read(runtime.Store) == 0) SavedKeys.CurrentLevel.Write(runtime.Store, 1);
         runtime.Scenes.LoadNow(onTheMap ? SelectLevelScene.Name : pose is "records" or "settings" ? StartScene.Name : LevelScene.Name);
@@ -45,6 +47,12 @@ public static class DevPose
             case "map":
                 // The map opens with its unlock offer over it; the picture is of the map the player sees once it is closed.
                 runtime.Unique<RewardPanelScript>()?.NoDisplayThis();
+                break;
+            case "purchase":
+                // A locked level's question, with its price in coins beside the video.
+                runtime.Unique<RewardPanelScript>()?.NoDisplayThis();
+                if (runtime.FindObjectsOfType<LevelBtnClick>().FirstOrDefault(b => b.levelNum == 3) is not { } tile) return "the level map has no level 3";
+                tile.RewardClick();
                 break;
             case "preview":
                 // The shooter sweeping with the dotted preview: the settled scene as it stands.

@@ -19,9 +19,14 @@ public interface IAudioOutput
     float MusicVolume { get; set; }
 }
 
-/// <summary>An output that plays nothing but remembers what it was asked, for headless runs and tests.</summary>
+/// <summary>
+/// An output that plays nothing but remembers what it was asked, for headless runs and tests: the latest
+/// <see cref="Remembered"/> sounds at most, since a headless run may play millions of them.
+/// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
+    public const int Remembered = 4096;
+
     public List<string> Played { get; } = new();
     public List<float> Gains { get; } = new();
     public List<float> Pitches { get; } = new();
@@ -32,6 +37,13 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
     {
+        if (Played.Count == Remembered)
+        {
+            // The older half goes at once, so forgetting costs little per sound.
+            Played.RemoveRange(0, Remembered / 2);
+            Gains.RemoveRange(0, Remembered / 2);
+            Pitches.RemoveRange(0, Remembered / 2);
+        }
         Played.Add(clip.Name);
         Gains.Add(gain);
         Pitches.Add(pitch);

@@ -3,14 +3,20 @@ using System.Numerics;
 namespace HoopSweep.Engine.Input;
 
 /// <summary>
-/// The input of the current frame: fed by the backend (or a test) before the frame runs,
-/// read by components during it.
+/// The input of the current frame: fed by the backend (or a test) before the frame runs, read by
+/// components during it. Every press reaches exactly one frame: a frame takes one pointer press and one
+/// press of each key, and what came faster waits, in order, for the frames after it, up to
+/// <see cref="MaxQueued"/> presses; past that they are counted as dropped.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Presses that may wait for their frames: seconds of the fastest typing, or of a stalled frame.</summary>
+    public const int MaxQueued = 512;
+
     private readonly HashSet<Key> _pressedThisFrame = new();
-    private readonly HashSet<Key> _pendingKeys = new();
-    private bool _pendingPointerPress;
+    private List<Key> _pendingKeys = new();
+    private List<Key> _laterKeys = new();
+    private readonly Queue<Vector2> _pendingPresses = new();
     private bool _pendingFocusLoss;
     private bool _pendingPointerDown;
     private Vector2 _pendingPointer;
@@ -31,6 +37,9 @@ public sealed class InputState
     /// <summary>The window lost the input focus since the last frame (the player switched away).</summary>
     public bool FocusLostThisFrame { get; private set; }
 
+    /// <summary>Presses dropped because <see cref="MaxQueued"/> were waiting already.</summary>
+    public long Dropped { get; private set; }
+
     /// <summary>Where the pointer is now (canvas pixels) and whether the button is down.</summary>
     public void FeedPointer(Vector2 canvasPosition, bool held)
     {
@@ -42,11 +51,18 @@ public sealed class InputState
     public void FeedPointerPress(Vector2 canvasPosition)
     {
         _pendingPointer = canvasPosition;
-        _pendingPointerPress = true;
         _pendingPointerDown = true;
+        if (Waiting < MaxQueued) _pendingPresses.Enqueue(canvasPosition);
+        else Dropped++;
     }
 
-    public void FeedKeyPress(Key key) => _pendingKeys.Add(key);
+    public void FeedKeyPress(Key key)
+    {
+        if (Waiting < MaxQueued) _pendingKeys.Add(key);
+        else Dropped++;
+    }
+
+    private int Waiting => _pendingPresses.Count + _pendingKeys.Count;
 
     public void FeedFocusLost() => _pendingFocusLoss = true;
 
@@ -64,14 +80,17 @@ public sealed class InputState
     /// <summary>Makes what was fed since the last frame the input of the frame that starts now.</summary>
     internal void Sample()
     {
-        PointerPosition = _pendingPointer;
-        PointerPressedThisFrame = _pendingPointerPress;
+        PointerPressedThisFrame = _pendingPresses.TryDequeue(out var press);
+        // A press is judged where it was made; a frame without one sees the pointer where it is now.
+        PointerPosition = PointerPressedThisFrame ? press : _pendingPointer;
         PressFromKey = false;
         PointerHeld = _pendingPointerDown;
         _pressedThisFrame.Clear();
-        foreach (var key in _pendingKeys) _pressedThisFrame.Add(key);
-        _pendingKeys.Clear();
-        _pendingPointerPress = false;
+        // A second press of a key already taken by this frame waits for the next one.
+        _laterKeys.Clear();
+        foreach (var key in _pendingKeys)
+            if (!_pressedThisFrame.Add(key)) _laterKeys.Add(key);
+        (_pendingKeys, _laterKeys) = (_laterKeys, _pendingKeys);
         FocusLostThisFrame = _pendingFocusLoss;
         _pendingFocusLoss = false;
     }

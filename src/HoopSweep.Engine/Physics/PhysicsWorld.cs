@@ -36,6 +36,8 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => _bodies.Count;
+
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
     public long StepCount { get; private set; }
 
     /// <summary>Runs the contact and trigger handlers of the runtime's world, so a failing handler is logged like any other hook.</summary>

@@ -156,7 +156,7 @@ public sealed class FocusRing
         return null;
     }
 
-    /// <summary>Tab: the next (or previous) button in reading order, round the end; the first key after a click only shows the ring.</summary>
+    /// <summary>Tab: the next (or previous) button in reading order, round the end; the first Tab after a click only shows the ring.</summary>
     private void Step(int direction)
     {
         if (_reachable.Count == 0) return;
@@ -166,7 +166,7 @@ public sealed class FocusRing
         Focused = _reachable[((at + direction) % _reachable.Count + _reachable.Count) % _reachable.Count];
     }
 
-    /// <summary>The first key after a click only shows the ring, on the button the click pressed.</summary>
+    /// <summary>The first Tab after a click only shows the ring, on the button the click pressed.</summary>
     private bool ShowWhereTheClickLeftIt()
     {
         bool first = _hiddenByClick && Focused is not null;
@@ -175,11 +175,15 @@ public sealed class FocusRing
         return first;
     }
 
-    /// <summary>An arrow: the nearest button that way, weighing distance across the arrow's line more than along it.</summary>
+    /// <summary>
+    /// An arrow: the nearest button that way, weighing distance across the arrow's line more than along it.
+    /// The first arrow after a click moves too: only showing the ring (on a tile whose own highlight hides it,
+    /// nothing at all) made the next arrow land one button off from where the player counted.
+    /// </summary>
     private void Go(Vector2 direction)
     {
         if (_reachable.Count == 0) return;
-        if (ShowWhereTheClickLeftIt()) return;
+        _hiddenByClick = false;
         Shown = true;
         if (Focused is null)
         {

@@ -50,6 +50,8 @@ public sealed class ArtCache
     private readonly List<Task> _writes = new();
     // Pictures whose pixels can be read back from their files, so they may be dropped.
     private readonly List<Sprite> _reloadable = new();
+    // Set once the pixels were dropped: a picture whose file is written after that drops its own at once.
+    private bool _dropping;
 
     /// <param name="cacheDirectory">The game's folder in the system's cache folder (see <see cref="SystemCacheFolder"/>).</param>
     public ArtCache(string cacheDirectory, string codeKey, ILog log)
@@ -176,13 +178,21 @@ public sealed class ArtCache
     public void DropPixels()
     {
         lock (_reloadable)
+        {
+            _dropping = true;
             foreach (var sprite in _reloadable) sprite.DropPixels();
+        }
     }
 
     private void MakeReloadable(Sprite sprite, string path, Func<Sprite> paint)
     {
         sprite.CanReloadFrom(ReaderOf(path, sprite.Width, sprite.Height, paint));
-        lock (_reloadable) _reloadable.Add(sprite);
+        lock (_reloadable)
+        {
+            _reloadable.Add(sprite);
+            // Written after the warm-up let go of the pixels (a compressed write can take that long): let go of these too.
+            if (_dropping) sprite.DropPixels();
+        }
     }
 
     /// <summary>Reads the pixels from the file; one damaged or removed since is painted and written again.</summary>
@@ -314,22 +324,23 @@ public sealed class ArtCache
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], sprite.Pivot.Y);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], name.Length);
         byte[] rgba = sprite.Rgba;
-        using var compressed = new MemoryStream();
-        using (var deflate = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(rgba);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], (int)compressed.Length);
-        Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        Checksum(header, name, rgba, checksum);
         // A whole file or none: written aside, then moved over the old one.
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             // Made new, never opened where it stands: whatever is already under the name is left to fail the write.
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1))
             {
-                file.Write(header);
+                // The pixels are compressed straight into the file; the header's length of them is put in after.
+                file.Position = HeaderBytes;
                 file.Write(name);
-                file.Write(compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(rgba);
+                BinaryPrimitives.WriteInt32LittleEndian(header[28..], (int)(file.Position - HeaderBytes - name.Length));
+                Span<byte> checksum = stackalloc byte[ChecksumBytes];
+                Checksum(header, name, rgba, checksum);
                 file.Write(checksum);
+                file.Position = 0;
+                file.Write(header);
             }
             File.Move(temporary, path, overwrite: true);
             return true;

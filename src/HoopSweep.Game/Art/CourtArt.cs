@@ -56,6 +56,7 @@ public static class CourtArt
     private static readonly Lazy<Sprite> DotSprite = ArtCache.Lazily("CourtArt.DotSprite", PaintDot);
     private static readonly Lazy<Sprite> StarSprite = ArtCache.Lazily("CourtArt.StarSprite", PaintStar);
     private static readonly Lazy<Sprite> PuffSprite = ArtCache.Lazily("CourtArt.PuffSprite", PaintPuff);
+    private static readonly Lazy<Sprite> RingSprite = ArtCache.Lazily("CourtArt.RingSprite", PaintRing);
     private static readonly Lazy<Sprite> ConfettiSprite = ArtCache.Lazily("CourtArt.ConfettiSprite", PaintConfetti);
     private static readonly Lazy<Sprite> PoleSprite = ArtCache.Lazily("CourtArt.PoleSprite", PaintPole);
     private static readonly Lazy<Sprite> BackboardSprite = ArtCache.Lazily("CourtArt.BackboardSprite", PaintBackboard);
@@ -74,6 +75,9 @@ public static class CourtArt
     public static Sprite Dot => DotSprite.Value;
     public static Sprite Star => StarSprite.Value;
     public static Sprite TrailPuff => PuffSprite.Value;
+
+    /// <summary>A white ring the size of a ball, for the rack's ready and not-yet cues (tinted where it is drawn).</summary>
+    public static Sprite Ring => RingSprite.Value;
 
     /// <summary>One piece of the goal's confetti: a small white strip, tinted per piece.</summary>
     public static Sprite Confetti => ConfettiSprite.Value;
@@ -209,6 +213,16 @@ public static class CourtArt
         var p = new Painter(d, d);
         p.Fill(Shape.Circle(p.Centre, 22), Paint.Radial(p.Centre, 22, new Color(255, 245, 225, 230), new Color(255, 200, 130, 0)));
         return p.ToSprite("trail-puff", PixelsPerUnit);
+    }
+
+    private static Sprite PaintRing()
+    {
+        int d = Px(BallRadius * 2f) + 16;
+        var p = new Painter(d, d);
+        float r = BallRadius * PixelsPerUnit;
+        p.Glow(Shape.Ring(p.Centre, r, 6f), new Color(255, 255, 255, 110), 5f);
+        p.Fill(Shape.Ring(p.Centre, r, 6f), Color.White);
+        return p.ToSprite("ring", PixelsPerUnit);
     }
 
     private static Sprite PaintConfetti()

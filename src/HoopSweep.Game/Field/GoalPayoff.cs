@@ -56,7 +56,7 @@ public sealed class GoalPayoff : Component
         int i = Array.IndexOf(Balls, goal.Ball);
         if (i < 0 || i >= _paid.Length || _paid[i]) return;
         _paid[i] = true;
-        Fire();
+        Fire(goal.Ball);
     }
 
     protected override void OnFirstFrame()
@@ -88,16 +88,17 @@ public sealed class GoalPayoff : Component
             && _previous[i].Y >= RimCentre.Y && now.Y < RimCentre.Y && MathF.Abs(now.X - RimCentre.X) < RimHalfWidth)
         {
             _paid[i] = true;
-            Fire();
+            Fire(ball);
         }
         _previous[i] = now;
         _tracked[i] = true;
     }
 
-    /// <summary>Starts the flash, the shake, the confetti and the caption at once.</summary>
-    public void Fire()
+    /// <summary>Starts the flash, the shake, the confetti and the caption at once, and tells the HUD's numbers.</summary>
+    public void Fire(GameObject ball)
     {
         Fired++;
+        Publish(new GoalPaidOff(ball));
         _age = 0f;
         _shakes = !MotionSwitch.IsCalm(Runtime.Store);
         // This goal, once the ball lands, is the next of the streak.

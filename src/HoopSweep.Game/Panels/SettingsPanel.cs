@@ -1,5 +1,7 @@
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Play;
+using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Panels;
 
@@ -22,6 +24,13 @@ public sealed class SettingsPanel : Component
     }
 
     public void Close() => Shown?.SetActive(false);
+
+    /// <summary>The shot tip is shown again: at once in a level, else the next time the first level starts.</summary>
+    public void ShowShotTip()
+    {
+        SavedKeys.ShotTipSeen.Write(Runtime.Store, 0);
+        Runtime.FindObjectOfType<ShotTip>()?.ShowAgain();
+    }
 
     public void ShowLicences() => Licences?.SetActive(true);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Scenes;
 
@@ -16,7 +17,9 @@ public sealed class NetCatch : Component
     protected override void OnContactBegin(Contact contact)
     {
         // The strings give way; the knot they gather into below the net does not.
-        if (contact.Own is not EdgeCollider) return;
-        if (contact.OtherObject.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body) body.Velocity *= SpeedKept;
+        if (contact.OtherObject.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body) body.Velocity = Caught(contact.Own, body.Velocity);
     }
+
+    /// <summary>A ball's velocity once it has touched <paramref name="own"/>, one of the net's shapes (the aim guide's flights follow it too).</summary>
+    public Vector2 Caught(Collider own, Vector2 velocity) => own is EdgeCollider ? velocity * SpeedKept : velocity;
 }

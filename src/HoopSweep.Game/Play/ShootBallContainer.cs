@@ -41,6 +41,9 @@ public sealed class ShootBallContainer : Component
     /// <summary>The run's one ShootBallContainer, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;ShootBallContainer&gt;()</c>).</summary>
     public ShootBallContainer? instance => Runtime.Unique<ShootBallContainer>();
     public Trajectory? trajectory;
+
+    /// <summary>The aim guide, drawn instead of the first-touch preview while it is on.</summary>
+    public AimGuide? guide;
     public GameObject? Rotating_Player;
 
     /// <summary>The rack's and round's state, held by the round model; the HUD and the autoplayer read it too.</summary>
@@ -67,6 +70,7 @@ public sealed class ShootBallContainer : Component
         if (change.To != RoundState.Cleared) return;
         // The dots stand apart from the launcher (they keep their places while it swings empty), so they go with it.
         trajectory?.Hide();
+        guide?.Hide();
         Runtime.Find(UImanager.LauncherObjectName)?.SetActive(false);
     }
 
@@ -85,7 +89,7 @@ public sealed class ShootBallContainer : Component
         ball3pos = GameObject.GetChild(2).LocalPosition;
         ballScale = GameObject.GetChild(0).LocalScale;
         Runtime.Log.Debug(FormattableString.Invariant($"{ball1pos}"));
-        trajectory?.Show();
+        ShowPreview();
 
         Runtime.Log.Debug("添加监听事件");
         if (Runtime.Unique<Constant>() is { } bridge)
@@ -110,13 +114,32 @@ public sealed class ShootBallContainer : Component
     {
         if (!Round.ShotsAllowed || GameObject.ChildCount == 0) return;
         var front = GameObject.GetChild(0);
+        if (GuideOn)
+        {
+            if (trajectory?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
+            // The flight on screen was flown from an aim a hair's breadth from this frame's: that one fires.
+            _previewed = guide!.Place(front) ? (front, guide.ShownAim.Position, guide.ShownAim.Rotation) : (front, front.Position2D, front.Rotation);
+            return;
+        }
+        if (guide?.m_dotsParent is { ActiveSelf: true }) ShowPreview();
         trajectory?.UpdateDots(front.Position2D, front.Right * PreviewSpeed);
         _previewed = (front, front.Position2D, front.Rotation);
+    }
+
+    private bool GuideOn => guide is not null && AimGuide.IsOn(Runtime.Store);
+
+    /// <summary>Shows the guide while it is on, else the first-touch preview.</summary>
+    private void ShowPreview()
+    {
+        bool guided = GuideOn;
+        if (guided) guide!.Show(); else trajectory?.Show();
+        if (guided) trajectory?.Hide(); else guide?.Hide();
     }
 
     private void Shoot()
     {
         trajectory?.Hide();
+        guide?.Hide();
         SetSweepFrequency(0f);
 
         var front = GameObject.GetChild(0);
@@ -150,7 +173,7 @@ public sealed class ShootBallContainer : Component
             Round.Enter(GameObject.ChildCount == 0 && _returnsDue > 0 ? RoundState.Returning : RoundState.Ready);
         SetSweepFrequency(SweepFrequency);
         // A launcher put away by the cleared level keeps its dots hidden.
-        if (GameObject.ActiveInHierarchy) trajectory?.Show();
+        if (GameObject.ActiveInHierarchy) ShowPreview();
         switch (BallCount)
         {
             case 1:

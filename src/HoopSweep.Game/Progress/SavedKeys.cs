@@ -49,6 +49,12 @@ public static class SavedKeys
     /// <summary>Reduced motion: 1 keeps the court still at a goal (no shake); 0, the default, lets it shake.</summary>
     public static readonly SavedIntKey ReducedMotion = new("ReducedMotion", 0);
 
+    /// <summary>The aim guide: 1 on, 0 off; absent, it is on for the first levels only.</summary>
+    public static readonly SavedIntKey AimGuide = new("AimGuide", -1);
+
+    /// <summary>1 once the shot tip of the first level has been shown; 0 shows it again.</summary>
+    public static readonly SavedIntKey ShotTipSeen = new("ShotTipSeen", 0);
+
     /// <summary>The player's language, "zh" or "en".</summary>
     public static readonly SavedStringKey Lang = new("lang", "");
 

@@ -95,6 +95,7 @@ public static class LevelScene
 
         var ui = new UiBuilder(runtime);
         var hud = HudBuilder.Build(ui);
+        HudBuilder.BuildShotTip(ui, hud.GameObject, launcher.Rack);
         var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.RoundOver = roundOver.Panel;
         foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())

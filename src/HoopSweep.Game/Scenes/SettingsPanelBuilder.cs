@@ -6,6 +6,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
+using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes;
 
@@ -23,6 +24,8 @@ public static class SettingsPanelBuilder
         SettingsRow.Switch("settings_full_screen", new SwitchSetting(r => r.Platform.Screen.FullScreen, (r, on) => r.Platform.Screen.FullScreen = on)),
         new("settings_language", LanguageRow),
         SettingsRow.Switch("pause_motion", MotionSwitch.Setting),
+        SettingsRow.Switch("settings_aim_guide", AimGuide.Setting),
+        SettingsRow.Button("settings_shot_tip", "settings_shot_tip_button", (at, button) => button.Bind(at.Panel, nameof(SettingsPanel.ShowShotTip))),
         new("settings_data", DataFolderRow),
         SettingsRow.Button("settings_erase", "settings_erase_button", (at, button) => button.Bind(at.Panel, nameof(SettingsPanel.EraseProgress)), secondary: false),
         SettingsRow.Button("settings_licences", "settings_licences_button", (at, button) => button.Bind(at.Panel, nameof(SettingsPanel.ShowLicences))),

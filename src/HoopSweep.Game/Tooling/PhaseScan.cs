@@ -61,20 +61,9 @@ public static class PhaseScan
     /// </summary>
     public static bool[] RunAtStage(GameRuntime runtime, int stage, int phases)
     {
-        SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
-        runtime.Scenes.LoadNow(SceneNames.Level);
-        runtime.Frame(FrameSeconds);
-        var wall = runtime.Unique<Wall>()!;
-        var pole = runtime.Unique<Pole>()!;
+        PlayToStage(runtime, stage);
         var rack = runtime.Unique<ShootBallContainer>()!;
         var hud = runtime.Unique<UImanager>()!;
-        for (int s = 1; s <= stage; s++)
-        {
-            wall.levelchanger = s;
-            pole.ContinueTwoSuccssgoals();
-            Wait(runtime, ShootBallContainer.ReadyDelay);
-        }
-        wall.levelchanger = FrozenStage;
 
         float period = 2f * MathF.PI / ShootBallContainer.SweepFrequency;
         int stride = Stride(phases, period);
@@ -96,6 +85,49 @@ public static class PhaseScan
         Wait(runtime, ShootBallContainer.ReadyDelay);
         if (previous >= 0) scored[previous] = hud.nBallNum > goalsBefore;
         return scored;
+    }
+
+    /// <summary>
+    /// Loads the level scene and brings its court to <paramref name="stage"/> the way goals would, one
+    /// stage per ready wait, then freezes the stage so the scan's own goals move nothing.
+    /// </summary>
+    public static void PlayToStage(GameRuntime runtime, int stage)
+    {
+        SavedKeys.CurrentLevel.Write(runtime.Store, StageScanLevel);
+        runtime.Scenes.LoadNow(SceneNames.Level);
+        runtime.Frame(FrameSeconds);
+        var wall = runtime.Unique<Wall>()!;
+        var pole = runtime.Unique<Pole>()!;
+        for (int s = 1; s <= stage; s++)
+        {
+            wall.levelchanger = s;
+            pole.ContinueTwoSuccssgoals();
+            Wait(runtime, ShootBallContainer.ReadyDelay);
+        }
+        wall.levelchanger = FrozenStage;
+    }
+
+    /// <summary>
+    /// The widest run of consecutive frames, at <see cref="FrameSeconds"/>, whose shot scores on the
+    /// court of <paramref name="stage"/>, over two sweeps, read from the aim guide's flights (which fly
+    /// the world's own steps) at every frame's aim.
+    /// </summary>
+    public static int WidestWindow(GameRuntime runtime, int stage)
+    {
+        int chosen = SavedKeys.AimGuide.Read(runtime.Store);
+        SavedKeys.AimGuide.Write(runtime.Store, 1);
+        PlayToStage(runtime, stage);
+        var guide = runtime.Unique<ShootBallContainer>()!.guide!;
+        int frames = (int)MathF.Ceiling(2f * 2f * MathF.PI / ShootBallContainer.SweepFrequency / FrameSeconds);
+        int widest = 0, run = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            runtime.Frame(FrameSeconds);
+            run = guide.SaysGoal ? run + 1 : 0;
+            widest = Math.Max(widest, run);
+        }
+        SavedKeys.AimGuide.Write(runtime.Store, chosen);
+        return widest;
     }
 
     /// <summary>

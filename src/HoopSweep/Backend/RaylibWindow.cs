@@ -22,6 +22,11 @@ public sealed class RaylibWindow : IDisposable
 
     private const int MaxGamepads = 4;
 
+    // The window library's queue of key presses between two frames (its own constant).
+    private const int LibraryKeyQueue = 16;
+
+    private bool _keysDroppedSaid;
+
     private static readonly KeyboardKey[] ShiftKeys = [KeyboardKey.LeftShift, KeyboardKey.RightShift];
 
     private readonly ILog _log;
@@ -263,8 +268,15 @@ public sealed class RaylibWindow : IDisposable
         // Shift+Tab can put Shift's press in one frame and Tab with Shift's release in the next.
         bool shift = false;
         foreach (var side in ShiftKeys) shift |= Raylib.IsKeyDown(side) || Raylib.IsKeyReleased(side);
+        int keys = 0;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            // The window library keeps this many presses between two frames and drops the rest: said once.
+            if (++keys == LibraryKeyQueue && !_keysDroppedSaid)
+            {
+                _keysDroppedSaid = true;
+                _log.Error($"window: {LibraryKeyQueue} keys came between two frames, as many as the window library keeps; any more were lost (this is said once)");
+            }
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
             else if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
             else if (InputMap.ForKeyboard(key, shift) is { } gameKey) driver.KeyPressed(gameKey);
@@ -278,11 +290,14 @@ public sealed class RaylibWindow : IDisposable
 
         var seen = Raylib.GetMousePosition();
         driver.PointerMoved(box.ToCanvas(seen), Raylib.IsMouseButtonDown(MouseButton.Left));
-        var pressedAt = seen;
-        if (!LeftClickStarted(ref pressedAt)) return;
-        var press = box.ToCanvas(pressedAt);
-        // A click on a bar is not a tap on the game.
-        if (Letterbox.OnCanvas(press)) driver.PointerPressed(press);
+        // Every click since the last frame, in order: the game takes one a frame and keeps the rest for the next.
+        for (var pressedAt = seen; LeftClickStarted(ref pressedAt); pressedAt = seen)
+        {
+            var press = box.ToCanvas(pressedAt);
+            // A click on a bar is not a tap on the game.
+            if (Letterbox.OnCanvas(press)) driver.PointerPressed(press);
+            if (_clicks is null) break;
+        }
     }
 
     /// <summary>

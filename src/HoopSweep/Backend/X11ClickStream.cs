@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopSweep.Engine.Input;
 using System.Runtime.InteropServices;
 using HoopSweep.Engine.Diagnostics;
 
@@ -36,8 +37,8 @@ public sealed unsafe class X11ClickStream : IDisposable
     private readonly Thread _reader;
     private readonly Lock _gate = new();
     private volatile bool _closing;
-    private bool _pressed;
-    private Vector2 _place;
+    // Every press since the frame last took them, each where the pointer stood as it came in.
+    private readonly Queue<Vector2> _places = new();
 
     private X11ClickStream(IntPtr display, ulong root, int opcode)
     {
@@ -83,18 +84,13 @@ public sealed unsafe class X11ClickStream : IDisposable
     }
 
     /// <summary>
-    /// Whether the server reported a left-button press since the last call, and where on the screen (in
-    /// the screen's pixels) the pointer stood as the latest one came in.
+    /// The next left-button press the server reported and not yet taken, and where on the screen (in the
+    /// screen's pixels) the pointer stood as it came in; false when none waits. Presses come out in order,
+    /// however many came in one frame.
     /// </summary>
     public bool TakeLeftPress(out Vector2 screenPoint)
     {
-        lock (_gate)
-        {
-            screenPoint = _place;
-            bool pressed = _pressed;
-            _pressed = false;
-            return pressed;
-        }
+        lock (_gate) return _places.TryDequeue(out screenPoint);
     }
 
     /// <summary>The reader thread: the only user of the stream's connection until it is closed.</summary>
@@ -119,10 +115,10 @@ public sealed unsafe class X11ClickStream : IDisposable
                 XFreeEventData(_display, (IntPtr)e);
                 // A pointer on another screen of the display is not over the window: that press is none of ours.
                 if (!left || !XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _)) continue;
+                // A frame takes them all at its start; a stalled one (the window dragged) keeps at most the input queue's worth.
                 lock (_gate)
                 {
-                    _pressed = true;
-                    _place = new Vector2(x, y);
+                    if (_places.Count < InputState.MaxQueued) _places.Enqueue(new Vector2(x, y));
                 }
             }
         }

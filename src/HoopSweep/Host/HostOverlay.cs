@@ -13,8 +13,9 @@ namespace HoopSweep.Host;
 
 /// <summary>
 /// The desktop host's screens, built through the UI builder on a canvas of their own over the whole
-/// game (under only the focus ring): the rewarded video, the privacy page, the more-games page and the toast. Every
-/// picture is painted once, at the size it is drawn.
+/// game (under only the focus ring): the rewarded video, the privacy page, the more-games page and the toast.
+/// They wear the game's panels, buttons, faces and colours and speak the game's language (their texts are the
+/// string table's, so they follow a change of language), as a player who never left the game expects.
 /// </summary>
 public sealed class HostOverlay
 {
@@ -31,22 +32,13 @@ public sealed class HostOverlay
     private const float BallDiameter = 120;
     private const float RingDiameter = 240;
 
-    private static readonly Color Ink = Hex(0x23263A);
-    private static readonly Color Muted = Hex(0x6B7090);
-    private static readonly Color Accent = Hex(0xFF8A1F);
-
     private static readonly CanvasRect VideoClose = new(
         ScreenCentre + new Vector2(VideoCardSize.X / 2 - 78, -VideoCardSize.Y / 2 + 78), new Vector2(CloseDiameter));
     private static readonly CanvasRect PageClose = new(new Vector2(540, ScreenCentre.Y + PageSize.Y / 2 - 130), PillSize);
 
-    private static readonly (string Chinese, string English)[] PrivacyLines =
-    [
-        ("本游戏只在本机保存设置和进度。", "Settings and progress stay on this computer."),
-        ("我们不收集任何个人信息。", "We collect no personal information."),
-        ("奖励视频为模拟播放，不含广告。", "Rewarded videos are simulated, with no ads."),
-    ];
+    private static readonly string[] PrivacyLines = ["host_privacy_1", "host_privacy_2", "host_privacy_3"];
 
-    private static readonly Color[] TileColours = [Hex(0x4C7DFF), Hex(0x2EC4A0), Hex(0xB45CFF)];
+    private const int Tiles = 3;
 
     private static readonly string[] CountdownTexts = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -113,20 +105,19 @@ public sealed class HostOverlay
     private GameObject BuildVideo(UiBuilder ui, GameObject root)
     {
         var video = Screen(ui, root, "HostVideo");
-        CardOn(ui, video, "video-card", VideoCardSize, 52);
+        CardOn(ui, video, VideoCardSize);
         float top = ScreenCentre.Y - VideoCardSize.Y / 2;
-        ui.Label(video, "Title", new Vector2(540, top + 96), new Vector2(760, 80), 56, Ink, "奖励视频 Rewarded video");
+        Title(ui, video, top + 100, "host_video_title");
         ui.Icon(video, "Screen", VideoScreenCentre, Kept("video-screen", VideoScreen));
-        _videoBall = ui.Icon(video, "Ball", VideoScreenCentre, Kept("ball", Ball));
+        _videoBall = ui.Image(video, "Ball", VideoScreenCentre, new Vector2(BallDiameter), CourtArt.Ball);
         ui.Icon(video, "Ring", VideoScreenCentre, Kept("ring", Ring));
-        _countdown = ui.Label(video, "Countdown", VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White);
+        _countdown = UiBuilder.Display(ui.Label(video, "Countdown", VideoScreenCentre, new Vector2(RingDiameter), 120, Color.White));
         var barCentre = new Vector2(540, VideoScreenCentre.Y + VideoScreenSize.Y / 2 + 70);
-        ui.Icon(video, "Track", barCentre, Kept("track", () => Bar("host-track", Hex(0xE3E6F2))));
-        _videoBar = ui.Icon(video, "Bar", barCentre, Kept("bar", () => Bar("host-bar", Accent)));
-        ui.Label(video, "Hint", barCentre + new Vector2(0, 90), new Vector2(820, 60), 46, Ink, "看完视频即可获得奖励");
-        ui.Label(video, "HintEnglish", barCentre + new Vector2(0, 150), new Vector2(820, 50), 36, Muted, "Watch to the end to earn the reward");
-        CloseButtonOn(ui, video, VideoClose, Kept("close-button", CloseButton)).Round = true;
-        ui.Label(video, "CloseMark", VideoClose.Centre + new Vector2(0, -4), VideoClose.Size, 76, Color.White, "×");
+        // The round's own progress bar, filled as the video plays.
+        ui.Image(video, "Track", barCentre, ProgressSize, HudArt.ProgressBack);
+        _videoBar = ui.Image(video, "Bar", barCentre, ProgressSize, HudArt.ProgressFill);
+        ui.Text(video, "Hint", barCentre + new Vector2(0, 110), new Vector2(820, 60), 44, HudArt.InfoColour, "host_video_hint");
+        CloseButtonOn(ui, video, VideoClose, PanelArt.CloseButton).Round = true;
         return video;
     }
 
@@ -145,29 +136,23 @@ public sealed class HostOverlay
 
     private GameObject BuildPrivacy(UiBuilder ui, GameObject root)
     {
-        var page = Page(ui, root, "HostPrivacy", "隐私政策 Privacy policy", out float top);
-        float y = top + 300;
-        int line = 0;
-        foreach (var (chinese, english) in PrivacyLines)
-        {
-            ui.Label(page, $"Line{line}", new Vector2(540, y), new Vector2(820, 60), 44, Ink, chinese, TextAlign.Left);
-            ui.Label(page, $"Line{line}English", new Vector2(540, y + 60), new Vector2(820, 50), 34, Muted, english, TextAlign.Left);
-            y += 190;
-            line++;
-        }
+        var page = Page(ui, root, "HostPrivacy", "start_privacy", out float top);
+        for (int line = 0; line < PrivacyLines.Length; line++)
+            ui.Text(page, $"Line{line}", new Vector2(540, top + 320 + line * 150), new Vector2(820, 60), 44, UiArt.Body, PrivacyLines[line], TextAlign.Left);
         return page;
     }
 
     private GameObject BuildMoreGames(UiBuilder ui, GameObject root)
     {
-        var page = Page(ui, root, "HostMoreGames", "更多游戏 More games", out float top);
-        for (int i = 0; i < TileColours.Length; i++)
+        var page = Page(ui, root, "HostMoreGames", "start_more", out float top);
+        for (int i = 0; i < Tiles; i++)
         {
+            // A game to come on the game's own teal face, with the game's ball.
             var centre = new Vector2(540, top + 370 + i * (TileSize.Y + 60));
-            ui.Image(page, $"Tile{i}", centre, TileSize, Tile()).Tint = TileColours[i];
-            ui.Icon(page, $"Ball{i}", centre + new Vector2(-TileSize.X / 2 + 130, 0), Kept("ball", Ball)).GameObject.LocalEulerAngles = new Vector3(0, 0, -20f * i);
-            ui.Label(page, $"Soon{i}", centre + new Vector2(90, -34), new Vector2(520, 70), 54, Color.White, "敬请期待", TextAlign.Left);
-            ui.Label(page, $"SoonEnglish{i}", centre + new Vector2(90, 40), new Vector2(520, 50), 38, Color.White.WithAlpha(220), "Coming soon", TextAlign.Left);
+            ui.Image(page, $"Tile{i}", centre, TileSize, UiArt.SecondaryButton((int)TileSize.Y));
+            ui.Image(page, $"Ball{i}", centre + new Vector2(-TileSize.X / 2 + 140, UiBuilder.FaceLift), new Vector2(BallDiameter), CourtArt.Ball)
+                .GameObject.LocalEulerAngles = new Vector3(0, 0, -20f * i);
+            UiBuilder.Display(ui.Text(page, $"Soon{i}", centre + new Vector2(90, UiBuilder.FaceLift), new Vector2(520, 80), 54, UiArt.Body, "start_notreward", TextAlign.Left));
         }
         return page;
     }
@@ -176,7 +161,7 @@ public sealed class HostOverlay
     {
         var toast = ui.Group(root, "HostToast", Vector2.Zero);
         var centre = new Vector2(540, 1420);
-        _toastBack = ui.Image(toast, "Back", centre, ToastSize, KeptPill("toast", ToastSize.Y, Hex(0x1B1E2E, 230)));
+        _toastBack = ui.Image(toast, "Back", centre, ToastSize, HudArt.Pill);
         _toastText = ui.Label(toast, "Text", centre, ToastSize - new Vector2(60, 0), 44, Color.White);
         toast.SetActive(false);
         return toast;
@@ -194,7 +179,7 @@ public sealed class HostOverlay
     private static GameObject Screen(UiBuilder ui, GameObject root, string name)
     {
         var screen = ui.Group(root, name, Vector2.Zero);
-        ui.Image(screen, "Backdrop", ScreenCentre, UiBuilder.ScreenSize, Kept("white", White), takesPointer: true).Tint = new Color(8, 10, 20, 210);
+        ui.Backdrop(screen, "Backdrop");
         screen.SetActive(false);
         return screen;
     }
@@ -212,53 +197,26 @@ public sealed class HostOverlay
         return button;
     }
 
-    /// <summary>A host page: backdrop, card and title, with its close button at the foot.</summary>
+    /// <summary>A screen's title in the game's display face and gold, from the string table.</summary>
+    private static void Title(UiBuilder ui, GameObject screen, float y, string key) =>
+        ui.DisplayText(screen, "Title", new Vector2(540, y), new Vector2(860, 100), 68, UiArt.Gold, key);
+
+    /// <summary>A host page: backdrop, the game's panel and title, with its close button at the foot.</summary>
     private GameObject Page(UiBuilder ui, GameObject root, string name, string title, out float top)
     {
         var page = Screen(ui, root, name);
-        CardOn(ui, page, "page", PageSize, 56);
+        CardOn(ui, page, PageSize);
         top = ScreenCentre.Y - PageSize.Y / 2;
-        ui.Label(page, "Title", new Vector2(540, top + 120), new Vector2(860, 90), 64, Ink, title);
-        CloseButtonOn(ui, page, PageClose, KeptPill("pill", PillSize.Y, Accent));
-        ui.Label(page, "CloseCaption", PageClose.Centre, PillSize, 52, Color.White, "关闭 Close");
+        Title(ui, page, top + 120, title);
+        var close = CloseButtonOn(ui, page, PageClose, UiArt.Button((int)PillSize.Y));
+        ui.DisplayText(close.GameObject, "Caption", new Vector2(0, UiBuilder.FaceLift), PillSize, 52, UiArt.Body, "records_close");
         return page;
     }
 
     // ---- the pictures ------------------------------------------------------------------------
 
-    private const float Margin = 24;
-    private const float CardShadowDrop = 10;
-    private static readonly SliceBorders TileSlices = SliceBorders.Ends(TileCorner + 2, TileCorner + 2);
-    private const int TileCorner = 36;
-
-    /// <summary>A white card of a size centred on the screen, its shadow in a margin around it.</summary>
-    private static void CardOn(UiBuilder ui, GameObject screen, string key, Vector2 size, float radius) =>
-        ui.Image(screen, "Card", ScreenCentre, size + new Vector2(Margin * 2), SlicedCard(key, radius));
-
-    /// <summary>The card of a corner radius as nine slices, for every size.</summary>
-    internal static Sprite SlicedCard(string key, float radius)
-    {
-        var slices = CardSlices(radius);
-        return KeptSliced(key, slices, () => Card("host-" + key, new Vector2(slices.Left + slices.Right + 2, slices.Top + slices.Bottom + 2) - new Vector2(Margin * 2), radius));
-    }
-
-    // The corners with their shadow, which drops below the card: the top slice reaches past the shadow's corner.
-    internal static SliceBorders CardSlices(float radius)
-    {
-        int side = (int)MathF.Ceiling(Margin + radius) + 2;
-        return new SliceBorders(side, side + (int)CardShadowDrop, side, side);
-    }
-
-    /// <summary>A card of a size (its shadow's margin around it), shading over the rows its nine slices stretch.</summary>
-    internal static Sprite Card(string name, Vector2 size, float radius)
-    {
-        var p = new Painter((int)(size.X + Margin * 2), (int)(size.Y + Margin * 2));
-        var shape = Shape.RoundedRect(p.Centre, size / 2, radius);
-        var slices = CardSlices(radius);
-        p.Shadow(shape, new Vector2(0, CardShadowDrop), 22, new Color(0, 0, 0, 120));
-        p.Fill(shape, Paint.Linear(new Vector2(0, slices.Top), new Vector2(0, p.Height - slices.Bottom), Color.White, Hex(0xF1F3FA)));
-        return p.ToSprite(name, 100f);
-    }
+    /// <summary>The game's panel of a size, centred on the screen.</summary>
+    private static void CardOn(UiBuilder ui, GameObject screen, Vector2 size) => ui.Image(screen, "Card", ScreenCentre, size, UiArt.Panel);
 
     private static Sprite VideoScreen()
     {
@@ -275,22 +233,6 @@ public sealed class HostOverlay
         return p.ToSprite("host-video-screen", 100f);
     }
 
-    private static Sprite White() => Painted("host-white", new Vector2(4), p => p.Fill(Shape.RoundedRectAt(-2, -2, 8, 8, 0), Color.White));
-
-    private static Sprite Ball()
-    {
-        var p = new Painter((int)BallDiameter, (int)BallDiameter);
-        float r = BallDiameter / 2 - 3;
-        var ball = Shape.Circle(p.Centre, r);
-        p.Fill(ball, Paint.Radial(p.Centre - new Vector2(r * 0.35f, r * 0.35f), r * 1.6f, Hex(0xFFB25A), Hex(0xE8641A), Hex(0xA8400C)));
-        var seam = Hex(0x4A1E08);
-        p.Fill(Shape.Capsule(p.Centre - new Vector2(r, 0), p.Centre + new Vector2(r, 0), 2.2f), seam, ball);
-        p.Fill(Shape.Capsule(p.Centre - new Vector2(0, r), p.Centre + new Vector2(0, r), 2.2f), seam, ball);
-        p.Fill(Shape.Ring(p.Centre + new Vector2(-r * 1.05f, 0), r * 0.75f, 4.4f), seam, ball);
-        p.Fill(Shape.Ring(p.Centre + new Vector2(r * 1.05f, 0), r * 0.75f, 4.4f), seam, ball);
-        return p.ToSprite("host-ball", 100f);
-    }
-
     private static Sprite Ring()
     {
         var p = new Painter((int)RingDiameter, (int)RingDiameter);
@@ -299,47 +241,8 @@ public sealed class HostOverlay
         return p.ToSprite("host-ring", 100f);
     }
 
-    private static Sprite Bar(string name, Color colour) =>
-        Painted(name, ProgressSize, p => p.Fill(Shape.RoundedRect(p.Centre, ProgressSize / 2, ProgressSize.Y / 2), colour));
-
-    private static Sprite CloseButton()
-    {
-        var p = new Painter((int)CloseDiameter, (int)CloseDiameter);
-        p.Fill(Shape.Circle(p.Centre, CloseDiameter / 2 - 2), Hex(0x3A3F5C));
-        return p.ToSprite("host-close-x", 100f);
-    }
-
-    internal static Sprite Tile() => KeptSliced("tile", TileSlices, () => Tile(TileSlices.Left + TileSlices.Right + 2));
-
-    /// <summary>A game's tile on the more-games page at a width; drawn as nine slices it is painted only as wide as its ends.</summary>
-    internal static Sprite Tile(int width)
-    {
-        var p = new Painter(width, (int)TileSize.Y);
-        var shape = Shape.RoundedRect(p.Centre, new Vector2(width, TileSize.Y) / 2, TileCorner);
-        // White, lightened towards the top: the tint gives each tile its colour.
-        p.Fill(shape, Paint.Linear(Vector2.Zero, new Vector2(0, TileSize.Y), Color.White, Hex(0xC8C8C8)));
-        return p.ToSprite("host-tile", 100f);
-    }
-
-    /// <summary>A pill of a height in one colour, cut at its round ends.</summary>
-    internal static Sprite KeptPill(string key, float height, Color colour)
-    {
-        int end = (int)MathF.Ceiling(height / 2) + 2;
-        var size = new Vector2(end * 2 + 2, height);
-        return KeptSliced(key, SliceBorders.Ends(end, end), () => Painted("host-" + key, size, p => p.Fill(Shape.RoundedRect(p.Centre, size / 2, size.Y / 2), colour)));
-    }
-
     private static Color Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
     /// <summary>A picture painted once and kept with the game's art.</summary>
     private static Sprite Kept(string key, Func<Sprite> paint) => ArtCache.Keep("HostOverlay." + key, paint);
-
-    private static Sprite KeptSliced(string key, SliceBorders slices, Func<Sprite> paint) => NineSlices.Keep("HostOverlay." + key, slices, paint);
-
-    private static Sprite Painted(string name, Vector2 size, Action<Painter> paint)
-    {
-        var painter = new Painter((int)size.X, (int)size.Y);
-        paint(painter);
-        return painter.ToSprite(name, 100f);
-    }
 }

@@ -151,6 +151,19 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
+    public void The_first_arrow_after_a_click_moves_on_from_the_clicked_button_and_shows_the_ring()
+    {
+        Button("a", 540, 300).Main = true;
+        var b = Button("b", 540, 900);
+        Button("c", 540, 1500);
+
+        Input.FeedPointerPress(b.CanvasCentre);
+        _test.Step();
+        Assert.Equal("c", Path(Key.Down));
+        Assert.True(Focus.Shown);
+    }
+
+    [Fact]
     public void Space_taps_and_Enter_taps_when_nothing_is_focused_but_a_full_screen_panel_takes_such_a_tap()
     {
         Button("pause", 980, 100);
@@ -172,15 +185,17 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
-    public void A_key_pressed_and_released_before_the_frame_counts_on_that_frame_only()
+    public void A_key_pressed_and_released_before_the_frame_counts_once_a_press_and_a_second_press_on_the_next_frame()
     {
         var seen = new List<bool>();
         _test.Create("reader").AddComponent<FrameReader>().Read = runtime => seen.Add(runtime.Input.KeyPressed(Key.Escape));
 
         Input.FeedKeyPress(Key.Escape);
+        _test.Step(2);
+        Input.FeedKeyPress(Key.Escape);
         Input.FeedKeyPress(Key.Escape);
         _test.Step(3);
-        Assert.Equal([true, false, false], seen);
+        Assert.Equal([true, false, true, true, false], seen);
     }
 
     private sealed class FrameReader : Component

@@ -122,6 +122,16 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_written_after_the_pixels_were_dropped_lets_go_of_its_own_once_written()
+    {
+        var cache = new ArtCache(_folder, "code-a", _log);
+        cache.DropPixels();
+        var sprite = Through(cache);
+        Assert.False(sprite.HoldsPixels);
+        Assert.True(Paint().Rgba.AsSpan().SequenceEqual(sprite.Rgba));
+    }
+
+    [Fact]
     public void A_file_damaged_after_its_pixels_were_dropped_is_painted_again_not_drawn()
     {
         var cache = new ArtCache(_folder, "code-a", _log);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HoopSweep.Engine.Rendering;
-using HoopSweep.Host;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Art;
 using HoopSweep.Game.Scenes;
@@ -25,9 +24,6 @@ public class NineSliceArtTests
         { "badge", HudArt.BadgeWidth, HudArt.BadgeHeight },
         { "bar-back", HudArt.BarWidth, HudArt.BarHeight },
         { "coin-pill", 320, 100 },
-        { "host-page", 1008, 1688 },
-        { "host-tile", 820, 250 },
-        { "host-pill", 860, 120 },
     };
 
     [Theory]
@@ -73,18 +69,8 @@ public class NineSliceArtTests
         "badge" => (HudArt.StreakBadge, HudArt.PaintBadge(width)),
         "bar-back" => (HudArt.ProgressBack, HudArt.PaintBarBack(width)),
         "coin-pill" => (FrontArt.CoinPill, FrontArt.PaintPill(width)),
-        "host-page" => (HostOverlay.SlicedCard("page", 56), HostOverlay.Card("whole", new Vector2(width, height) - new Vector2(48), 56)),
-        "host-tile" => (HostOverlay.Tile(), HostOverlay.Tile(width)),
-        "host-pill" => (HostOverlay.KeptPill("toast", height, new Color(27, 30, 46, 230)), Pill(width, height, new Color(27, 30, 46, 230))),
         _ => throw new ArgumentException(kind),
     };
-
-    private static Sprite Pill(int width, int height, Color colour)
-    {
-        var painter = new Painter(width, height);
-        painter.Fill(Shape.RoundedRect(painter.Centre, new Vector2(width, height) / 2, height / 2f), colour);
-        return painter.ToSprite("pill", 100f);
-    }
 
     // Colour weighed by coverage, so a nearly clear pixel's colour does not count for more than it shows.
     private static int Difference(Color a, Color b)

@@ -119,9 +119,9 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
-    [InlineData("openVideo", HostScreen.Video, "奖励视频 Rewarded video", Key.Escape)]
-    [InlineData("clickYS", HostScreen.Privacy, "隐私政策 Privacy policy", Key.Enter)]
-    [InlineData("moreGame", HostScreen.MoreGames, "更多游戏 More games", Key.Escape)]
+    [InlineData("openVideo", HostScreen.Video, "奖励视频", Key.Escape)]
+    [InlineData("clickYS", HostScreen.Privacy, "隐私政策", Key.Enter)]
+    [InlineData("moreGame", HostScreen.MoreGames, "更多游戏", Key.Escape)]
     public void Each_screen_covers_the_game_under_the_ring_which_marks_its_close_button_and_goes_when_closed(
         string method, HostScreen screen, string title, Key closeKey)
     {
@@ -143,6 +143,30 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(HostScreen.None, _host.Screen);
         Advance(PanelExit.Seconds + Delta);
         Assert.DoesNotContain(_driver.Frame.Commands, c => c.Text == title);
+    }
+
+    [Theory]
+    [InlineData("openVideo", "en", "Rewarded Video")]
+    [InlineData("clickYS", "en", "Privacy")]
+    [InlineData("moreGame", "en", "More Games")]
+    [InlineData("openVideo", "zh", "奖励视频")]
+    [InlineData("clickYS", "zh", "隐私政策")]
+    [InlineData("moreGame", "zh", "更多游戏")]
+    public void Each_screen_speaks_only_the_game_language_on_the_game_panel(string method, string lang, string title)
+    {
+        Game.Localization.LanguageSwitch.Choose(_game.Runtime, lang);
+        _host.Call(method);
+        _driver.Advance(Delta);
+        var commands = _driver.Frame.Commands;
+        var screen = commands.Skip(_host.ScreensStart(commands)).ToList();
+        Assert.Contains(screen, c => c.Text == title);
+        Assert.Contains(screen, c => c.Sprite == Game.Art.UiArt.Panel);
+        foreach (string text in screen.Where(c => c.Text is not null).Select(c => c.Text!))
+        {
+            bool chinese = text.Any(c => c is >= '\u4e00' and <= '\u9fff');
+            bool latin = text.Any(char.IsAsciiLetter);
+            Assert.False(lang == "en" ? chinese : latin, $"\"{text}\" on a screen of the {lang} game");
+        }
     }
 
     [Fact]

@@ -34,13 +34,13 @@ public class KeyboardPlayTests
     [InlineData("pad RightFaceRight", "pause", "resume")]
     [InlineData("key Space", "cleared", "none")]
     [InlineData("key Enter", "cleared", "press NextButton")]
-    [InlineData("key Escape", "cleared", "pause")]
+    [InlineData("key Escape", "cleared", "press LevelsButton")]
     [InlineData("key Space", "gift", "none")]
     [InlineData("key Enter", "gift", "press GiftAcceptButton")]
     [InlineData("key Escape", "gift", "pause")]
     [InlineData("key Space", "round over", "none")]
     [InlineData("key Enter", "round over", "press RetryButton")]
-    [InlineData("key Escape", "round over", "pause")]
+    [InlineData("key Escape", "round over", "press RoundOverLevelsButton")]
     [InlineData("key Enter", "front", "press PlayButton")]
     [InlineData("pad RightFaceDown", "front", "press PlayButton")]
     [InlineData("key Space", "front", "none")]
@@ -202,6 +202,24 @@ public class KeyboardPlayTests
             default:
                 return Loaded(screen);
         }
+    }
+
+    [Fact]
+    public void On_the_map_reached_by_a_click_the_first_arrow_moves_the_focus_so_right_then_left_starts_the_current_level()
+    {
+        using var game = Loaded(StartScene.Name, rewarded: false);
+        game.Store.SetInt("LastLevel", 3);
+        game.TapButton("PlayButton");
+        game.StepUntil(() => game.ActiveScene == SelectLevelScene.Name, 2f, "the level map opens");
+        game.Step(3);
+        var focus = game.Runtime.Ui.Focus;
+        Assert.Equal("4", focus.Focused!.GameObject.Name);
+        game.PressKey(Key.Right);
+        Assert.Equal("5", focus.Focused!.GameObject.Name);
+        Assert.True(focus.Shown);
+        game.PressKey(Key.Left);
+        game.PressKey(Key.Enter);
+        Assert.Equal(4, game.Store.GetInt("currentlvl", 0));
     }
 
     private static GameHarness Loaded(string scene, bool rewarded = true)

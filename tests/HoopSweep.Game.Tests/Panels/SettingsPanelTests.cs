@@ -82,6 +82,8 @@ public class SettingsPanelTests
         { "settings_full_screen", ["Switch"], g => g.Runtime.Platform.Screen.FullScreen },
         { "settings_language", ["Lang_zh"], g => g.Store.GetString("lang", "") == "zh" && g.Store.GetInt("LangKept", 0) == 1 && g.VisibleTexts().Contains("设置") },
         { "pause_motion", ["Switch"], g => g.Store.GetInt("ReducedMotion", 0) == 1 },
+        { "settings_aim_guide", ["Switch"], g => g.Store.GetInt("AimGuide", -1) == 1 },
+        { "settings_shot_tip", ["Button"], g => g.Store.GetInt("ShotTipSeen", -1) == 0 },
         { "settings_data", ["OpenFolder"], g => g.Urls.OpenedFolders.SequenceEqual(["/saves/HoopSweep"]) },
         { "settings_licences", ["Button"], g => g.Find("LicencesPage").ActiveSelf && g.VisibleTexts().Contains("Aether.Physics2D") },
     };

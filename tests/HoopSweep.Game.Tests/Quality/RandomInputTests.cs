@@ -21,7 +21,9 @@ public class RandomInputTests
 {
     private const int TotalFrames = 100_000;
     private const int FramesBetweenReturns = 2_500;
-    private const float ReturnSeconds = 30f;
+    // The walk home is random too: a leave question is cancelled as often as it is confirmed, so a
+    // walk of a minute is what makes an unlucky one (thirty cancelled questions in a row) unlikely.
+    private const float ReturnSeconds = 60f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     // Most decisive first: a started round asks before it is left, so the confirming answer comes before all.

@@ -81,6 +81,28 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Null(script.Notice);
     }
 
+    [Fact]
+    [Trait("Category", "Window")]
+    public void A_window_asked_to_stop_by_the_system_as_it_opens_closes_its_replay_and_keeps_its_place()
+    {
+        if (OperatingSystem.IsWindows()) Assert.Skip("the system's stop request is a Unix signal");
+        using var display = Testing.VirtualDisplay.Acquire(out string reason);
+        if (display is null) Assert.Skip(reason);
+        string folder = Folder("window-stopped");
+        using var process = ProgramProcess.Start(display.Name, "--data-dir", folder);
+        string replay = Path.Combine(folder, ReplayFolder.LastRoundFile);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The recording is made while the window opens: the stop comes before the first frame shows.
+        while (!File.Exists(replay) && watch.Elapsed < Timeout) Thread.Sleep(1);
+        Assert.Equal(0, Kill(process.Id, 15));
+        Assert.True(process.WaitForExit(Timeout), "the program did not stop");
+        Assert.Equal(0, process.ExitCode);
+        var script = ReplayScript.Read(replay, out string refusal);
+        Assert.True(script is not null, refusal);
+        Assert.Null(script.Notice);
+        Assert.True(File.Exists(Path.Combine(folder, Backend.WindowPlacement.FileName)), "the window's place was not saved");
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 

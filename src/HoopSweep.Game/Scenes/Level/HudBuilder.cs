@@ -5,6 +5,7 @@ using HoopSweep.Game.Art;
 using HoopSweep.Game.Field;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
+using HoopSweep.Game.Play;
 
 namespace HoopSweep.Game.Scenes.Level;
 
@@ -25,6 +26,9 @@ internal static class HudBuilder
         hud.Text_middlescore = UiBuilder.Display(ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 100, HudArt.ScoreColour, "0"));
         ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
         hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        // The crown and the star beside the score are the bests of any round, and say so.
+        ui.Text(root, "BestCaption", new Vector2(205, 166), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
+        ui.Text(root, "MostStarsCaption", StarIconPlace + new Vector2(0, 62), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
         ui.Image(root, "ProgressBack", new Vector2(540, 250), bar, HudArt.ProgressBack);
@@ -36,6 +40,9 @@ internal static class HudBuilder
         glide.Shown = ui.Image(root, "ProgressShown", new Vector2(540, 250), bar, HudArt.ProgressFill);
         glide.Shine = ui.Image(root, "ProgressShine", new Vector2(540, 250), new Vector2(60, HudArt.BarHeight - 8), CourtArt.TrailPuff);
         glide.Width = HudArt.BarWidth;
+        // This round's stars, beside this round's progress.
+        ui.Image(root, "RoundStarsIcon", RoundStarsIconPlace, new Vector2(44, 44), CourtArt.Star);
+        hud.RoundStarsText = UiBuilder.Display(ui.Label(root, "RoundStars", RoundStarsIconPlace + new Vector2(82, 0), new Vector2(110, 60), 46, HudArt.InfoColour, "", TextAlign.Left));
 
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
@@ -52,6 +59,23 @@ internal static class HudBuilder
         BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f);
         BuildCourtOverHud(ui, root, "HighBall", 3, CourtArt.Ball, CourtArt.BallRadius);
         return hud;
+    }
+
+    /// <summary>
+    /// The first level's shot tip: a card between the counters and the backboard, where no flight to
+    /// the hoop passes and nothing of the HUD is covered. It takes no tap.
+    /// </summary>
+    public static ShotTip BuildShotTip(UiBuilder ui, Engine.Scenes.GameObject root, ShootBallContainer rack)
+    {
+        var tip = root.AddComponent<ShotTip>();
+        tip.Rack = rack;
+        var card = ui.Image(root, "ShotTip", new Vector2(540, 478), new Vector2(900, 170), UiArt.Panel).GameObject;
+        ui.DisplayText(card, "ShotTipTitle", new Vector2(0, -40), new Vector2(820, 60), 44, UiArt.Gold, "shot_tip_title");
+        tip.Explain = ui.Text(card, "ShotTipExplain", new Vector2(0, 30), new Vector2(840, 60), 38, UiArt.Body, "shot_tip_body").GameObject;
+        tip.Now = ui.DisplayText(card, "ShotTipNow", new Vector2(0, 30), new Vector2(840, 60), 42, UiArt.Gold, "shot_tip_now");
+        tip.Now.SetActive(false);
+        tip.Card = card;
+        return tip;
     }
 
     /// <summary>The way home, shared by the HUD's home button and the pause dialog's: it asks first while a round is at stake.</summary>
@@ -82,12 +106,14 @@ internal static class HudBuilder
 
     private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
     private static readonly Vector2 StarIconPlace = new(735, 104);
+    private static readonly Vector2 RoundStarsIconPlace = new(927, 250);
+    private const string BestCaptionKey = "level_best";
 
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var feedback = ui.Group(root, "ScoreFeedback", Vector2.Zero).AddComponent<ScoreFeedback>();
-        feedback.Hud = hud;
         feedback.ScoreLabel = hud.Text_middlescore;
+        feedback.BestLabel = hud.TEXT_topScore;
         // Beside the rim, clear of the goal caption above the hoop.
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new Engine.UI.UiLabel[4];
@@ -106,8 +132,8 @@ internal static class HudBuilder
     private static void BuildStarFlight(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var flight = ui.Group(root, "StarFlight", Vector2.Zero).AddComponent<StarFlight>();
-        flight.Counter = StarIconPlace;
-        flight.CounterLabel = hud.Text_Stars;
+        flight.Counter = RoundStarsIconPlace;
+        flight.CounterLabel = hud.RoundStarsText;
         flight.PickupSound = Sounds.Star;
         int count = LevelScene.StarPlaces.Length;
         flight.Stars = new Engine.Scenes.GameObject[count];

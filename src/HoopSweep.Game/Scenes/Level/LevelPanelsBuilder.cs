@@ -38,7 +38,10 @@ internal static class LevelPanelsBuilder
         var retry = ui.IconCaptionButton(panel, "RetryButton", new Vector2(540, 1110), new Vector2(620, 160), UiArt.Button(160), "level_retry", HudArt.RestartIcon);
         retry.Bind(hud, nameof(UImanager.Restart));
         retry.Main = true;
-        ui.RoundButton(panel, "RoundOverLevelsButton", new Vector2(440, 1290), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        // The round is over: the back key takes the player to the map, as this button does, not into a pause.
+        var levels = ui.RoundButton(panel, "RoundOverLevelsButton", new Vector2(440, 1290), 150, HudArt.LevelsIcon, secondary: true);
+        levels.Bind(hud, nameof(UImanager.onPlayButtonPress));
+        levels.Cancel = true;
         ui.RoundButton(panel, "RoundOverHomeButton", new Vector2(640, 1290), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         panel.SetActive(false);
         over.Panel = panel;
@@ -78,7 +81,9 @@ internal static class LevelPanelsBuilder
         ui.IconCaptionButton(cleared, "NextRewardButton", new Vector2(540, 1225), new Vector2(620, 160), UiArt.SecondaryButton(160), "level_next_reward", HudArt.VideoIcon)
             .Bind(hud, nameof(UImanager.NextReward));
         ui.RoundButton(cleared, "RestartButton", new Vector2(340, 1410), 150, HudArt.RestartIcon, secondary: true).Bind(hud, nameof(UImanager.Restart));
-        ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1410), 150, HudArt.LevelsIcon, secondary: true).Bind(hud, nameof(UImanager.onPlayButtonPress));
+        var levels = ui.RoundButton(cleared, "LevelsButton", new Vector2(540, 1410), 150, HudArt.LevelsIcon, secondary: true);
+        levels.Bind(hud, nameof(UImanager.onPlayButtonPress));
+        levels.Cancel = true;
         ui.RoundButton(cleared, "ClearedHomeButton", new Vector2(740, 1410), 150, HudArt.HomeIcon, secondary: true).Bind(hud, nameof(UImanager.Home));
         cleared.SetActive(false);
         return cleared;
@@ -108,8 +113,7 @@ internal static class LevelPanelsBuilder
         var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1050), new Vector2(620, 160), UiArt.Button(160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));
         accept.Main = true;
-        SharedPanels.CoinsButton(ui, gift, "GiftCoinsButton", new Vector2(540, 1190), rack, nameof(ShootBallContainer.BuyBalls))
-            .Price.ShowWith(CoinPrices.ExtraBalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SharedPanels.CoinsButton(ui, gift, "GiftCoinsButton", new Vector2(540, 1190), rack, nameof(ShootBallContainer.BuyBalls)).SetPrice(CoinPrices.ExtraBalls);
         ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1320), new Vector2(460, 130), UiArt.SecondaryButton(130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);

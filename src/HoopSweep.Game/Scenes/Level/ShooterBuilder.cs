@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopSweep.Engine;
+using HoopSweep.Engine.Audio;
 using HoopSweep.Engine.Physics;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
@@ -56,6 +57,10 @@ internal static class ShooterBuilder
         trajectory.m_passThrough = launcher.Rack.GameObject;
         var preview = runtime.CreateObject("Preview");
         trajectory.m_dotsParent!.SetParent(preview);
+        var guide = BuildGuide(runtime, templates, preview);
+        guide.m_passThrough = launcher.Rack.GameObject;
+        launcher.Rack.guide = guide;
+        BuildReadyCue(runtime, launcher.Rack);
         launcher.Motion.Preview = preview;
         return launcher;
     }
@@ -78,6 +83,37 @@ internal static class ShooterBuilder
         ghost.SetActive(false);
         trajectory.m_ghost = ghost;
         return trajectory;
+    }
+
+    // The guide's dots are smaller than the preview's and all of a size: a path to follow, whose colour
+    // and end say whether it scores.
+    private const float GuideDotScale = 0.7f;
+    private const float GuideEndScale = 1.15f;
+
+    private static void BuildReadyCue(GameRuntime runtime, ShootBallContainer rack)
+    {
+        var cueObject = runtime.CreateObject("ReadyCue");
+        var cue = cueObject.AddComponent<ReadyCue>();
+        cue.Rack = rack;
+        cue.Source = cueObject.AddComponent<AudioSource>();
+        cue.Tick = Sounds.Click;
+        cue.Ring = WorldParts.Sprite(runtime.CreateObject("ReadyRing", cueObject), CourtArt.Ring, DrawLayers.ReadyRing);
+        cue.Ring.Enabled = false;
+    }
+
+    private static AimGuide BuildGuide(GameRuntime runtime, GameObject templates, GameObject preview)
+    {
+        var dot = runtime.CreateObject("GuideDot", templates);
+        WorldParts.Sprite(dot, CourtArt.Dot, DrawLayers.PreviewDot);
+        dot.LocalScale = new Vector3(GuideDotScale);
+        var guide = runtime.CreateObject("AimGuide").AddComponent<AimGuide>();
+        guide.m_dotsParent = runtime.CreateObject("GuideDots", preview);
+        guide.m_dotsPrefab = dot;
+        var end = runtime.CreateObject("GuideEnd", guide.m_dotsParent);
+        end.LocalScale = new Vector3(GuideEndScale);
+        guide.End = WorldParts.Sprite(end, CourtArt.Ball, DrawLayers.PreviewGhost);
+        guide.m_dotsParent.SetActive(false);
+        return guide;
     }
 
     private static (GameObject Shooter, Launcher Launcher) BuildShooter(GameRuntime runtime, Trajectory trajectory, GameManager manager)
