@@ -8,8 +8,8 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// Plays the shot and goal sounds and carries the start screen's sound switch, which mutes the effects or
-/// brings back their saved volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
-/// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
+/// brings back their saved volume (the music has its own). It outlives scene loads so that the level scene
+/// hears it. The first front screen builds it and every later one hands it its own switch, so exactly one
 /// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
 /// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
 /// </summary>
@@ -24,8 +24,8 @@ public sealed class Audiomanager : Component
 
     protected override void OnCreated()
     {
-        foreach (var older in Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true))
-            if (older != this) Runtime.Destroy(older.GameObject);
+        Runtime.ClaimUnique(this);
+        GameObject.SurvivesSceneLoads = true;
         Subscribe<ShotFired>(_ => myshootsound());
         // The goal is heard on the frame it is seen: as the ball drops through the rim.
         Subscribe<GoalPaidOff>(_ => mygoalsound());
@@ -34,8 +34,6 @@ public sealed class Audiomanager : Component
         SoundChannel.Music.Apply(Runtime);
         if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SoundChannel.Effects.IsOn(Runtime.Store));
     }
-
-    protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
 
     /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()

@@ -139,7 +139,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Exactly_one_sound_manager_and_one_receiver_live_after_many_front_screen_loads_and_it_is_the_newest()
+    public void Exactly_one_sound_manager_and_one_receiver_live_after_many_front_screen_loads_and_the_switch_on_screen_is_its()
     {
         using var game = FrontScreen();
         for (int i = 0; i < 4; i++)
@@ -150,6 +150,7 @@ public class AudioTests
         game.Step();
         var manager = Assert.Single(game.Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true));
         Assert.False(manager.Sound_button!.IsDestroyed);
+        Assert.Same(game.Button("SoundButton"), manager.Sound_button);
         Assert.True(manager.GameObject.SurvivesSceneLoads);
         Assert.Single(game.Runtime.FindObjectsOfType<RewardNode>(includeInactive: true));
     }
