@@ -27,7 +27,11 @@ public sealed class RoundOverPanel : Component
 
     public bool Shown => Panel is { ActiveSelf: true };
 
-    protected override void OnCreated() => Subscribe<RoundLost>(Show);
+    protected override void OnCreated()
+    {
+        Runtime.ClaimUnique(this, replace: true);
+        Subscribe<RoundLost>(Show);
+    }
 
     private void Show(RoundLost lost)
     {
