@@ -21,7 +21,7 @@ public static class WindowHarness
         string root = RepositoryRoot();
         bool native = mode == "startup-native";
         string game = native
-            ? Published(root, "HoopSweep-linux-x64/HoopSweep", "tools/publish.sh linux-x64 artifacts/native")
+            ? Published(root, $"HoopSweep-{typeof(WindowHarness).Assembly.GetName().Version!.ToString(3)}-linux-x64/HoopSweep", "tools/publish.sh linux-x64 artifacts/native")
             : Built(root, "src/HoopSweep", "HoopSweep.dll");
         string bare = native
             ? Published(root, "bare/HoopSweep.BareWindow", "dotnet publish bench/HoopSweep.BareWindow -c Release -r linux-x64 -p:NativeBuild=true -o artifacts/native/bare")
@@ -101,6 +101,10 @@ public static class WindowHarness
         foreach (string a in arguments) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
+        // The game keeps its painted art in the system's cache folder: one beside each data folder keeps
+        // "kept art" and "empty data folder" meaning what they say.
+        int dataDir = Array.IndexOf(arguments, "--data-dir");
+        if (dataDir >= 0 && dataDir + 1 < arguments.Length) info.Environment["XDG_CACHE_HOME"] = arguments[dataDir + 1] + "-cache";
         // One rasterizer thread: the software renderer's worker threads would otherwise add their spinning to the CPU time.
         info.Environment["LP_NUM_THREADS"] = "0";
         var watch = Stopwatch.StartNew();

@@ -128,6 +128,9 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         // runs no frame ahead; nor does a replay, whose first frame receives what the recording hands it.
         bool runAhead = options.Pose is null && replay is null;
         IReadOnlyList<(string, bool)> recordTo = replay is null && data.Saves ? ReplayFolder.RecordingsOf(options, data.Path, log) : [];
+        // When they are to be painted, the front screen's pictures are painted side by side while the game is
+        // built beside the window; kept ones are only read as they are drawn.
+        if (data.Art?.StartedEmpty ?? true) _ = Task.Run(ArtWarmUp.MakeFrontScreen);
         var building = Task.Run(() =>
         {
             using (spans.Span("build game")) return GameSession.StartUp(options, log, audio, data.Path, trace, runAhead, data.Saves, recordTo, replay?.Header);

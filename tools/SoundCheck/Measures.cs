@@ -23,6 +23,24 @@ internal static class Measures
         return -0.691 + 10 * Math.Log10(Math.Max(loudest, 1e-30));
     }
 
+    /// <summary>
+    /// How far under the clip's peak its last 10 ms lie, in dB: a clip that ends while it still sounds is
+    /// cut off, however short the fade that hides the click.
+    /// </summary>
+    public static double EndDb(HoopSweep.Engine.Audio.AudioClip clip)
+    {
+        var samples = clip.Samples;
+        int tail = clip.SampleRate / 100;
+        double peak = 0, end = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double level = Math.Abs((double)samples[i]);
+            peak = Math.Max(peak, level);
+            if (i >= samples.Length - 2 * tail && i < samples.Length - tail) end = Math.Max(end, level);
+        }
+        return 20 * Math.Log10(Math.Max(end, 1e-9) / Math.Max(peak, 1e-9));
+    }
+
     /// <summary>The energy lost through a 300 Hz second-order high-pass, a small speaker's roll-off, in dB.</summary>
     public static double SmallSpeakerLossDb(ReadOnlySpan<float> signal, int sampleRate)
     {

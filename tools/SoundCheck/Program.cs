@@ -1,6 +1,7 @@
 using System.Globalization;
 using HoopSweep.Engine.Audio;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Field;
 using HoopSweep.SoundCheck;
 
 // Renders every sound effect and both moods of the music through the game's own mixer at the sound
@@ -20,6 +21,7 @@ var lines = new List<string>
     "|---|---:|---:|---:|---:|---:|---:|",
 };
 var failures = new List<string>();
+var ending = new Dictionary<string, double>();
 
 foreach (var clip in Sounds.All)
 {
@@ -38,6 +40,9 @@ foreach (var clip in Sounds.All)
     }
     Check(above <= -60, $"{clip.Name} has {above:F1} dB above its Nyquist frequency (at most -60)");
     if (clip.Name == "swish") Check(attack <= 15, $"the swish's attack takes {attack:F1} ms (at most 15)");
+    double end = Measures.EndDb(clip);
+    ending[clip.Name] = end;
+    Check(end <= -60, $"{clip.Name} ends {end:F1} dB under its peak, still sounding (at most -60)");
 }
 
 foreach (var (mood, intensity) in new[] { ("music, calm", 0f), ("music, in play", 1f) })
@@ -49,13 +54,36 @@ foreach (var (mood, intensity) in new[] { ("music, calm", 0f), ("music, in play"
         spectrum.Correlation(kick, Rate / 2.0), spectrum.CentroidHz(), double.NaN, double.NaN));
 }
 
+// The goal as the game plays the first of a streak (with the headroom the later ones use).
+double firstGoal = Measures.MomentaryMaxLufs(RenderClip(Sounds.Goal, Audiomanager.GoalGain(0), Audiomanager.GoalPitch(0)), Rate);
 foreach (string quieter in new[] { "swish", "miss" })
 {
-    double margin = loudness["goal"] - loudness[quieter];
+    double margin = firstGoal - loudness[quieter];
     Check(margin >= 3, $"the goal is {margin:F1} LU above the {quieter} (at least 3)");
 }
 
+Check(loudness["miss"] < loudness["shot"], $"the miss ({loudness["miss"]:F1} LUFS) is not under the shot ({loudness["shot"]:F1} LUFS)");
+
+// The goal at every step of the streak, as the game plays it (higher, and brought down to match).
+var streakLines = new List<string> { "| Goal of the streak | Pitch | Gain | Loudness (LUFS) | Against the first goal (LU) |", "|---:|---:|---:|---:|---:|" };
+for (int streak = 0; streak <= 6; streak++)
+{
+    float pitch = Audiomanager.GoalPitch(streak), gain = Audiomanager.GoalGain(streak);
+    double lufs = Measures.MomentaryMaxLufs(RenderClip(Sounds.Goal, gain, pitch), Rate);
+    double against = lufs - Measures.MomentaryMaxLufs(RenderClip(Sounds.Goal, Audiomanager.GoalGain(0), Audiomanager.GoalPitch(0)), Rate);
+    streakLines.Add(string.Create(CultureInfo.InvariantCulture, $"| {streak + 1} | {pitch:F3} | {gain:F3} | {lufs:F1} | {against:+0.0;-0.0;0.0} |"));
+    Check(Math.Abs(against) <= 1, $"goal {streak + 1} of a streak is {against:F1} LU off the first goal (within 1)");
+}
+
+var (crossing, onset) = GoalOnset.Measure(Rate);
+Check(crossing >= 0 && onset == crossing, $"the goal's sound begins in frame {onset}, the ball crosses the rim in frame {crossing} (the same frame)");
+
 foreach (string line in lines) Console.WriteLine(line);
+Console.WriteLine();
+foreach (string line in streakLines) Console.WriteLine(line);
+Console.WriteLine();
+Console.WriteLine($"goal onset: the ball crosses the rim in frame {crossing}, the goal's sound begins in the mixer's block of frame {onset}");
+Console.WriteLine("clip endings (dB under the peak, last 10 ms): " + string.Join(", ", ending.Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Key} {e.Value:F0}"))));
 Console.WriteLine();
 foreach (string failure in failures) Console.WriteLine("missed: " + failure);
 Console.WriteLine(failures.Count == 0 ? "every target met" : $"{failures.Count} target(s) missed");
@@ -71,11 +99,11 @@ static string Row(string name, double lufs, double loss, double correlation, dou
     string.Create(CultureInfo.InvariantCulture,
         $"| {name} | {lufs:F1} | {loss:F1} | {correlation:F2} | {centroid:F0} | {(double.IsNaN(attack) ? "" : attack.ToString("F1", CultureInfo.InvariantCulture))} | {(double.IsNaN(above) ? "" : above.ToString("F1", CultureInfo.InvariantCulture))} |");
 
-static float[] RenderClip(AudioClip clip)
+static float[] RenderClip(AudioClip clip, float gain = 1f, float pitch = 1f)
 {
     var mixer = new AudioMixer(Rate);
-    mixer.Play(clip);
-    int length = (int)(clip.DurationSeconds * Rate) + Rate / 10;
+    mixer.Play(clip, gain, pitch);
+    int length = (int)(clip.DurationSeconds / pitch * Rate) + Rate / 10;
     return Render(mixer, length);
 }
 

@@ -3,7 +3,8 @@ namespace HoopSweep.Engine.Audio;
 /// <summary>
 /// Mixes one-shots and the music into one mono stream. The game asks for sounds on its own thread;
 /// the sound device pulls blocks from <see cref="Mix"/> on its thread. A fixed pool of voices bounds
-/// how many sounds play at once (the sound started longest ago gives way to a new one), and a limiter
+/// how many sounds play at once (the sound started longest ago gives way to a new one, fading out over a
+/// few milliseconds in a voice kept for fading, rather than stopping dead with a click), and a limiter
 /// with an instant attack keeps the sum from ever clipping. Clips are read between their samples through
 /// a band-limited kernel, so playing one at a higher rate adds nothing above its own Nyquist frequency.
 /// Nothing here allocates after construction.
@@ -18,8 +19,13 @@ public sealed class AudioMixer
     // The volume glides to a new setting over about 10 ms instead of stepping (a step clicks).
     private const float VolumeGlideSeconds = 0.01f;
     private const int MusicBlock = 1024;
+    // A voice that gives way to a new sound fades out over this long.
+    private const float GiveWaySeconds = 0.006f;
+    private const int FadingVoices = 4;
 
     private readonly Voice[] _voices;
+    private readonly Voice[] _fading = new Voice[FadingVoices];
+    private readonly float _giveWayStep;
     private readonly Request[] _requests = new Request[64];
     private readonly float[] _musicBuffer = new float[MusicBlock];
     private readonly object _gate = new();
@@ -40,6 +46,7 @@ public sealed class AudioMixer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voiceCount);
         SampleRate = sampleRate;
         _voices = new Voice[voiceCount];
+        _giveWayStep = 1f / (GiveWaySeconds * sampleRate);
         _release = 1f - MathF.Exp(-ReleasePerSecond / sampleRate);
         _volumeGlide = 1f - MathF.Exp(-1f / (VolumeGlideSeconds * sampleRate));
     }
@@ -107,6 +114,8 @@ public sealed class AudioMixer
         output.Clear();
         foreach (ref var voice in _voices.AsSpan())
             if (voice.Clip is not null) MixVoice(ref voice, output);
+        foreach (ref var voice in _fading.AsSpan())
+            if (voice.Clip is not null) MixVoice(ref voice, output);
         for (int i = 0; i < output.Length; i++) output[i] *= _effectsVolume.Next(_volumeGlide);
         AddMusic(output);
 
@@ -131,6 +140,7 @@ public sealed class AudioMixer
             for (int r = 0; r < _requestCount; r++)
             {
                 ref var voice = ref FreeOrOldestVoice();
+                if (voice.Clip is not null) GiveWay(voice);
                 var request = _requests[r];
                 voice = new Voice(request.Clip, request.Gain, (double)request.Clip.SampleRate / SampleRate * request.Pitch, ++_started);
                 _requests[r] = default;
@@ -150,6 +160,23 @@ public sealed class AudioMixer
         return ref _voices[oldest];
     }
 
+    /// <summary>Moves a sounding voice into a fading one (the quietest fading voice makes room if all are busy).</summary>
+    private void GiveWay(Voice voice)
+    {
+        int slot = 0;
+        for (int i = 0; i < _fading.Length; i++)
+        {
+            if (_fading[i].Clip is null)
+            {
+                slot = i;
+                break;
+            }
+            if (_fading[i].Fade < _fading[slot].Fade) slot = i;
+        }
+        voice.FadeStep = _giveWayStep;
+        _fading[slot] = voice;
+    }
+
     private static void MixVoice(ref Voice voice, Span<float> output)
     {
         var samples = voice.Clip!.Samples;
@@ -158,13 +185,14 @@ public sealed class AudioMixer
         float gain = voice.Gain / 32768f;
         for (int i = 0; i < output.Length; i++)
         {
-            if ((int)position >= last)
+            if ((int)position >= last || voice.Fade <= 0f)
             {
                 voice = default;
                 return;
             }
-            output[i] += ResampleKernel.Read(samples, position) * gain;
+            output[i] += ResampleKernel.Read(samples, position) * gain * voice.Fade;
             position += voice.Step;
+            voice.Fade -= voice.FadeStep;
         }
         voice.Position = position;
     }
@@ -201,5 +229,9 @@ public sealed class AudioMixer
         public double Step = step;
         public double Position;
         public long Started = started;
+
+        // 1 while the voice sounds in full; it falls by the step each sample once the voice gives way.
+        public float Fade = 1f;
+        public float FadeStep;
     }
 }

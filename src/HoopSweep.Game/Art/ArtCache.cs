@@ -70,9 +70,13 @@ public sealed class ArtCache
             return;
         }
         _folder = folder;
+        StartedEmpty = !Directory.EnumerateFileSystemEntries(folder).Any();
         // Only after the art code changed is there anything to remove.
         RemoveOtherVersions(root);
     }
+
+    /// <summary>Whether nothing was kept when the cache opened (a first start, new art code, or no folder to keep them in): every picture is painted.</summary>
+    public bool StartedEmpty { get; } = true;
 
     /// <summary>
     /// True when the path is a real folder or nothing yet. A link is never followed: the old art folders

@@ -23,10 +23,19 @@ public static class ArtWarmUp
         Make(typeof(PromotionArt));
     }
 
+    /// <summary>
+    /// Makes the front screen's pictures side by side, on workers of their own: they are what the first
+    /// frame of a start shows, and on a first start each is painted, one after another, while the window
+    /// opens. A scene that asks for one meanwhile waits for that one only.
+    /// </summary>
+    public static void MakeFrontScreen() => Parallel.ForEach(Pictures(typeof(FrontArt)), property => property.GetValue(null));
+
     // The annotation keeps each art class's public properties in the native build, where they are read by name.
     private static void Make([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
     {
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static))
-            if (property.GetIndexParameters().Length == 0) property.GetValue(null);
+        foreach (var property in Pictures(type)) property.GetValue(null);
     }
+
+    private static IEnumerable<PropertyInfo> Pictures([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type) =>
+        type.GetProperties(BindingFlags.Public | BindingFlags.Static).Where(property => property.GetIndexParameters().Length == 0);
 }

@@ -90,12 +90,17 @@ public static class Sounds
     {
         var noise = new ArtRandom(23);
         var net = new Resonator(3200f, 0.6f);
+        double phase = 0;
         return Synth("goal", 0.8f, 0.95f, t =>
         {
+            // The punch of the ball dropping through: a low thump falling from 170 to 95 Hz at once,
+            // saturated so its overtones carry it on small speakers; it is the loudest moment of the goal.
+            phase += 2 * Math.PI * (95 + 75 * Math.Exp(-t * 30)) / SampleRate;
+            float punch = MathF.Tanh(2.2f * (float)Math.Sin(phase)) * MathF.Exp(-t * 16f) * Attack(t, 0.002f) * 0.9f;
             // The net: a bright swish that opens at once and dies in a fifth of a second.
             float swish = net.Next(noise.Next() * 2f - 1f) * Attack(t, 0.004f) * MathF.Exp(-t * 14f) * 0.6f;
             float chime = Bell(t - 0.06f, 1318.5f) + Bell(t - 0.16f, 1975.5f) * 0.9f + Bell(t - 0.16f, 987.8f) * 0.5f;
-            return swish + chime * 0.55f;
+            return punch + swish + chime * 0.45f;
         });
     }
 
@@ -133,7 +138,7 @@ public static class Sounds
     {
         var noise = new ArtRandom(41);
         float low = 0f, band = 0f;
-        return Synth("swish", 0.3f, 0.5f, t =>
+        return Synth("swish", 0.3f, 0.45f, t =>
         {
             float centre = 2600f + 2600f * MathF.Min(t / 0.3f, 1f);
             float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
@@ -168,7 +173,8 @@ public static class Sounds
         });
     }
 
-    private static AudioClip MakeMiss() => Synth("miss", 0.55f, 0.38f, t =>
+    // Under the shot: a miss is news, not a fanfare.
+    private static AudioClip MakeMiss() => Synth("miss", 0.55f, 0.17f, t =>
         Soft(t, 392f, 0.2f) + Soft(t - 0.17f, 311f, 0.35f));
 
     private static AudioClip MakeClick() => Synth("click", 0.05f, 0.6f, t =>
@@ -191,15 +197,43 @@ public static class Sounds
         Brass(t, 392f, 0.22f) * 0.8f + Brass(t - 0.25f, 370f, 0.22f) * 0.8f + Brass(t - 0.5f, 349.2f, 0.22f) * 0.8f
         + Brass(t - 0.75f, 329.6f, 0.45f) * MathF.Max(0f, 1f - 2f * MathF.Max(0f, t - 0.75f)));
 
-    private static AudioClip MakeCoin() => Synth("coin", 0.16f, 0.45f, t =>
-        (t < 0.05f ? MathF.Sin(2f * MathF.PI * 1975.5f * t) : MathF.Sin(2f * MathF.PI * 2637f * t)) * MathF.Exp(-t * 22f) * Attack(t, 0.001f));
+    private static AudioClip MakeCoin()
+    {
+        // Two notes on one running phase, the second taking over within 3 ms: no step in the wave between them.
+        double phase = 0;
+        return Synth("coin", 0.16f, 0.45f, t =>
+        {
+            float second = Math.Clamp((t - 0.05f) / 0.003f, 0f, 1f);
+            phase += 2 * Math.PI * (1975.5 + (2637 - 1975.5) * second) / SampleRate;
+            return (float)Math.Sin(phase) * MathF.Exp(-t * 22f) * Attack(t, 0.001f);
+        });
+    }
 
-    /// <summary>Samples a function of time into a clip of the given length, normalised to the peak.</summary>
+    /// <summary>Below the peak by this much, a clip's sound has died away and it may end.</summary>
+    public const float EndDb = -60f;
+
+    /// <summary>
+    /// Samples a function of time into a clip of at least the given length, normalised to the peak. The
+    /// clip runs on until its last 20 ms have died away under <see cref="EndDb"/>, a few seconds at most,
+    /// so that no sound is cut off while it still rings.
+    /// </summary>
     private static AudioClip Synth(string name, float seconds, float peak, Func<float, float> wave)
     {
-        var samples = new float[(int)(SampleRate * seconds)];
-        for (int i = 0; i < samples.Length; i++) samples[i] = wave(i / (float)SampleRate);
-        return ToClip(name, samples, peak);
+        var samples = new List<float>((int)(SampleRate * seconds));
+        for (int i = 0; i < (int)(SampleRate * seconds); i++) samples.Add(wave(i / (float)SampleRate));
+        float max = samples.Max(MathF.Abs);
+        float quiet = max * MathF.Pow(10f, EndDb / 20f);
+        int block = SampleRate / 50, most = (int)(SampleRate * (seconds + 3f));
+        while (samples.Count < most && TailLevel(samples, block) > quiet)
+            for (int i = 0; i < block; i++) samples.Add(wave(samples.Count / (float)SampleRate));
+        return ToClip(name, [.. samples], peak);
+    }
+
+    private static float TailLevel(List<float> samples, int block)
+    {
+        float level = 0f;
+        for (int i = Math.Max(0, samples.Count - block); i < samples.Count; i++) level = MathF.Max(level, MathF.Abs(samples[i]));
+        return level;
     }
 
     /// <summary>A rounded tone (a sine with a soft third harmonic) held for a while and let go.</summary>

@@ -8,8 +8,8 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// Plays the shot and goal sounds and carries the start screen's sound switch, which mutes the effects or
-/// brings back their saved volume (the music has its own). It outlives scene loads so that the level scene finds it. Every load of the start
-/// scene brings a new one: the newest takes over and the older copies are destroyed, so exactly one
+/// brings back their saved volume (the music has its own). It outlives scene loads so that the level scene
+/// hears it. The first front screen builds it and every later one hands it its own switch, so exactly one
 /// lives and it is the one whose switch is on screen. It plays the shot and goal sounds on the round's
 /// <see cref="ShotFired"/> and <see cref="GoalScored"/>.
 /// </summary>
@@ -24,17 +24,16 @@ public sealed class Audiomanager : Component
 
     protected override void OnCreated()
     {
-        foreach (var older in Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true))
-            if (older != this) Runtime.Destroy(older.GameObject);
+        Runtime.ClaimUnique(this);
+        GameObject.SurvivesSceneLoads = true;
         Subscribe<ShotFired>(_ => myshootsound());
-        Subscribe<GoalScored>(_ => mygoalsound());
+        // The goal is heard on the frame it is seen: as the ball drops through the rim.
+        Subscribe<GoalPaidOff>(_ => mygoalsound());
         // The switch shows the saved state from the front screen's first drawn frame, and both channels
         // play at their saved levels from the start.
         SoundChannel.Music.Apply(Runtime);
         if (Runtime.Scenes.ActiveName == SceneNames.Start) ShowState(SoundChannel.Effects.IsOn(Runtime.Store));
     }
-
-    protected override void OnFirstFrame() => GameObject.SurvivesSceneLoads = true;
 
     /// <summary>The sound switch's press: toggles the saved state, the switch's picture and the effects' volume.</summary>
     public void Sound()
@@ -47,14 +46,24 @@ public sealed class Audiomanager : Component
     public void myshootsound() => myaudio?.PlayOneShot(shootsound);
 
     /// <summary>The goal, two semitones higher for every goal of the streak so far, an octave at most.</summary>
-    public void mygoalsound()
-    {
-        // Outside a level there is no round, and so no streak.
-        int streak = Math.Max(0, Runtime.Unique<RoundModel>()?.Streak.Value ?? 0);
-        myaudio?.PlayOneShot(goalsuccess, pitch: GoalPitch(streak));
-    }
+    public void mygoalsound() => PlayGoal(Math.Max(0, Runtime.Unique<RoundModel>()?.Streak.Value ?? 0));
 
-    public static float GoalPitch(int streak) => MathF.Pow(2f, Math.Min(2 * streak, 12) / 12f);
+    // Outside a level there is no round, and so no streak.
+    private void PlayGoal(int streakSoFar) => myaudio?.PlayOneShot(goalsuccess, GoalGain(streakSoFar), GoalPitch(streakSoFar));
+
+    public static float GoalPitch(int streak) => MathF.Pow(2f, GoalSemitones(streak) / 12f);
+
+    /// <summary>
+    /// The goal's gain, so that it is as loud at every step of the streak as the first goal: played
+    /// higher it is shorter, and measured through the mixer it loses about 0.15 dB a semitone, which
+    /// the gain gives back from headroom the first goals leave (so the octave plays at full gain).
+    /// </summary>
+    public static float GoalGain(int streak) => MathF.Pow(10f, GoalDbPerSemitone * (GoalSemitones(streak) - MostSemitones) / 20f);
+
+    public const float GoalDbPerSemitone = 0.15f;
+    private const int MostSemitones = 12;
+
+    private static int GoalSemitones(int streak) => Math.Min(2 * Math.Max(0, streak), MostSemitones);
 
     /// <summary>The switch's picture, and the effects at their saved level (silent while off).</summary>
     private void ShowState(bool on)

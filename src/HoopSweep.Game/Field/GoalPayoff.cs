@@ -13,7 +13,8 @@ namespace HoopSweep.Game.Field;
 /// rim: a flash of light at the rim, a short shake of the court (not of the HUD, and never under the
 /// saved reduced-motion setting), confetti bursting from the rim, and the goal caption. Scoring
 /// itself stays with the goal trigger below the rim; this only moves what the player sees to the
-/// moment the ball drops in. A goal the rim did not see (a ball put through the trigger some other
+/// moment the ball drops in, and the goal's sound with it (<see cref="GoalPaidOff"/>). From the second
+/// goal of a streak the shake and the burst grow a little with each goal (not under reduced motion). A goal the rim did not see (a ball put through the trigger some other
 /// way) gets its payoff when the goal is scored; a ball pays off once between leaving the rack and
 /// coming back to it. The confetti's scatter comes from a generator of its own, so the game's random
 /// numbers never depend on it.
@@ -56,7 +57,7 @@ public sealed class GoalPayoff : Component
         int i = Array.IndexOf(Balls, goal.Ball);
         if (i < 0 || i >= _paid.Length || _paid[i]) return;
         _paid[i] = true;
-        Fire();
+        Fire(goal.Ball);
     }
 
     protected override void OnFirstFrame()
@@ -88,27 +89,38 @@ public sealed class GoalPayoff : Component
             && _previous[i].Y >= RimCentre.Y && now.Y < RimCentre.Y && MathF.Abs(now.X - RimCentre.X) < RimHalfWidth)
         {
             _paid[i] = true;
-            Fire();
+            Fire(ball);
         }
         _previous[i] = now;
         _tracked[i] = true;
     }
 
-    /// <summary>Starts the flash, the shake, the confetti and the caption at once.</summary>
-    public void Fire()
+    /// <summary>Growth of the shake and the confetti's burst for each goal of the streak, up to <see cref="GrowthStreak"/>.</summary>
+    public const float GrowthPerGoal = 0.08f;
+    public const int GrowthStreak = 6;
+
+    /// <summary>The shake's and the burst's size for this goal against the first goal's (1 under reduced motion).</summary>
+    public float Growth { get; private set; } = 1f;
+
+    /// <summary>Starts the flash, the shake, the confetti and the caption at once, and tells the HUD's numbers and the goal's sound.</summary>
+    public void Fire(GameObject ball)
     {
         Fired++;
+        Publish(new GoalPaidOff(ball));
         _age = 0f;
-        _shakes = !MotionSwitch.IsCalm(Runtime.Store);
+        bool calm = MotionSwitch.IsCalm(Runtime.Store);
+        _shakes = !calm;
         // This goal, once the ball lands, is the next of the streak.
-        Celebration?.Celebrate(Math.Max(0, Runtime.Required<RoundModel>().Streak.Value) + 1);
+        int streak = Math.Max(0, Runtime.Required<RoundModel>().Streak.Value) + 1;
+        Growth = calm ? 1f : 1f + GrowthPerGoal * (Math.Min(streak, GrowthStreak) - 1);
+        Celebration?.Celebrate(streak);
         for (int i = 0; i < Confetti.Length; i++)
         {
             var piece = Confetti[i];
             piece.Enabled = true;
             piece.GameObject.Position = new Vector3(RimCentre + new Vector2(_scatter.Range(-RimHalfWidth, RimHalfWidth) * 0.8f, 0.05f), 0);
             float angle = _scatter.Range(0.25f, 0.75f) * MathF.PI;
-            float speed = _scatter.Range(2.5f, 5f);
+            float speed = _scatter.Range(2.5f, 5f) * Growth;
             _velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
             _spin[i] = _scatter.Range(-720f, 720f);
             if (ConfettiColours.Length > 0) piece.Tint = ConfettiColours[i % ConfettiColours.Length];
@@ -121,7 +133,7 @@ public sealed class GoalPayoff : Component
         _age += delta;
         bool over = _age >= ConfettiSeconds;
         AnimateFlash();
-        float shake = _shakes && _age < ShakeSeconds ? ShakeReach * (1f - _age / ShakeSeconds) : 0f;
+        float shake = _shakes && _age < ShakeSeconds ? ShakeReach * Growth * (1f - _age / ShakeSeconds) : 0f;
         // Two unrelated wobbles, so the court shakes about rather than back and forth on one line.
         Runtime.CameraShift = new Vector2(MathF.Sin(_age * 220f), MathF.Cos(_age * 170f)) * shake;
         float fade = Math.Clamp((ConfettiSeconds - _age) / (ConfettiSeconds * 0.35f), 0f, 1f);

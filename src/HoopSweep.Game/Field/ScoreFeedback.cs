@@ -4,15 +4,19 @@ using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.Tweens;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// Feedback where the eye is: every goal and extra-ball bonus of the round sends its points ("+6" for a
-/// goal, "+8 bonus" for the bonus) from the rim to the score along an arc; where they land the
-/// score punches and counts up to its new value. From a streak of three goals a badge under the
-/// score shows the streak, popping at every step and changing colour at 3, 5 and 10.
+/// goal, "+8 bonus" for the bonus) from the rim to the score along an arc, and the score punches and
+/// counts up to its new value as they set off. From a streak of three goals a badge under the score
+/// shows the streak, popping at every step and changing colour at 3, 5 and 10. A goal's score, the best
+/// score beside it and the badge move together, in the frame of the goal's payoff
+/// (<see cref="GoalPaidOff"/>), a few frames before the round counts the goal and a contact registers
+/// it; the best shown is the best before the round or the score shown, so it never reads above a new best.
 /// </summary>
 public sealed class ScoreFeedback : Component
 {
@@ -30,8 +34,6 @@ public sealed class ScoreFeedback : Component
 
     private static readonly string[] StreakTexts = Enumerable.Range(0, 100).Select(n => "×" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public UImanager? Hud;
-
     /// <summary>The pool of popup labels, reused in turn.</summary>
     public UiLabel[] Popups = [];
 
@@ -45,6 +47,9 @@ public sealed class ScoreFeedback : Component
     public Color GoalColour = new(255, 209, 102);
     public Color BonusColour = new(140, 255, 170);
     public UiLabel? ScoreLabel;
+
+    /// <summary>The best score of any round, beside the score.</summary>
+    public UiLabel? BestLabel;
     public GameObject? Streak;
     public UiImage? StreakBadge;
     public UiLabel? StreakLabel;
@@ -52,11 +57,17 @@ public sealed class ScoreFeedback : Component
     private readonly float[] _popupAge = new float[8];
     private readonly int[] _popupPoints = new int[8];
     private int _nextPopup;
-    private int _goalsDue;
-    private int _bonusesDue;
+    // Popups started in one frame set off one after another.
+    private long _staggerFrame = -1;
+    private float _staggerDelay;
     private int _landedScore;
     private int _countFrom;
     private string? _writtenText;
+    private string? _writtenBest;
+    private int _bestBefore;
+    private int _shownBest = -1;
+    // The streak a goal paid off but not yet registered will make; null once a contact has spoken.
+    private int? _streakAhead;
     private float _countAge = CountSeconds;
     private int _shownStreak = -1;
     private LabelPunch _punch = new(0.35f);
@@ -69,13 +80,21 @@ public sealed class ScoreFeedback : Component
     {
         // Counted here and shown on this component's own frame, so that what arrives in one frame
         // starts together, staggered, wherever in the frame it was published.
-        Subscribe<GoalScored>(_ => _goalsDue++);
-        Subscribe<BonusEarned>(_ => _bonusesDue++);
+        // Shown as they are heard, so the score, the best and the badge move in the frame of the payoff.
+        Subscribe<GoalPaidOff>(_ =>
+        {
+            _streakAhead = Round.Streak.Value + 1;
+            Send(GoalText, GoalColour, GoalPoints);
+            ShowStreak();
+        });
+        Subscribe<BonusEarned>(_ => Send(BonusText, BonusColour, BonusPoints));
+        Subscribe<StreakChanged>(_ => _streakAhead = null);
     }
 
     protected override void OnFirstFrame()
     {
-        _landedScore = _countFrom = ShownScore = Hud?.screenmiddlescore ?? 0;
+        _landedScore = _countFrom = ShownScore = Round.Score.Value;
+        _bestBefore = SavedKeys.ScreenTopScore.Read(Runtime.Store);
         for (int i = 0; i < Popups.Length; i++)
         {
             Popups[i].GameObject.SetActive(false);
@@ -93,10 +112,12 @@ public sealed class ScoreFeedback : Component
         var label = Popups[slot];
         label.Text = text;
         label.Color = colour;
-        // A popup that gives way lands its points at once.
-        if (_popupAge[slot] < PopupSeconds) Land(_popupPoints[slot]);
+        // A popup that gives way before it set off lands its points at once.
+        if (_popupAge[slot] < 0f) Land(_popupPoints[slot]);
+        // The points count on the score as they set off from the rim.
+        if (delay <= 0f) Land(points);
         _popupAge[slot] = -delay;
-        _popupPoints[slot] = points;
+        _popupPoints[slot] = delay <= 0f ? 0 : points;
         label.GameObject.LocalPosition = new Vector3(PopupPlace, 0);
         label.GameObject.SetActive(delay <= 0f);
     }
@@ -104,7 +125,6 @@ public sealed class ScoreFeedback : Component
     protected override void OnFrame()
     {
         float delta = Runtime.Clock.Delta;
-        ShowDuePoints();
         AnimatePopups(delta);
         CountUp(delta);
         ShowStreak();
@@ -120,21 +140,37 @@ public sealed class ScoreFeedback : Component
         _landedScore += points;
         _countAge = 0f;
         _punch.Start();
+        // The label moves in this very frame, wherever in the frame the points set off.
+        CountUp(0f);
     }
 
     private void CountUp(float delta)
     {
-        if (Hud is null || ScoreLabel is null) return;
+        if (ScoreLabel is null) return;
+        int score = Round.Score.Value;
         // Once everything has landed the label shows the score itself, whatever moved it.
-        if (!InFlight() && _countAge >= CountSeconds && _landedScore != Hud.screenmiddlescore) _landedScore = _countFrom = Hud.screenmiddlescore;
+        if (!InFlight() && _countAge >= CountSeconds && _landedScore != score) _landedScore = _countFrom = score;
         if (_countAge < CountSeconds) _countAge += delta;
-        int shown = _countFrom + (int)MathF.Round((_landedScore - _countFrom) * MathF.Min(_countAge / CountSeconds, 1f));
-        // The round writes the new score at once; the label keeps what has landed until the points get there.
+        // A count under way shows at least one point of it from its first frame.
+        int rise = _landedScore - _countFrom;
+        int shown = _countFrom + Math.Clamp((int)MathF.Round(rise * MathF.Min(_countAge / CountSeconds, 1f)), Math.Min(rise, 1), Math.Max(rise, 0));
+        ShowBest(Math.Max(_bestBefore, shown));
+        // The round writes the new score when it counts the goal; the label keeps what has set off.
         if (shown == ShownScore && ReferenceEquals(ScoreLabel.Text, _writtenText)) return;
         ShownScore = shown;
         _writtenText = shown.ToString(CultureInfo.InvariantCulture);
         ScoreLabel.Text = _writtenText;
     }
+
+    private void ShowBest(int best)
+    {
+        if (BestLabel is null || (best == _shownBest && ReferenceEquals(BestLabel.Text, _writtenBest))) return;
+        _shownBest = best;
+        _writtenBest = best.ToString(CultureInfo.InvariantCulture);
+        BestLabel.Text = _writtenBest;
+    }
+
+    private RoundModel Round => Runtime.Required<RoundModel>();
 
     private bool InFlight()
     {
@@ -143,12 +179,17 @@ public sealed class ScoreFeedback : Component
         return false;
     }
 
-    /// <summary>Sends the bonuses, then the goals, heard since the last frame, one after another.</summary>
-    private void ShowDuePoints()
+    /// <summary>Sends points from the rim; those heard in one frame set off one after another.</summary>
+    private void Send(string text, Color colour, int points)
     {
-        float delay = 0f;
-        for (; _bonusesDue > 0; _bonusesDue--, delay += StaggerSeconds) Popup(BonusText, BonusColour, delay, BonusPoints);
-        for (; _goalsDue > 0; _goalsDue--, delay += StaggerSeconds) Popup(GoalText, GoalColour, delay, GoalPoints);
+        long frame = Runtime.Clock.FrameCount;
+        if (frame != _staggerFrame)
+        {
+            _staggerFrame = frame;
+            _staggerDelay = 0f;
+        }
+        else _staggerDelay += StaggerSeconds;
+        Popup(text, colour, _staggerDelay, points);
     }
 
     private void AnimatePopups(float delta)
@@ -161,10 +202,14 @@ public sealed class ScoreFeedback : Component
             _popupAge[i] += delta;
             if (_popupAge[i] < 0f) continue;
             if (wasWaiting) obj.SetActive(true);
+            if (wasWaiting)
+            {
+                Land(_popupPoints[i]);
+                _popupPoints[i] = 0;
+            }
             if (_popupAge[i] >= PopupSeconds)
             {
                 obj.SetActive(false);
-                Land(_popupPoints[i]);
                 continue;
             }
             float t = _popupAge[i] / PopupSeconds;
@@ -187,7 +232,7 @@ public sealed class ScoreFeedback : Component
     private void ShowStreak()
     {
         if (Streak is null) return;
-        int streak = Runtime.Required<RoundModel>().Streak.Value;
+        int streak = _streakAhead ?? Round.Streak.Value;
         if (streak == _shownStreak) return;
         _shownStreak = streak;
         bool shown = streak >= StreakShownFrom;

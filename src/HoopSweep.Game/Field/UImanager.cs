@@ -6,6 +6,7 @@ using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
+using HoopSweep.Game.Scenes;
 
 namespace HoopSweep.Game.Field;
 
@@ -29,6 +30,9 @@ public sealed class UImanager : Component
     public UiImage? fillamount;
     public UiLabel? CurBallText;
     public UiLabel? FinishBallText;
+
+    /// <summary>This round's stars out of the court's, beside the progress bar (the star at the top is the most of any round).</summary>
+    public UiLabel? RoundStarsText;
     public GameObject? GameOverPanel;
     public GameObject? Gift;
 
@@ -108,6 +112,7 @@ public sealed class UImanager : Component
         SetText(TEXT_topScore, store.GetInt(SavedKeys.ScreenTopScore.Name, Screentopscore));
         SetText(Text_Stars, store.GetInt(SavedKeys.StarsCount.Name, 0));
         Runtime.Log.Info("GUANQIA" + Decimal(Model.Level));
+        ShowRoundStars(StarsCount);
     }
 
     protected override void OnFrame()
@@ -140,12 +145,20 @@ public sealed class UImanager : Component
         }
     }
 
-    /// <summary>Shows the round's stars and saves them when they beat the most.</summary>
+    /// <summary>Shows the round's stars beside its progress, and saves and shows them at the top when they beat the most of any round.</summary>
     public void MyStarsStars()
     {
         int stars = StarsCount;
+        ShowRoundStars(stars);
+        if (SavedKeys.StarsCount.Read(Runtime.Store) >= stars) return;
+        SavedKeys.StarsCount.Write(Runtime.Store, stars);
         SetText(Text_Stars, stars);
-        if (SavedKeys.StarsCount.Read(Runtime.Store) < stars) SavedKeys.StarsCount.Write(Runtime.Store, stars);
+    }
+
+    private void ShowRoundStars(int stars)
+    {
+        if (RoundStarsText is not null)
+            RoundStarsText.Text = string.Create(CultureInfo.InvariantCulture, $"{stars}/{LevelScene.StarPlaces.Length}");
     }
 
     /// <summary>Plays the goal celebration; the parameter alternates from goal to goal.</summary>

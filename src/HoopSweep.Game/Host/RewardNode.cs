@@ -28,18 +28,15 @@ public sealed class RewardNode : Component
         Runtime.Unique<Constant>()?.rewardClosedEvent?.Invoke();
     }
 
-    /// <summary>
-    /// Survives every later scene load. The start screen brings a receiver each time it loads; one that
-    /// finds an earlier survivor removes itself, so exactly one receiver answers the host.
-    /// </summary>
-    protected override void OnFirstFrame()
+    /// <summary>Builds the receiver unless one lives: the first one made survives every later scene load, so exactly one answers the host.</summary>
+    public static void Ensure(GameRuntime runtime)
     {
-        foreach (var other in Runtime.FindObjectsOfType<RewardNode>(includeInactive: true))
-        {
-            if (other == this || !other.GameObject.SurvivesSceneLoads) continue;
-            Runtime.Destroy(GameObject);
-            return;
-        }
+        if (runtime.Unique<RewardNode>() is null) runtime.CreateObject(ObjectName).AddComponent<RewardNode>();
+    }
+
+    protected override void OnCreated()
+    {
+        Runtime.ClaimUnique(this);
         GameObject.SurvivesSceneLoads = true;
     }
 

@@ -6,6 +6,11 @@ namespace HoopSweep.Game.Panels;
 /// <summary>The pause dialog: while it is shown game time stands still; its buttons resume or reload the scene.</summary>
 public sealed class DialogMgr : Component
 {
+    /// <summary>The pause dialog is on screen.</summary>
+    public static bool IsShown(Engine.GameRuntime runtime) => runtime.Unique<DialogMgr>() is { GameObject.ActiveInHierarchy: true };
+
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     protected override void OnEnabled()
     {
         Runtime.Clock.TimeScale = 0;

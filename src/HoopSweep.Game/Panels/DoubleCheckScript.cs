@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Text;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Host;
-using HoopSweep.Game.Localization;
 
 namespace HoopSweep.Game.Panels;
 
@@ -22,9 +20,8 @@ public sealed class DoubleCheckScript : Component
     public GameObject? cancelBtn;
     public GameObject? okBtn;
 
-    /// <summary>The coins button of a question that also sells what it asks about (<see cref="OfferForCoins"/>); its caption names the price.</summary>
+    /// <summary>The coins button of a question that also sells what it asks about (<see cref="OfferForCoins"/>); its price tag names the price.</summary>
     public GameObject? coinBtn;
-    public LocalizedText? coinCaption;
 
     [NotCopied] private Action? _registered;
     [NotCopied] private Action? _buy;
@@ -97,8 +94,8 @@ public sealed class DoubleCheckScript : Component
     public void OfferForCoins(int price, Action buy)
     {
         _buy = buy;
-        coinCaption?.ShowWith(price.ToString(CultureInfo.InvariantCulture));
         coinBtn?.SetActive(true);
+        coinBtn?.GetComponent<Progress.PriceTag>()?.SetPrice(price);
     }
 
     /// <summary>The coins button's press: the dialog goes first, so a second press finds nothing to buy.</summary>

@@ -10,6 +10,8 @@ public sealed class PauseTrigger : Component
 {
     public GameObject? pauseDialog;
 
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     public void Pause() => pauseDialog?.SetActive(true);
 
     public void TogglePause()

@@ -28,9 +28,8 @@ public sealed class RewardPanelScript : Component
     public GameObject? resurrectionBtn;
     public GameObject? closeBtn;
 
-    /// <summary>The coins button of an offer that also sells its reward (<see cref="OfferForCoins"/>); its caption names the price.</summary>
+    /// <summary>The coins button of an offer that also sells its reward (<see cref="OfferForCoins"/>); its price tag names the price.</summary>
     public GameObject? coinBtn;
-    public Localization.LocalizedText? coinCaption;
 
     // What each registration put on its list, so that the next one can take exactly that away again.
     [NotCopied] private Action? _rewardCallback;
@@ -85,8 +84,8 @@ public sealed class RewardPanelScript : Component
     {
         _buy = buy;
         _price = price;
-        coinCaption?.ShowWith(price.ToString(System.Globalization.CultureInfo.InvariantCulture));
         coinBtn?.SetActive(true);
+        coinBtn?.GetComponent<Progress.PriceTag>()?.SetPrice(price);
     }
 
     /// <summary>The coins button's press: pays once and grants (a press with the offer gone buys nothing).</summary>

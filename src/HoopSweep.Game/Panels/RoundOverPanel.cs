@@ -2,7 +2,6 @@ using System.Globalization;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 using HoopSweep.Game.Localization;
-using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
 
 namespace HoopSweep.Game.Panels;
@@ -10,7 +9,7 @@ namespace HoopSweep.Game.Panels;
 /// <summary>
 /// The panel of a round that ran out of balls: it comes up over the court when the round is lost (the
 /// extra balls declined, or not offered), after the round's keys are saved, and says how far the round
-/// got (goals of the target) and the best score, with a way to retry, to the level map and home.
+/// got (goals of the target) and that level's best score, with a way to retry, to the level map and home.
 /// </summary>
 public sealed class RoundOverPanel : Component
 {
@@ -28,7 +27,11 @@ public sealed class RoundOverPanel : Component
 
     public bool Shown => Panel is { ActiveSelf: true };
 
-    protected override void OnCreated() => Subscribe<RoundLost>(Show);
+    protected override void OnCreated()
+    {
+        Runtime.ClaimUnique(this, replace: true);
+        Subscribe<RoundLost>(Show);
+    }
 
     private void Show(RoundLost lost)
     {
@@ -36,7 +39,8 @@ public sealed class RoundOverPanel : Component
         var table = LocalizationManager.GetInstance(Runtime);
         int target = RoundModel.RoundOf(lost.Level).Goals;
         if (Goals is not null) Goals.Text = Format(table, GoalsKey, "进球 {0}/{1}", lost.Goals, target);
-        if (Best is not null) Best.Text = Format(table, BestKey, "最高分 {0}", SavedKeys.ScreenTopScore.Read(Runtime.Store));
+        // That level's best, from its records: the HUD's crown holds the best of any level.
+        if (Best is not null) Best.Text = Format(table, BestKey, "最高分 {0}", GameLaunch.Of(Runtime).Records.Level(lost.Level).BestScore);
         Panel?.SetActive(true);
     }
 

@@ -29,7 +29,8 @@ public sealed class SettingsPanel : Component
     public void ShowShotTip()
     {
         SavedKeys.ShotTipSeen.Write(Runtime.Store, 0);
-        Runtime.FindObjectOfType<ShotTip>()?.ShowAgain();
+        // Only the first level carries the tip.
+        Runtime.Unique<ShotTip>()?.ShowAgain();
     }
 
     public void ShowLicences() => Licences?.SetActive(true);

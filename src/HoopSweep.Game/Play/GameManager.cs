@@ -33,7 +33,7 @@ public sealed class GameManager : Component
         // dialog and, pressed again, resumes. Leaving is the home buttons' job, which ask first when a
         // round would be thrown away. A question or the reward panel on screen takes the key before
         // this (its cancel), and so does the host's screen.
-        if (Runtime.Input.KeyPressed(Key.Escape)) FindObjectOfType<PauseTrigger>()?.TogglePause();
+        if (Runtime.Input.KeyPressed(Key.Escape)) Runtime.Required<PauseTrigger>().TogglePause();
     }
 
     /// <summary>The right-hand placement.</summary>

@@ -27,6 +27,7 @@ public sealed class ShotTip : Component
 
     protected override void OnCreated()
     {
+        Runtime.ClaimUnique(this, replace: true);
         // Decided before the scene's first drawn frame, so the card is there from the start or not at all.
         bool show = SavedKeys.CurrentLevel.Read(Runtime.Store) == TipLevel && SavedKeys.ShotTipSeen.Read(Runtime.Store) == 0;
         Card?.SetActive(show);

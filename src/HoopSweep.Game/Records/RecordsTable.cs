@@ -20,7 +20,7 @@ public static class RecordsTable
         int[] widths = Enumerable.Range(0, Headings.Length).Select(c => rows.Max(r => r[c].Length)).ToArray();
         foreach (var row in rows) yield return string.Join("  ", row.Select((cell, c) => cell.PadLeft(widths[c])));
         yield return string.Create(CultureInfo.InvariantCulture,
-            $"shots={lifetime.Shots} goals={lifetime.Goals} rounds_lost={lifetime.RoundsLost} time_in_play={lifetime.SecondsPlayed / 3600}h{lifetime.SecondsPlayed / 60 % 60:00}m");
+            $"shots={lifetime.Shots} goals={lifetime.Goals} rounds_lost={lifetime.RoundsLost} time_in_play={lifetime.SecondsPlayed / 3600}h{lifetime.SecondsPlayed / 60 % 60:00}m coins_earned={lifetime.CoinsEarned} coins_spent={lifetime.CoinsSpent}");
     }
 
     private static string Percent(int permille) => Accuracy.Percent(permille) + "%";

@@ -75,8 +75,7 @@ public static class LevelScene
         runtime.CreateObject("Round").AddComponent<RoundModel>();
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
         bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
-        if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
-            runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        RewardNode.Ensure(runtime);
 
         WorldParts.Sprite(runtime.CreateObject("Backdrop"), CourtArt.Backdrop, DrawLayers.CourtBackdrop);
         CourtBuilder.BuildCourt(runtime);
@@ -98,8 +97,8 @@ public static class LevelScene
         HudBuilder.BuildShotTip(ui, hud.GameObject, launcher.Rack);
         var roundOver = LevelPanelsBuilder.Build(ui, hud, launcher.Rack);
         launcher.Motion.RoundOver = roundOver.Panel;
-        foreach (var over in runtime.FindObjectsOfType<CourtOverHud>())
-            over.Watched = over.GameObject.Name == "HighBall" ? [.. launcher.Rack.GameObject.Children] : [.. poles];
+        runtime.Find("HighBall")!.GetComponent<CourtOverHud>()!.Watched = [.. launcher.Rack.GameObject.Children];
+        runtime.Find("PoleOverHud")!.GetComponent<CourtOverHud>()!.Watched = [.. poles];
         CourtBuilder.BuildGoalPayoff(runtime, [.. launcher.Rack.GameObject.Children], hud.GameObject.GetComponentInChildren<GoalCelebration>());
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);

@@ -30,8 +30,7 @@ public static class SelectLevelScene
         runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
         bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
-        if (runtime.FindObjectOfType<RewardNode>(includeInactive: true) is null)
-            runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        RewardNode.Ensure(runtime);
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);
 

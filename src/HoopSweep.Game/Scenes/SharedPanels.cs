@@ -191,9 +191,7 @@ public static class SharedPanels
         panel.doubleBtn = ui.WideButton(body, "DoubleBtn", new Vector2(0, 370), WideButton, "panel_reward_double", panel, nameof(RewardPanelScript.ClickDoubleReward), secondary: true, video: true).GameObject;
         panel.unlockBtn = ui.WideButton(body, "UnlockBtn", new Vector2(0, 250), WideButton, "panel_reward_unlock", panel, nameof(RewardPanelScript.ClickRewardUnlock), video: true).GameObject;
         panel.resurrectionBtn = ui.WideButton(body, "ResurrectionBtn", new Vector2(0, 250), WideButton, "panel_reward_revive", panel, nameof(RewardPanelScript.ClickResurrection), video: true).GameObject;
-        var coins = CoinsButton(ui, body, "RewardCoinsBtn", new Vector2(0, 410), panel, nameof(RewardPanelScript.ClickCoins));
-        panel.coinBtn = coins.Button;
-        panel.coinCaption = coins.Price;
+        panel.coinBtn = CoinsButton(ui, body, "RewardCoinsBtn", new Vector2(0, 410), panel, nameof(RewardPanelScript.ClickCoins)).GameObject;
         // Whichever offer the panel shows is where the ring starts.
         foreach (var offer in new[] { panel.rewardBtn, panel.unlockBtn, panel.resurrectionBtn }) offer.GetComponent<UiButton>()!.Main = true;
         panel.ChangeMode(0);
@@ -224,9 +222,7 @@ public static class SharedPanels
         var half = new Vector2(340, 140);
         dialog.confirmBtn = ui.WideButton(body, "ConfirmBtn", new Vector2(180, 185), half, "dialog_confirm", dialog, nameof(DoubleCheckScript.OnClickEvent)).GameObject;
         dialog.cancelBtn = ui.WideButton(body, "CancelBtn", new Vector2(-180, 185), half, "dialog_cancel", dialog, nameof(DoubleCheckScript.ConcealThis), secondary: true).GameObject;
-        var coins = CoinsButton(ui, body, "CoinsBtn", new Vector2(0, 45), dialog, nameof(DoubleCheckScript.ClickCoins));
-        dialog.coinBtn = coins.Button;
-        dialog.coinCaption = coins.Price;
+        dialog.coinBtn = CoinsButton(ui, body, "CoinsBtn", new Vector2(0, 45), dialog, nameof(DoubleCheckScript.ClickCoins)).GameObject;
         dialog.okBtn = ui.WideButton(body, "OkBtn", new Vector2(0, 185), new Vector2(420, 140), "dialog_ok", dialog, nameof(DoubleCheckScript.OnClickSingleEvent)).GameObject;
         // The ring starts on the answer that changes nothing (the question may be whether to erase everything).
         dialog.cancelBtn.GetComponent<UiButton>()!.Main = true;
@@ -241,15 +237,22 @@ public static class SharedPanels
         return dialog;
     }
 
-    /// <summary>A button that buys something for coins: the coin, and its price (the string table's "pay" text with the number in its place).</summary>
-    public static (GameObject Button, LocalizedText Price) CoinsButton(UiBuilder ui, GameObject parent, string name, Vector2 place, Component target, string operation)
+    /// <summary>
+    /// A button that buys something for coins: the coin, and its price (the string table's "pay" text with
+    /// the number in its place) on a face that greys while the balance falls short (<see cref="PriceTag"/>).
+    /// </summary>
+    public static PriceTag CoinsButton(UiBuilder ui, GameObject parent, string name, Vector2 place, Component target, string operation)
     {
         var size = new Vector2(520, 110);
         var button = ui.Button(parent, name, place, size, UiArt.SecondaryButton((int)size.Y), target, operation);
+        var tag = button.GameObject.AddComponent<PriceTag>();
+        tag.Face = button.GameObject.GetComponent<Engine.UI.UiImage>();
+        tag.Affordable = UiArt.SecondaryButton((int)size.Y);
+        tag.TooDear = UiArt.DisabledButton((int)size.Y);
         ui.Image(button.GameObject, "Coin", new Vector2(-size.X / 2 + 70, UiBuilder.FaceLift), new Vector2(70, 70), FrontArt.Coin);
-        var price = ui.Formatted(button.GameObject, "Price", new Vector2(35, UiBuilder.FaceLift), new Vector2(size.X - 150, 80), 40, UiArt.Body, "dialog_pay_coins");
-        UiBuilder.Display(price.GameObject.GetComponent<Engine.UI.UiLabel>()!);
-        return (button.GameObject, price);
+        tag.Caption = ui.Formatted(button.GameObject, "Price", new Vector2(35, UiBuilder.FaceLift), new Vector2(size.X - 150, 80), 40, UiArt.Body, "dialog_pay_coins");
+        UiBuilder.Display(tag.Caption.GameObject.GetComponent<Engine.UI.UiLabel>()!);
+        return tag;
     }
 
     /// <summary>A dialog's entrance: its backdrop fades in while its body grows into place.</summary>

@@ -29,7 +29,7 @@ public static class StartScene
     {
         runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
         runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
-        runtime.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        RewardNode.Ensure(runtime);
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("Canvas", DrawLayers.Screen);
@@ -108,14 +108,10 @@ public static class StartScene
         var soundIcon = ui.Image(soundBack, "SoundButton", new Vector2(0, -5), new Vector2(96, 96), FrontArt.SoundOn);
         var soundButton = ui.PressArea(soundIcon.GameObject, SwitchSize);
 
-        var audio = runtime.CreateObject("Audiomanager");
-        var manager = audio.AddComponent<Audiomanager>();
+        // One sound manager lives across scene loads: made by the first front screen, and handed the switch
+        // of every later one.
+        var manager = runtime.Unique<Audiomanager>() ?? AddSoundManager(runtime);
         manager.Sound_button = soundButton;
-        manager.soundoff = FrontArt.SoundOff;
-        manager.soundon = FrontArt.SoundOn;
-        manager.myaudio = audio.AddComponent<AudioSource>();
-        manager.shootsound = Sounds.Shot;
-        manager.goalsuccess = Sounds.Goal;
         soundButton.Bind(manager, nameof(Audiomanager.Sound));
         // The records open from a small round button beside the sound switch, clear of the channel's buttons below.
         var records = SharedPanels.AddRecordsPanel(runtime, SelectLevelScene.LevelCount);
@@ -144,5 +140,17 @@ public static class StartScene
         if (operation is not null) button.Bind(manager, operation);
         else button.Pressable = false;
         return button.GameObject;
+    }
+
+    private static Audiomanager AddSoundManager(GameRuntime runtime)
+    {
+        var audio = runtime.CreateObject("Audiomanager");
+        var manager = audio.AddComponent<Audiomanager>();
+        manager.soundoff = FrontArt.SoundOff;
+        manager.soundon = FrontArt.SoundOn;
+        manager.myaudio = audio.AddComponent<AudioSource>();
+        manager.shootsound = Sounds.Shot;
+        manager.goalsuccess = Sounds.Goal;
+        return manager;
     }
 }

@@ -32,7 +32,7 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
     {
         SavedKeys.CurrentLevel.Write(runtime.Store, level);
         runtime.Scenes.LoadNow(SceneNames.Level);
-        var player = runtime.FindObjectOfType<Autoplayer>(includeInactive: true)
+        var player = runtime.Unique<Autoplayer>()
             ?? throw new InvalidOperationException("the level scene has no autoplayer");
         player.Enabled = true;
         player.JitterSeconds = jitterSeconds;
@@ -47,7 +47,7 @@ public sealed record AutoplayRound(int Level, bool Cleared, int Goals, int Targe
             step(FrameSeconds);
             if (runtime.Scenes.ActiveName != SceneNames.Level) break;
             cleared = hud.GameOverPanel?.ActiveSelf == true;
-            bool over = hud.Gift?.ActiveSelf == true || runtime.FindObjectOfType<RoundOverPanel>() is { Shown: true };
+            bool over = hud.Gift?.ActiveSelf == true || runtime.Unique<RoundOverPanel>() is { Shown: true };
             if (cleared || over || player.StuckFor > GiveUpSeconds) break;
         }
         if (runtime.Scenes.ActiveName == SceneNames.Level)

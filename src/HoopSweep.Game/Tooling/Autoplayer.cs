@@ -75,6 +75,8 @@ public sealed class Autoplayer : Component
     /// <summary>How long the round has been stuck now, in game seconds (0 while anything can happen).</summary>
     public float StuckFor => _deadEnds.StuckFor;
 
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     protected override void OnFirstFrame()
     {
         if (Rack is not null) _balls = Rack.GameObject.Children.ToArray();
@@ -129,8 +131,8 @@ public sealed class Autoplayer : Component
     /// <summary>A panel, the offer, a dialog or a host screen that the player can act on.</summary>
     private bool SomethingShown() =>
         Runtime.Unique<UImanager>() is { } hud && (hud.GameOverPanel?.ActiveInHierarchy == true || hud.Gift?.ActiveInHierarchy == true)
-        || FindObjectOfType<DialogMgr>() is not null
-        || FindObjectOfType<RoundOverPanel>() is { Shown: true }
+        || DialogMgr.IsShown(Runtime)
+        || Runtime.Unique<RoundOverPanel>() is { Shown: true }
         || Runtime.Unique<DoubleCheckScript>()?.doubleCheckPanel?.ActiveInHierarchy == true
         || Runtime.Unique<RewardPanelScript>()?.DefaultRewardPanel?.ActiveInHierarchy == true
         || Runtime.Scenes.ActiveName != SceneNames.Level

@@ -42,7 +42,7 @@ public static class NewcomerRun
                 runtime.Frame(FrameSeconds);
                 fired = firedBefore + newcomer.Taps;
                 bool over = hud.GameOverPanel?.ActiveSelf == true || hud.Gift?.ActiveSelf == true
-                    || runtime.FindObjectOfType<RoundOverPanel>() is { Shown: true } || runtime.Scenes.ActiveName != SceneNames.Level;
+                    || runtime.Unique<RoundOverPanel>() is { Shown: true } || runtime.Scenes.ActiveName != SceneNames.Level;
                 if (over) break;
             }
             // The last shot's flight is over within the ready wait.

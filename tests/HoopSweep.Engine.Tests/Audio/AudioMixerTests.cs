@@ -49,6 +49,24 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_voice_that_gives_way_fades_out_in_a_few_milliseconds_instead_of_stopping_dead()
+    {
+        var mixer = new AudioMixer(Rate, voiceCount: 1);
+        var constant = new AudioClip("held", Rate, Enumerable.Repeat((short)16000, Rate).ToArray());
+        var block = new float[80];
+        mixer.Play(constant);
+        mixer.Mix(block);
+        float held = block[^1];
+        // A silent clip takes the only voice: what is heard next is the held one fading, not a step to 0.
+        mixer.Play(new AudioClip("silence", Rate, new short[Rate]));
+        mixer.Mix(block);
+        Assert.InRange(block[0], held * 0.9f, held);
+        for (int i = 1; i < block.Length; i++) Assert.True(block[i] <= block[i - 1] + 1e-6f, $"sample {i} rises");
+        Assert.True(block[^1] < held * 0.01f, "the held clip has faded out within 10 ms");
+        Assert.Equal(1, mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void The_volume_glides_to_its_setting_and_scales_music_and_effects_alike()
     {
         var mixer = new AudioMixer(Rate) { Music = new Constant(0.5f), MusicGain = 1f };

@@ -157,4 +157,19 @@ public sealed class SceneObjectTests : IDisposable
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
+
+    /// <summary>A part a scene must have: found once claimed, and its absence is loud, naming it (one error line from a hook, an exception in a test).</summary>
+    [Fact]
+    public void A_required_part_that_is_missing_fails_loudly_naming_it()
+    {
+        using var test = new TestRuntime();
+        var error = Assert.Throws<InvalidOperationException>(() => test.Runtime.Required<Probe>());
+        Assert.Contains(nameof(Probe), error.Message, StringComparison.Ordinal);
+
+        var probe = test.CreateProbe("probe");
+        test.Runtime.ClaimUnique(probe);
+        Assert.Same(probe, test.Runtime.Required<Probe>());
+        test.Runtime.Destroy(probe.GameObject);
+        Assert.Throws<InvalidOperationException>(() => test.Runtime.Required<Probe>());
+    }
 }

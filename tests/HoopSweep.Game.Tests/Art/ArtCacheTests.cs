@@ -30,10 +30,14 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void A_kept_picture_is_read_back_as_painted_without_painting_again()
     {
-        var painted = Through(new ArtCache(_folder, "code-a", _log));
-        var kept = Through(new ArtCache(_folder, "code-a", _log));
+        var first = new ArtCache(_folder, "code-a", _log);
+        var painted = Through(first);
+        var second = new ArtCache(_folder, "code-a", _log);
+        var kept = Through(second);
 
         Assert.Equal(1, _painted);
+        // Only the first start has everything to paint (the front screen's pictures are then painted side by side).
+        Assert.Equal((true, false), (first.StartedEmpty, second.StartedEmpty));
         Assert.Equal((painted.Name, painted.Width, painted.Height, painted.PixelsPerUnit, painted.Pivot), (kept.Name, kept.Width, kept.Height, kept.PixelsPerUnit, kept.Pivot));
         Assert.True(painted.Rgba.AsSpan().SequenceEqual(kept.Rgba));
     }

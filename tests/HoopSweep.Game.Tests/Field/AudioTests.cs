@@ -139,7 +139,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Exactly_one_sound_manager_and_one_receiver_live_after_many_front_screen_loads_and_it_is_the_newest()
+    public void Exactly_one_sound_manager_and_one_receiver_live_after_many_front_screen_loads_and_the_switch_on_screen_is_its()
     {
         using var game = FrontScreen();
         for (int i = 0; i < 4; i++)
@@ -150,6 +150,7 @@ public class AudioTests
         game.Step();
         var manager = Assert.Single(game.Runtime.FindObjectsOfType<Audiomanager>(includeInactive: true));
         Assert.False(manager.Sound_button!.IsDestroyed);
+        Assert.Same(game.Button("SoundButton"), manager.Sound_button);
         Assert.True(manager.GameObject.SurvivesSceneLoads);
         Assert.Single(game.Runtime.FindObjectsOfType<RewardNode>(includeInactive: true));
     }
@@ -172,10 +173,65 @@ public class AudioTests
     {
         foreach (var clip in new[] { Sounds.Shot, Sounds.Goal })
         {
-            Assert.InRange(clip.DurationSeconds, 0.1, 1.0);
+            Assert.InRange(clip.DurationSeconds, 0.1, 1.5);
             Assert.InRange(clip.Samples.Max(s => Math.Abs((int)s)), short.MaxValue / 2, short.MaxValue);
-            Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 64);
         }
+        // Every clip rings out before it ends: its last 20 ms lie 60 dB under its peak, so none is cut off.
+        foreach (var clip in Sounds.All)
+        {
+            int peak = clip.Samples.Max(s => Math.Abs((int)s));
+            int tail = clip.Samples.TakeLast(clip.SampleRate / 50).Max(s => Math.Abs((int)s));
+            Assert.True(tail <= peak / 1000 + 1, $"{clip.Name} ends at {tail} against a peak of {peak}");
+            Assert.InRange(clip.DurationSeconds, 0.04, 3.0);
+        }
+    }
+
+    /// <summary>A level reached from the front screen, whose sound manager plays the shot and the goal.</summary>
+    private static GameHarness LevelWithSound(int level)
+    {
+        var game = FrontScreen(g => g.Store.SetInt("currentlvl", level));
+        game.Step();
+        game.Runtime.Scenes.LoadNow(LevelScene.Name);
+        game.Step();
+        return game;
+    }
+
+    [Fact]
+    public void The_goal_is_heard_on_the_frame_the_ball_drops_through_the_rim_and_once()
+    {
+        using var game = LevelWithSound(1);
+        var output = Output(game);
+        var payoff = game.Get<GoalPayoff>();
+        game.DropThroughHoop("1");
+        for (int f = 0; f < 120 && payoff.Fired == 0; f++)
+        {
+            Assert.DoesNotContain("goal", output.Played);
+            game.Step();
+        }
+        Assert.Equal(1, payoff.Fired);
+        Assert.Single(output.Played, "goal");
+        // The trigger below the rim counts the goal a few frames later: it is not heard a second time.
+        game.StepSeconds(1f);
+        Assert.True(game.Hud().nBallNum > 0);
+        Assert.Single(output.Played, "goal");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_goal_of_a_streak_is_played_higher_and_as_loud_and_its_payoff_grows_a_little(int streakSoFar)
+    {
+        using var game = LevelWithSound(4);
+        game.SetStreak(streakSoFar);
+        var output = Output(game);
+        var payoff = game.Get<GoalPayoff>();
+        game.DropThroughHoop("1");
+        game.StepUntil(() => payoff.Fired == 1, 2f, "the payoff");
+        int i = output.Played.IndexOf("goal");
+        Assert.Equal(Audiomanager.GoalPitch(streakSoFar), output.Pitches[i]);
+        Assert.Equal(Audiomanager.GoalGain(streakSoFar), output.Gains[i]);
+        Assert.Equal(1f + GoalPayoff.GrowthPerGoal * Math.Min(streakSoFar, GoalPayoff.GrowthStreak - 1), payoff.Growth, 3);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class HoopFeedbackTests
         Enumerable.Range(1, 4).Select(i => game.Find($"Popup{i}")).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UiLabel>()!.Text).ToList();
 
     [Fact]
-    public void A_goal_s_points_fly_from_the_rim_to_the_score_which_punches_and_counts_up_when_they_land()
+    public void A_goal_s_points_fly_from_the_rim_to_the_score_which_punches_and_counts_up_as_they_set_off()
     {
         using var game = LevelDriver.Level(5);
         var score = game.Find("Score");
@@ -28,18 +28,46 @@ public class HoopFeedbackTests
         Assert.Equal(["+6"], ShownPopups(game));
         var popup = game.Find("Popup1");
         Assert.True(Vector2.Distance(popup.Position2D, game.Get<ScoreFeedback>().PopupPlace) < ScoreFeedback.PopupRise);
-        // Until the points get there the score shows what it was.
-        Assert.Equal("0", game.Hud().Text_middlescore!.Text);
-        Assert.Equal(1f, score.LocalScale.X, 3);
-
-        game.StepUntil(() => ShownPopups(game).Count == 0, ScoreFeedback.PopupSeconds + 0.1f, "the points land");
-        Assert.True(Vector2.Distance(popup.Position2D, score.Position2D) < 100f, $"landed at {popup.Position2D}, the score at {score.Position2D}");
-        game.Step(3);
+        // The score counts up and punches from the goal's payoff, while the points are still on their way.
         Assert.True(score.LocalScale.X > 1f, "the score punches");
         game.StepSeconds(ScoreFeedback.CountSeconds);
         Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+
+        game.StepUntil(() => ShownPopups(game).Count == 0, ScoreFeedback.PopupSeconds + 0.1f, "the points arrive");
+        Assert.True(Vector2.Distance(popup.Position2D, score.Position2D) < 100f, $"arrived at {popup.Position2D}, the score at {score.Position2D}");
         game.StepSeconds(LabelPunch.Seconds);
         Assert.Equal(1f, score.LocalScale.X, 3);
+        Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+    }
+
+    /// <summary>
+    /// A goal that makes a streak of three with no best saved: in the frame its payoff fires, before the
+    /// round counts it, the score, the best beside it and the streak badge all move, and at no frame does
+    /// the best read above the score.
+    /// </summary>
+    [Fact]
+    public void A_goal_moves_the_score_the_best_and_the_streak_badge_in_the_frame_of_its_payoff()
+    {
+        using var game = LevelDriver.Level(5);
+        game.SetStreak(2);
+        game.Step();
+        var hud = game.Hud();
+        var payoff = game.Get<GoalPayoff>();
+        game.DropThroughHoop("1");
+        game.StepUntil(() => payoff.Fired == 1, 2f, "the goal's payoff");
+
+        Assert.NotEqual("0", hud.Text_middlescore!.Text);
+        Assert.Equal(hud.Text_middlescore.Text, hud.TEXT_topScore!.Text);
+        Assert.True(game.Find("StreakCounter").ActiveSelf, "the badge shows the streak this goal makes");
+        Assert.Equal("×3", game.Find("StreakText").GetComponent<UiLabel>()!.Text);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Step();
+            Assert.True(int.Parse(hud.TEXT_topScore.Text, CultureInfo.InvariantCulture) <= int.Parse(hud.Text_middlescore.Text, CultureInfo.InvariantCulture),
+                $"frame {frame}: best {hud.TEXT_topScore.Text} over the score {hud.Text_middlescore.Text}");
+        }
+        Assert.Equal(("6", "6"), (hud.Text_middlescore.Text, hud.TEXT_topScore.Text));
+        Assert.Equal(3, game.Wall().countofgoalssuccess);
     }
 
     [Fact]
@@ -61,9 +89,9 @@ public class HoopFeedbackTests
 
     [Theory]
     [InlineData(0, 1, new[] { "+8 bonus" })]
-    [InlineData(1, 1, new[] { "+8 bonus", "+6" })]
+    [InlineData(1, 1, new[] { "+6", "+8 bonus" })]
     [InlineData(2, 0, new[] { "+6", "+6" })]
-    public void Every_goal_and_bonus_of_a_frame_gets_its_own_popup_one_after_another(int goals, int bonuses, string[] shown)
+    public void Every_goal_and_bonus_of_a_frame_gets_its_own_popup_one_after_another_in_the_order_heard(int goals, int bonuses, string[] shown)
     {
         using var game = LevelDriver.Level(5);
         for (int i = 0; i < goals; i++) game.Runtime.Events.Publish(new GoalScored(game.Find((i + 1).ToString(CultureInfo.InvariantCulture))));
@@ -138,7 +166,8 @@ public class HoopFeedbackTests
     public void A_collected_star_flies_to_the_counter_which_counts_it_when_it_arrives()
     {
         using var game = LevelDriver.Level(5);
-        var counter = game.Hud().Text_Stars!;
+        // This round's counter, beside the progress bar.
+        var counter = game.Hud().RoundStarsText!;
         string before = counter.Text;
         var star = game.Find("Star_3");
         game.Drop("1", star.Position2D + new Vector2(0, 0.6f), new Vector2(0, -3f));
@@ -157,11 +186,12 @@ public class HoopFeedbackTests
             game.Step();
         }
         Assert.False(flyer.ActiveInHierarchy);
-        Assert.True(Vector2.Distance(last, game.Find("StarIcon").Position2D) < 60f, $"the star ended at {last}");
-        Assert.Equal("1", counter.Text);
+        Assert.True(Vector2.Distance(last, game.Find("RoundStarsIcon").Position2D) < 60f, $"the star ended at {last}");
+        Assert.Equal("1/3", counter.Text);
         Assert.True(counter.GameObject.LocalScale.X > 1f, "the counter punches");
         game.StepSeconds(1f);
-        Assert.Equal("1", counter.Text);
+        Assert.Equal("1/3", counter.Text);
+        Assert.Equal("1", game.Hud().Text_Stars!.Text);
         Assert.Equal(1, game.Hud().StarsCount);
         Assert.Equal(0, game.Get<StarFlight>().Flying);
     }

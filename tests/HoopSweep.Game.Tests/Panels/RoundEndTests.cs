@@ -1,9 +1,10 @@
 using HoopSweep.Engine.Input;
 using HoopSweep.Engine.Scenes;
-using HoopSweep.Game.Round;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Progress;
+using HoopSweep.Game.Records;
+using HoopSweep.Game.Round;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 using HoopSweep.Game.Tests.Play;
@@ -21,14 +22,16 @@ public class RoundEndTests
         protected override void OnEnabled() => SeenWhenShown = Runtime.Store.GetInt("6", 1);
     }
 
-    /// <summary>Level 5 in English, its rack run out with four goals scored and a best score of 96 saved, the next level still locked.</summary>
+    /// <summary>Level 5 in English, its rack run out with four goals scored, a best score of 96 saved and 42 in level 5's records, the next level still locked.</summary>
     private static GameHarness OutOfBalls(bool videos)
     {
         var game = LevelDriver.Level(5, withHost: true, beforeLoad: h =>
         {
             h.Host!.Reward = videos;
             h.Store.SetString("lang", "en");
+            // The best of any level is 96; level 5's own best, in its records, is 42.
             SavedKeys.ScreenTopScore.Write(h.Store, 96);
+            GameLaunch.Of(h.Runtime).Records.Commit(new RoundTally(5, 20, 12, 4, 1, 42, 60f, RoundEnd.Cleared));
             h.Store.SetInt("6", 1);
         });
         game.Hud().nBallNum = 4;
@@ -59,7 +62,7 @@ public class RoundEndTests
         Assert.Contains("Round Over", texts);
         Assert.Contains("Level 5", texts);
         Assert.Contains("Goals 4 of 12", texts);
-        Assert.Contains("Best score 96", texts);
+        Assert.Contains("Best score 42", texts);
         // Without videos the next level's lock is lifted as before, and already saved when the panel comes up.
         Assert.Equal(videos ? 1 : 0, watch.SeenWhenShown);
         Assert.Equal(videos ? 1 : 0, game.Store.GetInt("6", 1));

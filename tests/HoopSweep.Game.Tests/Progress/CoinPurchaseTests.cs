@@ -4,6 +4,7 @@ using HoopSweep.Engine.Platform;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Engine.UI;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Panels;
 using HoopSweep.Game.Play;
 using HoopSweep.Game.Progress;
@@ -101,6 +102,9 @@ public class CoinPurchaseTests
         ? LevelMap.Load(withHost: true, beforeLoad: before)
         : LevelDriver.Level(4, withHost: true, beforeLoad: before);
 
+    private static Engine.Resources.Sprite? ShownPriceFace(GameHarness game) =>
+        game.Runtime.FindObjectsOfType<PriceTag>().Single(t => t.GameObject.ActiveInHierarchy).Face!.Sprite;
+
     private static void DoublePress(GameHarness game, UiButton button)
     {
         Assert.Same(button, game.Runtime.Ui.ButtonAt(button.CanvasCentre));
@@ -123,6 +127,7 @@ public class CoinPurchaseTests
         offer(game);
         game.StepSeconds(0.5f);
         Assert.Contains($"Pay {price} coins", game.VisibleTexts());
+        Assert.Same(UiArt.SecondaryButton(110), ShownPriceFace(game));
         buy(game);
         Assert.True(granted(game), place);
         Assert.Equal(50, SavedKeys.TotalMoney.Read(game.Store));
@@ -142,6 +147,8 @@ public class CoinPurchaseTests
         game.Step();
         offer(game);
         game.StepSeconds(0.5f);
+        // The price greys while the balance falls short; a press still says what is missing.
+        Assert.Same(UiArt.DisabledButton(110), ShownPriceFace(game));
         buy(game);
         Assert.False(granted(game), place);
         Assert.Equal(price - 30, SavedKeys.TotalMoney.Read(game.Store));

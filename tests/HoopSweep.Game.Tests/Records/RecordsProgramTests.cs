@@ -15,7 +15,7 @@ public sealed class RecordsProgramTests : IDisposable
     public void Records_prints_one_table_of_the_cleared_levels_and_the_lifetime_without_a_display()
     {
         File.WriteAllText(Path.Combine(_folder, RecordsBook.FileName),
-            """{"goals": 13, "levelsCleared": 2, "level2.bestAccuracy": 909, "level2.bestScore": 60, "level2.bestStreak": 4, "level2.mostStars": 2, "level2.timesCleared": 2, "longestStreak": 4, "roundsLost": 1, "secondsPlayed": 3725, "shots": 20}""");
+            """{"goals": 13, "levelsCleared": 2, "level2.bestAccuracy": 909, "level2.bestScore": 60, "level2.bestStreak": 4, "level2.mostStars": 2, "level2.timesCleared": 2, "longestStreak": 4, "roundsLost": 1, "secondsPlayed": 3725, "shots": 20, "coinsEarned": 1500, "coinsSpent": 400}""");
         var run = ProgramProcess.Run(null, Timeout, "--records", "--data-dir", _folder);
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Equal(
@@ -23,7 +23,7 @@ public sealed class RecordsProgramTests : IDisposable
                 "level  stars  accuracy  best_score  best_streak  cleared",
                 "    2    2/3       91%          60            4        2",
                 "  all      -       65%           -            4        2",
-                "shots=20 goals=13 rounds_lost=1 time_in_play=1h02m",
+                "shots=20 goals=13 rounds_lost=1 time_in_play=1h02m coins_earned=1500 coins_spent=400",
             ],
             run.Output.TrimEnd().Split('\n'));
     }

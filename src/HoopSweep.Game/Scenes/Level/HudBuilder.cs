@@ -26,6 +26,9 @@ internal static class HudBuilder
         hud.Text_middlescore = UiBuilder.Display(ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 100, HudArt.ScoreColour, "0"));
         ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
         hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        // The crown and the star beside the score are the bests of any round, and say so.
+        ui.Text(root, "BestCaption", new Vector2(205, 166), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
+        ui.Text(root, "MostStarsCaption", StarIconPlace + new Vector2(0, 62), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
         ui.Image(root, "ProgressBack", new Vector2(540, 250), bar, HudArt.ProgressBack);
@@ -37,6 +40,9 @@ internal static class HudBuilder
         glide.Shown = ui.Image(root, "ProgressShown", new Vector2(540, 250), bar, HudArt.ProgressFill);
         glide.Shine = ui.Image(root, "ProgressShine", new Vector2(540, 250), new Vector2(60, HudArt.BarHeight - 8), CourtArt.TrailPuff);
         glide.Width = HudArt.BarWidth;
+        // This round's stars, beside this round's progress.
+        ui.Image(root, "RoundStarsIcon", RoundStarsIconPlace, new Vector2(44, 44), CourtArt.Star);
+        hud.RoundStarsText = UiBuilder.Display(ui.Label(root, "RoundStars", RoundStarsIconPlace + new Vector2(82, 0), new Vector2(110, 60), 46, HudArt.InfoColour, "", TextAlign.Left));
 
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
         ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
@@ -100,12 +106,14 @@ internal static class HudBuilder
 
     private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
     private static readonly Vector2 StarIconPlace = new(735, 104);
+    private static readonly Vector2 RoundStarsIconPlace = new(927, 250);
+    private const string BestCaptionKey = "level_best";
 
     private static void BuildScoreFeedback(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var feedback = ui.Group(root, "ScoreFeedback", Vector2.Zero).AddComponent<ScoreFeedback>();
-        feedback.Hud = hud;
         feedback.ScoreLabel = hud.Text_middlescore;
+        feedback.BestLabel = hud.TEXT_topScore;
         // Beside the rim, clear of the goal caption above the hoop.
         feedback.PopupPlace = HoopOnCanvas + new Vector2(190, -30);
         feedback.Popups = new Engine.UI.UiLabel[4];
@@ -124,8 +132,8 @@ internal static class HudBuilder
     private static void BuildStarFlight(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var flight = ui.Group(root, "StarFlight", Vector2.Zero).AddComponent<StarFlight>();
-        flight.Counter = StarIconPlace;
-        flight.CounterLabel = hud.Text_Stars;
+        flight.Counter = RoundStarsIconPlace;
+        flight.CounterLabel = hud.RoundStarsText;
         flight.PickupSound = Sounds.Star;
         int count = LevelScene.StarPlaces.Length;
         flight.Stars = new Engine.Scenes.GameObject[count];
@@ -155,6 +163,11 @@ internal static class HudBuilder
         }
     }
 
+    // The streak's call-outs stand on the court's wall left of the backboard, under the caption's
+    // level: over the white board they would not read, and they stay clear of it at the pop's largest.
+    private static readonly Vector2 CalloutPlace = new(-430, 150);
+    private static readonly Vector2 CalloutSize = new(480, 90);
+
     private static void BuildCelebration(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var fx = ui.Group(root, "GoalAnimation", Vector2.Zero);
@@ -166,8 +179,8 @@ internal static class HudBuilder
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
         celebration.Caption = UiBuilder.Display(ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal"));
-        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.TitleColour, "level_streak_3");
-        celebration.TenInARow = ui.DisplayText(display, "TenInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.StreakHot, "level_streak_10");
+        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", CalloutPlace, CalloutSize, 56, HudArt.TitleColour, "level_streak_3");
+        celebration.TenInARow = ui.DisplayText(display, "TenInARow", CalloutPlace, CalloutSize, 56, HudArt.StreakHot, "level_streak_10");
         celebration.CalloutSound = Sounds.Star;
     }
 }

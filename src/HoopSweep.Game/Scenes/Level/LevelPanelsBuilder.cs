@@ -113,8 +113,7 @@ internal static class LevelPanelsBuilder
         var accept = ui.IconCaptionButton(gift, "GiftAcceptButton", new Vector2(540, 1050), new Vector2(620, 160), UiArt.Button(160), "level_gift_accept", HudArt.VideoIcon);
         accept.Bind(rack, nameof(ShootBallContainer.clickGift));
         accept.Main = true;
-        SharedPanels.CoinsButton(ui, gift, "GiftCoinsButton", new Vector2(540, 1190), rack, nameof(ShootBallContainer.BuyBalls))
-            .Price.ShowWith(CoinPrices.ExtraBalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SharedPanels.CoinsButton(ui, gift, "GiftCoinsButton", new Vector2(540, 1190), rack, nameof(ShootBallContainer.BuyBalls)).SetPrice(CoinPrices.ExtraBalls);
         ui.IconCaptionButton(gift, "GiftDeclineButton", new Vector2(540, 1320), new Vector2(460, 130), UiArt.SecondaryButton(130), "level_gift_decline", null)
             .Bind(rack, nameof(ShootBallContainer.clickNo));
         gift.SetActive(false);
