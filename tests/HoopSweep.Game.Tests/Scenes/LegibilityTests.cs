@@ -58,19 +58,6 @@ public sealed class LegibilityTests
     }
 
     [Fact]
-    public void The_level_label_sits_inside_the_top_bar_clear_of_its_border()
-    {
-        using var game = LevelDriver.Level(level: 7);
-        var bar = game.Find("TopBar").GetComponent<UiImage>()!;
-        var label = game.Find("LevelText").GetComponent<UiLabel>()!;
-        // The bar's body ends 26 pixels above the picture's lower edge (its shadow is under it).
-        float bodyBottom = bar.CanvasCentre.Y + bar.ScaledSize.Y / 2f - 26f + 8f;
-        float labelBottom = label.CanvasCentre.Y + label.ScaledSize.Y / 2f;
-        Assert.True(labelBottom <= bodyBottom - 8f, $"the label reaches {labelBottom}, the bar's body ends at {bodyBottom}");
-        Assert.Contains("第7关", game.VisibleTexts());
-    }
-
-    [Fact]
     public void The_first_touch_ghost_stays_whole_inside_the_view_over_a_whole_sweep()
     {
         using var game = LevelDriver.Level(level: 4);

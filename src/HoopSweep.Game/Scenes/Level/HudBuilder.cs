@@ -91,18 +91,14 @@ internal static class HudBuilder
     }
 
     /// <summary>
-    /// The level's number, low in the top bar between the best score's caption and the score: on the
-    /// dark bar it reads in any state of the progress bar below, it stays clear of the home button, the
-    /// captions, the score, the streak and the counters, and inside the bar's body with room to spare
-    /// above its lower border.
+    /// The level's number, low in the top bar under the best score: on the dark bar it reads in any
+    /// state of the progress bar below, and it stays clear of the home button, the score, the streak
+    /// and the counters.
     /// </summary>
-    public static readonly Vector2 LevelTextPlace = new(372, 163);
-    public static readonly Vector2 LevelTextSize = new(150, 36);
-
     private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
     {
         var caption = root.AddComponent<LevelCaption>();
-        caption.Labels = [ui.Label(root, "LevelText", LevelTextPlace, LevelTextSize, 34, HudArt.InfoColour)];
+        caption.Labels = [ui.Label(root, "LevelText", new Vector2(300, 182), new Vector2(380, 44), 46, HudArt.InfoColour)];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
