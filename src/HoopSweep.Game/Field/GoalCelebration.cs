@@ -56,6 +56,8 @@ public sealed class GoalCelebration : Component
         ThreeInARow?.SetActive(streak == 3);
         TenInARow?.SetActive(streak == 10);
         if ((streak == 3 || streak == 10) && CalloutSound is not null) Runtime.PlaySound(CalloutSound);
+        // Posed at once: the frame drawn next is the pop-in's first, never the last one's pose.
+        Pose();
     }
 
     protected override void OnFrame()
@@ -74,6 +76,12 @@ public sealed class GoalCelebration : Component
             Display?.SetActive(false);
             return;
         }
+        Pose();
+    }
+
+    /// <summary>The caption, the burst and their fade as they stand at the celebration's time.</summary>
+    private void Pose()
+    {
         float pop = _elapsed < InSeconds
             ? 0.4f + 0.6f * EaseCurves.OutBack(_elapsed / InSeconds)
             : 1f + 0.15f * Math.Clamp((_elapsed - (Duration - OutSeconds)) / OutSeconds, 0f, 1f);

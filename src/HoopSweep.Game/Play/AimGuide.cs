@@ -41,6 +41,9 @@ public sealed class AimGuide : Component, IFlightJudge
     public Color GoalEndTint = new(255, 205, 60, 230);
     public Color MissEndTint = new(255, 255, 255, 90);
 
+    /// <summary>How far from the court's middle the end's centre may be drawn (see <see cref="Trajectory.m_ghostReach"/>).</summary>
+    public float EndReach;
+
     /// <summary>What the flight passes through: the rack, whose waiting balls the shot leaves behind.</summary>
     public GameObject? m_passThrough;
 
@@ -199,7 +202,7 @@ public sealed class AimGuide : Component, IFlightJudge
         ShownAim = _keptAim[slice];
         EndPlace = _keptEnd[slice];
         if (End is null) return;
-        End.GameObject.Position = new Vector3(EndPlace, 0);
+        End.GameObject.Position = new Vector3(Trajectory.InView(EndPlace, EndReach), 0);
         End.Tint = goal ? GoalEndTint : MissEndTint;
     }
 

@@ -37,6 +37,8 @@ public sealed class DrawnFollow : IDrawnPlacement
     private float _turn;
     private Vector2 _slide;
     private bool _easing;
+    private float _holdLeft;
+    private float _holdRotation;
 
     public DrawnFollow(GameObject target, GameClock clock, bool turns)
     {
@@ -67,6 +69,17 @@ public sealed class DrawnFollow : IDrawnPlacement
             Update();
             return _target.Position2D + _slide;
         }
+    }
+
+    /// <summary>
+    /// Draws the target turned to <paramref name="rotationDegrees"/> for <paramref name="seconds"/>,
+    /// whatever the rules do meanwhile, then eases it onto the rules' angle: the barrel points along
+    /// the shot while the ball leaves it.
+    /// </summary>
+    public void HoldAt(float rotationDegrees, float seconds)
+    {
+        _holdRotation = rotationDegrees;
+        _holdLeft = seconds;
     }
 
     private float Turn => _turnFrom * (1f - EaseOut(_turnAge / TurnSeconds));
@@ -110,6 +123,12 @@ public sealed class DrawnFollow : IDrawnPlacement
                 _slideFrom = Slide - moved;
                 _slideAge = 0f;
             }
+        }
+        if (_turns && _holdLeft > 0f)
+        {
+            _holdLeft -= delta;
+            _turnFrom = Wrap(_holdRotation - rotation);
+            _turnAge = 0f;
         }
         _started = true;
         _lastPosition = position;

@@ -80,11 +80,13 @@ public sealed class LauncherMotion : Component
                 }
     }
 
-    protected override void OnCreated() => Subscribe<ShotFired>(_ => StartKick());
+    protected override void OnCreated() => Subscribe<ShotFired>(shot => StartKick(shot.Ball));
 
-    private void StartKick()
+    private void StartKick(GameObject ball)
     {
         _recoilAge = 0f;
+        // The barrel stays on the line the ball leaves along while it kicks, then eases to its rest.
+        _follow?.HoldAt(ball.Rotation, RecoilSeconds);
         // The puff stays where the shot left the muzzle, however the barrel turns after.
         if (Puff is not null && Muzzle is not null) Puff.GameObject.Position = Muzzle.Position;
     }

@@ -31,6 +31,12 @@ public sealed class Trajectory : Component
     /// <summary>What the cast passes through: the rack, whose waiting balls the shot leaves behind.</summary>
     public GameObject? m_passThrough;
 
+    /// <summary>
+    /// How far from the court's middle the ghost ball's centre may be drawn: a touch of the wall past the
+    /// view's edge is shown whole at the edge, not cut in half by it. 0 draws it where the touch is.
+    /// </summary>
+    public float m_ghostReach;
+
     /// <summary>Where the last placed flight first touches something, if it does within the row's reach.</summary>
     public Vector2? m_contact;
 
@@ -96,8 +102,11 @@ public sealed class Trajectory : Component
         }
         if (m_ghost is null) return;
         if (m_ghost.ActiveSelf != m_contact.HasValue) m_ghost.SetActive(m_contact.HasValue);
-        if (m_contact is { } contact) m_ghost.Position = new Vector3(contact, 0);
+        if (m_contact is { } contact) m_ghost.Position = new Vector3(InView(contact, m_ghostReach), 0);
     }
+
+    /// <summary>A place with its x kept within <paramref name="reach"/> of the court's middle (none for 0).</summary>
+    public static Vector2 InView(Vector2 place, float reach) => reach > 0f ? place with { X = Math.Clamp(place.X, -reach, reach) } : place;
 
     /// <summary>
     /// The flight time of the first touch within the row's reach, found by casting the ball along the

@@ -65,11 +65,14 @@ public class TrajectoryTests(ITestOutputHelper output)
         Assert.All(dots.Skip(shown.Count), d => Assert.False(d.ActiveSelf));
         float rimY = LevelScene.RimCentre.Y;
         Assert.Contains(shown, d => d.Position.Y > rimY + 1f);
-        // The first touch of the scoring lob is the right cushion: the ghost ball stands against it.
+        // The first touch of the scoring lob is the right cushion, past the view's edge: the ghost ball
+        // stands whole at the edge, level with the touch.
         var ghost = game.Find("GhostBall");
         Assert.True(ghost.ActiveInHierarchy);
-        Assert.Equal(LevelScene.WallX - CourtArt.BallRadius, ghost.Position.X, 1);
-        Assert.True(Vector2.Distance(ghost.Position2D, shown[^1].Position2D) < 0.04f * ShootBallContainer.PreviewSpeed, "the dots lead up to the ghost ball");
+        Assert.Equal(LevelScene.WallX - CourtArt.BallRadius, trajectory.m_contact!.Value.X, 1);
+        Assert.Equal(ShooterBuilder.GhostReach, ghost.Position.X, 3);
+        Assert.Equal(trajectory.m_contact.Value.Y, ghost.Position.Y, 3);
+        Assert.True(Vector2.Distance(trajectory.m_contact.Value, shown[^1].Position2D) < 0.04f * ShootBallContainer.PreviewSpeed, "the dots lead up to the touch");
         Assert.True(ghost.GetComponent<SpriteRenderer>()!.Tint.A < 255, "the ghost ball is see-through");
         // Every dot is no larger than the one before, and the last one shown can still be seen.
         Assert.All(Enumerable.Range(1, shown.Count - 1), i => Assert.True(shown[i].LocalScale.X <= shown[i - 1].LocalScale.X));

@@ -54,13 +54,14 @@ public class VisualFaultTests
         game.TapCourt();
         game.Runtime.Render(frame);
         Frame();
-        // The rules' angle is the centre at once; the barrel is drawn on its way there, the dots not at all.
+        // The rules' angle is the centre at once; the barrel is drawn along the shot, the dots not at all.
         Assert.Equal(centre, shooter.Rotation, 3);
         float drawn = Barrel(frame).RotationDegrees;
         Assert.True(MathF.Abs(drawn - centre) > 5f, $"drawn at {drawn}, the rules at {centre}");
         Assert.DoesNotContain(frame.Commands, c => c.Sprite?.Name == "dot");
 
-        for (float t = 0; t < DrawnFollow.TurnSeconds + 0.05f; t += Harness.GameHarness.FrameDelta) Frame();
+        // It holds the shot's line while it kicks, then eases to the centre.
+        for (float t = 0; t < LauncherMotion.RecoilSeconds + DrawnFollow.TurnSeconds + 0.05f; t += Harness.GameHarness.FrameDelta) Frame();
         Assert.Equal(centre, Barrel(frame).RotationDegrees, 1);
     }
 

@@ -163,6 +163,11 @@ internal static class HudBuilder
         }
     }
 
+    // The streak's call-outs stand on the court's wall left of the backboard, under the caption's
+    // level: over the white board they would not read, and they stay clear of it at the pop's largest.
+    private static readonly Vector2 CalloutPlace = new(-430, 150);
+    private static readonly Vector2 CalloutSize = new(480, 90);
+
     private static void BuildCelebration(UiBuilder ui, Engine.Scenes.GameObject root, UImanager hud)
     {
         var fx = ui.Group(root, "GoalAnimation", Vector2.Zero);
@@ -174,8 +179,8 @@ internal static class HudBuilder
         celebration.Display = display;
         celebration.Burst = ui.Image(display, "GoalBurst", Vector2.Zero, new Vector2(HudArt.BurstSize, HudArt.BurstSize), HudArt.Burst);
         celebration.Caption = UiBuilder.Display(ui.Text(display, "GoalCaption", Vector2.Zero, new Vector2(600, 160), 120, Color.White, "level_goal"));
-        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.TitleColour, "level_streak_3");
-        celebration.TenInARow = ui.DisplayText(display, "TenInARow", new Vector2(0, 120), new Vector2(700, 90), 64, HudArt.StreakHot, "level_streak_10");
+        celebration.ThreeInARow = ui.DisplayText(display, "ThreeInARow", CalloutPlace, CalloutSize, 56, HudArt.TitleColour, "level_streak_3");
+        celebration.TenInARow = ui.DisplayText(display, "TenInARow", CalloutPlace, CalloutSize, 56, HudArt.StreakHot, "level_streak_10");
         celebration.CalloutSound = Sounds.Star;
     }
 }

@@ -44,6 +44,9 @@ internal static class ShooterBuilder
     public const float PreviewMaxScale = 1.2f;
     public const float PreviewMinScale = 0.25f;
 
+    /// <summary>The view's half width less a ball's radius: a ghost ball centred within it is seen whole.</summary>
+    public const float GhostReach = RenderFrame.CanvasWidth / 2f / RenderFrame.DefaultPixelsPerUnit - CourtArt.BallRadius;
+
     // The ghost ball: the ball's own picture, faint enough to read as a promise rather than a ball.
     private static readonly Color GhostTint = new(255, 255, 255, 90);
 
@@ -77,6 +80,7 @@ internal static class ShooterBuilder
         trajectory.m_dotMaxScale = PreviewMaxScale;
         trajectory.m_dotMinScale = PreviewMinScale;
         trajectory.m_ballRadius = CourtArt.BallRadius;
+        trajectory.m_ghostReach = GhostReach;
         var ghost = runtime.CreateObject("GhostBall", trajectory.m_dotsParent);
         WorldParts.Sprite(ghost, CourtArt.Ball, DrawLayers.PreviewGhost);
         ghost.GetComponent<SpriteRenderer>()!.Tint = GhostTint;
@@ -109,6 +113,7 @@ internal static class ShooterBuilder
         var guide = runtime.CreateObject("AimGuide").AddComponent<AimGuide>();
         guide.m_dotsParent = runtime.CreateObject("GuideDots", preview);
         guide.m_dotsPrefab = dot;
+        guide.EndReach = GhostReach;
         var end = runtime.CreateObject("GuideEnd", guide.m_dotsParent);
         end.LocalScale = new Vector3(GuideEndScale);
         guide.End = WorldParts.Sprite(end, CourtArt.Ball, DrawLayers.PreviewGhost);
