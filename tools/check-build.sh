@@ -15,7 +15,11 @@ dir="$out/$name"
 package() { dotnet "$root/tools/AppPackage/bin/Release/net10.0/AppPackage.dll" "$@"; }
 fail() { echo "check-build: $*" >&2; exit 1; }
 # The archive's list of files, read whole first (a reader that stops early would break the pipe).
-case "$rid" in win-*) files="$(unzip -Z1 "$out/$name.zip")" ;; *) files="$(tar -tzf "$out/$name.tar.gz")" ;; esac
+zip_names() { # the names in a zip archive: unzip where it is there, else PowerShell 7 (Windows)
+  if command -v unzip >/dev/null 2>&1; then unzip -Z1 "$1"
+  else pwsh -NoProfile -Command "Add-Type -AssemblyName System.IO.Compression.FileSystem; [IO.Compression.ZipFile]::OpenRead('$(cygpath -w "$1")').Entries.FullName" | tr -d '\r'; fi
+}
+case "$rid" in win-*) files="$(zip_names "$out/$name.zip")" ;; *) files="$(tar -tzf "$out/$name.tar.gz")" ;; esac
 holds() { grep -qxF "$name/$1" <<< "$files" || fail "the archive of $name holds no $1"; }
 
 case "$rid" in

@@ -61,13 +61,16 @@ for rid in "${rids[@]}"; do
   # Windows: a windowed program (no console) with the resources made from the icon and the version.
   if [ "${rid%%-*}" = win ]; then
     package windows-resources "$scratch/HoopSweep.res" "$version"
-    build+=(-p:WindowsResources="$scratch/HoopSweep.res")
+    resources="$scratch/HoopSweep.res"
+    # On Windows the build tools take the file by its Windows name.
+    if command -v cygpath >/dev/null 2>&1; then resources="$(cygpath -w "$resources")"; fi
+    build+=(-p:WindowsResources="$resources")
   fi
   echo "publish: $rid $version ($kind) -> $dir"
   dotnet publish "$root/src/HoopSweep/HoopSweep.csproj" -c Release -r "$rid" "${build[@]}" \
     -p:InvariantGlobalization=true -p:DebugType=none -p:PublishDocumentationFiles=false \
     -o "$dir" --nologo -v quiet
-  rm -f "$dir"/*.dbg "$dir"/*.pdb
+  rm -rf "$dir"/*.dbg "$dir"/*.pdb "$dir"/*.dSYM
 
   # The README's first section (up to the developers' part) is the player's guide.
   awk '/^## For developers/ { exit } { print }' "$root/README.md" > "$dir/README.md"
@@ -100,9 +103,10 @@ for rid in "${rids[@]}"; do
       echo "publish: $out/$name.tar.gz ($kind)"
       ;;
     win-*)
-      # zip where it is there; Git's bash on Windows has none, and PowerShell makes the same archive.
+      # zip where it is there; Git's bash on Windows has none, and PowerShell 7 makes the same archive
+      # (with forward slashes in its names, which the older PowerShell gets wrong).
       if command -v zip >/dev/null 2>&1; then (cd "$out" && zip -qr "$name.zip" "$name")
-      else (cd "$out" && powershell -NoProfile -Command "Compress-Archive -Path '$name' -DestinationPath '$name.zip'"); fi
+      else (cd "$out" && pwsh -NoProfile -Command "Compress-Archive -Path '$name' -DestinationPath '$name.zip'"); fi
       echo "publish: $out/$name.zip ($kind)"
       ;;
   esac
