@@ -33,7 +33,7 @@ public class ButtonContrastTests
         Assert.True(worst >= 4.5, $"{kind} {width}x{height}: {worst:F2} : 1");
     }
 
-    private static double Contrast(Color a, Color b)
+    internal static double Contrast(Color a, Color b)
     {
         double la = Luminance(a), lb = Luminance(b);
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);

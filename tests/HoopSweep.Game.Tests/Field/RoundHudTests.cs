@@ -71,7 +71,8 @@ public class RoundHudTests
         var caption = game.Find("LevelText").GetComponent<UiLabel>()!;
         // The caption's text, at its font's widest, fits its own box; the box touches no counter.
         Assert.True(caption.Text.Length * caption.FontSize <= caption.Size.X, $"\"{caption.Text}\" overflows its box");
-        foreach (string counter in new[] { "HomeButton", "BestIcon", "Score", "TopScore", "Stars", "StreakText", "CurBallText", "FinishBallText", "BallsPill", "GoalsPill", "ProgressBack" })
+        foreach (string counter in new[] { "HomeButton", "BestIcon", "Score", "TopScore", "Stars", "StreakText", "CurBallText", "FinishBallText", "BallsPill", "GoalsPill", "ProgressBack",
+            "BestCaption", "MostStarsCaption", "RoundStars" })
         {
             var other = game.Find(counter).GetComponent<UiElement>()!;
             bool apart = MathF.Abs(caption.CanvasCentre.X - other.CanvasCentre.X) * 2 >= caption.Size.X + other.Size.X

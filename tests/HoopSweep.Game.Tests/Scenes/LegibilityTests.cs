@@ -36,6 +36,27 @@ public sealed class LegibilityTests
         Assert.Empty(small);
     }
 
+    [Theory]
+    [InlineData("StartScene", "en")]
+    [InlineData("StartScene", "zh")]
+    [InlineData("SelectLevel", "en")]
+    [InlineData("1", "en")]
+    [InlineData("1", "zh")]
+    public void Every_display_text_and_caption_stands_at_least_4_5_to_1_against_its_outline(string scene, string language)
+    {
+        using var game = GameHarness.Load(scene, beforeLoad: h => SavedKeys.Lang.Write(h.Store, language));
+        game.Step(2);
+        // A display text's letters are ringed by their outline, whatever picture lies behind them: the
+        // outline is what each letter is read against.
+        var labels = game.Runtime.FindObjectsOfType<UiLabel>(includeInactive: true).Where(l => l.Style == TextStyle.Display).ToList();
+        Assert.NotEmpty(labels);
+        var weak = labels
+            .Select(l => (l, ratio: Art.ButtonContrastTests.Contrast(l.Color, l.Outline)))
+            .Where(x => x.ratio < 4.5)
+            .Select(x => $"{x.l.GameObject.Name} {x.ratio:F2} : 1");
+        Assert.Empty(weak);
+    }
+
     [Fact]
     public void The_first_touch_ghost_stays_whole_inside_the_view_over_a_whole_sweep()
     {

@@ -21,14 +21,14 @@ internal static class HudBuilder
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
         var leave = AddRoundLeave(root);
         ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
-        ui.Image(root, "BestIcon", new Vector2(205, 104), new Vector2(64, 64), HudArt.CrownIcon);
-        hud.TEXT_topScore = UiBuilder.Display(ui.Label(root, "TopScore", new Vector2(320, 104), new Vector2(180, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        ui.Image(root, "BestIcon", new Vector2(205, BestsRowY), new Vector2(64, 64), HudArt.CrownIcon);
+        hud.TEXT_topScore = UiBuilder.Display(ui.Label(root, "TopScore", new Vector2(320, BestsRowY), new Vector2(180, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
         hud.Text_middlescore = UiBuilder.Display(ui.Label(root, "Score", new Vector2(540, 100), new Vector2(260, 120), 100, HudArt.ScoreColour, "0"));
         ui.Image(root, "StarIcon", StarIconPlace, new Vector2(70, 70), CourtArt.Star);
-        hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, 104), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
-        // The crown and the star beside the score are the bests of any round, and say so.
-        ui.Text(root, "BestCaption", new Vector2(205, 166), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
-        ui.Text(root, "MostStarsCaption", StarIconPlace + new Vector2(0, 62), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
+        hud.Text_Stars = UiBuilder.Display(ui.Label(root, "Stars", new Vector2(840, BestsRowY), new Vector2(140, 80), 56, HudArt.TitleColour, "0", TextAlign.Left));
+        // The crown and the star beside the score are the bests of any round, and say so above them.
+        ui.Text(root, "BestCaption", new Vector2(205, BestsCaptionY), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
+        ui.Text(root, "MostStarsCaption", new Vector2(StarIconPlace.X, BestsCaptionY), new Vector2(150, 50), 46, HudArt.InfoColour, BestCaptionKey);
 
         var bar = new Vector2(HudArt.BarWidth, HudArt.BarHeight);
         ui.Image(root, "ProgressBack", new Vector2(540, 250), bar, HudArt.ProgressBack);
@@ -105,7 +105,10 @@ internal static class HudBuilder
     private static Vector2 HoopOnCanvas => RenderFrame.WorldToCanvas(LevelScene.RimCentre, Vector2.Zero);
 
     private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
-    private static readonly Vector2 StarIconPlace = new(735, 104);
+    // The bests' row sits low in the top bar, under its captions.
+    private const float BestsRowY = 118f;
+    private const float BestsCaptionY = 50f;
+    private static readonly Vector2 StarIconPlace = new(735, BestsRowY);
     private static readonly Vector2 RoundStarsIconPlace = new(927, 250);
     private const string BestCaptionKey = "level_best";
 
