@@ -1,4 +1,5 @@
 using HoopSweep.Engine;
+using HoopSweep.Game.Host;
 
 namespace HoopSweep.Game.Scenes;
 
@@ -10,5 +11,11 @@ public static class StartGameScene
 {
     public const string Name = SceneNames.StartGame;
 
-    public static void Build(GameRuntime runtime) => runtime.Scenes.Load(StartScene.Name);
+    public static void Build(GameRuntime runtime)
+    {
+        // Its one frame is a frame like any other: the shared panels shown in it (the erase question of
+        // the Delete key) tell the host through the bridge, so this scene carries one as every scene does.
+        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        runtime.Scenes.Load(StartScene.Name);
+    }
 }

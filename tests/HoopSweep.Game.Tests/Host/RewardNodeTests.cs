@@ -50,6 +50,17 @@ public class RewardNodeTests
         Assert.Empty(game.Store.Snapshot);
     }
 
+    /// <summary>The random-input test found it: the hand-over scene carried no host bridge, and the question needs one.</summary>
+    [Fact]
+    public void Delete_in_the_one_frame_of_the_hand_over_scene_asks_as_anywhere_else()
+    {
+        using var game = FrontScreenWithProgress("en");
+        game.Runtime.Scenes.LoadNow(StartGameScene.Name);
+        game.PressKey(Key.Delete);
+        game.StepUntil(() => game.ActiveScene == StartScene.Name, 1f, "the hand-over to the front screen");
+        Assert.Contains("Erase all progress and coins?", game.VisibleTexts());
+    }
+
     [Fact]
     public void Delete_without_the_shared_dialog_erases_nothing()
     {

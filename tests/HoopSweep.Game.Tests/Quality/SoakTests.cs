@@ -54,6 +54,24 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_run_that_no_longer_moves_on_is_failed_as_stalled_and_its_round_kept_as_a_replay()
+    {
+        // A scene with no level in reach: the driver presses what it finds, but no shot ever comes.
+        var options = new ProgramOptions { Headless = true, Autoplay = true, SoakShots = 5, Seed = 3, DataDirectory = _folder, Scene = "sandbox" };
+        string recording = Path.Combine(_folder, "run.replay");
+        using var session = GameSession.StartUp(options, new CapturingLog(), new SilentAudioOutput(), _folder, recordTo: [(recording, false)]);
+
+        var result = new SoakRun(session, 5, 3).Run();
+
+        Assert.False(result.Passed);
+        Assert.StartsWith("no shot for 240 s", result.Stall, StringComparison.Ordinal);
+        string kept = Assert.Single(result.FailureReplays);
+        using var replay = HoopSweep.Replay.ReplayScript.Read(kept, out string refusal);
+        Assert.True(replay is not null, refusal);
+        Assert.True(replay.FrameCount >= 240 * 60, $"{replay.FrameCount} frames kept");
+    }
+
+    [Fact]
     public void The_watchdog_says_once_when_the_run_stops_moving_on_and_never_while_it_moves()
     {
         long progress = 0;
