@@ -16,6 +16,7 @@ internal static class HudBuilder
     {
         var root = ui.Canvas("HUD", DrawLayers.Hud);
         var hud = root.AddComponent<UImanager>();
+        root.AddComponent<RoundButtons>();
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
