@@ -4,7 +4,7 @@
 # round-over panel, the reward panel, the pause dialog, the Records panel, the Settings panel, a purchase and a round played back from a replay.
 # Uses the display in DISPLAY, or starts Xvfb on a free one. Each shot runs with its own fresh settings folder,
 # a fixed seed and the desktop host, in the desktop's language; the health notice is taken on a Chinese channel,
-# the only ones that show it. The Records panel's folder is filled first by a headless soak, and the replayed
+# the only ones that show it. Names given (`tools/screenshots.sh settings-panel purchase`) retake only those. The Records panel's folder is filled first by a headless soak, and the replayed
 # round is recorded headless and played back in the window (a replay brings its own seed).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -12,7 +12,8 @@ cd "$(dirname "$0")/.."
 . tools/window-display.sh
 
 # Records to show: a short unattended run into the Records panel's folder. A round to play back: recorded headless.
-dotnet "$program" --headless --autoplay --soak 80 --seed 3 --data-dir "$work/records-panel" --log-level None >/dev/null
+mkdir -p "$work/records-panel/.local/share/HoopSweep"
+dotnet "$program" --headless --autoplay --soak 80 --seed 3 --data-dir "$work/records-panel/.local/share/HoopSweep" --log-level None >/dev/null
 dotnet "$program" --headless --autoplay --soak 3 --seed 6 --data-dir "$work/recording" --record "$work/round.replay" --log-level None >/dev/null
 
 # name, then the program's options for that picture
@@ -35,9 +36,14 @@ shots=(
 failed=0
 for shot in "${shots[@]}"; do
   name=${shot%%|*}
+  # Names on the command line retake only those pictures.
+  if [ $# -gt 0 ] && [[ " $* " != *" $name "* ]]; then continue; fi
   read -r -a options <<< "${shot#*|}"
-  data="$work/$name"
-  if dotnet "$program" "${options[@]}" --data-dir "$data" --log-level Error --screenshot "docs/$name.png" >"$work/$name.log" 2>&1; then
+  # Each shot's folder sits where a player's would, under a home folder of its own, so the Settings
+  # panel's folder row reads as it does on a player's machine.
+  data="$work/$name/.local/share/HoopSweep"
+  mkdir -p "$(dirname "$data")"
+  if HOME="$work/$name" dotnet "$program" "${options[@]}" --data-dir "$data" --log-level Error --screenshot "docs/$name.png" >"$work/$name.log" 2>&1; then
     echo "docs/$name.png"
   else
     echo "$name: failed: $(grep -v '^ALSA\|^WARNING: AUDIO' "$work/$name.log" | tail -n 3)" >&2

@@ -59,7 +59,7 @@ public static class DevPose
                 return null;
             case "streak":
                 if (runtime.Unique<Wall>() is not { } rules) return "the level scene has no contact rules";
-                if (runtime.FindObjectOfType<BasketBall>() is not { } ball) return "the level scene has no ball";
+                if (runtime.Find("1")?.GetComponent<BasketBall>() is not { } ball) return "the level scene has no ball";
                 rules.countofgoalssuccess = PosedStreak;
                 rules.AddingDiffererntBallsAndEffects();
                 // Told as a change of streak alone, not a registered goal, so the court's stage stays put.
@@ -71,7 +71,7 @@ public static class DevPose
             case "cleared":
                 // A round really played to its clear, so the panel's account of it is a real one.
                 if (runtime.Unique<UImanager>() is not { } hud) return "the level scene has no round HUD";
-                if (runtime.FindObjectOfType<Autoplayer>(includeInactive: true) is not { } player) return "the level scene has no autoplayer";
+                if (runtime.Unique<Autoplayer>() is not { } player) return "the level scene has no autoplayer";
                 player.Enabled = true;
                 for (float played = 0; played < ClearSeconds && hud.GameOverPanel?.ActiveSelf != true; played += 1f / 60f) runtime.Frame(1f / 60f);
                 if (hud.GameOverPanel?.ActiveSelf != true) return "the autoplayer did not clear the level";
@@ -79,7 +79,7 @@ public static class DevPose
                 break;
             case "over":
                 // The extra balls declined: the round-over panel of a round that scored nothing.
-                if (runtime.FindObjectOfType<ShootBallContainer>() is not { } rack) return "the level scene has no rack";
+                if (runtime.Unique<ShootBallContainer>() is not { } rack) return "the level scene has no rack";
                 rack.clickNo();
                 break;
             case "reward":
@@ -88,15 +88,15 @@ public static class DevPose
                 return null;
             case "records":
                 // The front screen's Records panel, with whatever the data folder's records hold.
-                if (runtime.FindObjectOfType<RecordsPanel>(includeInactive: true) is not { } records) return "the front screen has no Records panel";
+                if (runtime.Unique<RecordsPanel>() is not { } records) return "the front screen has no Records panel";
                 records.Show();
                 break;
             case "settings":
-                if (runtime.FindObjectOfType<SettingsPanel>(includeInactive: true) is not { } settings) return "the front screen has no Settings panel";
+                if (runtime.Unique<SettingsPanel>() is not { } settings) return "the front screen has no Settings panel";
                 settings.Show();
                 break;
             case "pause":
-                if (runtime.FindObjectOfType<PauseTrigger>(includeInactive: true) is not { } pause) return "the level scene has no pause controls";
+                if (runtime.Unique<PauseTrigger>() is not { } pause) return "the level scene has no pause controls";
                 pause.Pause();
                 break;
             default:

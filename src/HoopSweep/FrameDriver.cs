@@ -86,7 +86,7 @@ public sealed class FrameDriver
     public void TuneAutoplayer(float jitterSeconds, int seed)
     {
         Recorder?.Event(ReplayLine.Join(ReplayLine.Tune, ReplayLine.Number(jitterSeconds), ReplayLine.Number(seed)));
-        if (_runtime.FindObjectOfType<Autoplayer>(includeInactive: true) is not { } player) return;
+        if (_runtime.Unique<Autoplayer>() is not { } player) return;
         player.JitterSeconds = jitterSeconds;
         player.Seed = seed;
         player.HostScreenOpen = () => _host?.OverlayOpen == true;

@@ -2,7 +2,6 @@ using System.Globalization;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
-using HoopSweep.Game.Host;
 using HoopSweep.Game.Localization;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Round;
@@ -12,9 +11,9 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The round HUD: shows the round model's numbers (score, best score, stars, balls left, goals to go,
-/// the progress bar), saves new best scores and star counts, plays the goal animation, shows the
-/// panels of the round's end as its state moves, and carries the panels' buttons. The round's numbers
-/// and its end belong to <see cref="RoundModel"/>; the Parts' names here forward to it.
+/// the progress bar), saves new best scores and star counts, plays the goal animation and shows the
+/// panels of the round's end as its state moves. The round's numbers and its end belong to
+/// <see cref="RoundModel"/>, the buttons' work to <see cref="RoundButtons"/>; the Parts' names here forward to them.
 /// </summary>
 public sealed class UImanager : Component
 {
@@ -78,8 +77,6 @@ public sealed class UImanager : Component
     private int _shownCurBall;
     private int _shownFinishBall;
     private string? _shownLanguage;
-
-    [NotCopied] private Action? _nextRewardCallback;
 
     private RoundModel Model => Runtime.Required<RoundModel>();
 
@@ -185,40 +182,20 @@ public sealed class UImanager : Component
     /// <summary>The empty-rack step (the round model's).</summary>
     public void gameover() => Model.OutOfRack();
 
-    public void Next()
-    {
-        Runtime.Scenes.Load(SceneNames.Level);
-        AdvanceLevel();
-    }
+    // The panels' buttons, named as the Part names them (their work is RoundButtons').
+    public void Next() => Buttons.Next();
 
-    public const int NextLevelBonus = 500;
+    public void NextReward() => Buttons.NextReward();
 
-    /// <summary>The next level with a coin bonus, for a watched rewarded video.</summary>
-    public void NextReward()
-    {
-        _nextRewardCallback ??= () =>
-        {
-            Runtime.Scenes.Load(SceneNames.Level);
-            AdvanceLevel();
-            coinManager.Credit(Runtime, NextLevelBonus);
-        };
-        Runtime.Unique<Constant>()?.openVideo(_nextRewardCallback);
-    }
+    public void Restart() => Buttons.Restart();
 
-    public void Restart() => Runtime.Scenes.Load(SceneNames.Level);
+    public void OnRetryButtonPress() => Buttons.RetryByIndex();
 
-    public void OnRetryButtonPress() => Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+    public void Home() => Buttons.Home();
 
-    public void Home() => Runtime.Scenes.Load(SceneNames.Start);
+    public void onPlayButtonPress() => Buttons.LevelMap();
 
-    public void onPlayButtonPress() => Runtime.Scenes.Load(SceneNames.SelectLevel);
-
-    private void AdvanceLevel() =>
-        SavedKeys.CurrentLevel.Write(Runtime.Store, Increment(SavedKeys.CurrentLevel.Read(Runtime.Store)));
-
-    private static int Increment(int value) => value == int.MaxValue ? value : value + 1;
-
-    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+    private RoundButtons Buttons => GameObject.GetComponent<RoundButtons>() ?? throw new InvalidOperationException("the HUD carries no RoundButtons");
 
     /// <summary>A counter's label in the current language; the Chinese text when the table lacks the key.</summary>
     private static string Counter(LocalizationManager table, string key, string fallback, int value) =>

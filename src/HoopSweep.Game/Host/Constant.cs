@@ -1,4 +1,5 @@
 using System.Globalization;
+using HoopSweep.Engine;
 using HoopSweep.Engine.Scenes;
 
 namespace HoopSweep.Game.Host;
@@ -27,6 +28,18 @@ public sealed class Constant : Component
 
 
     private bool HostCallsAllowed => !isTest && GameLaunch.Of(Runtime).Host is not null;
+
+    /// <summary>
+    /// The scene's bridge, registered as it is built, so that what the build itself asks of it (the
+    /// channel, for the language) finds it at once.
+    /// </summary>
+    public static Constant AddTo(GameRuntime runtime)
+    {
+        var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
+        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        runtime.ClaimUnique(bridge);
+        return bridge;
+    }
 
     protected override void OnCreated()
     {

@@ -44,9 +44,8 @@ public sealed class LocalizationManager
         var store = runtime.Store;
         if (!SavedKeys.Lang.IsSaved(store))
         {
-            // A scene that asks while it is being built already carries its bridge, though the bridge
-            // only becomes the live one once the build is done.
-            var bridge = runtime.Unique<Constant>() ?? runtime.FindObjectOfType<Constant>(includeInactive: true);
+            // A scene registers its bridge as it builds it, so a build that asks finds it.
+            var bridge = runtime.Unique<Constant>();
             SavedKeys.Lang.Write(store, bridge?.getChannel() == "overseas" ? english : chinese);
         }
         created.language = SavedKeys.Lang.Read(store);

@@ -20,6 +20,9 @@ public sealed class RecordsPanel : Component
     }
 
     public GameObject? Shown;
+
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     public LocalizedText? Stats;
     public LocalizedText? Streak;
     public LocalizedText? Rounds;

@@ -17,6 +17,8 @@ public sealed class SettingsPanel : Component
 
     public bool IsOpen => Shown is { ActiveSelf: true };
 
+    protected override void OnCreated() => Runtime.ClaimUnique(this, replace: true);
+
     public void Show()
     {
         Licences?.SetActive(false);

@@ -14,7 +14,7 @@ public static class HealthScene
 
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        Constant.AddTo(runtime);
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("Canvas", DrawLayers.Screen);

@@ -73,8 +73,7 @@ public static class LevelScene
 
         // The round's numbers and its end, read by every part built below.
         runtime.CreateObject("Round").AddComponent<RoundModel>();
-        var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        Constant.AddTo(runtime);
         RewardNode.Ensure(runtime);
 
         WorldParts.Sprite(runtime.CreateObject("Backdrop"), CourtArt.Backdrop, DrawLayers.CourtBackdrop);

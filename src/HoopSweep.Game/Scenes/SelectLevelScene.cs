@@ -28,8 +28,7 @@ public static class SelectLevelScene
     public static void Build(GameRuntime runtime)
     {
         runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
-        var bridge = runtime.CreateObject("Constant").AddComponent<Constant>();
-        bridge.isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        Constant.AddTo(runtime);
         RewardNode.Ensure(runtime);
         SharedPanels.EnsureRewardPanel(runtime);
         SharedPanels.EnsureDialogs(runtime);

@@ -91,15 +91,26 @@ public static class SettingsPanelBuilder
             at.Ui.Text(at.Row, "Folder", where, new Vector2(BodyWidth - 120, 40), 28, HudArt.InfoColour, "settings_data_memory");
             return;
         }
-        at.Ui.Label(at.Row, "Folder", where, new Vector2(BodyWidth - 120, 40), 28, HudArt.InfoColour, Shortened(folder));
+        at.Ui.Label(at.Row, "Folder", where, new Vector2(BodyWidth - 120, 40), 28, HudArt.InfoColour, Shortened(folder, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
         var open = at.Ui.CaptionButton(at.Row, "OpenFolder", new Vector2(SettingsRow.ControlX, -14), new Vector2(SettingsRow.ControlSize.X, 84),
             UiArt.SecondaryButton(84), "settings_data_open", 34);
         open.Bind(at.Panel, nameof(SettingsPanel.OpenDataFolder));
     }
 
-    /// <summary>A long path keeps its start and its end, the part that names the game's folder.</summary>
-    public static string Shortened(string path, int most = 58) =>
-        path.Length <= most ? path : path[..(most / 2 - 1)] + "…" + path[^(most / 2 - 1)..];
+    /// <summary>
+    /// The folder as a player reads it: under the home folder it starts with "~" (so the row shows the
+    /// same words on every machine), and a long path keeps its start and its end, the part that names
+    /// the game's folder.
+    /// </summary>
+    public static string Shortened(string path, string? home, int most = 58)
+    {
+        if (!OperatingSystem.IsWindows() && !string.IsNullOrEmpty(home))
+        {
+            string prefix = home.TrimEnd('/') + "/";
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) path = "~/" + path[prefix.Length..];
+        }
+        return path.Length <= most ? path : path[..(most / 2 - 1)] + "…" + path[^(most / 2 - 1)..];
+    }
 
     private static GameObject AddLicences(UiBuilder ui, GameObject root, SettingsPanel panel)
     {

@@ -28,7 +28,7 @@ public static class StartScene
     public static void Build(GameRuntime runtime)
     {
         runtime.CreateObject("Music").AddComponent<MusicMood>().Intensity = MusicMood.Calm;
-        runtime.CreateObject("Constant").AddComponent<Constant>().isTest = GameLaunch.Of(runtime).Options.TestMode ?? false;
+        Constant.AddTo(runtime);
         RewardNode.Ensure(runtime);
 
         var ui = new UiBuilder(runtime);

@@ -12,8 +12,11 @@ namespace HoopSweep.Backend;
 /// bilinearly, which keeps text crisp. A face made for a few texts (the display face) may lack a
 /// character; <see cref="Covers"/> tells, so the caller can draw that text in the text face instead.
 /// </summary>
-public sealed class FontAtlas : IDisposable
+public sealed unsafe class FontAtlas : IDisposable
 {
+    // The padding around each glyph that the library's own font loading uses.
+    private const int GlyphPadding = 4;
+
     /// <summary>The glyph size, in canvas pixels, that the atlas is made for at the output's scale.</summary>
     public const float CanvasGlyphSize = 80f;
 
@@ -27,6 +30,12 @@ public sealed class FontAtlas : IDisposable
     private readonly HashSet<int> _lacking = new();
     private bool _stale = true;
     private bool _loaded;
+    // Glyphs rasterised ahead (Rasterise), waiting for their upload: their size and how many characters.
+    private GlyphInfo* _readyGlyphs;
+    private Rectangle* _readyRecs;
+    private Image _readyAtlas;
+    private int _readySize;
+    private int _readyCount;
 
     public FontAtlas(byte[] fontFile, ILog log, IEnumerable<string> knownTexts)
     {
@@ -52,6 +61,33 @@ public sealed class FontAtlas : IDisposable
             if (!Rune.IsControl(rune) && _codepoints.Add(rune.Value)) _stale = true;
     }
 
+    /// <summary>
+    /// Rasterises the atlas of the characters known so far for an output at <paramref name="outputScale"/>,
+    /// without the window (on any thread, while the window opens): <see cref="Refresh"/> then only uploads it
+    /// when the scale and the characters are still the same.
+    /// </summary>
+    public void Rasterise(float outputScale)
+    {
+        int size = SizeFor(outputScale);
+        int[] codepoints = _codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* file = _fontFile)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(file, _fontFile.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (glyphs is null) return;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Each glyph's own picture is cut from the atlas, as the library's font loading does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        _readyGlyphs = glyphs;
+        _readyRecs = recs;
+        (_readyAtlas, _readySize, _readyCount) = (atlas, size, codepoints.Length);
+    }
+
     /// <summary>Rebuilds the atlas when characters were added since it was last built, or the output's scale asks for another size.</summary>
     public void Refresh(float outputScale)
     {
@@ -61,7 +97,7 @@ public sealed class FontAtlas : IDisposable
         BaseSize = size;
         if (_loaded) Raylib.UnloadFont(Font);
         int[] codepoints = _codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", _fontFile, size, codepoints, codepoints.Length);
+        var font = Uploaded(size, codepoints.Length) ?? Raylib.LoadFontFromMemory(".ttf", _fontFile, size, codepoints, codepoints.Length);
         // A file raylib cannot read still yields a "valid" font: the built-in one. Its size gives it away.
         if (font.BaseSize != size || font.GlyphCount != codepoints.Length)
         {
@@ -82,6 +118,34 @@ public sealed class FontAtlas : IDisposable
             if (codepoint != ' ' && Raylib.GetGlyphInfo(font, codepoint).AdvanceX == 0) _lacking.Add(codepoint);
     }
 
+    /// <summary>The atlas rasterised ahead, uploaded, when it is of this size and these characters; else null (and it is freed).</summary>
+    private Font? Uploaded(int size, int count)
+    {
+        if (_readyGlyphs is null) return null;
+        Font? font = null;
+        if (_readySize == size && _readyCount == count)
+        {
+            font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(_readyAtlas),
+                Recs = _readyRecs,
+                Glyphs = _readyGlyphs,
+            };
+        }
+        else
+        {
+            Raylib.UnloadFontData(_readyGlyphs, _readyCount);
+            Raylib.MemFree(_readyRecs);
+        }
+        Raylib.UnloadImage(_readyAtlas);
+        _readyGlyphs = null;
+        _readyRecs = null;
+        return font;
+    }
+
     /// <summary>Whether the face draws every character of a text (the atlas holds it once the text was included).</summary>
     public bool Covers(string text)
     {
@@ -93,6 +157,8 @@ public sealed class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        // Glyphs rasterised ahead and never uploaded are freed with their atlas.
+        Uploaded(-1, -1);
         if (_loaded) Raylib.UnloadFont(Font);
         _loaded = false;
     }

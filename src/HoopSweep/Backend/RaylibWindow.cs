@@ -62,15 +62,29 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
+        _font = new FontAtlas(fontFile, log, knownTexts);
+        _display = new FontAtlas(displayFontFile, log, knownTexts);
+        var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
+        // The known texts' glyphs are rasterised beside the window's opening, for the size it opens at;
+        // only their upload needs the window (a window that ends up another size rasterises them again).
+        float openingScale = Letterbox.For(opening.Width, opening.Height).Scale;
+        var rasterising = Task.Run(() =>
+        {
+            _font.Rasterise(openingScale);
+            _display.Rasterise(openingScale);
+        });
         using (trace.Span("window: library opens it"))
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
             Raylib.InitWindow(opening.Width, opening.Height, Title);
         }
         // A display that took the connection can still refuse the window; nothing else may be called then.
-        if (!Raylib.IsWindowReady()) throw new WindowRefusedException("the display refused the window");
+        if (!Raylib.IsWindowReady())
+        {
+            rasterising.Wait();
+            throw new WindowRefusedException("the display refused the window");
+        }
         using (trace.Span("window: icon and place"))
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -95,9 +109,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         using (trace.Span("window: font atlas"))
         {
-            _font = new FontAtlas(fontFile, log, knownTexts);
-            _display = new FontAtlas(displayFontFile, log, knownTexts);
-            // The atlases of the known texts are built now, while the game may still be loading on its worker.
+            rasterising.Wait();
+            // The atlases of the known texts are uploaded now, while the game may still be loading on its worker.
             float scale = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
             _font.Refresh(scale);
             _display.Refresh(scale);

@@ -140,7 +140,7 @@ public sealed class SoakRun
         _tally.LevelLoads++;
         _lastLevelEvent = Clock;
         _sampleDue = true;
-        _autoplayer = _runtime.FindObjectOfType<Autoplayer>(includeInactive: true);
+        _autoplayer = _runtime.Unique<Autoplayer>();
         _autoplayerTaps = 0;
         if (_autoplayer is null) return;
         _session.Driver.TuneAutoplayer(_random.Next(3) == 0 ? ShakyJitter : 0f, _random.Next());

@@ -217,13 +217,19 @@ public class HoopFeedbackTests
         }
         game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
         Frames();
-        game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
         game.Runtime.Destroy(game.Find("Star_1"));
-        game.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(game.Get<HoopMotion>().Displacement > 0.05f);
+        // The least of three windows, each with a fresh popup: a one-off of the runtime (a method tiered
+        // up on a busy machine) lands in one window only, an allocation made every frame in all three.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            game.Runtime.Events.Publish(new GoalScored(game.Find("1")));
+            game.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(game.Get<HoopMotion>().Displacement > 0.05f);
+        }
         Assert.True(game.Find("StarSparkle1").ActiveInHierarchy || game.Get<StarFlight>().Flying == 0);
         Assert.Equal(0, allocated);
     }

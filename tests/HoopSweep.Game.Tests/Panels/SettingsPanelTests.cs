@@ -190,6 +190,19 @@ public class SettingsPanelTests
         Assert.Null(game.TryFind("OpenFolder"));
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/HoopSweep", "/home/ann", "~/.local/share/HoopSweep")]
+    [InlineData("/home/ann/.local/share/HoopSweep", "/home/ann/", "~/.local/share/HoopSweep")]
+    [InlineData("/home/annie/HoopSweep", "/home/ann", "/home/annie/HoopSweep")]
+    [InlineData("/srv/games/HoopSweep", null, "/srv/games/HoopSweep")]
+    [InlineData("/mnt/a-very-long-mount-point/with/many/levels/of/folders/inside/HoopSweep", "/home/ann",
+        "/mnt/a-very-long-mount-point…/of/folders/inside/HoopSweep")]
+    public void The_folder_is_shown_from_the_home_folder_and_a_long_one_keeps_both_ends(string path, string? home, string shown)
+    {
+        if (OperatingSystem.IsWindows()) Assert.Skip("Windows shows its folders in full");
+        Assert.Equal(shown, SettingsPanelBuilder.Shortened(path, home));
+    }
+
     [Fact]
     public void The_licences_list_the_game_and_every_part_of_the_notices_and_Escape_goes_back_to_the_settings()
     {

@@ -58,6 +58,33 @@ public sealed class LegibilityTests
     }
 
     [Fact]
+    public void No_pole_is_drawn_over_a_hud_pill_though_one_over_the_progress_bar_still_is()
+    {
+        using var game = LevelDriver.Level(level: 4);
+        var over = game.Runtime.FindObjectsOfType<CourtOverHud>().Single(c => c.GameObject.Name == "PoleOverHud");
+        var pills = new[] { game.Find("BallsPill"), game.Find("GoalsPill") }.Select(p => p.GetComponent<UiImage>()!).ToList();
+        static Vector2 World(Vector2 canvas) => new((canvas.X - RenderFrame.CanvasWidth / 2f) / RenderFrame.DefaultPixelsPerUnit, (RenderFrame.CanvasHeight / 2f - canvas.Y) / RenderFrame.DefaultPixelsPerUnit);
+        // The round's poles, put where their pictures would meet each pill, and over the progress bar.
+        Vector2[] places = [new(300, 334), new(780, 300), new(540, 200)];
+        for (int i = 0; i < places.Length; i++) over.Watched[i].Position = new Vector3(World(places[i]), 0);
+        game.Step();
+        for (int i = 0; i < over.Pictures.Length; i++)
+        {
+            var picture = over.Pictures[i];
+            if (!picture.GameObject.ActiveInHierarchy) continue;
+            var half = new Vector2(MathF.Max(picture.Size.X, picture.Size.Y) / 2f);
+            foreach (var pill in pills)
+            {
+                var d = Vector2.Abs(picture.CanvasCentre - pill.CanvasCentre) - pill.ScaledSize / 2f;
+                Assert.False(d.X < half.X && d.Y < half.Y, $"{picture.GameObject.Name} is drawn over {pill.GameObject.Name}");
+            }
+        }
+        Assert.False(over.Pictures[0].GameObject.ActiveSelf);
+        Assert.False(over.Pictures[1].GameObject.ActiveSelf);
+        Assert.True(over.Pictures[2].GameObject.ActiveSelf, "a pole up among the bars is still drawn over them");
+    }
+
+    [Fact]
     public void The_first_touch_ghost_stays_whole_inside_the_view_over_a_whole_sweep()
     {
         using var game = LevelDriver.Level(level: 4);

@@ -16,6 +16,7 @@ internal static class HudBuilder
     {
         var root = ui.Canvas("HUD", DrawLayers.Hud);
         var hud = root.AddComponent<UImanager>();
+        root.AddComponent<RoundButtons>();
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
         ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
@@ -45,10 +46,10 @@ internal static class HudBuilder
         hud.RoundStarsText = UiBuilder.Display(ui.Label(root, "RoundStars", RoundStarsIconPlace + new Vector2(82, 0), new Vector2(110, 60), 46, HudArt.InfoColour, "", TextAlign.Left));
 
         var pill = new Vector2(HudArt.PillWidth, HudArt.PillHeight);
-        ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
+        var ballsPill = ui.Image(root, "BallsPill", new Vector2(300, 334), pill, HudArt.Pill);
         ui.Image(root, "BallsIcon", new Vector2(128, 330), new Vector2(56, 56), CourtArt.Ball);
         hud.CurBallText = ui.Label(root, "CurBallText", new Vector2(330, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
-        ui.Image(root, "GoalsPill", new Vector2(780, 334), pill, HudArt.Pill);
+        var goalsPill = ui.Image(root, "GoalsPill", new Vector2(780, 334), pill, HudArt.Pill);
         ui.Image(root, "GoalsIcon", new Vector2(608, 330), new Vector2(60, 60), HudArt.TargetIcon);
         hud.FinishBallText = ui.Label(root, "FinishBallText", new Vector2(805, 330), new Vector2(360, 70), 46, HudArt.InfoColour);
 
@@ -56,7 +57,7 @@ internal static class HudBuilder
         BuildCelebration(ui, root, hud);
         BuildScoreFeedback(ui, root, hud);
         BuildStarFlight(ui, root, hud);
-        BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f);
+        BuildCourtOverHud(ui, root, "PoleOverHud", 6, CourtArt.Pole, CourtArt.PoleHeight / 2f).KeptClear = [ballsPill, goalsPill];
         BuildCourtOverHud(ui, root, "HighBall", 3, CourtArt.Ball, CourtArt.BallRadius);
         return hud;
     }
@@ -152,7 +153,7 @@ internal static class HudBuilder
     }
 
     /// <summary>Last on the HUD, so that a high lob and the poles of the top row are drawn over its bars and labels.</summary>
-    private static void BuildCourtOverHud(UiBuilder ui, Engine.Scenes.GameObject root, string name, int count, Sprite sprite, float halfHeight)
+    private static CourtOverHud BuildCourtOverHud(UiBuilder ui, Engine.Scenes.GameObject root, string name, int count, Sprite sprite, float halfHeight)
     {
         var over = ui.Group(root, name, Vector2.Zero).AddComponent<CourtOverHud>();
         over.HalfHeight = halfHeight;
@@ -164,6 +165,7 @@ internal static class HudBuilder
             over.Pictures[i] = ui.Image(over.GameObject, $"{name}{i + 1}", Vector2.Zero, new Vector2(sprite.Width, sprite.Height) * CanvasPerUnit / sprite.PixelsPerUnit, sprite);
             over.Pictures[i].GameObject.SetActive(false);
         }
+        return over;
     }
 
     // The streak's call-outs stand on the court's wall left of the backboard, under the caption's
