@@ -41,8 +41,12 @@ public sealed class GameSession : IDisposable
         Seed = options.Seed ?? Environment.TickCount;
         log.Info($"start: HoopSweep {ReplayHeader.CurrentGameVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, seed {Seed}, data in {dataDirectory}");
         _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
-        var settings = OpenSettings(dataDirectory, log, saves);
-        var records = OpenRecords(dataDirectory, log, saves);
+        // One writer for both files, the records joined first: a round's records and the settings it changed
+        // are handed over as one job each frame, and a crash between the two files can leave a round in the
+        // records whose progress is not yet in the settings (played again), never progress the records lack.
+        var writer = new StoreWriter();
+        var records = OpenRecords(dataDirectory, log, saves, writer);
+        var settings = OpenSettings(dataDirectory, log, saves, writer);
         // What the run starts from, as the stores found it on disk: a replay starts from the same bytes.
         _startingStores = ReplayScript.StoreFiles.Select(file => (file, ReadIfThere(Path.Combine(dataDirectory, file)))).ToList();
         var platform = new PlatformServices
@@ -131,13 +135,13 @@ public sealed class GameSession : IDisposable
         Driver.Recorder = new ReplayRecorder(header, paths, _log);
     }
 
-    /// <summary>The game's settings store, written once a frame on a worker.</summary>
-    public static JsonSettingsStore OpenSettings(string dataDirectory, ILog log, bool saves = true) =>
-        new(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, batched: true, refuse: SavedKeys.Refusal);
+    /// <summary>The game's settings store, written once a frame by <paramref name="writer"/> (a writer of its own when none is given).</summary>
+    public static JsonSettingsStore OpenSettings(string dataDirectory, ILog log, bool saves = true, StoreWriter? writer = null) =>
+        new(Path.Combine(dataDirectory, JsonSettingsStore.FileName), log, saves, writer ?? new StoreWriter(), refuse: SavedKeys.Refusal);
 
-    /// <summary>The player's shot records, kept beside the settings and written the same way.</summary>
-    public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true) =>
-        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, what: "records", refuse: RecordsBook.Refusal));
+    /// <summary>The player's shot records, kept beside the settings; written by <paramref name="writer"/>, or at once when none is given.</summary>
+    public static RecordsBook OpenRecords(string dataDirectory, ILog log, bool saves = true, StoreWriter? writer = null) =>
+        new(new JsonSettingsStore(Path.Combine(dataDirectory, RecordsBook.FileName), log, saves, writer, what: "records", refuse: RecordsBook.Refusal));
 
     // Through the data-file opener, like every file of the folder; a file it refuses was set aside by its store already.
     private static byte[] ReadIfThere(string path) => DataFile.Read(path, JsonSettingsStore.MaxFileBytes, out _) ?? [];

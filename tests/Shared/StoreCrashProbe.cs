@@ -10,17 +10,21 @@ public static class StoreCrashProbe
 {
     private const string ProbeName = "HoopSweep.StoreCrashProbe";
 
-    /// <summary>Starts the probe in <paramref name="mode"/> on <paramref name="path"/> and kills it mid-write, <paramref name="kills"/> times; <paramref name="check"/> runs after each kill.</summary>
-    public static async Task KillRepeatedly(string mode, string path, int kills, int seed, Action<int> check)
+    /// <summary>
+    /// Starts the probe in <paramref name="mode"/> on <paramref name="path"/> and kills it mid-write, <paramref name="kills"/> times,
+    /// once the file <paramref name="watched"/> (the path itself when not given) has changed; <paramref name="check"/> runs after each kill.
+    /// </summary>
+    public static async Task KillRepeatedly(string mode, string path, int kills, int seed, Action<int> check, string? watched = null)
     {
+        watched ??= path;
         string probe = Find();
         var random = new Random(seed);
         for (int kill = 0; kill < kills; kill++)
         {
-            byte[]? before = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            byte[]? before = File.Exists(watched) ? File.ReadAllBytes(watched) : null;
             using var process = Start(probe, mode, path);
             Task<string> errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-            WaitForAWrite(process, path, before, errors);
+            WaitForAWrite(process, watched, before, errors);
             Thread.Sleep(random.Next(1, 50));
             process.Kill();
             process.WaitForExit();

@@ -12,8 +12,8 @@ namespace HoopSweep.Engine.Storage;
 /// What cannot be read is never lost: a file that cannot be read at all is moved aside, and a file with
 /// keys that cannot be read (or given twice) is copied aside, as it was first read, before the first save
 /// replaces it; once a run. Failures are logged once, never thrown into the game.
-/// A batched store (the game's) writes at most once per commit, one version after another on a worker, the
-/// newest version only when several wait; a flush waits for the last one.
+/// A store on a <see cref="StoreWriter"/> (the game's) writes at most once per commit, through that writer's
+/// one worker, together with the other stores on it; a flush waits for the last version.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 {
@@ -54,28 +54,22 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
     // A version too big to be read back is said once; the next one that fits ends the silence.
     private bool _tooBigSaid;
 
-    private readonly bool _batched;
+    private readonly StoreWriter? _writer;
     private bool _changedSinceCommit;
-
-    // The version waiting for the writer, and whether the writer runs; both under the gate.
-    private readonly object _gate = new();
-    private byte[]? _waiting;
-    private bool _writing;
-    private Task _writer = Task.CompletedTask;
     private int _versionsWritten;
 
     /// <param name="saves">False reads the file and keeps every change in memory only (a folder that cannot be written).</param>
-    /// <param name="batched">Changes are written at each <see cref="Commit"/> on a worker, not at once on the caller's thread.</param>
+    /// <param name="writer">The writer that writes the changes at each <see cref="Commit"/>, on its worker; null writes each change at once on the caller's thread.</param>
     /// <param name="what">What the file keeps, as its log lines name it ("settings", "records").</param>
     /// <param name="refuse">
     /// Why a value read from the file is not taken, or null when it is: such a key reads as absent and is
     /// named in the one line that names every key the file could not give.
     /// </param>
-    public JsonSettingsStore(string filePath, ILog log, bool saves = true, bool batched = false, string what = "settings",
+    public JsonSettingsStore(string filePath, ILog log, bool saves = true, StoreWriter? writer = null, string what = "settings",
         Func<string, object, string?>? refuse = null) : base(log, what)
     {
         _log = log;
-        _batched = batched;
+        _writer = writer;
         _refuse = refuse;
         FilePath = Path.GetFullPath(filePath);
         // Unique per process and store, so two writers never share (or delete) each other's temp file.
@@ -83,6 +77,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
         _saves = _persist = saves;
         // Reading may find the file must not be replaced (it could not be set aside or copied).
         if (!Load()) _persist = false;
+        writer?.Join(this);
     }
 
     public string FilePath { get; }
@@ -112,54 +107,25 @@ public sealed class JsonSettingsStore : MemorySettingsStore, ISettingsStore
 
     protected override void Changed()
     {
-        if (_batched) _changedSinceCommit = true;
+        if (_writer is not null) _changedSinceCommit = true;
         else if (_persist && Serialize() is { } json) Write(json);
     }
 
-    public void Commit()
+    /// <summary>Hands this store's changes, and those of every other store on its writer, to the writer as one job.</summary>
+    public void Commit() => _writer?.Commit();
+
+    /// <summary>Commits and waits until the writer has written every version handed over.</summary>
+    public void Flush() => _writer?.Flush();
+
+    /// <summary>The file's next version when something changed since the last one was taken, else null.</summary>
+    internal byte[]? TakeVersion()
     {
-        if (!_changedSinceCommit) return;
+        if (!_changedSinceCommit) return null;
         _changedSinceCommit = false;
-        if (!_persist) return;
-        // The text is made here, on the thread that changes the values; only the bytes go to the writer.
-        if (Serialize() is not { } json) return;
-        lock (_gate)
-        {
-            _waiting = json;
-            if (_writing) return;
-            _writing = true;
-            _writer = Task.Run(WriteWaiting);
-        }
+        return _persist ? Serialize() : null;
     }
 
-    public void Flush()
-    {
-        Commit();
-        Task writer;
-        lock (_gate) writer = _writer;
-        writer.Wait();
-    }
-
-    private void WriteWaiting()
-    {
-        while (true)
-        {
-            byte[] json;
-            lock (_gate)
-            {
-                if (_waiting is null)
-                {
-                    _writing = false;
-                    return;
-                }
-                json = _waiting;
-                _waiting = null;
-            }
-            Write(json);
-        }
-    }
-
-    private void Write(byte[] json)
+    internal void Write(byte[] json)
     {
         try
         {

@@ -5,7 +5,10 @@ using HoopSweep.Engine.Tests.Support;
 
 namespace HoopSweep.Engine.Tests.Storage;
 
-/// <summary>The game's store on a real runtime: a frame's changes are written once, and none is lost at the end.</summary>
+/// <summary>
+/// The game's store on a real runtime, with a second file on its writer as the records are: a frame's changes
+/// to either are written once, and none is lost at the end.
+/// </summary>
 public sealed class BatchedSaveTests : IDisposable
 {
     private const int Keys = 30;
@@ -13,10 +16,13 @@ public sealed class BatchedSaveTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly TestRuntime _test;
     private readonly JsonSettingsStore _store;
+    private readonly JsonSettingsStore _records;
 
     public BatchedSaveTests()
     {
-        _test = new TestRuntime(log => new JsonSettingsStore(StorePath, log, batched: true));
+        var writer = new StoreWriter();
+        _test = new TestRuntime(log => new JsonSettingsStore(StorePath, log, writer: writer));
+        _records = new JsonSettingsStore(_folder.File("records.json"), _test.Log, writer: writer, what: "records");
         _store = (JsonSettingsStore)_test.Runtime.Store;
     }
 
@@ -42,7 +48,7 @@ public sealed class BatchedSaveTests : IDisposable
         }
     }
 
-    private JsonSettingsStore Reopened() => new(StorePath, new CapturingLog());
+    private JsonSettingsStore Reopened(string? path = null) => new(path ?? StorePath, new CapturingLog());
 
     [Fact]
     public void A_frame_of_changes_is_one_version_of_the_file_and_frames_without_changes_write_none()
@@ -75,6 +81,19 @@ public sealed class BatchedSaveTests : IDisposable
         Assert.InRange(_store.VersionsWritten, 1, 200);
     }
 
+    [Fact]
+    public void The_other_files_changes_wait_for_the_frames_end_and_go_with_it()
+    {
+        for (int i = 0; i < Keys; i++) _records.SetInt($"record{i}", i);
+        Assert.Equal(0, _records.VersionsWritten);
+
+        _test.Step(3);
+        _store.Flush();
+        Assert.Equal(1, _records.VersionsWritten);
+        Assert.Equal(0, _store.VersionsWritten);
+        Assert.Equal(Keys - 1, Reopened(_records.FilePath).GetInt($"record{Keys - 1}", 0));
+    }
+
     public static TheoryData<string> Endings() => ["focus lost", "runtime ended"];
 
     [Theory]
@@ -82,6 +101,7 @@ public sealed class BatchedSaveTests : IDisposable
     public void Leaving_the_window_or_ending_the_runtime_leaves_every_change_on_disk(string ending)
     {
         _store.SetInt("coins", 77);
+        _records.SetInt("shots", 12);
         if (ending == "focus lost")
         {
             Runtime.Input.FeedFocusLost();
@@ -90,5 +110,6 @@ public sealed class BatchedSaveTests : IDisposable
         else Runtime.Dispose();
 
         Assert.Equal(77, Reopened().GetInt("coins", 0));
+        Assert.Equal(12, Reopened(_records.FilePath).GetInt("shots", 0));
     }
 }
