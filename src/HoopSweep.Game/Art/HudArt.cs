@@ -12,7 +12,7 @@ namespace HoopSweep.Game.Art;
 public static class HudArt
 {
     public const int TopBarWidth = 1040;
-    public const int TopBarHeight = 200;
+    public const int TopBarHeight = 224;
     public const int PillWidth = 460;
     public const int PillHeight = 84;
     public const int BarWidth = 720;

@@ -81,6 +81,34 @@ public class RoundHudTests
         }
     }
 
+    [Fact]
+    public void The_level_number_and_the_streak_badge_sit_inside_the_top_bar_clear_of_its_edge_and_of_each_other()
+    {
+        using var game = LevelDriver.Level(7);
+        game.Step();
+        var bar = game.Find("TopBar").GetComponent<UiElement>()!;
+        // The bar's painted body leaves 8 px above it and 18 px of shadow below it in the picture.
+        float bodyTop = bar.CanvasCentre.Y - bar.Size.Y / 2 + 8, bodyBottom = bar.CanvasCentre.Y + bar.Size.Y / 2 - 18;
+        const float clearance = 8f;
+        UiElement Box(string name) => game.Find(name).GetComponent<UiElement>()!;
+        foreach (string inside in new[] { "LevelText", "StreakBadge", "StreakFlame", "StreakText" })
+        {
+            var box = Box(inside);
+            Assert.True(box.CanvasCentre.Y + box.Size.Y / 2 <= bodyBottom - clearance, $"\"{inside}\" reaches the bar's lower edge");
+            Assert.True(box.CanvasCentre.Y - box.Size.Y / 2 >= bodyTop, $"\"{inside}\" leaves the bar at the top");
+        }
+        var progress = Box("ProgressBack");
+        Assert.True(progress.CanvasCentre.Y - progress.Size.Y / 2 >= bodyBottom, "the progress bar runs under the top bar");
+        var badge = Box("StreakBadge");
+        foreach (string other in new[] { "LevelText", "Score", "Stars", "StarIcon", "PauseBtn" })
+        {
+            var box = Box(other);
+            bool apart = MathF.Abs(badge.CanvasCentre.X - box.CanvasCentre.X) * 2 >= badge.Size.X + box.Size.X
+                || MathF.Abs(badge.CanvasCentre.Y - box.CanvasCentre.Y) * 2 >= badge.Size.Y + box.Size.Y;
+            Assert.True(apart, $"the streak badge overlaps \"{other}\"");
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, 1.00f, 1, 1.00f)]
     [InlineData(2, 3, 0.33f, 3, 0.99f)]

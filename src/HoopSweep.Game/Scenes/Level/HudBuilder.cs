@@ -19,7 +19,7 @@ internal static class HudBuilder
         root.AddComponent<RoundButtons>();
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
-        ui.Image(root, "TopBar", new Vector2(540, 112), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
+        ui.Image(root, "TopBar", new Vector2(540, TopBarCentreY), new Vector2(HudArt.TopBarWidth, HudArt.TopBarHeight), HudArt.TopBar, takesPointer: true);
         var leave = AddRoundLeave(root);
         ui.RoundButton(root, "HomeButton", new Vector2(100, 104), 112, HudArt.HomeIcon, secondary: true).Bind(leave, nameof(RoundLeave.Home));
         ui.Image(root, "BestIcon", new Vector2(205, BestsRowY), new Vector2(64, 64), HudArt.CrownIcon);
@@ -99,14 +99,18 @@ internal static class HudBuilder
     private static void BuildLevelCaption(UiBuilder ui, Engine.Scenes.GameObject root)
     {
         var caption = root.AddComponent<LevelCaption>();
-        caption.Labels = [ui.Label(root, "LevelText", new Vector2(300, 182), new Vector2(380, 44), 46, HudArt.InfoColour)];
+        caption.Labels = [ui.Label(root, "LevelText", new Vector2(300, LowerRowY), new Vector2(380, 44), 46, HudArt.InfoColour)];
     }
 
     /// <summary>The hoop's place on the canvas (the camera shows the court's 10 units over the canvas's height, centred).</summary>
     private static Vector2 HoopOnCanvas => RenderFrame.WorldToCanvas(LevelScene.RimCentre, Vector2.Zero);
 
     private const float CanvasPerUnit = RenderFrame.DefaultPixelsPerUnit;
-    // The bests' row sits low in the top bar, under its captions.
+    // The top bar holds three rows: the bests' captions, the bests beside the score, and a lower row
+    // for the level's number and the streak badge, clear of the bar's edge and of the progress bar.
+    private const float TopBarCentreY = 124f;
+    private const float LowerRowY = 182f;
+    // The bests' row sits under its captions.
     private const float BestsRowY = 118f;
     private const float BestsCaptionY = 50f;
     private static readonly Vector2 StarIconPlace = new(735, BestsRowY);
@@ -124,11 +128,11 @@ internal static class HudBuilder
         for (int i = 0; i < feedback.Popups.Length; i++)
             feedback.Popups[i] = UiBuilder.Display(ui.Label(feedback.GameObject, $"Popup{i + 1}", feedback.PopupPlace, new Vector2(420, 110), 84, Color.White));
 
-        // A badge under the score, at the top bar's lower edge.
-        var streak = ui.Group(root, "StreakCounter", new Vector2(540, 196));
-        feedback.StreakBadge = ui.Image(streak, "StreakBadge", Vector2.Zero, new Vector2(HudArt.BadgeWidth, HudArt.BadgeHeight), HudArt.StreakBadge);
-        ui.Image(streak, "StreakFlame", new Vector2(-58, -4), new Vector2(52, 52), HudArt.Flame);
-        feedback.StreakLabel = UiBuilder.Display(ui.Label(streak, "StreakText", new Vector2(22, -4), new Vector2(120, 56), 48, HudArt.ScoreColour, "", TextAlign.Left));
+        // A badge in the top bar's lower row, under the most stars and across from the level's number.
+        var streak = ui.Group(root, "StreakCounter", new Vector2(800, LowerRowY));
+        feedback.StreakBadge = ui.Image(streak, "StreakBadge", Vector2.Zero, new Vector2(HudArt.BadgeWidth * 0.9f, HudArt.BadgeHeight * 0.75f), HudArt.StreakBadge);
+        ui.Image(streak, "StreakFlame", new Vector2(-52, -2), new Vector2(42, 42), HudArt.Flame);
+        feedback.StreakLabel = UiBuilder.Display(ui.Label(streak, "StreakText", new Vector2(20, -2), new Vector2(110, 52), 46, HudArt.ScoreColour, "", TextAlign.Left));
         feedback.Streak = streak;
     }
 
