@@ -11,9 +11,9 @@ namespace HoopSweep.Game.Field;
 
 /// <summary>
 /// The round HUD: shows the round model's numbers (score, best score, stars, balls left, goals to go,
-/// the progress bar), saves new best scores and star counts, plays the goal animation and shows the
-/// panels of the round's end as its state moves. The round's numbers and its end belong to
-/// <see cref="RoundModel"/>, the buttons' work to <see cref="RoundButtons"/>; the Parts' names here forward to them.
+/// the progress bar), saves new best scores and star counts and plays the goal animation. The round's
+/// numbers and its end belong to <see cref="RoundModel"/>, the end's panels to <see cref="RoundEndPanels"/>,
+/// the buttons' work to <see cref="RoundButtons"/>; the older names here forward to them.
 /// </summary>
 public sealed class UImanager : Component
 {
@@ -32,8 +32,19 @@ public sealed class UImanager : Component
 
     /// <summary>This round's stars out of the court's, beside the progress bar (the star at the top is the most of any round).</summary>
     public UiLabel? RoundStarsText;
-    public GameObject? GameOverPanel;
-    public GameObject? Gift;
+    /// <summary>The level-cleared panel; its showing belongs to <see cref="RoundEndPanels"/>.</summary>
+    public GameObject? GameOverPanel
+    {
+        get => EndPanels.Cleared;
+        set => EndPanels.Cleared = value;
+    }
+
+    /// <summary>The extra-balls offer; its showing belongs to <see cref="RoundEndPanels"/>.</summary>
+    public GameObject? Gift
+    {
+        get => EndPanels.Offer;
+        set => EndPanels.Offer = value;
+    }
 
     /// <summary>The run's one UImanager, claimed when it was created and gone when it dies (<c>Runtime.Unique&lt;UImanager&gt;()</c>).</summary>
     public UImanager? instance => Runtime.Unique<UImanager>();
@@ -84,7 +95,6 @@ public sealed class UImanager : Component
     {
         Runtime.ClaimUnique(this, replace: true);
         Subscribe<GoalScored>(_ => Goalefefct());
-        Subscribe<RoundStateChanged>(OnRoundStateChanged);
         var model = Model;
         model.Score.Follow(this, _ => MyScore());
         model.Stars.Follow(this, _ => MyStarsStars());
@@ -92,14 +102,6 @@ public sealed class UImanager : Component
         {
             if (fillamount is not null) fillamount.FillAmount = fill;
         });
-    }
-
-    private void OnRoundStateChanged(RoundStateChanged change)
-    {
-        // The extra-balls offer is on screen exactly while the round waits for its answer.
-        if (change.To == RoundState.OfferShown) Gift?.SetActive(true);
-        else if (change.From == RoundState.OfferShown) Gift?.SetActive(false);
-        if (change.To == RoundState.Cleared) GameOverPanel?.SetActive(true);
     }
 
     protected override void OnFirstFrame()
@@ -194,6 +196,8 @@ public sealed class UImanager : Component
     public void Home() => Buttons.Home();
 
     public void onPlayButtonPress() => Buttons.LevelMap();
+
+    private RoundEndPanels EndPanels => GameObject.GetComponent<RoundEndPanels>() ?? throw new InvalidOperationException("the HUD carries no RoundEndPanels");
 
     private RoundButtons Buttons => GameObject.GetComponent<RoundButtons>() ?? throw new InvalidOperationException("the HUD carries no RoundButtons");
 

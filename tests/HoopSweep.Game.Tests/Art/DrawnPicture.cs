@@ -54,7 +54,7 @@ public sealed class DrawnPicture
 
     // Where along one side of the source a point of the box falls: the two borders at their own size, the
     // middle stretched over what the box leaves between them.
-    private static float Source(float at, int box, int source, int before, int after)
+    private static float Source(float at, float box, int source, int before, int after)
     {
         if (before + after == 0) return at * source / box;
         if (at < before) return at;
@@ -64,9 +64,23 @@ public sealed class DrawnPicture
 
     private void Sample(Sprite sprite, float sx, float sy, int to)
     {
+        var c = Bilinear(sprite, sx, sy);
+        (_rgba[to], _rgba[to + 1], _rgba[to + 2], _rgba[to + 3]) = (c.R, c.G, c.B, c.A);
+    }
+
+    /// <summary>The sprite's colour at a point of a box of <paramref name="width"/> × <paramref name="height"/> it is drawn into, as a command of <paramref name="kind"/> draws it.</summary>
+    public static Color At(Sprite sprite, float width, float height, DrawKind kind, float x, float y)
+    {
+        var slices = kind == DrawKind.NineSlice && sprite.Slices is { } s ? s : new SliceBorders(0, 0, 0, 0);
+        return Bilinear(sprite, Source(x, width, sprite.Width, slices.Left, slices.Right), Source(y, height, sprite.Height, slices.Top, slices.Bottom));
+    }
+
+    private static Color Bilinear(Sprite sprite, float sx, float sy)
+    {
         float fx = sx - 0.5f, fy = sy - 0.5f;
         int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
         float tx = fx - x0, ty = fy - y0;
+        Span<byte> channels = stackalloc byte[4];
         // Straight colour and alpha blended alike, as a filtering texture unit blends its four pixels.
         for (int k = 0; k < 4; k++)
         {
@@ -78,7 +92,8 @@ public sealed class DrawnPicture
                     int px = Math.Clamp(x0 + i, 0, sprite.Width - 1), py = Math.Clamp(y0 + j, 0, sprite.Height - 1);
                     sum += weight * sprite.Rgba[(py * sprite.Width + px) * 4 + k];
                 }
-            _rgba[to + k] = (byte)Math.Clamp(sum + 0.5f, 0, 255);
+            channels[k] = (byte)Math.Clamp(sum + 0.5f, 0, 255);
         }
+        return new Color(channels[0], channels[1], channels[2], channels[3]);
     }
 }

@@ -34,7 +34,7 @@ public class RoundModelTests
         Assert.Equal([
             "shot: shots 1 left 29", "goal: goals 1 score 6", "streak: 1=1 stage 1=1", "returned Goal: left 30",
         ], probe.Seen);
-        // The Parts' names read the same numbers.
+        // The older names read the same numbers.
         Assert.Equal((30, 1, 11, 6), (game.Hud().nCurBall, game.Hud().nBallNum, game.Hud().nFinishBall2, game.Hud().screenmiddlescore));
         Assert.Equal((1, 1), (game.Wall().countofgoalssuccess, game.Wall().levelchanger));
         Assert.Equal(RoundModel.ProgressStep(12), round.Progress.Value);

@@ -16,6 +16,7 @@ internal static class HudBuilder
     {
         var root = ui.Canvas("HUD", DrawLayers.Hud);
         var hud = root.AddComponent<UImanager>();
+        root.AddComponent<RoundEndPanels>();
         root.AddComponent<RoundButtons>();
 
         // The top bar takes the pointer, so a tap on the scores never shoots.
