@@ -17,7 +17,7 @@ fail() { echo "check-build: $*" >&2; exit 1; }
 # The archive's list of files, read whole first (a reader that stops early would break the pipe).
 zip_names() { # the names in a zip archive: unzip where it is there, else PowerShell 7 (Windows)
   if command -v unzip >/dev/null 2>&1; then unzip -Z1 "$1"
-  else pwsh -NoProfile -Command "Add-Type -AssemblyName System.IO.Compression.FileSystem; [IO.Compression.ZipFile]::OpenRead('$(cygpath -w "$1")').Entries.FullName" | tr -d '\r'; fi
+  else ZIP_PATH="$(cygpath -w "$1")" pwsh -NoProfile -Command 'Add-Type -AssemblyName System.IO.Compression.FileSystem; [IO.Compression.ZipFile]::OpenRead($env:ZIP_PATH).Entries.FullName' | tr -d '\r'; fi
 }
 case "$rid" in win-*) files="$(zip_names "$out/$name.zip")" ;; *) files="$(tar -tzf "$out/$name.tar.gz")" ;; esac
 holds() { grep -qxF "$name/$1" <<< "$files" || fail "the archive of $name holds no $1"; }
@@ -62,9 +62,11 @@ expect_line '^soak: shots=300 exceptions=0 .*dead_ends=0' "$work/soak.txt"
 "$game" --headless --autoplay --level 3 --seed 1 --log-level None --data-dir "$work/data" > "$work/level.txt"
 expect_line '^autoplay: level=3 result=(cleared|lost) .*dead_ends=0' "$work/level.txt"
 
-# The player's folder on Linux follows XDG_DATA_HOME: a folder of this check's own stands for it.
+# The player's folder follows XDG_DATA_HOME on Linux and the home folder on macOS: a folder of this
+# check's own stands for it. On Windows it cannot be moved, so there the check holds on a fresh machine only.
 export XDG_DATA_HOME="$work/player"
 mkdir -p "$XDG_DATA_HOME"
+case "$here" in osx-*) export HOME="$work/player" ;; esac
 "$game" --headless --autoplay --soak 50 --seed 1 > "$work/dev.txt"
 "$game" --headless --autoplay --level 10 --jitter 40 --seed 1 >> "$work/dev.txt"
 "$game" --headless --scan >> "$work/dev.txt"

@@ -44,6 +44,7 @@ static int Run(ProgramOptions options, long started)
         if (replay.Notice is { } notice) Console.WriteLine($"replay: {replayPath}: {notice}");
         options = replay.Header.Apply(options);
     }
+    using var replayFile = replay;
 
     // A chosen folder was checked with the command line; the player's own one that cannot be written costs only the saving.
     // A replay, and a run of the development tools, play into a fresh folder of their own without one, never

@@ -29,7 +29,7 @@ public static class FrontArt
     private static readonly Lazy<Sprite> VideoIcon = ArtCache.Lazily("FrontArt.VideoIcon", PaintVideoIcon);
     private static readonly Lazy<Sprite> ShieldSprite = ArtCache.Lazily("FrontArt.ShieldSprite", PaintShield);
     internal static readonly SliceBorders PillSlices = SliceBorders.Ends(48, 48);
-    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("FrontArt.PillSprite", PillSlices, () => PaintPill(PillSlices.Left + PillSlices.Right + 2));
+    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("FrontArt.PillSprite", PillSlices, () => PaintPill(PillSlices.LeastWidth));
 
     /// <summary>The arena behind the launch screens, painted at half the canvas size and shown stretched.</summary>
     public static Sprite Background => BackgroundSprite.Value;

@@ -42,10 +42,10 @@ public static class HudArt
     internal static readonly SliceBorders BadgeSlices = SliceBorders.Ends(33, 33);
     internal static readonly SliceBorders BarBackSlices = SliceBorders.Ends(25, 25);
 
-    private static readonly Lazy<Sprite> TopBarSprite = NineSlices.Lazily("HudArt.TopBarSprite", TopBarSlices, () => PaintTopBar(EndsOnly(TopBarSlices)));
-    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("HudArt.PillSprite", PillSlices, () => PaintPill(EndsOnly(PillSlices)));
-    private static readonly Lazy<Sprite> BadgeSprite = NineSlices.Lazily("HudArt.BadgeSprite", BadgeSlices, () => PaintBadge(EndsOnly(BadgeSlices)));
-    private static readonly Lazy<Sprite> BarBackSprite = NineSlices.Lazily("HudArt.BarBackSprite", BarBackSlices, () => PaintBarBack(EndsOnly(BarBackSlices)));
+    private static readonly Lazy<Sprite> TopBarSprite = NineSlices.Lazily("HudArt.TopBarSprite", TopBarSlices, () => PaintTopBar(TopBarSlices.LeastWidth));
+    private static readonly Lazy<Sprite> PillSprite = NineSlices.Lazily("HudArt.PillSprite", PillSlices, () => PaintPill(PillSlices.LeastWidth));
+    private static readonly Lazy<Sprite> BadgeSprite = NineSlices.Lazily("HudArt.BadgeSprite", BadgeSlices, () => PaintBadge(BadgeSlices.LeastWidth));
+    private static readonly Lazy<Sprite> BarBackSprite = NineSlices.Lazily("HudArt.BarBackSprite", BarBackSlices, () => PaintBarBack(BarBackSlices.LeastWidth));
     private static readonly Lazy<Sprite> BarFillSprite = ArtCache.Lazily("HudArt.BarFillSprite", PaintBarFill);
     private static readonly Lazy<Sprite> RibbonSprite = ArtCache.Lazily("HudArt.RibbonSprite", PaintRibbon);
     private static readonly Lazy<Sprite> BurstSprite = ArtCache.Lazily("HudArt.BurstSprite", PaintBurst);
@@ -95,7 +95,6 @@ public static class HudArt
     public static Sprite Flame => FlameSprite.Value;
 
     // The width of a picture cut only at its ends: the two ends and a middle of two pixels.
-    private static int EndsOnly(SliceBorders slices) => slices.Left + slices.Right + 2;
 
     internal static Sprite PaintTopBar(int width)
     {

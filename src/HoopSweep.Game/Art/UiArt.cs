@@ -57,7 +57,7 @@ public static class UiArt
     private static readonly ConcurrentDictionary<(ButtonLook Look, int Height), Lazy<Sprite>> Buttons = new();
     private static readonly ConcurrentDictionary<(string Kind, int Diameter), Lazy<Sprite>> RoundButtons = new();
     private static readonly Lazy<Sprite> PanelSprite = NineSlices.Lazily("UiArt.panel", PanelSlices,
-        () => PaintPanel(PanelSlices.Left + PanelSlices.Right + 2, PanelSlices.Top + PanelSlices.Bottom + 2));
+        () => PaintPanel(PanelSlices.LeastWidth, PanelSlices.LeastHeight));
     private static readonly Lazy<Sprite> BackdropSprite = ArtCache.Lazily("UiArt.backdrop", () =>
     {
         var painter = new Painter(4, 4);
@@ -103,7 +103,7 @@ public static class UiArt
         Buttons.GetOrAdd((look, height), key =>
         {
             var slices = ButtonSlices(key.Height);
-            return NineSlices.Lazily($"UiArt.{KeyOf(key.Look)}-{key.Height}", slices, () => PaintButton(slices.Left + slices.Right + 2, key.Height, key.Look));
+            return NineSlices.Lazily($"UiArt.{KeyOf(key.Look)}-{key.Height}", slices, () => PaintButton(slices.LeastWidth, key.Height, key.Look));
         }).Value;
 
     private static string KeyOf(ButtonLook look) => look switch

@@ -20,8 +20,8 @@ namespace HoopSweep.Game.Field;
 /// </summary>
 public sealed class ScoreFeedback : Component
 {
-    public const int GoalPoints = 6;
-    public const int BonusPoints = 8;
+    public const int GoalPoints = RoundModel.GoalPoints;
+    public const int BonusPoints = RoundModel.BonusPoints;
     public const string GoalText = "+6";
     public const string BonusText = "+8 bonus";
     /// <summary>From the rim to the score.</summary>

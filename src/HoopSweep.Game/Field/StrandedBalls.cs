@@ -15,7 +15,7 @@ public sealed class StrandedBalls : Component
     public const float MostSecondsOut = 10f;
 
     // Slower than this a ball is lying, not flying (the same measure the autoplayer uses).
-    private const float StillSpeed = 0.1f;
+    public const float StillSpeed = 0.1f;
 
     private readonly Dictionary<GameObject, (float Out, float Still)> _unjudged = new();
     private GameObject[] _balls = [];

@@ -184,7 +184,7 @@ public sealed class UImanager : Component
     /// <summary>The empty-rack step (the round model's).</summary>
     public void gameover() => Model.OutOfRack();
 
-    // The panels' buttons, named as the Part names them (their work is RoundButtons').
+    // The panels' buttons under their older names (their work is RoundButtons').
     public void Next() => Buttons.Next();
 
     public void NextReward() => Buttons.NextReward();

@@ -58,7 +58,7 @@ public sealed class RewardNode : Component
             runtime.Log.Error("Delete: no confirmation dialog to ask in; nothing erased");
             return;
         }
-        string question = LocalizationManager.GetInstance(runtime).GetValue(EraseQuestionKey) ?? EraseQuestionKey;
+        string question = LocalizationManager.GetInstance(runtime).ValueOrKey(EraseQuestionKey);
         dialog.SetDynamicText(new StringBuilder(question));
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
         dialog.GetClickEvent(() =>

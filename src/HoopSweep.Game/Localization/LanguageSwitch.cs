@@ -18,9 +18,5 @@ public static class LanguageSwitch
     }
 
     /// <summary>The player's choice of a language, kept for later starts.</summary>
-    public static void Choose(GameRuntime runtime, string code)
-    {
-        SavedKeys.Lang.Write(runtime.Store, code);
-        LocalizationManager.GetInstance(runtime).setLang(code);
-    }
+    public static void Choose(GameRuntime runtime, string code) => LocalizationManager.GetInstance(runtime).setLang(code);
 }

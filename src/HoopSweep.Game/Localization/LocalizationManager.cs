@@ -67,6 +67,9 @@ public sealed class LocalizationManager
         return table.GetValueOrDefault(key);
     }
 
+    /// <summary>The text for the key in the current language, or the key itself when the table has no such key.</summary>
+    public string ValueOrKey(string key) => GetValue(key) ?? key;
+
     private void Load(string? text)
     {
         var log = _runtime.Log;

@@ -39,7 +39,7 @@ public sealed class LocalizedText : Component
         if (_shownLanguage == table.language) return;
         _shownLanguage = table.language;
         var label = GameObject.GetComponent<UiLabel>();
-        if (label is not null) label.Text = Text(table.GetValue(key) ?? key);
+        if (label is not null) label.Text = Text(table.ValueOrKey(key));
     }
 
     private string Text(string template)

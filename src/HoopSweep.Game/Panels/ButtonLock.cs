@@ -33,7 +33,7 @@ public sealed class ButtonLock : Component
     public void LockButton()
     {
         if (!RequiredBridge.Get(Runtime).getReward()) Unlock();
-        else RewardOffer.Ask(Runtime, LocalizationManager.GetInstance(Runtime).GetValue(question) ?? question, price, Unlock);
+        else RewardOffer.Ask(Runtime, LocalizationManager.GetInstance(Runtime).ValueOrKey(question), price, Unlock);
     }
 
     private void Unlock()

@@ -25,6 +25,7 @@ public sealed class DoubleCheckScript : Component
 
     [NotCopied] private Action? _registered;
     [NotCopied] private Action? _buy;
+    [NotCopied] private int _price;
 
 
     protected override void OnCreated()
@@ -94,6 +95,7 @@ public sealed class DoubleCheckScript : Component
     public void OfferForCoins(int price, Action buy)
     {
         _buy = buy;
+        _price = price;
         coinBtn?.SetActive(true);
         coinBtn?.GetComponent<Progress.PriceTag>()?.SetPrice(price);
     }
@@ -105,6 +107,6 @@ public sealed class DoubleCheckScript : Component
         _buy = null;
         coinBtn?.SetActive(false);
         doubleCheckPanel?.SetActive(false);
-        buy?.Invoke();
+        if (buy is not null) Progress.CoinPurchase.Buy(Runtime, _price, buy);
     }
 }

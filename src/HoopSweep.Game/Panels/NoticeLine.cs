@@ -24,13 +24,15 @@ public sealed class NoticeLine : Component
     private float _age;
     private Color _backTint = Color.White;
     private Color _textColour = Color.White;
+    [NotCopied] private UiLabel? _label;
 
     protected override void OnCreated()
     {
         Runtime.ClaimUnique(this);
         GameObject.SurvivesSceneLoads = true;
         if (Back is not null) _backTint = Back.Tint;
-        if (Text?.GameObject.GetComponent<UiLabel>() is { } label) _textColour = label.Color;
+        _label = Text?.GameObject.GetComponent<UiLabel>();
+        if (_label is not null) _textColour = _label.Color;
     }
 
     /// <summary>Shows the string table's line for the key, with values in its places.</summary>
@@ -62,7 +64,7 @@ public sealed class NoticeLine : Component
     private void Fade(float share)
     {
         if (Back is not null) Back.Tint = _backTint with { A = (byte)(_backTint.A * share) };
-        if (Text?.GameObject.GetComponent<UiLabel>() is { } label) label.Color = _textColour with { A = (byte)(_textColour.A * share) };
+        if (_label is not null) _label.Color = _textColour with { A = (byte)(_textColour.A * share) };
     }
 
     /// <summary>Says the line on the run's notice line, which every scene that can need it builds with its shared dialogs.</summary>

@@ -1,7 +1,6 @@
 using System.Text;
 using HoopSweep.Engine;
 using HoopSweep.Game.Host;
-using HoopSweep.Game.Progress;
 
 namespace HoopSweep.Game.Panels;
 
@@ -17,7 +16,7 @@ public static class RewardOffer
         dialog.SetDynamicText(new StringBuilder(question));
         dialog.ChangeMode(DoubleCheckScript.ConfirmOrCancel);
         dialog.GetClickEvent(() => RequiredBridge.Get(runtime).openVideo(grant));
-        dialog.OfferForCoins(price, () => CoinPurchase.Buy(runtime, price, grant));
+        dialog.OfferForCoins(price, grant);
         dialog.ShowThis();
     }
 }

@@ -79,9 +79,6 @@ public sealed class AimGuide : Component, IFlightJudge
     /// <summary>Which court the flight shown now was flown on; it changes whenever a standing shape has moved.</summary>
     public int ShownCourt => _shownCourt;
 
-    /// <summary>Flights flown so far (not taken from the kept ones).</summary>
-    public int FlightsFlown { get; private set; }
-
     /// <summary>Whether the guide is on: the player's saved choice, else on for the first levels.</summary>
     public static bool IsOn(ISettingsStore store)
     {
@@ -163,7 +160,6 @@ public sealed class AimGuide : Component, IFlightJudge
         var force = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * ShootBallContainer.ShotForce;
         _endsInGoal = _enteredFromAbove = false;
         var end = _forecast!.Fly(circle, body, front.Position2D, radians, force, _steps, this);
-        FlightsFlown++;
         int dots = Math.Min(end.Steps / StepsPerDot, MaxDots);
         int first = slice * MaxDots;
         for (int i = 0; i < dots; i++) _kept[first + i] = _steps[(i + 1) * StepsPerDot - 1];

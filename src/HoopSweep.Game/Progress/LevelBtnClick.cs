@@ -54,7 +54,7 @@ public sealed class LevelBtnClick : Component
     public void RewardClick()
     {
         string number = levelNum.ToString(CultureInfo.InvariantCulture);
-        string question = LocalizationManager.GetInstance(Runtime).GetValue("level_unlock_question") ?? "level_unlock_question";
+        string question = LocalizationManager.GetInstance(Runtime).ValueOrKey("level_unlock_question");
         RewardOffer.Ask(Runtime, string.Format(CultureInfo.InvariantCulture, question, number), CoinPrices.UnlockLevel, UnlockByVideo);
     }
 

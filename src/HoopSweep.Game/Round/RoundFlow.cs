@@ -3,7 +3,7 @@ using HoopSweep.Engine.Events;
 namespace HoopSweep.Game.Round;
 
 /// <summary>
-/// The one state machine of the rack and the round. The rack owns it (`ShootBallContainer.Round`);
+/// The one state machine of the rack and the round. The round model owns it and the rack forwards it (`ShootBallContainer.Round`);
 /// the rack, the HUD and the autoplayer read it, and every move is published as
 /// <see cref="RoundStateChanged"/>. A move the table does not allow is refused and changes nothing:
 /// a cleared or lost round stays so, and the ready time of a shot does not undo an offer or a clear.

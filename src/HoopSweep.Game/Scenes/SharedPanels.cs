@@ -288,5 +288,5 @@ public static class SharedPanels
         place.AloneY = UiBuilder.FaceLift;
     }
 
-    private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).GetValue(key) ?? key;
+    private static string Localized(GameRuntime runtime, string key) => LocalizationManager.GetInstance(runtime).ValueOrKey(key);
 }

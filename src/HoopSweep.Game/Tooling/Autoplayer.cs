@@ -126,7 +126,7 @@ public sealed class Autoplayer : Component
 
     private static bool InFlight(GameObject ball) =>
         ball.Parent is null && ball.GetComponent<CircleCollider>() is { Enabled: true }
-        && ball.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body && body.Velocity.LengthSquared() > 0.01f;
+        && ball.GetComponent<PhysicsBody>() is { Kind: BodyKind.Dynamic } body && body.Velocity.LengthSquared() > StrandedBalls.StillSpeed * StrandedBalls.StillSpeed;
 
     /// <summary>A panel, the offer, a dialog or a host screen that the player can act on.</summary>
     private bool SomethingShown() =>

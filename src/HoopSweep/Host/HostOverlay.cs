@@ -241,7 +241,7 @@ public sealed class HostOverlay
         return p.ToSprite("host-ring", 100f);
     }
 
-    private static Color Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
+    private static Color Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
 
     /// <summary>A picture painted once and kept with the game's art.</summary>
     private static Sprite Kept(string key, Func<Sprite> paint) => ArtCache.Keep("HostOverlay." + key, paint);

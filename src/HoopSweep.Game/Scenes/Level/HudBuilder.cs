@@ -85,7 +85,7 @@ internal static class HudBuilder
     {
         var leave = root.AddComponent<RoundLeave>();
         var confirm = root.AddComponent<ConfirmRequest>();
-        confirm.question = LocalizationManager.GetInstance(root.Runtime).GetValue(RoundLeave.QuestionKey) ?? RoundLeave.QuestionKey;
+        confirm.question = LocalizationManager.GetInstance(root.Runtime).ValueOrKey(RoundLeave.QuestionKey);
         confirm.target = leave;
         confirm.operation = nameof(RoundLeave.Leave);
         leave.confirm = confirm;
