@@ -7,12 +7,12 @@
 # then the README's developer commands as written (no --data-dir), after which --records must show no shots.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+. "$root/tools/release-common.sh"
 rid="$1"
 out="$(cd "$2" && pwd)"
-version="$(dotnet msbuild "$root/src/HoopSweep/HoopSweep.csproj" -getProperty:Version -nologo | tr -d '\r')"
+version="$(release_version)"
 name="HoopSweep-$version-$rid"
 dir="$out/$name"
-package() { dotnet "$root/tools/AppPackage/bin/Release/net10.0/AppPackage.dll" "$@"; }
 fail() { echo "check-build: $*" >&2; exit 1; }
 # The archive's list of files, read whole first (a reader that stops early would break the pipe).
 zip_names() { # the names in a zip archive: unzip where it is there, else PowerShell 7 (Windows)
@@ -40,12 +40,7 @@ case "$rid" in
 esac
 for file in LICENSE.txt README.md; do holds "$file"; done
 
-case "$(uname -s)-$(uname -m)" in
-  Linux-x86_64) here=linux-x64 ;;
-  Darwin-arm64) here=osx-arm64 ;;
-  MINGW*-x86_64 | MSYS*-x86_64 | CYGWIN*-x86_64) here=win-x64 ;;
-  *) here="" ;;
-esac
+here="$(host_rid)"
 [ "$rid" = "$here" ] || exit 0
 
 work="$(mktemp -d)"

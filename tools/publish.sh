@@ -16,6 +16,7 @@
 # holding the runtime. The script says which it made.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+. "$root/tools/release-common.sh"
 all_rids=(linux-x64 win-x64 osx-arm64)
 if [ $# -ge 1 ] && [ -n "$1" ]; then rids=("$1"); else rids=("${all_rids[@]}"); fi
 out="$(mkdir -p "${2:-$root/artifacts}" && cd "${2:-$root/artifacts}" && pwd)"
@@ -24,10 +25,8 @@ for rid in "${rids[@]}"; do
   case " ${all_rids[*]} " in *" $rid "*) ;; *) echo "publish: unknown RID '$rid' (one of: ${all_rids[*]})" >&2; exit 2 ;; esac
 done
 
-version="$(dotnet msbuild "$root/src/HoopSweep/HoopSweep.csproj" -getProperty:Version -nologo | tr -d '\r')"
-[ -n "$version" ] || { echo "publish: no Version property in the build" >&2; exit 1; }
+version="$(release_version)"
 dotnet build "$root/tools/AppPackage/AppPackage.csproj" -c Release --nologo -v quiet >/dev/null
-package() { dotnet "$root/tools/AppPackage/bin/Release/net10.0/AppPackage.dll" "$@"; }
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
@@ -38,10 +37,10 @@ dotnet_root="$(dirname "$(readlink -f "$(command -v dotnet)")")"
 # toolchain (clang, a versioned clang or gcc on Linux; the command-line tools' clang on macOS).
 has_c_toolchain() { compgen -c | grep -E '^(clang(-[0-9]+)?|gcc)$' >/dev/null; }
 native_rid=""
-case "$(uname -s)-$(uname -m)" in
-  Linux-x86_64) has_c_toolchain && native_rid=linux-x64 ;;
-  Darwin-arm64) has_c_toolchain && native_rid=osx-arm64 ;;
-  MINGW*-x86_64 | MSYS*-x86_64 | CYGWIN*-x86_64) native_rid=win-x64 ;;
+host="$(host_rid)"
+case "$host" in
+  win-x64) native_rid=win-x64 ;;
+  ?*) has_c_toolchain && native_rid="$host" ;;
 esac
 
 for rid in "${rids[@]}"; do

@@ -88,16 +88,9 @@ internal sealed class CircleCaster
         if (fixture.IsSensor || fixture.CollisionCategories == Category.None) return true;
         if (fixture.Body.BodyType == BodyType.Dynamic || !fixture.Body.Enabled) return true;
         if (fixture.Tag is not Collider collider || !collider.IsActiveAndEnabled) return true;
-        if (_passThrough is not null && IsAtOrBelow(collider.GameObject, _passThrough)) return true;
+        if (_passThrough is not null && collider.GameObject.IsAtOrBelow(_passThrough)) return true;
         _candidates.Add(fixture);
         return true;
-    }
-
-    private static bool IsAtOrBelow(GameObject obj, GameObject root)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o == root) return true;
-        return false;
     }
 
     /// <summary>

@@ -177,7 +177,7 @@ public sealed class FlightForecast
     private bool IsStanding(PhysicsBody owner, GameObject? passThrough)
     {
         if (owner.Kind == BodyKind.Dynamic || owner.Body is not { } body) return false;
-        if (passThrough is not null && IsAtOrBelow(owner.GameObject, passThrough)) return false;
+        if (passThrough is not null && owner.GameObject.IsAtOrBelow(passThrough)) return false;
         var fixtures = body.FixtureList;
         for (int f = 0; f < fixtures.Count; f++)
             if (Copied(fixtures[f])) return true;
@@ -273,12 +273,5 @@ public sealed class FlightForecast
         for (int f = 0; f < fixtures.Count; f++)
             if (Copied(fixtures[f])) count++;
         return count;
-    }
-
-    private static bool IsAtOrBelow(GameObject obj, GameObject root)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o == root) return true;
-        return false;
     }
 }

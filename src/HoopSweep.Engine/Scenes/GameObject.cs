@@ -48,6 +48,14 @@ public sealed class GameObject
 
     public GameObject Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>Whether this object is <paramref name="root"/> or lies anywhere under it.</summary>
+    public bool IsAtOrBelow(GameObject root)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
     // ---- transform -------------------------------------------------------------------------
 
     public Vector3 LocalPosition

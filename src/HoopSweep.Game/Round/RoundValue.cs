@@ -4,7 +4,8 @@ namespace HoopSweep.Game.Round;
 
 /// <summary>
 /// One number of the round: its value, read by anyone, and a notice to its followers when it changes.
-/// Only the round model writes it. A follower's notice ends when the follower's component is destroyed.
+/// Only the round model writes it. A follower's notice ends when the follower's component is destroyed;
+/// a follower that throws is reported like any failing hook, and the others still hear the change.
 /// </summary>
 public sealed class RoundValue<T>(T initial) where T : IEquatable<T>
 {
@@ -20,7 +21,18 @@ public sealed class RoundValue<T>(T initial) where T : IEquatable<T>
         if (Value.Equals(value)) return;
         Value = value;
         for (int i = 0; i < _followers.Count; i++)
-            if (!_followers[i].Owner.IsDestroyed) _followers[i].Changed(value);
+        {
+            var (owner, changed) = _followers[i];
+            if (owner.IsDestroyed) continue;
+            try
+            {
+                changed(value);
+            }
+            catch (Exception failure) when (!owner.Runtime.Hooks.Rethrow)
+            {
+                owner.Runtime.Hooks.Report(owner, failure);
+            }
+        }
     }
 
     public override string ToString() => Value.ToString() ?? "";
