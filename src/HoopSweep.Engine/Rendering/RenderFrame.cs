@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopSweep.Engine.Resources;
 
 namespace HoopSweep.Engine.Rendering;
 
@@ -24,7 +25,18 @@ public sealed class RenderFrame
 
     public List<DrawCommand> Commands { get; } = new(512);
 
-    public void Clear() => Commands.Clear();
+    /// <summary>
+    /// Pictures that the coming frames draw and this one leaves out (a new scene while a scene change still
+    /// shows the old picture): a backend may make them ready now, so the frame that first shows them does
+    /// not wait for them. A picture may be named more than once.
+    /// </summary>
+    public List<Sprite> Coming { get; } = new();
+
+    public void Clear()
+    {
+        Commands.Clear();
+        Coming.Clear();
+    }
 
     /// <summary>Maps a world point to canvas pixels (y down) through this frame's camera.</summary>
     public Vector2 WorldToCanvas(Vector2 world) => WorldToCanvas(world, CameraCenter, CameraHeight);
