@@ -29,6 +29,9 @@ public abstract class Component
     [NotCopied] internal bool Started;
     [NotCopied] internal bool IsEnabledNow;
 
+    /// <summary>The frame hooks this component's class has, found when it is added.</summary>
+    internal ComponentHooks Hooks;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The component's own switch; hooks run only while it and its object are active.</summary>
@@ -40,7 +43,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject is null) return;
-            Runtime.HierarchyVersion++;
+            if (this is UI.UiElement) Runtime.UiOrderVersion++;
             Runtime.RefreshEnabledState(this);
         }
     }
