@@ -60,12 +60,17 @@ public sealed class DataFolder : IDisposable
         return new DataFolder(path, log, folderLock, art);
     }
 
+    // The window's place as the folder holds it now, so that one unchanged is not written again at every exit.
+    private WindowPlacement? _windowKept;
+
     /// <summary>The window's place as the folder keeps it, or null (none, or refused with one line).</summary>
-    public WindowPlacement? LoadWindow() => WindowPlacement.Load(Path, Log);
+    public WindowPlacement? LoadWindow() => _windowKept = WindowPlacement.Load(Path, Log);
 
     public void SaveWindow(WindowPlacement placement)
     {
-        if (Saves) placement.Save(Path, Log);
+        if (!Saves || placement == _windowKept) return;
+        placement.Save(Path, Log);
+        _windowKept = placement;
     }
 
     public void Dispose()

@@ -40,7 +40,8 @@ public sealed class GameSession : IDisposable
         string assets = AssetsFolder();
         Seed = options.Seed ?? Environment.TickCount;
         log.Info($"start: HoopSweep {ReplayHeader.CurrentGameVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, seed {Seed}, data in {dataDirectory}");
-        _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus()) : OutsideWorld.Replayed(replaying.NetworkReachable);
+        // A window starts the downloads once its first frame is up (StartFetches).
+        _outside = replaying is null ? OutsideWorld.Live(_http, new SystemNetworkStatus(), holdFetches: !options.Headless) : OutsideWorld.Replayed(replaying.NetworkReachable);
         // One writer for both files, the records joined first: a round's records and the settings it changed
         // are handed over as one job each frame, and a crash between the two files can leave a round in the
         // records whose progress is not yet in the settings (played again), never progress the records lack.
@@ -99,6 +100,9 @@ public sealed class GameSession : IDisposable
 
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>Starts the downloads the game asked for while its window's first frame was not up yet.</summary>
+    public void StartFetches() => _outside.StartFetches();
+
     /// <summary>The folder the game's resources are loaded from.</summary>
     /// <summary>A fetcher that also accepts the one certificate in the file (checked when the options were read).</summary>
     private static HttpFetcher PinnedFetcher(string certificateFile)
@@ -112,7 +116,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
-    /// its first frame run and waiting to be shown.
+    /// its first frame run and waiting to be shown, its pictures read.
     /// </summary>
     public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
         bool runFirstFrame = false, bool saves = true, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
@@ -121,7 +125,10 @@ public sealed class GameSession : IDisposable
         if (recordTo is { Count: > 0 }) session.Record(recordTo);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
-        if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
+        if (!runFirstFrame) return session;
+        session.Driver.RunAhead(FrameSeconds);
+        // The kept pictures it draws are read here, beside the window's opening, not while it is shown.
+        session.Driver.Frame.ReadPicturesAhead();
         return session;
     }
 

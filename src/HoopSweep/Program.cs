@@ -118,8 +118,9 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         e.Cancel = true;
         stop.Request();
     };
-    IAudioOutput audio;
-    using (spans.Span("open audio")) audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : OpenAudio(data);
+    // The sound device opens once the first frame is up (see RunWindow); until then the game's sounds go nowhere.
+    IAudioOutput audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : new LateAudioOutput();
+    IAudioOutput? device = null;
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
@@ -170,17 +171,28 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
             session.RunHeadless();
             return 0;
         }
-        if (playback is not null) return Replayed(playback, data.Path, keepsData, () => RunWindow(window, session, data, playback));
-        return RunWindow(window, session, data);
+        // What the first frame does not need starts once it is up: the sound device, the downloads, then
+        // the rest of the art made and the code compiled while the first scene shows, so that no later
+        // scene paints or compiles on its first load.
+        void OncePresented()
+        {
+            if (audio is LateAudioOutput late)
+                using (spans.Span("open audio"))
+                    late.Attach(device = OpenAudio(data));
+            session.StartFetches();
+            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+        }
+        if (playback is not null) return Replayed(playback, data.Path, keepsData, () => RunWindow(window, session, data, OncePresented, playback));
+        return RunWindow(window, session, data, OncePresented);
     }
     finally
     {
-        (audio as IDisposable)?.Dispose();
+        (device as IDisposable)?.Dispose();
     }
 }
 
 // A sound library that never answers keeps working on its thread, for ever; the program starts afresh
-// without it (the window is not open yet), and plays silently here only where that cannot be done.
+// without it (its window opens again), and plays silently here only where that cannot be done.
 static IAudioOutput OpenAudio(DataFolder data)
 {
     var audio = RaylibAudioOutput.Open(data.Log, out bool answered);
@@ -209,20 +221,15 @@ static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFol
     return window;
 }
 
-static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, ReplayPlayback? playback = null)
+static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, Action oncePresented, ReplayPlayback? playback = null)
 {
     Func<FrameDriver, float?>? replayed = playback is null ? null : playback.Next;
     if (session.Options.MeasureFrames is { } measured)
     {
-        FrameMeasure.Run(window, session, measured, Console.Out);
+        FrameMeasure.Run(window, session, measured, Console.Out, oncePresented);
         return 0;
     }
-    // The rest of the art is made and the code compiled while the first scene shows, so that no later
-    // scene paints or compiles on its first load; it starts after the first frame is up, so it does not
-    // hold that frame back.
-    window.Run(session.Driver, () => session.QuitRequested, 1, replayed);
-    WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
-    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames, replayed);
+    window.Run(session.Driver, () => session.QuitRequested, session.Options.Frames, replayed, oncePresented);
     data.SaveWindow(window.Placement);
     if (session.Options.ScreenshotPath is { } path && !window.SaveScreenshot(session.Driver.Frame, path)) return 1;
     return 0;

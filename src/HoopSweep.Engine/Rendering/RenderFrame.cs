@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopSweep.Engine.Resources;
 
 namespace HoopSweep.Engine.Rendering;
 
@@ -25,6 +26,15 @@ public sealed class RenderFrame
     public List<DrawCommand> Commands { get; } = new(512);
 
     public void Clear() => Commands.Clear();
+
+    /// <summary>
+    /// Reads back the pixels of every picture the frame draws that let go of them (<see cref="Sprite.ReadAhead"/>):
+    /// a frame made on a worker then costs the thread that shows it only the uploads.
+    /// </summary>
+    public void ReadPicturesAhead()
+    {
+        foreach (var command in Commands) command.Sprite?.ReadAhead();
+    }
 
     /// <summary>Maps a world point to canvas pixels (y down) through this frame's camera.</summary>
     public Vector2 WorldToCanvas(Vector2 world) => WorldToCanvas(world, CameraCenter, CameraHeight);

@@ -7,13 +7,22 @@ namespace HoopSweep.Engine.Resources;
 /// <summary>
 /// Turns PNG, JPEG, GIF and BMP files into sprites. The size is read from the header first: a small file
 /// can claim a picture of hundreds of megabytes, and it is refused before a single pixel is decoded.
+/// A PNG is decoded a row at a time by the engine's own reader (<see cref="PngRows"/>), except an
+/// interlaced one; the other formats, and interlaced PNGs, by the image library, whole.
 /// </summary>
 public static class ImageDecoder
 {
     internal static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <param name="pivot">The sprite's pivot; (0,0), the bottom-left corner, unless the caller wants another.</param>
-    public static ImageDecodeResult Decode(byte[] data, string name, int maxWidth = 4096, int maxHeight = 4096, Vector2 pivot = default)
+    /// <param name="fitInside">
+    /// The largest box the picture is shown in, when it is smaller than the largest one accepted: a picture
+    /// that does not fit is kept shrunk to fit, keeping its shape, and is never held at its full size when
+    /// it is a PNG (rows are decoded straight into the kept size); any other picture is decoded whole and
+    /// shrunk at once.
+    /// </param>
+    public static ImageDecodeResult Decode(byte[] data, string name, int maxWidth = 4096, int maxHeight = 4096, Vector2 pivot = default,
+        (int Width, int Height)? fitInside = null)
     {
         if (!TryReadDimensions(data, out int width, out int height, out string format))
             return ImageDecodeResult.Fail(LooksLikePng(data) && PngCheck.Problem(data) is { } signature
@@ -23,10 +32,23 @@ public static class ImageDecoder
             return ImageDecodeResult.Fail($"{name}: the {format} header gives no size");
         if (width > maxWidth || height > maxHeight)
             return ImageDecodeResult.Fail($"{name}: {format} of {width}x{height} is larger than {maxWidth}x{maxHeight}");
+        var (keptWidth, keptHeight) = fitInside is { } box && (width > box.Width || height > box.Height)
+            ? SpriteShrink.SizeToFit(width, height, box.Width, box.Height)
+            : (width, height);
 
-        // The decoder takes a damaged checksum or a cut file as far as it goes; a PNG is checked whole first.
-        if (format == "PNG" && PngCheck.Problem(data) is { } damaged)
-            return ImageDecodeResult.Fail($"{name}: the PNG {damaged}");
+        if (format == "PNG")
+        {
+            // A damaged checksum or a cut file is refused before anything is unpacked.
+            if (PngCheck.Problem(data) is { } damaged)
+                return ImageDecodeResult.Fail($"{name}: the PNG {damaged}");
+            if (!PngRows.Interlaced(data))
+            {
+                var rgba = new byte[keptWidth * keptHeight * 4];
+                return PngRows.Decode(data, rgba, keptWidth, keptHeight) is { } reason
+                    ? ImageDecodeResult.Fail($"{name}: the PNG cannot be decoded ({reason})")
+                    : new ImageDecodeResult(new Sprite(name, keptWidth, keptHeight, rgba, 100f, pivot), null);
+            }
+        }
         ImageResult image;
         try
         {
@@ -39,7 +61,13 @@ public static class ImageDecoder
         // The decoder sizes its picture from its own reading of the header; never trust a disagreement.
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
             return ImageDecodeResult.Fail($"{name}: the {format} decodes to {image.Width}x{image.Height}, not the {width}x{height} of its header");
-        return new ImageDecodeResult(new Sprite(name, width, height, image.Data, 100f, pivot), null);
+        if (keptWidth == width && keptHeight == height) return new ImageDecodeResult(new Sprite(name, width, height, image.Data, 100f, pivot), null);
+        var kept = new byte[keptWidth * keptHeight * 4];
+        SpriteShrink.Shrink(image.Data, width, height, kept, keptWidth, keptHeight);
+        // The full-size pixels are megabytes that the collector would otherwise let pile up over many
+        // pictures before it looks at large objects again: a background collection is asked for at once.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        return new ImageDecodeResult(new Sprite(name, keptWidth, keptHeight, kept, 100f, pivot), null);
     }
 
     /// <summary>Reads the picture size from a PNG, JPEG, GIF or BMP header without decoding anything.</summary>

@@ -3,7 +3,7 @@ namespace HoopSweep.Engine.Resources;
 /// <summary>
 /// Makes a smaller copy of a picture that no view shows at its full size, so that what is held (and
 /// uploaded as a texture) is what can be seen. Each new pixel is the average of the source pixels it
-/// covers, weighted by their alpha so that clear pixels do not darken the edges beside them.
+/// covers, weighted by their alpha (<see cref="RowShrinker"/>).
 /// </summary>
 public static class SpriteShrink
 {
@@ -27,33 +27,8 @@ public static class SpriteShrink
     /// <summary>Shrinks the pixels of a picture of one size into a buffer of a smaller size; every byte of the buffer is written.</summary>
     public static void Shrink(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Span<byte> rgba, int width, int height)
     {
-        for (int y = 0; y < height; y++)
-        {
-            int top = y * sourceHeight / height, bottom = Math.Max(top + 1, (y + 1) * sourceHeight / height);
-            for (int x = 0; x < width; x++)
-            {
-                int left = x * sourceWidth / width, right = Math.Max(left + 1, (x + 1) * sourceWidth / width);
-                long r = 0, g = 0, b = 0, a = 0;
-                for (int sy = top; sy < bottom; sy++)
-                    for (int i = (sy * sourceWidth + left) * 4, end = (sy * sourceWidth + right) * 4; i < end; i += 4)
-                    {
-                        int alpha = source[i + 3];
-                        r += source[i] * alpha;
-                        g += source[i + 1] * alpha;
-                        b += source[i + 2] * alpha;
-                        a += alpha;
-                    }
-                int o = (y * width + x) * 4;
-                long count = (long)(bottom - top) * (right - left);
-                if (a > 0)
-                {
-                    rgba[o] = (byte)(r / a);
-                    rgba[o + 1] = (byte)(g / a);
-                    rgba[o + 2] = (byte)(b / a);
-                }
-                else rgba[o..(o + 3)].Clear();
-                rgba[o + 3] = (byte)(a / count);
-            }
-        }
+        var rows = new RowShrinker(rgba, width, height, sourceWidth, sourceHeight);
+        int stride = sourceWidth * 4;
+        for (int y = 0; y < sourceHeight; y++) rows.Add(source.Slice(y * stride, stride));
     }
 }

@@ -37,6 +37,19 @@ public sealed class UiSystem
     /// <summary>Played by every button that takes a press, if set.</summary>
     public Audio.AudioClip? PressSound { get; set; }
 
+    /// <summary>
+    /// How soon after a press that closed its own button (a dialog's answer, a panel's close), and how
+    /// near it on the canvas, a second pointer press is swallowed: the second click of a double click
+    /// must not reach what lay beneath.
+    /// </summary>
+    public const double ClosedPressGuardSeconds = 0.3;
+
+    public const float ClosedPressGuardDistance = 20f;
+
+    private UiButton? _lastPressed;
+    private double _lastPressTime = double.NegativeInfinity;
+    private Vector2 _lastPressPoint;
+
     /// <summary>True when the frame's press landed on a user-interface element.</summary>
     public bool PressWasOnUi { get; private set; }
 
@@ -76,16 +89,34 @@ public sealed class UiSystem
         var input = _runtime.Input;
         if (input.PointerPressedThisFrame)
         {
-            var pressed = ButtonAt(input.PointerPosition);
-            PressWasOnUi = HitTest(input.PointerPosition) is not null;
-            if (pressed is not null) Press(pressed);
-            Focus.PointerPressed(pressed);
+            if (SwallowsSecondPress()) PressWasOnUi = true;
+            else PointerPressed(input.PointerPosition);
         }
         bool tapped = input.PointerPressedThisFrame;
         if (Focus.HandleKeys(input, _press, _back)) PressWasOnUi = true;
         // A key's tap has no place: it lands on the user interface when a panel covers the whole canvas.
         else if (!tapped && input.PressFromKey) PressWasOnUi = CoversCanvas();
     }
+
+    private void PointerPressed(Vector2 point)
+    {
+        var pressed = ButtonAt(point);
+        PressWasOnUi = HitTest(point) is not null;
+        if (pressed is not null)
+        {
+            Press(pressed);
+            _lastPressed = pressed;
+            _lastPressTime = _runtime.Clock.RealTime;
+            _lastPressPoint = point;
+        }
+        Focus.PointerPressed(pressed);
+    }
+
+    private bool SwallowsSecondPress() =>
+        _lastPressed is { } last
+        && _runtime.Clock.RealTime - _lastPressTime < ClosedPressGuardSeconds
+        && Vector2.Distance(_runtime.Input.PointerPosition, _lastPressPoint) <= ClosedPressGuardDistance
+        && (last.IsDestroyed || !last.IsActiveAndEnabled);
 
     private void Press(UiButton button) => _runtime.Hooks.Run(button, static b => ((UiButton)b).Press());
 

@@ -19,6 +19,9 @@ public static class PromotionArt
 
     public const float CardHeaderHeight = 180;
 
+    /// <summary>The box the page's picture is fitted inside, in canvas pixels: the largest a landscape is drawn.</summary>
+    public static readonly Vector2 PictureBox = new(860, 540);
+
     private static readonly Color HeaderTop = ArtColors.Hex(0xFF8A3D);
     private static readonly Color HeaderBottom = ArtColors.Hex(0xFF5E3A);
     private static readonly Color CardTop = ArtColors.Hex(0xFFFDF8);

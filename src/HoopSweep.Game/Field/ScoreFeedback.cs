@@ -78,6 +78,8 @@ public sealed class ScoreFeedback : Component
 
     protected override void OnCreated()
     {
+        // The one writer of the score and best labels (the HUD leaves them to it).
+        Runtime.ClaimUnique(this, replace: true);
         // Counted here and shown on this component's own frame, so that what arrives in one frame
         // starts together, staggered, wherever in the frame it was published.
         // Shown as they are heard, so the score, the best and the badge move in the frame of the payoff.

@@ -132,16 +132,19 @@ public sealed class UImanager : Component
         }
     }
 
-    /// <summary>Shows the round's score and saves it when it beats the best.</summary>
+    /// <summary>
+    /// Saves the round's score when it beats the best, and shows the score and the best, unless the HUD
+    /// has its score feedback: that one counts both up behind the points in flight, and a second writer
+    /// would show the new best before the score reached it.
+    /// </summary>
     public void MyScore()
     {
         int score = screenmiddlescore;
+        bool beaten = SavedKeys.ScreenTopScore.Read(Runtime.Store) < score;
+        if (beaten) SavedKeys.ScreenTopScore.Write(Runtime.Store, score);
+        if (Runtime.Unique<ScoreFeedback>() is not null) return;
         SetText(Text_middlescore, score);
-        if (SavedKeys.ScreenTopScore.Read(Runtime.Store) < score)
-        {
-            SavedKeys.ScreenTopScore.Write(Runtime.Store, score);
-            SetText(TEXT_topScore, score);
-        }
+        if (beaten) SetText(TEXT_topScore, score);
     }
 
     /// <summary>Shows the round's stars beside its progress, and saves and shows them at the top when they beat the most of any round.</summary>

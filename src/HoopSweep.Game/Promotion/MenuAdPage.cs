@@ -24,7 +24,7 @@ public sealed class MenuAdPage : Component
     public string url = "";
 
     /// <summary>The largest box the picture may fill; it is fitted inside, keeping its proportions.</summary>
-    public Vector2 PictureBox = new(880, 560);
+    public Vector2 PictureBox = PromotionArt.PictureBox;
 
 
     protected override void OnCreated()

@@ -4,6 +4,7 @@ using System.Xml.Linq;
 using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Scenes;
+using HoopSweep.Game.Art;
 
 namespace HoopSweep.Game.Promotion;
 
@@ -23,10 +24,14 @@ public sealed class XMLReader : Component
     public const long MaxLandscapePixels = 1080 * 1920;
 
     /// <summary>
-    /// A landscape is kept at most this wide and tall: the page shows it within the portrait canvas's
-    /// 1080 units across, so a wider one is shrunk on the worker, not held (and uploaded) at its full size.
+    /// A landscape is kept at most this large: the page shows it fitted inside its picture box, in canvas
+    /// pixels, so a larger one is decoded straight to the size it is shown at, never held (nor uploaded)
+    /// at its full size. The canvas's own pixels, not the window's: a larger window shows them sharp.
     /// </summary>
-    public const int KeptLandscapeSide = 1080;
+    public static readonly (int Width, int Height) KeptLandscape = ((int)PromotionArt.PictureBox.X, (int)PromotionArt.PictureBox.Y);
+
+    /// <summary>An icon is kept at most as large as it is drawn.</summary>
+    public static readonly (int Width, int Height) KeptIcon = (PromotionArt.IconSize, PromotionArt.IconSize);
 
     /// <summary>Decoded pixels that all the catalogue's pictures together may hold (64 MiB of RGBA).</summary>
     public const long MaxCataloguePixels = 16L * 1024 * 1024;
@@ -39,11 +44,11 @@ public sealed class XMLReader : Component
     public int NextIConIndex;
     public int NextLandIndex;
 
-    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, int MaxSide, long MaxPixels, int KeptSide);
+    private sealed record Section(string Name, string PictureAttribute, string LinkAttribute, int MaxSide, long MaxPixels, (int Width, int Height) Kept);
 
-    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", MaxSide: 0, MaxPixels: 0, KeptSide: 0);
-    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", MaxIconSide, (long)MaxIconSide * MaxIconSide, MaxIconSide);
-    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", MaxLandscapeSide, MaxLandscapePixels, KeptLandscapeSide);
+    private static readonly Section MoreGames = new("moregames", "mgImgLink", "mgLinkto", MaxSide: 0, MaxPixels: 0, Kept: (0, 0));
+    private static readonly Section IconPromo = new("iconpromo", "iconimg", "iconLinkto", MaxIconSide, (long)MaxIconSide * MaxIconSide, KeptIcon);
+    private static readonly Section LandscapePromo = new("landscapepromo", "landscImgLink", "landLinkto", MaxLandscapeSide, MaxLandscapePixels, KeptLandscape);
 
     // Decoded pixels of the pictures this reader holds or is decoding, against MaxCataloguePixels.
     private long _pixelsHeld;
@@ -165,7 +170,8 @@ public sealed class XMLReader : Component
             }
             // Held from now on, so the other chain's decode, running meanwhile, counts it too.
             _pixelsHeld += pixels;
-            var decoding = Runtime.Platform.Worker.Run(() => Kept(ImageDecoder.Decode(body, address, section.MaxSide, section.MaxSide), section));
+            // Decoded straight to the size it is shown at; the two sections' chains decode one picture each at most at a time.
+            var decoding = Runtime.Platform.Worker.Run(() => ImageDecoder.Decode(body, address, section.MaxSide, section.MaxSide, fitInside: section.Kept));
             yield return decoding;
             if (decoding.Result.Sprite is { } picture)
             {
@@ -201,20 +207,6 @@ public sealed class XMLReader : Component
             return $"{format} of {width}x{height} has more than the {section.MaxPixels} pixels a {section.Name} picture may have";
         if (_pixelsHeld + pixels <= MaxCataloguePixels) return null;
         return $"{format} of {width}x{height} would pass the catalogue's budget of {MaxCataloguePixels} decoded pixels ({_pixelsHeld} held)";
-    }
-
-    /// <summary>
-    /// The decoded picture as it is kept. A shrunk picture leaves its full-size pixels behind, megabytes
-    /// that the collector would otherwise let pile up over a catalogue's pictures before it looks at
-    /// large objects again: a background collection is asked for at once (it does not stop the frames).
-    /// </summary>
-    private static ImageDecodeResult Kept(ImageDecodeResult decoded, Section section)
-    {
-        if (decoded.Sprite is not { } sprite) return decoded;
-        var kept = SpriteShrink.ToFit(sprite, section.KeptSide, section.KeptSide);
-        if (ReferenceEquals(kept, sprite)) return decoded;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        return decoded with { Sprite = kept };
     }
 
     private static int FindFetched(List<Sprite?> pictures, List<string> addresses, int entry)

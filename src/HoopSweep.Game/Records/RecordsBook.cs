@@ -19,8 +19,9 @@ public sealed class RecordsBook(ISettingsStore store)
     /// </summary>
     public static string? Refusal(string key, object value)
     {
-        if (value is string text && !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) return "text where a count belongs";
-        int number = value is int i ? i : int.Parse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        int number;
+        if (value is int i) number = i;
+        else if (!int.TryParse((string)value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return "text where a count belongs";
         if (number < 0) return string.Create(CultureInfo.InvariantCulture, $"{number}, below zero");
         if (key.EndsWith(".bestAccuracy", StringComparison.Ordinal) && number > 1000)
             return string.Create(CultureInfo.InvariantCulture, $"{number} tenths of a percent, above 100 %");
@@ -51,21 +52,18 @@ public sealed class RecordsBook(ISettingsStore store)
     /// <summary>Coins come in or go out: counted at once, each in one save.</summary>
     public void CountCoins(int earned, int spent)
     {
-        var lifetime = Lifetime;
-        void Write()
+        InOneSave(() =>
         {
-            if (earned > 0) store.SetInt("coinsEarned", Saturated(lifetime.CoinsEarned, earned));
-            if (spent > 0) store.SetInt("coinsSpent", Saturated(lifetime.CoinsSpent, spent));
-        }
-        if (store is MemorySettingsStore batched) batched.Batch(Write);
-        else Write();
+            if (earned > 0) store.SetInt("coinsEarned", Saturated(store.GetInt("coinsEarned", 0), earned));
+            if (spent > 0) store.SetInt("coinsSpent", Saturated(store.GetInt("coinsSpent", 0), spent));
+        });
     }
 
     /// <summary>Adds the round to the lifetime counts and, when it was cleared, to its level's records; answers the records it beat.</summary>
     public RecordsBroken Commit(RoundTally round)
     {
         var broken = RecordsBroken.None;
-        void Write() 
+        InOneSave(() =>
         {
             var lifetime = Lifetime;
             store.SetInt("shots", Saturated(lifetime.Shots, round.Shots));
@@ -81,10 +79,14 @@ public sealed class RecordsBook(ISettingsStore store)
             broken |= Best(round.Level, "bestStreak", before.BestStreak, round.BestStreak, before.EverCleared, RecordsBroken.Streak);
             broken |= Best(round.Level, "mostStars", before.MostStars, round.Stars, before.EverCleared, RecordsBroken.Stars);
             store.SetInt(LevelKey(round.Level, "timesCleared"), Saturated(before.TimesCleared, 1));
-        }
-        if (store is MemorySettingsStore batched) batched.Batch(Write);
-        else Write();
+        });
         return broken;
+    }
+
+    private void InOneSave(Action write)
+    {
+        if (store is MemorySettingsStore batched) batched.Batch(write);
+        else write();
     }
 
     private RecordsBroken Best(int level, string name, int before, int now, bool counts, RecordsBroken which)

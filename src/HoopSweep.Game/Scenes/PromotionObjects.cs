@@ -57,7 +57,6 @@ public static class PromotionObjects
         UiBuilder.Display(ui.Text(root, "MenuAdTitle", new Vector2(centre.X, cardTop + 8 + PromotionArt.CardHeaderHeight / 2), new Vector2(760, 120), 64, Color.White, "promo_title"));
 
         var page = root.AddComponent<MenuAdPage>();
-        page.PictureBox = new Vector2(860, 540);
         var pictureCentre = new Vector2(centre.X, cardTop + PromotionArt.CardHeaderHeight + 40 + page.PictureBox.Y / 2);
         // The picture is fitted to its box when it arrives; only the fitted picture presses, not the empty box around it.
         var picture = ui.Image(root, PagePictureName, pictureCentre, page.PictureBox, sprite: null, takesPointer: true);

@@ -14,10 +14,11 @@ public static class FrameMeasure
 {
     public const int DefaultWarmUpFrames = 120;
 
-    public static void Run(RaylibWindow window, GameSession session, int frames, TextWriter output)
+    /// <param name="oncePresented">What starts once the first frame is up, as in a run of the game.</param>
+    public static void Run(RaylibWindow window, GameSession session, int frames, TextWriter output, Action oncePresented)
     {
         var driver = session.Driver;
-        window.Run(driver, () => session.QuitRequested, session.Options.Frames ?? DefaultWarmUpFrames);
+        window.Run(driver, () => session.QuitRequested, session.Options.Frames ?? DefaultWarmUpFrames, oncePresented: oncePresented);
         // The measure is the work of a frame, not the wait for the next one.
         Raylib.SetTargetFPS(0);
         long first = driver.FrameCount;

@@ -33,7 +33,11 @@ public sealed class RaylibWindow : IDisposable
     private readonly FontAtlas _font;
     private readonly FontAtlas _display;
     private readonly RaylibRenderer _renderer;
-    private readonly X11ClickStream? _clicks;
+    private readonly string _iconFile;
+    private X11ClickStream? _clicks;
+    // Set once the first frame was presented; what that frame does not need is opened after it.
+    private bool _presented;
+    private bool _restOpened;
     private FrameTrace _trace = FrameTrace.Off;
     private Action<RenderFrame>? _show;
     private Letterbox _box;
@@ -57,11 +61,12 @@ public sealed class RaylibWindow : IDisposable
 
     /// <param name="size">A size asked for on the command line; it wins over the remembered one. Either is brought within the display.</param>
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
-    /// <param name="iconFile">The program's icon (a PNG file); a missing one leaves the system's.</param>
+    /// <param name="iconFile">The program's icon (a PNG file), set once the first frame is up; a missing one leaves the system's.</param>
     /// <param name="trace">Where the steps of the opening are timed.</param>
     public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
+        _iconFile = iconFile;
         _font = new FontAtlas(fontFile, log, knownTexts);
         _display = new FontAtlas(displayFontFile, log, knownTexts);
         var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
@@ -85,10 +90,9 @@ public sealed class RaylibWindow : IDisposable
             rasterising.Wait();
             throw new WindowRefusedException("the display refused the window");
         }
-        using (trace.Span("window: icon and place"))
+        using (trace.Span("window: place"))
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            SetIcon(iconFile);
             if (size is null && remembered is null) ScaleForDisplay();
             bool restored = remembered is not null && Restore(remembered);
             // A first start keeps the size it was given for the display; a size asked for or left is brought within it.
@@ -116,7 +120,6 @@ public sealed class RaylibWindow : IDisposable
             _display.Refresh(scale);
         }
         _renderer = new RaylibRenderer(_font, _display);
-        using (trace.Span("window: click stream")) _clicks = X11ClickStream.Open(log);
     }
 
     /// <summary>The remembered size did not fit this display and was brought within it: the remembered place is to be saved again.</summary>
@@ -196,7 +199,11 @@ public sealed class RaylibWindow : IDisposable
     /// A replay's frames instead of the player: it hands each frame's records to the driver and answers the
     /// frame's delta (null once it is over); the mouse, the keys and the clock are then not read.
     /// </param>
-    public void Run(FrameDriver driver, Func<bool> stop, int? frames, Func<FrameDriver, float?>? replayed = null)
+    /// <param name="oncePresented">
+    /// Called once, after the first frame was presented and before the next one runs: what the first frame
+    /// does not need starts there, so it never holds that frame back, and a run of one frame never pays for it.
+    /// </param>
+    public void Run(FrameDriver driver, Func<bool> stop, int? frames, Func<FrameDriver, float?>? replayed = null, Action? oncePresented = null)
     {
         // Only a change from focused to not focused counts: a window that never had the focus (a display
         // without a window manager) must not start paused.
@@ -207,6 +214,12 @@ public sealed class RaylibWindow : IDisposable
         if (driver.TakeUnshownFrame()) Show(driver.Frame);
         while (!Raylib.WindowShouldClose() && !stop() && (frames is null || driver.FrameCount < frames))
         {
+            if (_presented && !_restOpened) OpenTheRest();
+            if (_presented && oncePresented is not null)
+            {
+                oncePresented();
+                oncePresented = null;
+            }
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = Raylib.IsWindowFocused();
             bool lostFocus = hadFocus && !focused;
@@ -247,6 +260,18 @@ public sealed class RaylibWindow : IDisposable
             _renderer.Draw(frame, _box);
         }
         using (_trace.Span("present")) Raylib.EndDrawing();
+        _presented = true;
+    }
+
+    /// <summary>The icon and the click stream, which the first frame does not need: opened once it is up.</summary>
+    private void OpenTheRest()
+    {
+        _restOpened = true;
+        using (_trace.Span("window: icon and click stream"))
+        {
+            SetIcon(_iconFile);
+            _clicks = X11ClickStream.Open(_log);
+        }
     }
 
     /// <summary>

@@ -27,24 +27,26 @@ public sealed unsafe class X11ClickStream : IDisposable
     private const int CookieData = 48;
     private const int RawDetail = 56;
 
-    // How long the reader waits for the server at a time before it looks whether the stream is closing.
-    private const int WaitMilliseconds = 50;
-
     private readonly IntPtr _display;
     private readonly ulong _root;
     private readonly int _opcode;
     private readonly byte[] _event = new byte[EventSize];
     private readonly Thread _reader;
+    // A pipe whose one byte wakes the reader at once when the stream closes, so closing never waits out a poll.
+    private readonly int _wakeRead;
+    private readonly int _wakeWrite;
     private readonly Lock _gate = new();
     private volatile bool _closing;
     // Every press since the frame last took them, each where the pointer stood as it came in.
     private readonly Queue<Vector2> _places = new();
 
-    private X11ClickStream(IntPtr display, ulong root, int opcode)
+    private X11ClickStream(IntPtr display, ulong root, int opcode, int wakeRead, int wakeWrite)
     {
         _display = display;
         _root = root;
         _opcode = opcode;
+        _wakeRead = wakeRead;
+        _wakeWrite = wakeWrite;
         _reader = new Thread(Read) { IsBackground = true, Name = "X click stream" };
         _reader.Start();
     }
@@ -74,7 +76,13 @@ public sealed unsafe class X11ClickStream : IDisposable
                 return null;
             }
             XFlush(display);
-            return new X11ClickStream(display, root, opcode);
+            var wake = stackalloc int[2];
+            if (pipe2(wake, CloseOnExec) != 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            return new X11ClickStream(display, root, opcode, wake[0], wake[1]);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -96,15 +104,17 @@ public sealed unsafe class X11ClickStream : IDisposable
     /// <summary>The reader thread: the only user of the stream's connection until it is closed.</summary>
     private void Read()
     {
-        var wait = new PollFd { Descriptor = XConnectionNumber(_display), Events = PollIn };
+        var wait = stackalloc PollFd[2];
+        wait[0] = new PollFd { Descriptor = XConnectionNumber(_display), Events = PollIn };
+        wait[1] = new PollFd { Descriptor = _wakeRead, Events = PollIn };
         fixed (byte* e = _event)
         {
             while (!_closing)
             {
                 if (XPending(_display) == 0)
                 {
-                    // Data, a time-out or an interruption alike: the loop looks again.
-                    _ = poll(ref wait, 1, WaitMilliseconds);
+                    // Data, the wake-up or an interruption alike: the loop looks again.
+                    _ = poll(wait, 2, Forever);
                     continue;
                 }
                 XNextEvent(_display, (IntPtr)e);
@@ -127,11 +137,17 @@ public sealed unsafe class X11ClickStream : IDisposable
     public void Dispose()
     {
         _closing = true;
+        byte one = 1;
+        _ = write(_wakeWrite, &one, 1);
         _reader.Join();
         XCloseDisplay(_display);
+        _ = close(_wakeRead);
+        _ = close(_wakeWrite);
     }
 
     private const short PollIn = 1;
+    private const int Forever = -1;
+    private const int CloseOnExec = 0x80000;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
@@ -141,7 +157,10 @@ public sealed unsafe class X11ClickStream : IDisposable
         public short ReturnedEvents;
     }
 
-    [DllImport(C)] private static extern int poll(ref PollFd descriptors, ulong count, int timeoutMilliseconds);
+    [DllImport(C)] private static extern int poll(PollFd* descriptors, ulong count, int timeoutMilliseconds);
+    [DllImport(C)] private static extern int pipe2(int* descriptors, int flags);
+    [DllImport(C)] private static extern nint write(int descriptor, byte* bytes, nuint count);
+    [DllImport(C)] private static extern int close(int descriptor);
     [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
 
     [StructLayout(LayoutKind.Sequential)]
@@ -154,7 +173,7 @@ public sealed unsafe class X11ClickStream : IDisposable
 
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
-    private const string C = "libc.so.6";
+    private const string C = "libc";
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern void XCloseDisplay(IntPtr display);

@@ -18,16 +18,36 @@ public sealed class OutsideWorld : IHttpClient, IBackgroundWorker, INetworkStatu
     private readonly ConcurrentQueue<(int Id, Action Deliver, string Line)> _arrived = new();
     private readonly Dictionary<int, Action<string[]>> _awaited = new();
     private int _nextId;
+    private readonly Lock _gate = new();
+    // Downloads asked for before they may start (see Live), started by StartFetches; null once they may.
+    private List<Action>? _heldFetches;
 
-    private OutsideWorld(IHttpClient? http, bool live, bool networkReachable)
+    private OutsideWorld(IHttpClient? http, bool live, bool networkReachable, bool holdFetches = false)
     {
         _http = http;
         _live = live;
         IsReachable = networkReachable;
+        if (holdFetches) _heldFetches = new();
     }
 
     /// <summary>The real network and thread pool; the network's reachability is asked once, for the whole run.</summary>
-    public static OutsideWorld Live(IHttpClient http, INetworkStatus network) => new(http, live: true, network.IsReachable);
+    /// <param name="holdFetches">
+    /// Downloads wait until <see cref="StartFetches"/>: a window's first frame then never waits for the
+    /// network's and the secure connection's libraries to load, and a run of one frame never loads them.
+    /// </param>
+    public static OutsideWorld Live(IHttpClient http, INetworkStatus network, bool holdFetches = false) => new(http, live: true, network.IsReachable, holdFetches);
+
+    /// <summary>Starts the downloads held until now; from here on each starts when it is asked for.</summary>
+    public void StartFetches()
+    {
+        List<Action>? held;
+        lock (_gate)
+        {
+            held = _heldFetches;
+            _heldFetches = null;
+        }
+        foreach (var fetch in held ?? []) fetch();
+    }
 
     /// <summary>Nothing from outside: every result comes from the recording (<see cref="Deliver"/>).</summary>
     public static OutsideWorld Replayed(bool networkReachable) => new(null, live: false, networkReachable);
@@ -45,7 +65,7 @@ public sealed class OutsideWorld : IHttpClient, IBackgroundWorker, INetworkStatu
                 : HttpResult.Fail(ReplayLine.ReadText(fields[1])));
             return answer.Task;
         }
-        _http!.GetAsync(url, maxBytes, timeout, cancel).ContinueWith(fetch =>
+        void Fetch() => _http!.GetAsync(url, maxBytes, timeout, cancel).ContinueWith(fetch =>
         {
             var result = fetch.IsCompletedSuccessfully ? fetch.Result : HttpResult.Fail(fetch.Exception?.GetBaseException().Message ?? "cancelled");
             string line = result.Ok
@@ -53,6 +73,15 @@ public sealed class OutsideWorld : IHttpClient, IBackgroundWorker, INetworkStatu
                 : ReplayLine.Join(ReplayLine.Http, ReplayLine.Number(id), "fail", ReplayLine.Text(result.Error ?? "no body"));
             _arrived.Enqueue((id, () => answer.SetResult(result), line));
         }, TaskScheduler.Default);
+        lock (_gate)
+        {
+            if (_heldFetches is { } held)
+            {
+                held.Add(Fetch);
+                return answer.Task;
+            }
+        }
+        Fetch();
         return answer.Task;
     }
 

@@ -211,10 +211,11 @@ public class RoundHudTests
         using var game = LevelDriver.Level(beforeLoad: h => SavedKeys.ScreenTopScore.Write(h.Store, saved));
         game.Goal("1");
         Assert.Equal(expected, SavedKeys.ScreenTopScore.Read(game.Store));
-        Assert.Equal(expected.ToString(), game.Hud().TEXT_topScore!.Text);
-        // The score's label counts up once the points have flown to it.
+        // The labels count up once the points have flown to them, the best never above the score shown.
+        Assert.True(int.Parse(game.Hud().TEXT_topScore!.Text) <= Math.Max(saved, int.Parse(game.Hud().Text_middlescore!.Text)));
         game.StepSeconds(ScoreFeedback.PopupSeconds + ScoreFeedback.CountSeconds);
         Assert.Equal("6", game.Hud().Text_middlescore!.Text);
+        Assert.Equal(expected.ToString(), game.Hud().TEXT_topScore!.Text);
     }
 
     [Fact]

@@ -157,6 +157,34 @@ public class CoinPurchaseTests
     }
 
     [Fact]
+    public void The_second_click_of_a_double_click_on_an_answer_does_not_reach_what_lay_beneath()
+    {
+        using var game = LevelMap.Load(withHost: true, beforeLoad: h =>
+        {
+            English(h);
+            SavedKeys.TotalMoney.Write(h.Store, 1000);
+        });
+        game.Step();
+        game.Runtime.Unique<RewardPanelScript>()!.NoDisplayThis();
+        game.Tap(game.Level(3).FindChild("Lock")!.GetComponent<UiButton>()!.CanvasCentre);
+        game.StepSeconds(0.5f);
+        var answer = game.Button("CoinsBtn").CanvasCentre;
+        game.Tap(answer);
+        Assert.False(game.IsLocked(3));
+        // Whatever now lies under the closed question takes no press from the same double click...
+        var beneath = game.Runtime.Ui.ButtonAt(answer);
+        Assert.NotNull(beneath);
+        int pressesBefore = beneath!.PressCount;
+        game.Tap(answer);
+        Assert.Equal(pressesBefore, beneath.PressCount);
+        // ...but a click a moment later does.
+        game.StepSeconds((float)UiSystem.ClosedPressGuardSeconds);
+        game.Tap(answer);
+        Assert.Equal(pressesBefore + 1, beneath.PressCount);
+        Assert.Equal(1000 - CoinPrices.UnlockLevel, SavedKeys.TotalMoney.Read(game.Store));
+    }
+
+    [Fact]
     public void A_purchase_is_saved_and_survives_a_restart()
     {
         string folder = Directory.CreateTempSubdirectory("hoopsweep-coins-").FullName;

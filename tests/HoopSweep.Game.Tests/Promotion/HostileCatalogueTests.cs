@@ -75,7 +75,7 @@ public class HostileCatalogueTests(ITestOutputHelper output)
         Assert.Equal(refusal.Length == 0 ? 0 : Math.Max(1, entries - landed), refusals.Count);
         Assert.All(refusals, line => Assert.Contains(refusal, line));
         // Whatever arrives, no picture is held larger than the page can show.
-        Assert.All(game.Catalogue().LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscapeSide && p.Height <= XMLReader.KeptLandscapeSide, $"{p.Width}x{p.Height}"));
+        Assert.All(game.Catalogue().LandList.OfType<Sprite>(), p => Assert.True(p.Width <= XMLReader.KeptLandscape.Width && p.Height <= XMLReader.KeptLandscape.Height, $"{p.Width}x{p.Height}"));
     }
 
     /// <summary>

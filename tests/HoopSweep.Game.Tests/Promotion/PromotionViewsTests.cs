@@ -1,3 +1,7 @@
+using System.Numerics;
+using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
+using HoopSweep.Game.Art;
 using HoopSweep.Game.Promotion;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
@@ -35,6 +39,46 @@ public class PromotionViewsTests
         Assert.True(PageShown(game));
         int shown = game.Catalogue().LandToList.IndexOf(Page(game).url);
         Assert.Same(game.Catalogue().LandList[shown], Page(game).MenuAdImg!.Sprite);
+    }
+
+    [Fact]
+    public void Pictures_at_the_caps_are_kept_at_the_size_they_are_drawn_and_the_page_and_the_icon_draw_them()
+    {
+        using var game = Start(g =>
+        {
+            g.ServeCatalogue(Document(Section("iconpromo", 1), Section("landscapepromo", [2], 1)));
+            g.Http.Pages[Picture(1)] = PlainPng(XMLReader.MaxIconSide, XMLReader.MaxIconSide, new Color(200, 60, 30, 255));
+            g.Http.Pages[Picture(2)] = PlainPng(1920, 1080, new Color(30, 90, 200, 255));
+        });
+        game.StepUntil(() => PageShown(game), 5f, "the page shows");
+
+        // Fitted into the page's box at one picture pixel a canvas pixel, and drawn so.
+        var landscape = game.Catalogue().LandList[0]!;
+        Assert.Equal((860, 484), (landscape.Width, landscape.Height));
+        Assert.Equal(new Color(30, 90, 200, 255), landscape.GetPixel(430, 242));
+        var drawn = Drawn(game, landscape);
+        Assert.Equal(new Vector2(860, 484), drawn.Size);
+
+        game.Runtime.Scenes.LoadNow(PromotionFixture.LevelScene);
+        game.Step();
+        var icon = game.Catalogue().Iconlist[0]!;
+        Assert.Equal((PromotionArt.IconSize, PromotionArt.IconSize), (icon.Width, icon.Height));
+        Assert.Equal(new Color(200, 60, 30, 255), icon.GetPixel(90, 90));
+        Assert.Equal(new Vector2(PromotionArt.IconSize), Drawn(game, icon).Size);
+    }
+
+    private static DrawCommand Drawn(GameHarness game, Sprite sprite)
+    {
+        var frame = new RenderFrame();
+        game.Runtime.Render(frame);
+        return Assert.Single(frame.Commands, c => ReferenceEquals(c.Sprite, sprite));
+    }
+
+    private static byte[] PlainPng(int width, int height, Color colour)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (colour.R, colour.G, colour.B, colour.A);
+        return PngFile.Encode(new Sprite("plain", width, height, rgba));
     }
 
     [Theory]
