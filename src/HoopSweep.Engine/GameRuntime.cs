@@ -35,8 +35,10 @@ public sealed class GameRuntime : IDisposable
     private readonly List<Component> _batch = new();
     private readonly WorldDrawables _worldDrawables = new();
 
-    // Subsequences of the components in creation order: those not started yet, and those with an
-    // every-frame hook. The frame's two passes walk these and no component that has nothing to run.
+    // Subsequences of the components in creation order: those with a frame hook not started yet, and
+    // those with an every-frame hook. The frame's two passes walk these and no component that has nothing
+    // to run. Between hooks a component's enabled state (IsEnabledNow) is its IsActiveAndEnabled, kept on
+    // the component itself, so a pass need not read its object.
     private readonly List<Component> _unstarted = new();
     private readonly List<Component> _frameHooks = new();
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -163,7 +165,7 @@ public sealed class GameRuntime : IDisposable
     {
         _components.Add(component);
         component.Hooks = ComponentShapes.Hooks(component.GetType());
-        _unstarted.Add(component);
+        if (component.Hooks != ComponentHooks.None) _unstarted.Add(component);
         if ((component.Hooks & ComponentHooks.Frame) != 0) _frameHooks.Add(component);
         _worldDrawables.Add(component);
         if (_batchDepth > 0)
@@ -360,7 +362,7 @@ public sealed class GameRuntime : IDisposable
             for (int i = 0; i < count; i++)
             {
                 var c = _unstarted[i];
-                if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
+                if (c.Started || !c.IsEnabledNow) continue;
                 c.Started = true;
                 started = true;
                 if ((c.Hooks & ComponentHooks.FirstFrame) != 0) Run(c, static x => x.OnFirstFrame());
@@ -374,7 +376,7 @@ public sealed class GameRuntime : IDisposable
             for (int i = 0; i < count; i++)
             {
                 var c = _frameHooks[i];
-                if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+                if (c.Started && c.IsEnabledNow) Run(c, static x => x.OnFrame());
             }
         }
 

@@ -7,7 +7,8 @@ namespace HoopSweep.Engine.Rendering;
 /// The components of a runtime that draw into the world, told apart once as they are added, and the shown
 /// ones by sorting order, then by their object's creation. The sort comes out the same every frame as long
 /// as the same drawables are shown with the same orders, so its result is kept and made again only when
-/// what goes into it differs from the last time.
+/// what goes into it differs from the last time. Drawing comes between frames, where a component's enabled
+/// state is its IsActiveAndEnabled.
 /// </summary>
 internal sealed class WorldDrawables
 {
@@ -29,7 +30,7 @@ internal sealed class WorldDrawables
     {
         _unsorted.Clear();
         foreach (var (component, drawable) in CollectionsMarshal.AsSpan(_all))
-            if (component.IsActiveAndEnabled) _unsorted.Add((drawable.SortingOrder, component.GameObject.CreationIndex, drawable));
+            if (component.IsEnabledNow) _unsorted.Add((drawable.SortingOrder, component.GameObject.CreationIndex, drawable));
         if (SameAsLast()) return _shown;
         _sorted.Clear();
         _sorted.AddRange(_unsorted);

@@ -27,6 +27,7 @@ public abstract class Component
 
     [NotCopied] internal bool Created;
     [NotCopied] internal bool Started;
+    /// <summary>Whether the enabled hook was the last of the two to run: IsActiveAndEnabled as of the last change told to the component.</summary>
     [NotCopied] internal bool IsEnabledNow;
 
     /// <summary>The frame hooks this component's class has, found when it is added.</summary>
