@@ -121,6 +121,8 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
     // The sound device opens once the first frame is up (see RunWindow); until then the game's sounds go nowhere.
     IAudioOutput audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : new LateAudioOutput();
     IAudioOutput? device = null;
+    // The warm-up is not waited for when the run ends: it stops between two pictures.
+    using var warmUpStop = new CancellationTokenSource();
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
@@ -180,13 +182,14 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
                 using (spans.Span("open audio"))
                     late.Attach(device = OpenAudio(data));
             session.StartFetches();
-            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log, warmUpStop.Token);
         }
         if (playback is not null) return Replayed(playback, data.Path, keepsData, () => RunWindow(window, session, data, OncePresented, playback));
         return RunWindow(window, session, data, OncePresented);
     }
     finally
     {
+        warmUpStop.Cancel();
         (device as IDisposable)?.Dispose();
     }
 }

@@ -25,7 +25,18 @@ public sealed class RenderFrame
 
     public List<DrawCommand> Commands { get; } = new(512);
 
-    public void Clear() => Commands.Clear();
+    /// <summary>
+    /// Pictures that the coming frames draw and this one leaves out (a new scene while a scene change still
+    /// shows the old picture): a backend may make them ready now, so the frame that first shows them does
+    /// not wait for them. A picture may be named more than once.
+    /// </summary>
+    public List<Sprite> Coming { get; } = new();
+
+    public void Clear()
+    {
+        Commands.Clear();
+        Coming.Clear();
+    }
 
     /// <summary>
     /// Reads back the pixels of every picture the frame draws that let go of them (<see cref="Sprite.ReadAhead"/>):

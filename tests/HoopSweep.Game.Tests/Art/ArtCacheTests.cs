@@ -122,6 +122,24 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_cache_finishes_the_files_being_written_and_writes_no_more()
+    {
+        var cache = new ArtCache(_folder, "code-a", _log);
+        var written = cache.Get("Test.dot", Paint);
+        Assert.True(cache.Close(TimeSpan.FromSeconds(10)));
+        var painted = cache.Get("Test.late", Paint);
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+
+        Assert.True(File.Exists(cache.PathOf("Test.dot")));
+        Assert.False(File.Exists(cache.PathOf("Test.late")));
+        // The one file there is whole: it reads back as painted, and nothing lies beside it half-written.
+        Assert.Single(Directory.EnumerateFiles(Path.GetDirectoryName(cache.PathOf("Test.dot"))!));
+        Assert.True(written.Rgba.AsSpan().SequenceEqual(Through(new ArtCache(_folder, "code-a", _log)).Rgba));
+        Assert.Equal(2, _painted);
+        Assert.True(painted.HoldsPixels);
+    }
+
+    [Fact]
     public void Pixels_read_ahead_are_lent_once_without_reading_the_file_again()
     {
         var reference = Paint();
