@@ -197,7 +197,11 @@ public sealed class GameObject
     // whole), so a kept value is the same to the bit as one worked out at the read.
     private void UpdateWorld()
     {
-        if (!_worldDirty && !IsDestroyed) return;
+        if (_worldDirty || IsDestroyed) ComposeWorld();
+    }
+
+    private void ComposeWorld()
+    {
         var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localEulerAngles.Z * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
