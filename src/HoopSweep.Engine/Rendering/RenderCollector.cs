@@ -1,5 +1,4 @@
 using System.Numerics;
-using HoopSweep.Engine.Scenes;
 using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Engine.Rendering;
@@ -7,21 +6,11 @@ namespace HoopSweep.Engine.Rendering;
 /// <summary>Fills a render frame from the live components: world drawables by sorting order, then the canvas.</summary>
 internal static class RenderCollector
 {
-    [ThreadStatic] private static List<(int Order, long Creation, IWorldDrawable Drawable)>? _world;
-
-    public static void Collect(GameRuntime runtime, IReadOnlyList<Component> components, RenderFrame frame)
+    public static void Collect(GameRuntime runtime, WorldDrawables world, RenderFrame frame)
     {
         frame.Clear();
         frame.SceneLoad = runtime.Scenes.LoadCount;
-        var world = _world ??= new List<(int, long, IWorldDrawable)>(256);
-        world.Clear();
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is IWorldDrawable d && c.IsActiveAndEnabled) world.Add((d.SortingOrder, c.GameObject.CreationIndex, d));
-        }
-        world.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation));
-        foreach (var (_, _, drawable) in world) drawable.Draw(frame.Commands);
+        foreach (var drawable in world.Shown()) drawable.Draw(frame.Commands);
 
         var order = runtime.Ui.DrawOrder();
         var canvases = runtime.Ui.DrawCanvases();

@@ -27,7 +27,11 @@ public abstract class Component
 
     [NotCopied] internal bool Created;
     [NotCopied] internal bool Started;
+    /// <summary>Whether the enabled hook was the last of the two to run: IsActiveAndEnabled as of the last change told to the component.</summary>
     [NotCopied] internal bool IsEnabledNow;
+
+    /// <summary>The frame hooks this component's class has, found when it is added.</summary>
+    internal ComponentHooks Hooks;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -40,7 +44,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject is null) return;
-            Runtime.HierarchyVersion++;
+            if (this is UI.UiElement) Runtime.UiOrderVersion++;
             Runtime.RefreshEnabledState(this);
         }
     }

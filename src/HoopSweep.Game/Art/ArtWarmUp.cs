@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using HoopSweep.Engine.Audio;
 
 namespace HoopSweep.Game.Art;
 
@@ -39,7 +40,8 @@ public static class ArtWarmUp
         foreach (var property in Pictures(type))
         {
             if (stop.IsCancellationRequested) return;
-            property.GetValue(null);
+            // A sound's samples are made when first needed: here, ahead of its first play.
+            if (property.GetValue(null) is AudioClip sound) _ = sound.Samples;
         }
     }
 
