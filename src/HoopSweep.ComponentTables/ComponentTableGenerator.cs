@@ -56,7 +56,8 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
             string key = shape.Nameable ? $"typeof({shape.TypeName})" : $"\"{shape.RuntimeName}\"";
             table.Append("        ").Append(Engine).Append("ComponentShapes.Register(").Append(key).Append(", new ")
                 .Append(Engine).Append("ComponentShape(").Append(shape.OperationName).Append(", ").Append(shape.ResetName)
-                .Append(", ").Append(shape.RemapName).AppendLine("));");
+                .Append(", ").Append(shape.RemapName).Append(", (").Append(Engine).Append("ComponentHooks)").Append(shape.OwnHooks)
+                .AppendLine("));");
         }
 
         output.AddSource("ComponentTable.g.cs", $$"""

@@ -40,6 +40,21 @@ internal sealed class ShapeWriter(Compilation compilation, INamedTypeSymbol type
     private string Self => Nameable ? $"{TypeName} self" : $"[UnsafeAccessorType(\"{RuntimeName}, {compilation.AssemblyName}\")] object self";
 
     private string Cast => Nameable ? $"(({TypeName})c)" : "c";
+    /// <summary>
+    /// The frame hooks the class itself overrides, as the engine's flags (1 the first-frame hook, 2 the
+    /// every-frame hook): the runtime calls a hook only on components whose class or a base overrides it.
+    /// </summary>
+    public int OwnHooks
+    {
+        get
+        {
+            int hooks = 0;
+            foreach (var method in type.GetMembers().OfType<IMethodSymbol>().Where(m => m.IsOverride && m.Parameters.Length == 0))
+                hooks |= method.Name switch { "OnFirstFrame" => 1, "OnFrame" => 2, _ => 0 };
+            return hooks;
+        }
+    }
+
     public string OperationName => "Operation" + index;
     public string ResetName => "Reset" + index;
     public string RemapName => "Remap" + index;

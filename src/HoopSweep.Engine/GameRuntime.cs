@@ -33,6 +33,14 @@ public sealed class GameRuntime : IDisposable
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _batch = new();
+    private readonly WorldDrawables _worldDrawables = new();
+
+    // Subsequences of the components in creation order: those with a frame hook not started yet, and
+    // those with an every-frame hook. The frame's two passes walk these and no component that has nothing
+    // to run. Between hooks a component's enabled state (IsEnabledNow) is its IsActiveAndEnabled, kept on
+    // the component itself, so a pass need not read its object.
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _frameHooks = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private int _batchDepth;
     private long _nextCreationIndex;
@@ -92,11 +100,8 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
-    /// <summary>Rises whenever any object's placement or parent changes; cached world matrices older than it are stale.</summary>
-    internal long TransformVersion;
-
-    /// <summary>Rises whenever objects are activated, reparented, destroyed, or components added, switched or removed; the UI's draw order older than it is stale.</summary>
-    internal long HierarchyVersion;
+    /// <summary>Rises whenever a tree holding canvas elements is activated, reparented or destroyed, or a canvas element or canvas is added, switched or removed; the UI's draw order older than it is stale.</summary>
+    internal long UiOrderVersion;
 
     public IEnumerable<GameObject> AllObjects => _objects.Where(o => !o.IsDestroyed);
 
@@ -159,6 +164,10 @@ public sealed class GameRuntime : IDisposable
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
+        component.Hooks = ComponentShapes.Hooks(component.GetType());
+        if (component.Hooks != ComponentHooks.None) _unstarted.Add(component);
+        if ((component.Hooks & ComponentHooks.Frame) != 0) _frameHooks.Add(component);
+        _worldDrawables.Add(component);
         if (_batchDepth > 0)
         {
             _batch.Add(component);
@@ -199,7 +208,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        HierarchyVersion++;
+        if (obj.HoldsUi) UiOrderVersion++;
         obj.DetachFromParentForDestroy();
         DestroyTree(obj);
         _needsCompaction = true;
@@ -228,7 +237,7 @@ public sealed class GameRuntime : IDisposable
     public void Destroy(Component component)
     {
         if (component.IsDestroyed) return;
-        HierarchyVersion++;
+        if (component is UiElement or UiCanvas) UiOrderVersion++;
         if (component.IsEnabledNow)
         {
             component.IsEnabledNow = false;
@@ -347,23 +356,27 @@ public sealed class GameRuntime : IDisposable
 
         using (trace.Span("first-frame hooks"))
         {
-            int count = _components.Count;
+            // Components added by a hook here wait for the next frame, as they would in a walk of all of them.
+            int count = _unstarted.Count;
+            bool started = false;
             for (int i = 0; i < count; i++)
             {
-                var c = _components[i];
-                if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
+                var c = _unstarted[i];
+                if (c.Started || !c.IsEnabledNow) continue;
                 c.Started = true;
-                Run(c, static x => x.OnFirstFrame());
+                started = true;
+                if ((c.Hooks & ComponentHooks.FirstFrame) != 0) Run(c, static x => x.OnFirstFrame());
             }
+            if (started) _unstarted.RemoveAll(static c => c.Started);
         }
 
         using (trace.Span("frame hooks"))
         {
-            int count = _components.Count;
+            int count = _frameHooks.Count;
             for (int i = 0; i < count; i++)
             {
-                var c = _components[i];
-                if (c.Started && c.IsActiveAndEnabled) Run(c, static x => x.OnFrame());
+                var c = _frameHooks[i];
+                if (c.Started && c.IsEnabledNow) Run(c, static x => x.OnFrame());
             }
         }
 
@@ -405,6 +418,9 @@ public sealed class GameRuntime : IDisposable
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _frameHooks.RemoveAll(static c => c.IsDestroyed);
+        _worldDrawables.RemoveDestroyed();
     }
 
     /// <summary>
@@ -416,7 +432,7 @@ public sealed class GameRuntime : IDisposable
     public void Render(RenderFrame frame)
     {
         frame.CameraCenter = CameraShift;
-        RenderCollector.Collect(this, _components, frame);
+        RenderCollector.Collect(this, _worldDrawables, frame);
     }
 
     private void Run(Component c, Action<Component> hook) => Hooks.Run(c, hook);

@@ -75,7 +75,7 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose()
     {
-        Art?.WaitForWrites(TimeSpan.FromSeconds(2));
+        Art?.Close(TimeSpan.FromSeconds(2));
         _lock?.Dispose();
         Log.Dispose();
     }

@@ -150,7 +150,7 @@ public sealed class FrameDriver
             bool loaded = _loads != loads;
             if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _faded);
             _runtime.Render(Frame);
-            _fade.Apply(Frame.Commands, Faded(), realDelta);
+            _fade.Apply(Frame, Faded(), realDelta);
             _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);
             _faded = Faded();
         }

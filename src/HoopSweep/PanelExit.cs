@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HoopSweep.Engine.Rendering;
 
 namespace HoopSweep;
@@ -27,7 +28,8 @@ public sealed class PanelExit
     public void Apply(List<DrawCommand> commands, float realDelta, bool wholeScreenChanges)
     {
         _drawingCount = 0;
-        foreach (var command in commands)
+        // The commands are read in place: a copy of each would cost more than the test on it.
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(commands))
             if (command.Canvas != 0 && !Drawing(command.Canvas) && _drawingCount < MostCanvases) _drawing[_drawingCount++] = command.Canvas;
         if (!wholeScreenChanges) CollectLeaving();
         _previous.Clear();
@@ -37,7 +39,7 @@ public sealed class PanelExit
         _age += realDelta;
         float scale = 1f - Shrink * t;
         float fade = 1f - t;
-        foreach (var command in _leaving)
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(_leaving))
         {
             var shown = command;
             shown.Position = Middle + (command.Position - Middle) * scale;
@@ -52,7 +54,7 @@ public sealed class PanelExit
     private void CollectLeaving()
     {
         bool started = false;
-        foreach (var command in _previous)
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(_previous))
         {
             if (command.Canvas == 0 || Drawing(command.Canvas)) continue;
             if (!started)

@@ -16,7 +16,7 @@ using HoopSweep.Soak;
 
 // The trace's clock starts here, so its first span shows what came before the trace could be opened.
 long started = Stopwatch.GetTimestamp();
-return ProgramCommand.Run(args, options => Run(options, started), Console.Error);
+return ProgramCommand.Run(args, options => Run(options, started));
 
 static int Run(ProgramOptions options, long started)
 {
@@ -104,23 +104,23 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
     ArtCache.Current = data.Art;
     using (spans.Span("display check"))
         if (NoWindow(displayCheck) is { } refusal) return refusal;
-    // Asked to stop by the system (a log-out, a kill without -9), at any moment from here on: the run ends as
-    // if the window closed, so the records of the round and the replay's end mark are written. A stop that
-    // comes while the game is still being built waits for it and ends the run before its first frame.
+    // Asked to stop by the system (a log-out, a kill without -9) or by Ctrl+C, at any moment from here on: the
+    // run ends as if the window closed, so the records of the round and the replay's end mark are written. A
+    // stop that comes while the game is still being built waits for it and ends the run before its first frame.
+    // Ctrl+C is taken as its signal, not through the console, which a run that writes nothing to it never opens.
     var stop = new StopRequest();
-    using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+    void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
         stop.Request();
-    });
-    Console.CancelKeyPress += (_, e) =>
-    {
-        e.Cancel = true;
-        stop.Request();
-    };
+    }
+    using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+    using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
     // The sound device opens once the first frame is up (see RunWindow); until then the game's sounds go nowhere.
     IAudioOutput audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : new LateAudioOutput();
     IAudioOutput? device = null;
+    // The warm-up is not waited for when the run ends: it stops between two pictures.
+    using var warmUpStop = new CancellationTokenSource();
     try
     {
         // The game is built, its first scene loaded and its first frame run on a worker while the main
@@ -180,13 +180,14 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
                 using (spans.Span("open audio"))
                     late.Attach(device = OpenAudio(data));
             session.StartFetches();
-            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log);
+            WarmUp.Start(session.Runtime.Trace, session.Runtime.Log, warmUpStop.Token);
         }
         if (playback is not null) return Replayed(playback, data.Path, keepsData, () => RunWindow(window, session, data, OncePresented, playback));
         return RunWindow(window, session, data, OncePresented);
     }
     finally
     {
+        warmUpStop.Cancel();
         (device as IDisposable)?.Dispose();
     }
 }

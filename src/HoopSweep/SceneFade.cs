@@ -34,16 +34,21 @@ public sealed class SceneFade
     }
 
     /// <summary>
-    /// Puts the fade under this frame's commands from <paramref name="faded"/> on: the held picture under a
+    /// Puts the fade under the frame's commands from <paramref name="faded"/> on: the held picture under a
     /// darkening shade in place of the first <paramref name="faded"/>, or the new ones under a lifting shade.
+    /// The new scene's pictures that the held picture stands in for are named as coming in the frame, so
+    /// they can be made ready while the old picture darkens, not all in the frame that first shows them.
     /// </summary>
-    public void Apply(List<DrawCommand> commands, int faded, float realDelta)
+    public void Apply(RenderFrame frame, int faded, float realDelta)
     {
         if (!Active) return;
+        var commands = frame.Commands;
         faded = Math.Clamp(faded, 0, commands.Count);
         float darkness;
         if (_age < OutSeconds)
         {
+            for (int i = 0; i < faded; i++)
+                if (commands[i] is { Sprite: { } coming, Fill: > 0f }) frame.Coming.Add(coming);
             commands.RemoveRange(0, faded);
             commands.InsertRange(0, _held);
             faded = _held.Count;

@@ -15,20 +15,24 @@ namespace HoopSweep;
 public static partial class WarmUp
 {
     /// <summary>Starts the warm-up; the task completes once the art and every scene's pictures are made.</summary>
-    public static Task Start(FrameTrace trace, ILog log)
+    /// <param name="stop">
+    /// Asked when the run ends: the warm-up then stops between two pictures (or scenes) instead of being
+    /// waited for; what it did not make is made when it is first needed, on a later start.
+    /// </param>
+    public static Task Start(FrameTrace trace, ILog log, CancellationToken stop = default)
     {
         var pictures = new TaskCompletionSource();
-        var thread = new Thread(() => Run(trace, log, pictures)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
+        var thread = new Thread(() => Run(trace, log, pictures, stop)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up" };
         thread.Start();
         return pictures.Task;
     }
 
-    private static void Run(FrameTrace trace, ILog log, TaskCompletionSource pictures)
+    private static void Run(FrameTrace trace, ILog log, TaskCompletionSource pictures, CancellationToken stop)
     {
         try
         {
-            using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll();
-            using (trace.Span("warm-up: scenes")) BuildEveryScene(log);
+            using (trace.Span("warm-up: art")) ArtWarmUp.MakeAll(stop);
+            using (trace.Span("warm-up: scenes")) BuildEveryScene(log, stop);
             // Made means kept on disk: the pixels come back when a scene draws them. Each picture read
             // was a large array, now garbage, that the collector would keep committed for long; one
             // compacting collection gives it back (a few milliseconds, while the first screen shows).
@@ -40,7 +44,7 @@ public static partial class WarmUp
         {
             pictures.SetResult();
         }
-        CompileCode(trace);
+        if (!stop.IsCancellationRequested) CompileCode(trace);
     }
 
     /// <summary>
@@ -48,11 +52,12 @@ public static partial class WarmUp
     /// building the scene: here on an offscreen runtime, which touches nothing of the player's run (each
     /// runtime keeps its own shared objects), and is dropped with everything but the pictures it made.
     /// </summary>
-    private static void BuildEveryScene(ILog log)
+    private static void BuildEveryScene(ILog log, CancellationToken stop)
     {
         using var runtime = GameScenes.Offscreen(GameSession.AssetsFolder());
         foreach (string scene in GameScenes.Names)
         {
+            if (stop.IsCancellationRequested) return;
             try
             {
                 runtime.Scenes.LoadNow(scene);

@@ -22,6 +22,7 @@ internal sealed class CircleCaster
 
     private readonly World _world;
     private readonly List<Fixture> _candidates = new();
+    private readonly List<Fixture> _near = new();
     private readonly QueryReportFixtureDelegate _gather;
     // Handed to the solver by reference, so not read-only.
     private TOIInput _toi = new() { TMax = 1f };
@@ -63,6 +64,7 @@ internal sealed class CircleCaster
         finally
         {
             _candidates.Clear();
+            _near.Clear();
             _passThrough = null;
         }
     }
@@ -70,6 +72,16 @@ internal sealed class CircleCaster
     private void GatherAround(ReadOnlySpan<Vector2> points, float radius)
     {
         _candidates.Clear();
+        var box = Around(points, radius);
+        _world.QueryAABB(_gather, ref box);
+    }
+
+    /// <summary>
+    /// The box the circle's centre stays in along the points, grown by a little over the radius (the
+    /// solver counts a shape's skin as touching): no shape whose box lies outside it can be touched there.
+    /// </summary>
+    private static AABB Around(ReadOnlySpan<Vector2> points, float radius)
+    {
         var min = points[0];
         var max = points[0];
         foreach (var p in points)
@@ -77,10 +89,19 @@ internal sealed class CircleCaster
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        // A little over the radius: the solver counts a shape's skin as touching.
         float margin = radius + nkast.Aether.Physics2D.Settings.PolygonRadius + nkast.Aether.Physics2D.Settings.LinearSlop;
-        var box = new AABB(new AetherVector2(min.X - margin, min.Y - margin), new AetherVector2(max.X + margin, max.Y + margin));
-        _world.QueryAABB(_gather, ref box);
+        return new AABB(new AetherVector2(min.X - margin, min.Y - margin), new AetherVector2(max.X + margin, max.Y + margin));
+    }
+
+    /// <summary>Whether one of the fixture's boxes in the world's tree meets the box.</summary>
+    private static bool Meets(Fixture fixture, ref AABB box)
+    {
+        for (int child = 0; child < fixture.ProxyCount; child++)
+        {
+            fixture.GetAABB(out var own, child);
+            if (AABB.TestOverlap(ref own, ref box)) return true;
+        }
+        return false;
     }
 
     private bool Gather(Fixture fixture)
@@ -101,6 +122,11 @@ internal sealed class CircleCaster
     private bool FirstTouch(Vector2 from, Vector2 to, out float fraction, out Collider collider)
     {
         fraction = 0f;
+        // The shapes gathered for a few segments at once are tried on this one only where they can touch it.
+        _near.Clear();
+        var box = Around([from, to], _circle!.Radius);
+        foreach (var fixture in _candidates)
+            if (Meets(fixture, ref box)) _near.Add(fixture);
         if (TouchingAt(from, out collider)) return true;
         fraction = float.MaxValue;
         _toi.SweepA = new Sweep
@@ -109,7 +135,7 @@ internal sealed class CircleCaster
             C = new AetherVector2(to.X, to.Y),
             LocalCenter = AetherVector2.Zero,
         };
-        foreach (var fixture in _candidates)
+        foreach (var fixture in _near)
         {
             var body = fixture.Body;
             var shape = (Collider)fixture.Tag;
@@ -139,7 +165,7 @@ internal sealed class CircleCaster
             TransformA = new Transform(new AetherVector2(centre.X, centre.Y), 0f),
             UseRadii = false,
         };
-        foreach (var fixture in _candidates)
+        foreach (var fixture in _near)
         {
             collider = (Collider)fixture.Tag;
             distance.ProxyB = collider.CastProxy;

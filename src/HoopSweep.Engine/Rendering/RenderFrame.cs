@@ -25,16 +25,19 @@ public sealed class RenderFrame
 
     public List<DrawCommand> Commands { get; } = new(512);
 
-    public void Clear() => Commands.Clear();
-
     /// <summary>
-    /// Reads back the pixels of every picture the frame draws that let go of them (<see cref="Sprite.ReadAhead"/>):
-    /// a frame made on a worker then costs the thread that shows it only the uploads.
+    /// Pictures that the coming frames draw and this one leaves out (a new scene while a scene change still
+    /// shows the old picture): a backend may make them ready now, so the frame that first shows them does
+    /// not wait for them. A picture may be named more than once.
     /// </summary>
-    public void ReadPicturesAhead()
+    public List<Sprite> Coming { get; } = new();
+
+    public void Clear()
     {
-        foreach (var command in Commands) command.Sprite?.ReadAhead();
+        Commands.Clear();
+        Coming.Clear();
     }
+
 
     /// <summary>Maps a world point to canvas pixels (y down) through this frame's camera.</summary>
     public Vector2 WorldToCanvas(Vector2 world) => WorldToCanvas(world, CameraCenter, CameraHeight);

@@ -16,9 +16,12 @@ public abstract class Component
 
     public GameObject GameObject
     {
-        get => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+        // The failure is made elsewhere, so that this read, on every hook's path, stays small enough to inline.
+        get => _gameObject ?? NotAttached();
         internal set => _gameObject = value;
     }
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public GameRuntime Runtime => GameObject.Runtime;
 
@@ -27,7 +30,11 @@ public abstract class Component
 
     [NotCopied] internal bool Created;
     [NotCopied] internal bool Started;
+    /// <summary>Whether the enabled hook was the last of the two to run: IsActiveAndEnabled as of the last change told to the component.</summary>
     [NotCopied] internal bool IsEnabledNow;
+
+    /// <summary>The frame hooks this component's class has, found when it is added.</summary>
+    internal ComponentHooks Hooks;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -40,7 +47,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject is null) return;
-            Runtime.HierarchyVersion++;
+            if (this is UI.UiElement) Runtime.UiOrderVersion++;
             Runtime.RefreshEnabledState(this);
         }
     }

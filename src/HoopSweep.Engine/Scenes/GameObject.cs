@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopSweep.Engine.UI;
 
 namespace HoopSweep.Engine.Scenes;
 
@@ -16,10 +17,23 @@ public sealed class GameObject
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
 
-    // The world matrix as of the runtime's transform version: read many times a frame (physics sync,
-    // drawing), it is composed up the hierarchy once per change of any placement instead of every read.
+    // The world placement (matrix, z, rotation, scale), read many times a frame (physics sync, drawing),
+    // composed up the hierarchy only after this object or one above it moved. A dirty object's whole
+    // subtree is dirty, so marking stops at the first object already marked.
     private Matrix3x2 _localToWorld;
-    private long _localToWorldVersion = -1;
+    private float _worldZ;
+    private float _worldRotation;
+    private Vector3 _lossyScale;
+    private bool _worldDirty = true;
+
+    // Its inverse, for placing children by world positions (a row of dots placed every frame), made
+    // when first asked after the world matrix changed.
+    private Matrix3x2 _worldToLocal;
+    private bool _inverseStale = true;
+
+    // Whether this object and every one above it is active: read by every hook call and every draw, it
+    // changes only when an own flag or a parent does, and is then set down the subtree.
+    private bool _activeInHierarchy = true;
 
     internal GameObject(GameRuntime runtime, string name, long creationIndex)
     {
@@ -38,7 +52,10 @@ public sealed class GameObject
     public bool SurvivesSceneLoads { get; set; }
 
     public bool ActiveSelf { get; private set; } = true;
-    public bool ActiveInHierarchy => ActiveSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    // A destroyed object has left its parent's children, so what is kept for it is no longer told of
+    // changes above it: it is worked out afresh.
+    public bool ActiveInHierarchy => IsDestroyed ? ActiveSelf && (Parent is null || Parent.ActiveInHierarchy) : _activeInHierarchy;
 
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => _children;
@@ -65,7 +82,7 @@ public sealed class GameObject
         {
             if (_localPosition == value) return;
             _localPosition = value;
-            Runtime.TransformVersion++;
+            MarkMoved();
         }
     }
 
@@ -77,7 +94,7 @@ public sealed class GameObject
         {
             if (_localEulerAngles == value) return;
             _localEulerAngles = value;
-            Runtime.TransformVersion++;
+            MarkMoved();
         }
     }
 
@@ -88,7 +105,7 @@ public sealed class GameObject
         {
             if (_localScale == value) return;
             _localScale = value;
-            Runtime.TransformVersion++;
+            MarkMoved();
         }
     }
 
@@ -97,13 +114,7 @@ public sealed class GameObject
     {
         get
         {
-            long version = Runtime.TransformVersion;
-            if (_localToWorldVersion == version) return _localToWorld;
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(_localEulerAngles.Z * MathF.PI / 180f)
-                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-            _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-            _localToWorldVersion = version;
+            UpdateWorld();
             return _localToWorld;
         }
     }
@@ -112,8 +123,9 @@ public sealed class GameObject
     {
         get
         {
-            var t = LocalToWorld.Translation;
-            return new Vector3(t.X, t.Y, WorldZ);
+            UpdateWorld();
+            var t = _localToWorld.Translation;
+            return new Vector3(t.X, t.Y, _worldZ);
         }
         set
         {
@@ -123,25 +135,109 @@ public sealed class GameObject
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(Parent.LocalToWorld, out var inverse);
-            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            var local = Vector2.Transform(new Vector2(value.X, value.Y), Parent.WorldToLocal);
             LocalPosition = new Vector3(local.X, local.Y, z);
         }
     }
 
-    public Vector2 Position2D => new(Position.X, Position.Y);
+    private Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            UpdateWorld();
+            if (_inverseStale)
+            {
+                Matrix3x2.Invert(_localToWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
-    private float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0f);
+    public Vector2 Position2D
+    {
+        get
+        {
+            UpdateWorld();
+            return _localToWorld.Translation;
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            UpdateWorld();
+            return _worldZ;
+        }
+    }
 
     /// <summary>The world rotation about z, in degrees.</summary>
     public float Rotation
     {
-        get => LocalEulerAngles.Z + (Parent?.Rotation ?? 0f);
+        get
+        {
+            UpdateWorld();
+            return _worldRotation;
+        }
         set => LocalEulerAngles = LocalEulerAngles with { Z = value - (Parent?.Rotation ?? 0f) };
     }
 
     /// <summary>The world scale, as the product of the scales up the hierarchy.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return _lossyScale;
+        }
+    }
+
+    // Each part is composed exactly as it would be read up the hierarchy (own value, then the parent's
+    // whole), so a kept value is the same to the bit as one worked out at the read.
+    private void UpdateWorld()
+    {
+        if (_worldDirty || IsDestroyed) ComposeWorld();
+    }
+
+    private void ComposeWorld()
+    {
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localEulerAngles.Z * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        if (Parent is { } parent)
+        {
+            parent.UpdateWorld();
+            _localToWorld = local * parent._localToWorld;
+            _worldZ = _localPosition.Z + parent._worldZ;
+            _worldRotation = _localEulerAngles.Z + parent._worldRotation;
+            _lossyScale = _localScale * parent._lossyScale;
+        }
+        else
+        {
+            _localToWorld = local;
+            _worldZ = _localPosition.Z;
+            _worldRotation = _localEulerAngles.Z;
+            _lossyScale = _localScale;
+        }
+        _worldDirty = false;
+        _inverseStale = true;
+    }
+
+    private void MarkMoved()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkMoved();
+    }
+
+    private void UpdateActiveInHierarchy()
+    {
+        bool active = ActiveSelf && (Parent is null || Parent._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        for (int i = 0; i < _children.Count; i++) _children[i].UpdateActiveInHierarchy();
+    }
 
     /// <summary>The object's own x axis in world space, as a unit vector.</summary>
     public Vector2 Right
@@ -170,8 +266,13 @@ public sealed class GameObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Runtime.TransformVersion++;
-        Runtime.HierarchyVersion++;
+        MarkMoved();
+        UpdateActiveInHierarchy();
+        if (HoldsUi)
+        {
+            parent?.MarkHoldsUi();
+            Runtime.UiOrderVersion++;
+        }
 
         if (keepWorldPlacement)
         {
@@ -195,7 +296,8 @@ public sealed class GameObject
         if (ActiveSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         ActiveSelf = active;
-        Runtime.HierarchyVersion++;
+        UpdateActiveInHierarchy();
+        if (HoldsUi) Runtime.UiOrderVersion++;
         Runtime.HierarchyActivationChanged(this, wasActive);
     }
 
@@ -213,7 +315,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
         component.GameObject = this;
         _components.Add(component);
-        Runtime.HierarchyVersion++;
+        NoteUiComponent(component);
         Runtime.ComponentAdded(component);
     }
 
@@ -273,21 +375,42 @@ public sealed class GameObject
     internal void AddCopiedComponent(Component component)
     {
         _components.Add(component);
-        Runtime.HierarchyVersion++;
+        NoteUiComponent(component);
     }
 
+    // A copy is built root first, each object under its parent before its components come, so what a
+    // component adds reaches every object above it.
     internal void SetActiveWithoutNotice(bool active)
     {
         ActiveSelf = active;
-        Runtime.HierarchyVersion++;
+        UpdateActiveInHierarchy();
     }
 
     internal void SetParentWithoutNotice(GameObject parent)
     {
         Parent = parent;
         parent._children.Add(this);
-        Runtime.TransformVersion++;
-        Runtime.HierarchyVersion++;
+        MarkMoved();
+        UpdateActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Whether a canvas element or canvas was ever put on this object or below it: only a change to such
+    /// a tree can change the canvas's draw order. Never cleared (a tree that lost its elements only costs
+    /// an order made again).
+    /// </summary>
+    internal bool HoldsUi { get; private set; }
+
+    private void NoteUiComponent(Component component)
+    {
+        if (component is not (UiElement or UiCanvas)) return;
+        MarkHoldsUi();
+        Runtime.UiOrderVersion++;
+    }
+
+    private void MarkHoldsUi()
+    {
+        for (var o = this; o is { HoldsUi: false }; o = o.Parent) o.HoldsUi = true;
     }
 
     internal void DetachFromParentForDestroy() => Parent?._children.Remove(this);

@@ -13,7 +13,7 @@ public sealed class UiCanvas : Component
             if (_sortOrder == value) return;
             _sortOrder = value;
             // The draw order is kept until something it depends on changes.
-            if (AttachedObject is { } owner) owner.Runtime.HierarchyVersion++;
+            if (AttachedObject is { } owner) owner.Runtime.UiOrderVersion++;
         }
     }
 

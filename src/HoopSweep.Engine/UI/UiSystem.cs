@@ -163,8 +163,8 @@ public sealed class UiSystem
 
     private void BuildOrder()
     {
-        if (_orderVersion == _runtime.HierarchyVersion && _ringOrder == Focus.CanvasOrder) return;
-        _orderVersion = _runtime.HierarchyVersion;
+        if (_orderVersion == _runtime.UiOrderVersion && _ringOrder == Focus.CanvasOrder) return;
+        _orderVersion = _runtime.UiOrderVersion;
         _ringOrder = Focus.CanvasOrder;
         var components = _runtime.AllComponents;
         _order.Clear();

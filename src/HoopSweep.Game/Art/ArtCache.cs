@@ -48,6 +48,9 @@ public sealed class ArtCache
     private readonly string? _folder;
     private readonly ILog _log;
     private readonly List<Task> _writes = new();
+    // Set when the run ends: a picture painted after that (the warm-up goes on until the process is gone)
+    // is not written, so that no write is cut off half-way by the end of the process.
+    private bool _closed;
     // Pictures whose pixels can be read back from their files, so they may be dropped.
     private readonly List<Sprite> _reloadable = new();
     // Set once the pixels were dropped: a picture whose file is written after that drops its own at once.
@@ -150,25 +153,36 @@ public sealed class ArtCache
     private Sprite PaintAndKeep(string path, Func<Sprite> paint, bool reloadable)
     {
         var sprite = paint();
-        var write = Task.Run(() =>
-        {
-            // Only a written file can give the pixels back.
-            if (Write(path, sprite) && reloadable) MakeReloadable(sprite, path, paint);
-        });
         lock (_writes)
         {
+            if (_closed) return sprite;
             _writes.RemoveAll(static w => w.IsCompleted);
-            _writes.Add(write);
+            _writes.Add(Task.Run(() =>
+            {
+                // Only a written file can give the pixels back.
+                if (Write(path, sprite) && reloadable) MakeReloadable(sprite, path, paint);
+            }));
         }
         return sprite;
     }
 
     /// <summary>Waits (at most <paramref name="limit"/>) for the files still being written, so a short run keeps what it painted.</summary>
-    public bool WaitForWrites(TimeSpan limit)
+    public bool WaitForWrites(TimeSpan limit) => Task.WaitAll(Pending(), limit);
+
+    /// <summary>
+    /// Ends the run's keeping: pictures painted from now on are not written, and those being written are
+    /// waited for (at most <paramref name="limit"/>), so a short run keeps what it painted and the end of the
+    /// process cuts no file off half-way.
+    /// </summary>
+    public bool Close(TimeSpan limit)
     {
-        Task[] pending;
-        lock (_writes) pending = _writes.ToArray();
-        return Task.WaitAll(pending, limit);
+        lock (_writes) _closed = true;
+        return WaitForWrites(limit);
+    }
+
+    private Task[] Pending()
+    {
+        lock (_writes) return _writes.ToArray();
     }
 
     /// <summary>

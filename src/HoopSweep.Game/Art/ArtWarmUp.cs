@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using HoopSweep.Engine.Audio;
 
 namespace HoopSweep.Game.Art;
 
@@ -10,17 +11,20 @@ namespace HoopSweep.Game.Art;
 /// </summary>
 public static class ArtWarmUp
 {
-    /// <summary>Reads every parameterless static property of the art classes, which makes what it holds.</summary>
-    public static void MakeAll()
+    /// <summary>
+    /// Reads every parameterless static property of the art classes, which makes what it holds; a stop
+    /// asked for (the run is ending) is heeded between two of them.
+    /// </summary>
+    public static void MakeAll(CancellationToken stop = default)
     {
-        Make(typeof(FrontArt));
-        Make(typeof(Sounds));
-        Make(typeof(PanelArt));
-        Make(typeof(CourtArt));
-        Make(typeof(HudArt));
-        Make(typeof(BallArt));
-        Make(typeof(EffectArt));
-        Make(typeof(PromotionArt));
+        Make(typeof(FrontArt), stop);
+        Make(typeof(Sounds), stop);
+        Make(typeof(PanelArt), stop);
+        Make(typeof(CourtArt), stop);
+        Make(typeof(HudArt), stop);
+        Make(typeof(BallArt), stop);
+        Make(typeof(EffectArt), stop);
+        Make(typeof(PromotionArt), stop);
     }
 
     /// <summary>
@@ -31,9 +35,14 @@ public static class ArtWarmUp
     public static void MakeFrontScreen() => Parallel.ForEach(Pictures(typeof(FrontArt)), property => property.GetValue(null));
 
     // The annotation keeps each art class's public properties in the native build, where they are read by name.
-    private static void Make([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
+    private static void Make([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type, CancellationToken stop)
     {
-        foreach (var property in Pictures(type)) property.GetValue(null);
+        foreach (var property in Pictures(type))
+        {
+            if (stop.IsCancellationRequested) return;
+            // A sound's samples are made when first needed: here, ahead of its first play.
+            if (property.GetValue(null) is AudioClip sound) _ = sound.Samples;
+        }
     }
 
     private static IEnumerable<PropertyInfo> Pictures([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type) =>

@@ -2,7 +2,7 @@ using HoopSweep.Engine.Audio;
 
 namespace HoopSweep.Game.Art;
 
-/// <summary>The game's sound effects, synthesised once as mono 16-bit clips.</summary>
+/// <summary>The game's sound effects, synthesised once, when first needed, as mono 16-bit clips.</summary>
 public static class Sounds
 {
     public const int SampleRate = 22050;
@@ -215,9 +215,13 @@ public static class Sounds
     /// <summary>
     /// Samples a function of time into a clip of at least the given length, normalised to the peak. The
     /// clip runs on until its last 20 ms have died away under <see cref="EndDb"/>, a few seconds at most,
-    /// so that no sound is cut off while it still rings.
+    /// so that no sound is cut off while it still rings. The samples are made when the clip is first
+    /// played or made ahead (the warm-up), not when a screen that may play it is built.
     /// </summary>
-    private static AudioClip Synth(string name, float seconds, float peak, Func<float, float> wave)
+    private static AudioClip Synth(string name, float seconds, float peak, Func<float, float> wave) =>
+        new(name, SampleRate, () => Sample(seconds, peak, wave));
+
+    private static short[] Sample(float seconds, float peak, Func<float, float> wave)
     {
         var samples = new List<float>((int)(SampleRate * seconds));
         for (int i = 0; i < (int)(SampleRate * seconds); i++) samples.Add(wave(i / (float)SampleRate));
@@ -226,7 +230,7 @@ public static class Sounds
         int block = SampleRate / 50, most = (int)(SampleRate * (seconds + 3f));
         while (samples.Count < most && TailLevel(samples, block) > quiet)
             for (int i = 0; i < block; i++) samples.Add(wave(samples.Count / (float)SampleRate));
-        return ToClip(name, [.. samples], peak);
+        return ToPcm([.. samples], peak);
     }
 
     private static float TailLevel(List<float> samples, int block)
@@ -266,7 +270,7 @@ public static class Sounds
     private static float Attack(float t, float seconds) => MathF.Min(t / seconds, 1f);
 
     /// <summary>Normalises to the peak level and fades the last 10 ms so the clip never ends in a click.</summary>
-    private static AudioClip ToClip(string name, float[] samples, float peak)
+    private static short[] ToPcm(float[] samples, float peak)
     {
         float max = samples.Max(MathF.Abs);
         float gain = max > 0f ? peak / max : 0f;
@@ -277,6 +281,6 @@ public static class Sounds
             float tail = MathF.Min(1f, (samples.Length - 1 - i) / (float)fade);
             pcm[i] = (short)Math.Clamp(samples[i] * gain * tail * short.MaxValue, short.MinValue, short.MaxValue);
         }
-        return new AudioClip(name, SampleRate, pcm);
+        return pcm;
     }
 }

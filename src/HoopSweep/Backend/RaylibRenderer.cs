@@ -24,6 +24,10 @@ public sealed class RaylibRenderer : IDisposable
     private const float ShadowDrop = 0.11f;
     private const int OutlineStamps = 12;
 
+    // What a frame may spend on uploading the pictures of a scene that is about to show: a scene change's
+    // darkening lasts several frames that draw little, and shares the uploads among them.
+    private static readonly TimeSpan ComingBudget = TimeSpan.FromMilliseconds(4);
+
     // OpenGL's blend factor and equation numbers.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -80,6 +84,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        _textures.Prepare(frame.Coming, box.Scale, ComingBudget);
         _textures.EndFrame(frame.SceneLoad != _sceneLoad);
         _sceneLoad = frame.SceneLoad;
     }

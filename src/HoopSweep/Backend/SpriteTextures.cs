@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using HoopSweep.Engine.Resources;
 using Raylib_cs;
@@ -38,6 +39,21 @@ public sealed class SpriteTextures : IDisposable
         entry.LastUsed = _frame;
         return entry.Texture;
     }
+
+    /// <summary>
+    /// Uploads the pictures a coming frame draws, as many as <paramref name="budget"/> allows in this frame
+    /// (at least one; the rest in the next frames), and keeps those already uploaded: they count as used,
+    /// so a change of scene does not release them before they are drawn.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Sprite> coming, float windowScale, TimeSpan budget)
+    {
+        long started = Stopwatch.GetTimestamp();
+        foreach (var sprite in coming)
+            if (IsUploaded(sprite, windowScale) || Stopwatch.GetElapsedTime(started) < budget) For(sprite, windowScale);
+    }
+
+    private bool IsUploaded(Sprite sprite, float windowScale) =>
+        _textures.TryGetValue(sprite, out var entry) && entry.Shrink == PictureShrink.FactorFor(sprite.Width, sprite.Height, windowScale);
 
     private static unsafe Texture2D Upload(Sprite sprite, int shrink)
     {

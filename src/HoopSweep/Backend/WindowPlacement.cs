@@ -30,19 +30,28 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         if (DataFile.ReadOrSetAside(path, MaxFileBytes, log, "window") is not { } bytes) return null;
         try
         {
-            var saved = JsonSerializer.Deserialize(bytes, WindowFileJson.Default.Saved);
-            if (saved is not { X: { } x, Y: { } y, Width: { } width, Height: { } height, FullScreen: { } fullScreen })
-                throw new JsonException("a field is missing");
+            // Read as a document, not through the serializer: the serializer's set-up for one small file
+            // would cost a start more than the window's opening gains by knowing the place.
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {root.ValueKind}, not an object");
+            int x = Whole(root, "x"), y = Whole(root, "y"), width = Whole(root, "width"), height = Whole(root, "height");
+            bool fullScreen = root.TryGetProperty("fullScreen", out var full) && full.ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? full.GetBoolean() : throw new JsonException("\"fullScreen\" is missing or not true or false");
             if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || Math.Abs((long)x) > MaxSide * 4L || Math.Abs((long)y) > MaxSide * 4L)
                 throw new JsonException($"{width} x {height} at {x}, {y} is no window");
             return new WindowPlacement(x, y, width, height, fullScreen);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             log.Error($"window: ignoring {path}: {e.Message}");
             return null;
         }
     }
+
+    private static int Whole(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole)
+            ? whole : throw new JsonException($"\"{name}\" is missing or not a whole number");
 
     /// <summary>Writes the placement beside the store; a folder that refuses it costs only the placement (logged).</summary>
     public void Save(string folder, ILog log)
@@ -54,7 +63,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             // Made new, never opened where it stands: a FIFO left under the name would hold the exit for good.
             if (DataFile.Exists(temporary)) DataFile.Remove(temporary);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved(X, Y, Width, Height, FullScreen), WindowFileJson.Default.Saved));
+            using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                json.WriteNumber("x", X);
+                json.WriteNumber("y", Y);
+                json.WriteNumber("width", Width);
+                json.WriteNumber("height", Height);
+                json.WriteBoolean("fullScreen", FullScreen);
+                json.WriteEndObject();
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,7 +89,4 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             if (X >= m.X && Y >= m.Y && X + gripWidth <= m.X + m.Width && Y + GripHeight <= m.Y + m.Height) return true;
         return false;
     }
-
-    /// <summary>The file's fields, each optional so that a missing one is told apart from a zero.</summary>
-    internal sealed record Saved(int? X, int? Y, int? Width, int? Height, bool? FullScreen);
 }

@@ -59,6 +59,8 @@ public sealed class UiDrawOrderTests : IDisposable
         { "destroyed", "ab" },
         { "added", "abdc" },
         { "hidden, then shown again", "abc" },
+        { "moved under a plain object, which is then hidden", "bc" },
+        { "copied, then the copy hidden", "abc" },
     };
 
     [Theory]
@@ -76,6 +78,18 @@ public sealed class UiDrawOrderTests : IDisposable
             case "moved to the other canvas": Find("a").GameObject.SetParent(_front); break;
             case "destroyed": _test.Runtime.Destroy(Find("c").GameObject); break;
             case "added": Label("d", _back); break;
+            case "moved under a plain object, which is then hidden":
+                // A tree that held no element until now takes one: hiding it must hide the element.
+                var holder = _test.Create("holder");
+                Find("a").GameObject.SetParent(holder);
+                Assert.Equal("bac", Drawn());
+                holder.SetActive(false);
+                break;
+            case "copied, then the copy hidden":
+                var copy = _test.Runtime.Instantiate(Find("a").GameObject, _back);
+                Assert.Equal("abac", Drawn());
+                copy.SetActive(false);
+                break;
             default:
                 Find("a").GameObject.SetActive(false);
                 Assert.Equal("bc", Drawn());

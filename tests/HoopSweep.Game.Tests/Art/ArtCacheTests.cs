@@ -122,23 +122,21 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pixels_read_ahead_are_lent_once_without_reading_the_file_again()
+    public void A_closed_cache_finishes_the_files_being_written_and_writes_no_more()
     {
-        var reference = Paint();
-        Through(new ArtCache(_folder, "code-a", _log));
         var cache = new ArtCache(_folder, "code-a", _log);
-        var sprite = Through(cache);
-        Assert.False(sprite.HoldsPixels);
-
-        sprite.ReadAhead();
-        File.Delete(cache.PathOf("Test.dot"));
-        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
-        Assert.False(sprite.HoldsPixels);
-        Assert.Equal(2, _painted);
-        // Lent once: the next lease finds no file and paints the picture again.
-        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
-        Assert.Equal(3, _painted);
+        var written = cache.Get("Test.dot", Paint);
+        Assert.True(cache.Close(TimeSpan.FromSeconds(10)));
+        var painted = cache.Get("Test.late", Paint);
         Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+
+        Assert.True(File.Exists(cache.PathOf("Test.dot")));
+        Assert.False(File.Exists(cache.PathOf("Test.late")));
+        // The one file there is whole: it reads back as painted, and nothing lies beside it half-written.
+        Assert.Single(Directory.EnumerateFiles(Path.GetDirectoryName(cache.PathOf("Test.dot"))!));
+        Assert.True(written.Rgba.AsSpan().SequenceEqual(Through(new ArtCache(_folder, "code-a", _log)).Rgba));
+        Assert.Equal(2, _painted);
+        Assert.True(painted.HoldsPixels);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using HoopSweep.Engine.Rendering;
+using HoopSweep.Engine.Resources;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tests.Harness;
 
@@ -36,6 +37,32 @@ public class SceneFadeTests
         Assert.True(frames.Skip(firstNew).Zip(frames.Skip(firstNew + 1)).All(p => p.Second.Alpha <= p.First.Alpha), "the shade only lifts");
         Assert.Equal(0, frames[^1].Alpha);
         Assert.Null(Shade(driver.Frame));
+    }
+
+    [Fact]
+    public void While_the_old_picture_darkens_the_new_scenes_pictures_are_named_as_coming_and_its_first_picture_draws_no_other()
+    {
+        using var game = GameHarness.Load(StartScene.Name);
+        var driver = new FrameDriver(game.Runtime, null);
+        driver.Advance(GameHarness.FrameDelta);
+        Assert.Empty(driver.Frame.Coming);
+
+        game.Runtime.Scenes.Load(SelectLevelScene.Name);
+        var coming = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        int darkening = 0;
+        for (driver.Advance(GameHarness.FrameDelta); driver.Frame.Coming.Count > 0; driver.Advance(GameHarness.FrameDelta))
+        {
+            darkening++;
+            coming.UnionWith(driver.Frame.Coming);
+        }
+
+        // The first frame that names nothing is the first of the new scene, and every picture it draws was named before it.
+        Assert.InRange(darkening * GameHarness.FrameDelta, SceneFade.OutSeconds - 0.04f, SceneFade.OutSeconds + 0.02f);
+        var drawn = driver.Frame.Commands.Where(c => c is { Sprite: not null, Fill: > 0f } && c.Sprite.Name != "scene-fade").Select(c => c.Sprite!).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, sprite => Assert.Contains(sprite, coming));
+        driver.Advance(GameHarness.FrameDelta);
+        Assert.Empty(driver.Frame.Coming);
     }
 
     [Theory]
