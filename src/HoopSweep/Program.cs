@@ -52,7 +52,9 @@ static int Run(ProgramOptions options, long started)
     // the failing rounds' replays are in it).
     // Whether the display takes a connection is asked beside the start's other steps; the answer is
     // needed only before the window opens (without one, opening it would crash the process).
-    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null : Task.Run(RaylibWindow.DisplayProblem);
+    // On a thread of its own, not the pool's: the pool's first workers take longer to start than the question does.
+    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null
+        : Task.Factory.StartNew(RaylibWindow.DisplayProblem, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     if (options.DataDirectory is null && (replay is not null || ThrowawayData.IsDevelopmentRun(options)))
     {
         // A run that cannot show its window leaves no folder behind to report.
