@@ -39,7 +39,6 @@ public sealed class RaylibRenderer : IDisposable
     private readonly FontAtlas _display;
     private readonly List<string> _lines = new();
     private readonly Vector2[] _stamps = new Vector2[OutlineStamps];
-    private int _sceneLoad;
 
     public RaylibRenderer(FontAtlas font, FontAtlas display)
     {
@@ -84,9 +83,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
-        _textures.Prepare(frame.Coming, box.Scale, ComingBudget);
-        _textures.EndFrame(frame.SceneLoad != _sceneLoad);
-        _sceneLoad = frame.SceneLoad;
+        _textures.EndFrame(frame, box.Scale, ComingBudget);
     }
 
     private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size, float windowScale)
