@@ -17,6 +17,9 @@ namespace HoopSweep.Bench;
 /// the air and touching nothing. So that the flight never ends, both sides put the balls back at their
 /// launch points every <see cref="FlightFrames"/> frames (the same small work on both sides). The
 /// streak state flies the three balls with a streak-ten look on each, its effect beside the trail.
+/// The game's check for balls out too long is switched off in the flight states: it would judge the
+/// three balls after ten seconds of the benchmark's endless flight and put them back in the rack, and
+/// the frames measured after that would be the sweeping state's.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
@@ -42,7 +45,11 @@ public class LevelFrameBenchmark
         _runtime.Scenes.LoadNow(LevelScene.Name);
         // Past the first frames, whose one-off work (first-frame hooks, lazy lists) is not a steady frame.
         for (int i = 0; i < 60; i++) _runtime.Frame(BenchGame.FrameDelta);
-        if (State != Play.Sweeping) _balls = LaunchEveryBall(_runtime);
+        if (State != Play.Sweeping)
+        {
+            _balls = LaunchEveryBall(_runtime);
+            _runtime.FindObjectOfType<StrandedBalls>()!.Enabled = false;
+        }
         if (State == Play.ThreeStreakBallsInFlight) PutOnStreakLooks(_runtime, 10);
         _world = new BareWorld(_runtime);
         for (int i = 0; i < 3 * FlightFrames; i++)

@@ -116,7 +116,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// A session with its start scene loaded (when the scene exists) and, when <paramref name="runFirstFrame"/>,
-    /// its first frame run and waiting to be shown, its pictures read.
+    /// its first frame run and waiting to be shown.
     /// </summary>
     public static GameSession StartUp(ProgramOptions options, ILog log, IAudioOutput audio, string dataDirectory, FrameTrace? trace = null,
         bool runFirstFrame = false, bool saves = true, IReadOnlyList<(string Path, bool MustBeNew)>? recordTo = null, ReplayHeader? replaying = null)
@@ -125,10 +125,7 @@ public sealed class GameSession : IDisposable
         if (recordTo is { Count: > 0 }) session.Record(recordTo);
         if (!session.Runtime.Scenes.Exists(session.StartScene)) return session;
         session.LoadStartScene();
-        if (!runFirstFrame) return session;
-        session.Driver.RunAhead(FrameSeconds);
-        // The kept pictures it draws are read here, beside the window's opening, not while it is shown.
-        session.Driver.Frame.ReadPicturesAhead();
+        if (runFirstFrame) session.Driver.RunAhead(FrameSeconds);
         return session;
     }
 

@@ -16,7 +16,7 @@ using HoopSweep.Soak;
 
 // The trace's clock starts here, so its first span shows what came before the trace could be opened.
 long started = Stopwatch.GetTimestamp();
-return ProgramCommand.Run(args, options => Run(options, started), Console.Error);
+return ProgramCommand.Run(args, options => Run(options, started));
 
 static int Run(ProgramOptions options, long started)
 {
@@ -52,7 +52,9 @@ static int Run(ProgramOptions options, long started)
     // the failing rounds' replays are in it).
     // Whether the display takes a connection is asked beside the start's other steps; the answer is
     // needed only before the window opens (without one, opening it would crash the process).
-    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null : Task.Run(RaylibWindow.DisplayProblem);
+    // On a thread of its own, not the pool's: the pool's first workers take longer to start than the question does.
+    Task<string?>? displayCheck = options.Headless || options.ShowRecords ? null
+        : Task.Factory.StartNew(RaylibWindow.DisplayProblem, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     if (options.DataDirectory is null && (replay is not null || ThrowawayData.IsDevelopmentRun(options)))
     {
         // A run that cannot show its window leaves no folder behind to report.
@@ -104,20 +106,18 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
     ArtCache.Current = data.Art;
     using (spans.Span("display check"))
         if (NoWindow(displayCheck) is { } refusal) return refusal;
-    // Asked to stop by the system (a log-out, a kill without -9), at any moment from here on: the run ends as
-    // if the window closed, so the records of the round and the replay's end mark are written. A stop that
-    // comes while the game is still being built waits for it and ends the run before its first frame.
+    // Asked to stop by the system (a log-out, a kill without -9) or by Ctrl+C, at any moment from here on: the
+    // run ends as if the window closed, so the records of the round and the replay's end mark are written. A
+    // stop that comes while the game is still being built waits for it and ends the run before its first frame.
+    // Ctrl+C is taken as its signal, not through the console, which a run that writes nothing to it never opens.
     var stop = new StopRequest();
-    using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+    void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
         stop.Request();
-    });
-    Console.CancelKeyPress += (_, e) =>
-    {
-        e.Cancel = true;
-        stop.Request();
-    };
+    }
+    using var stopSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+    using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
     // The sound device opens once the first frame is up (see RunWindow); until then the game's sounds go nowhere.
     IAudioOutput audio = options.Headless || SilentRestart.IsRestarted ? new SilentAudioOutput() : new LateAudioOutput();
     IAudioOutput? device = null;

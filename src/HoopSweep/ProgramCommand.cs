@@ -101,11 +101,12 @@ public static class ProgramCommand
     }
 
     /// <summary>Parses and runs; a refused command line prints one line (its most telling refusal) and gives <see cref="UsageError"/>.</summary>
-    public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter errors)
+    /// <param name="errors">Where the refusal goes; the process's error stream unless given (opened only for a refusal).</param>
+    public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter? errors = null)
     {
         var parse = Create(run).Parse(args);
         if (CommandLineRefusals.Of(parse).FirstOrDefault() is not { } refusal) return parse.Invoke();
-        errors.WriteLine($"HoopSweep: {refusal}");
+        (errors ?? Console.Error).WriteLine($"HoopSweep: {refusal}");
         return UsageError;
     }
 

@@ -35,7 +35,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly object _gate = new();
-    private readonly TextWriter _console;
+    // Null for the process's error stream, which is only opened when a line goes to it: opening it costs a
+    // start several milliseconds, and a run that logs nothing to the console never needs it.
+    private readonly TextWriter? _console;
     private readonly StringBuilder _consoleLines = new();
     private readonly string? _path;
     private StreamWriter? _file;
@@ -52,7 +54,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     public ConsoleFileLog(string? filePath, LogLevel minimumLevel = LogLevel.Debug, TextWriter? console = null)
     {
         MinimumLevel = minimumLevel;
-        _console = console ?? Console.Error;
+        _console = console;
         if (filePath is null) return;
         _path = Path.GetFullPath(filePath);
         OpenFile();
@@ -98,8 +100,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private void WriteConsole()
     {
         if (_consoleLines.Length == 0) return;
-        foreach (var chunk in _consoleLines.GetChunks()) _console.Write(chunk.Span);
-        _console.Flush();
+        var console = _console ?? Console.Error;
+        foreach (var chunk in _consoleLines.GetChunks()) console.Write(chunk.Span);
+        console.Flush();
         _consoleLines.Clear();
     }
 

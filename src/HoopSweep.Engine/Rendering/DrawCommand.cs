@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HoopSweep.Engine.Resources;
 
 namespace HoopSweep.Engine.Rendering;
@@ -54,4 +55,17 @@ public struct DrawCommand
 
     /// <summary>The canvas a canvas command belongs to (one more than its root object's creation number); 0 for the world and overlays.</summary>
     public int Canvas;
+
+    /// <summary>
+    /// A new command at the end of the list, every field at its default, to be filled in where it lies: a
+    /// frame adds hundreds, and a command made elsewhere and added would be copied whole once more.
+    /// </summary>
+    public static ref DrawCommand AddTo(List<DrawCommand> commands)
+    {
+        int count = commands.Count;
+        CollectionsMarshal.SetCount(commands, count + 1);
+        ref var command = ref CollectionsMarshal.AsSpan(commands)[count];
+        command = default;
+        return ref command;
+    }
 }

@@ -30,38 +30,38 @@ internal static class RenderCollector
         switch (element)
         {
             case UiImage image when image.ShownSprite is { } sprite:
-                commands.Add(new DrawCommand
-                {
-                    Kind = sprite.Slices is null ? DrawKind.Sprite : DrawKind.NineSlice,
-                    Space = DrawSpace.Canvas,
-                    Sprite = sprite,
-                    // The element is placed by its centre; the command by the sprite's pivot (a downloaded picture's is its corner).
-                    Position = centre + new Vector2((sprite.Pivot.X - 0.5f) * size.X, (0.5f - sprite.Pivot.Y) * size.Y),
-                    Size = size,
-                    RotationDegrees = -element.GameObject.Rotation,
-                    Tint = image.Tint,
-                    Fill = image.FillAmount,
-                    Canvas = canvas,
-                });
+            {
+                ref var command = ref DrawCommand.AddTo(commands);
+                command.Kind = sprite.Slices is null ? DrawKind.Sprite : DrawKind.NineSlice;
+                command.Space = DrawSpace.Canvas;
+                command.Sprite = sprite;
+                // The element is placed by its centre; the command by the sprite's pivot (a downloaded picture's is its corner).
+                command.Position = centre + new Vector2((sprite.Pivot.X - 0.5f) * size.X, (0.5f - sprite.Pivot.Y) * size.Y);
+                command.Size = size;
+                command.RotationDegrees = -element.GameObject.Rotation;
+                command.Tint = image.Tint;
+                command.Fill = image.FillAmount;
+                command.Canvas = canvas;
                 break;
+            }
             case UiLabel label when label.Text.Length > 0:
+            {
                 float scale = MathF.Abs(element.GameObject.LossyScale.Y);
-                commands.Add(new DrawCommand
-                {
-                    Kind = DrawKind.Text,
-                    Space = DrawSpace.Canvas,
-                    Text = label.Text,
-                    Position = centre,
-                    Size = size,
-                    Tint = label.Color,
-                    FontSize = label.FontSize * scale,
-                    Align = label.Align,
-                    Style = label.Style,
-                    Outline = label.Outline,
-                    Fill = 1f,
-                    Canvas = canvas,
-                });
+                ref var command = ref DrawCommand.AddTo(commands);
+                command.Kind = DrawKind.Text;
+                command.Space = DrawSpace.Canvas;
+                command.Text = label.Text;
+                command.Position = centre;
+                command.Size = size;
+                command.Tint = label.Color;
+                command.FontSize = label.FontSize * scale;
+                command.Align = label.Align;
+                command.Style = label.Style;
+                command.Outline = label.Outline;
+                command.Fill = 1f;
+                command.Canvas = canvas;
                 break;
+            }
         }
     }
 }

@@ -38,14 +38,6 @@ public sealed class RenderFrame
         Coming.Clear();
     }
 
-    /// <summary>
-    /// Reads back the pixels of every picture the frame draws that let go of them (<see cref="Sprite.ReadAhead"/>):
-    /// a frame made on a worker then costs the thread that shows it only the uploads.
-    /// </summary>
-    public void ReadPicturesAhead()
-    {
-        foreach (var command in Commands) command.Sprite?.ReadAhead();
-    }
 
     /// <summary>Maps a world point to canvas pixels (y down) through this frame's camera.</summary>
     public Vector2 WorldToCanvas(Vector2 world) => WorldToCanvas(world, CameraCenter, CameraHeight);

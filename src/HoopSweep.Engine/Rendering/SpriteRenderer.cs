@@ -27,17 +27,15 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         if (Placement is not null && !Placement.Place(ref position, ref rotation)) return;
         var scale = obj.LossyScale;
         var size = Sprite.WorldSize;
-        commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Space = DrawSpace.World,
-            Sprite = Sprite,
-            Position = position,
-            Size = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y),
-            RotationDegrees = rotation,
-            Tint = Tint,
-            Fill = 1f,
-            Additive = Additive,
-        });
+        ref var command = ref DrawCommand.AddTo(commands);
+        command.Kind = DrawKind.Sprite;
+        command.Space = DrawSpace.World;
+        command.Sprite = Sprite;
+        command.Position = position;
+        command.Size = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y);
+        command.RotationDegrees = rotation;
+        command.Tint = Tint;
+        command.Fill = 1f;
+        command.Additive = Additive;
     }
 }

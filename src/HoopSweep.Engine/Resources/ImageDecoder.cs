@@ -32,10 +32,6 @@ public static class ImageDecoder
             return ImageDecodeResult.Fail($"{name}: the {format} header gives no size");
         if (width > maxWidth || height > maxHeight)
             return ImageDecodeResult.Fail($"{name}: {format} of {width}x{height} is larger than {maxWidth}x{maxHeight}");
-        var (keptWidth, keptHeight) = fitInside is { } box && (width > box.Width || height > box.Height)
-            ? SpriteShrink.SizeToFit(width, height, box.Width, box.Height)
-            : (width, height);
-
         if (format == "PNG")
         {
             // A damaged checksum or a cut file is refused before anything is unpacked.
@@ -43,6 +39,9 @@ public static class ImageDecoder
                 return ImageDecodeResult.Fail($"{name}: the PNG {damaged}");
             if (!PngRows.Interlaced(data))
             {
+                var (keptWidth, keptHeight) = fitInside is { } shown && (width > shown.Width || height > shown.Height)
+                    ? SpriteShrink.SizeToFit(width, height, shown.Width, shown.Height)
+                    : (width, height);
                 var rgba = new byte[keptWidth * keptHeight * 4];
                 return PngRows.Decode(data, rgba, keptWidth, keptHeight) is { } reason
                     ? ImageDecodeResult.Fail($"{name}: the PNG cannot be decoded ({reason})")
@@ -61,13 +60,13 @@ public static class ImageDecoder
         // The decoder sizes its picture from its own reading of the header; never trust a disagreement.
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
             return ImageDecodeResult.Fail($"{name}: the {format} decodes to {image.Width}x{image.Height}, not the {width}x{height} of its header");
-        if (keptWidth == width && keptHeight == height) return new ImageDecodeResult(new Sprite(name, width, height, image.Data, 100f, pivot), null);
-        var kept = new byte[keptWidth * keptHeight * 4];
-        SpriteShrink.Shrink(image.Data, width, height, kept, keptWidth, keptHeight);
+        var whole = new Sprite(name, width, height, image.Data, 100f, pivot);
+        var kept = fitInside is { } box ? SpriteShrink.ToFit(whole, box.Width, box.Height) : whole;
+        if (ReferenceEquals(kept, whole)) return new ImageDecodeResult(whole, null);
         // The full-size pixels are megabytes that the collector would otherwise let pile up over many
         // pictures before it looks at large objects again: a background collection is asked for at once.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        return new ImageDecodeResult(new Sprite(name, keptWidth, keptHeight, kept, 100f, pivot), null);
+        return new ImageDecodeResult(kept, null);
     }
 
     /// <summary>Reads the picture size from a PNG, JPEG, GIF or BMP header without decoding anything.</summary>

@@ -34,13 +34,6 @@ public unsafe ref struct PixelLease
         }
     }
 
-    /// <summary>A lease that owns pixels already read outside the collected heap.</summary>
-    internal PixelLease(byte* read, int length)
-    {
-        _read = read;
-        _length = length;
-    }
-
     public readonly ReadOnlySpan<byte> Pixels => _held ?? new ReadOnlySpan<byte>(_read, _length);
 
     public void Dispose()

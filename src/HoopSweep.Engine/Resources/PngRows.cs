@@ -49,8 +49,7 @@ internal static class PngRows
                 byte filter = row[0];
                 if (filter > 4) return $"row {y + 1} has filter type {filter}, which does not exist";
                 Unfilter(filter, row.AsSpan(1), above.AsSpan(1), reach);
-                pixels.Convert(row.AsSpan(1), converted, sourceWidth);
-                shrinker.Add(converted);
+                shrinker.Add(pixels.Rgba(row.AsSpan(1), converted, sourceWidth));
                 (row, above) = (above, row);
             }
         }
@@ -154,13 +153,10 @@ internal static class PngRows
             }
         }
 
-        public void Convert(ReadOnlySpan<byte> samples, Span<byte> rgba, int width)
+        /// <summary>The row as RGBA: the samples themselves when they are 8-bit RGBA, else written into <paramref name="rgba"/>.</summary>
+        public ReadOnlySpan<byte> Rgba(ReadOnlySpan<byte> samples, Span<byte> rgba, int width)
         {
-            if (_depth == 8 && _colour == 6)
-            {
-                samples.CopyTo(rgba);
-                return;
-            }
+            if (_depth == 8 && _colour == 6) return samples;
             int perPixel = Channels(_colour);
             for (int x = 0, s = 0; x < width; x++, s += perPixel)
             {
@@ -189,6 +185,7 @@ internal static class PngRows
                         break;
                 }
             }
+            return rgba;
         }
 
         /// <summary>The <paramref name="index"/>th sample of the row as the file holds it.</summary>

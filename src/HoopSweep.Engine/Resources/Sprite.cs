@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using HoopSweep.Engine.Rendering;
 
 namespace HoopSweep.Engine.Resources;
@@ -10,13 +9,11 @@ namespace HoopSweep.Engine.Resources;
 /// (<see cref="CanReloadFrom"/>) may drop them once they are uploaded and read them back when they are
 /// needed next, so that memory holds pixels only while something uses them.
 /// </summary>
-public sealed unsafe class Sprite
+public sealed class Sprite
 {
     private readonly Lock _reloading = new();
     private volatile byte[]? _rgba;
     private volatile PixelReader? _reload;
-    // Pixels read back ahead of the next lease, outside the collected heap; that lease takes them.
-    private nint _readAhead;
 
     /// <summary>Fills the buffer, exactly the sprite's size, with its pixels again.</summary>
     public delegate void PixelReader(Span<byte> rgba);
@@ -58,40 +55,12 @@ public sealed unsafe class Sprite
     /// The pixels for as long as the lease lasts, without keeping them: the held ones, or, when they were
     /// dropped, read back into memory of the lease's own that its end gives back at once.
     /// </summary>
-    public PixelLease LendPixels()
-    {
-        if (_rgba is { } held) return new PixelLease(held);
-        nint ahead = Interlocked.Exchange(ref _readAhead, 0);
-        return ahead != 0 ? new PixelLease((byte*)ahead, Width * Height * 4) : new PixelLease(Width * Height * 4, _reload!);
-    }
-
-    /// <summary>
-    /// Reads dropped pixels back now, for the next <see cref="LendPixels"/>: a frame made on one thread has its
-    /// pictures read there, and the thread that shows it then only uploads them.
-    /// </summary>
-    public void ReadAhead()
-    {
-        if (_rgba is not null || _reload is not { } reload || Volatile.Read(ref _readAhead) != 0) return;
-        int length = Width * Height * 4;
-        byte* read = (byte*)NativeMemory.Alloc((nuint)length);
-        try
-        {
-            reload(new Span<byte>(read, length));
-        }
-        catch
-        {
-            NativeMemory.Free(read);
-            throw;
-        }
-        if (Interlocked.CompareExchange(ref _readAhead, (nint)read, 0) != 0) NativeMemory.Free(read);
-    }
+    public PixelLease LendPixels() => _rgba is { } held ? new PixelLease(held) : new PixelLease(Width * Height * 4, _reload!);
 
     /// <summary>Drops the pixels when they can be read again; otherwise they stay.</summary>
     public void DropPixels()
     {
-        if (_reload is null) return;
-        _rgba = null;
-        NativeMemory.Free((byte*)Interlocked.Exchange(ref _readAhead, 0));
+        if (_reload is not null) _rgba = null;
     }
 
     /// <summary>Where the picture is cut when it is drawn as nine slices; none for a picture drawn stretched whole.</summary>

@@ -16,9 +16,12 @@ public abstract class Component
 
     public GameObject GameObject
     {
-        get => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+        // The failure is made elsewhere, so that this read, on every hook's path, stays small enough to inline.
+        get => _gameObject ?? NotAttached();
         internal set => _gameObject = value;
     }
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public GameRuntime Runtime => GameObject.Runtime;
 

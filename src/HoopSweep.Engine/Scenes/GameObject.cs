@@ -26,6 +26,11 @@ public sealed class GameObject
     private Vector3 _lossyScale;
     private bool _worldDirty = true;
 
+    // Its inverse, for placing children by world positions (a row of dots placed every frame), made
+    // when first asked after the world matrix changed.
+    private Matrix3x2 _worldToLocal;
+    private bool _inverseStale = true;
+
     // Whether this object and every one above it is active: read by every hook call and every draw, it
     // changes only when an own flag or a parent does, and is then set down the subtree.
     private bool _activeInHierarchy = true;
@@ -130,9 +135,22 @@ public sealed class GameObject
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(Parent.LocalToWorld, out var inverse);
-            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            var local = Vector2.Transform(new Vector2(value.X, value.Y), Parent.WorldToLocal);
             LocalPosition = new Vector3(local.X, local.Y, z);
+        }
+    }
+
+    private Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            UpdateWorld();
+            if (_inverseStale)
+            {
+                Matrix3x2.Invert(_localToWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -179,7 +197,11 @@ public sealed class GameObject
     // whole), so a kept value is the same to the bit as one worked out at the read.
     private void UpdateWorld()
     {
-        if (!_worldDirty && !IsDestroyed) return;
+        if (_worldDirty || IsDestroyed) ComposeWorld();
+    }
+
+    private void ComposeWorld()
+    {
         var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localEulerAngles.Z * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
@@ -199,6 +221,7 @@ public sealed class GameObject
             _lossyScale = _localScale;
         }
         _worldDirty = false;
+        _inverseStale = true;
     }
 
     private void MarkMoved()

@@ -47,7 +47,7 @@ public sealed class BallEffect : Component, IWorldDrawable
         if (Style.Halo is { } halo && BallIsShown())
         {
             float breath = 1f + 0.08f * MathF.Sin(_age * Style.HaloPulse * MathF.Tau);
-            commands.Add(Command(halo, GameObject.Position2D, Style.HaloSize * breath, 0f, Style.HaloTint));
+            Add(commands, halo, GameObject.Position2D, Style.HaloSize * breath, 0f, Style.HaloTint);
         }
         for (int i = 0; i < _count; i++)
         {
@@ -57,8 +57,8 @@ public sealed class BallEffect : Component, IWorldDrawable
             if (Style.Flicker && ((int)(p.Age * 40f + p.Hue * 7f) & 1) == 1) colour = colour.WithAlpha((byte)(colour.A / 3));
             float size = Style.StartSize + (Style.EndSize - Style.StartSize) * t;
             if (Style.Glow is var (glow, tint))
-                commands.Add(Command(glow, p.Position, size * 2f, 0f, tint.WithAlpha((byte)(tint.A * colour.A / 255))));
-            commands.Add(Command(Style.Particle, p.Position, size, p.Rotation, colour));
+                Add(commands, glow, p.Position, size * 2f, 0f, tint.WithAlpha((byte)(tint.A * colour.A / 255)));
+            Add(commands, Style.Particle, p.Position, size, p.Rotation, colour);
         }
     }
 
@@ -146,20 +146,18 @@ public sealed class BallEffect : Component, IWorldDrawable
         };
     }
 
-    private static DrawCommand Command(Engine.Resources.Sprite sprite, Vector2 at, float size, float rotation, Color tint)
+    private static void Add(List<DrawCommand> commands, Engine.Resources.Sprite sprite, Vector2 at, float size, float rotation, Color tint)
     {
         float aspect = sprite.Height / (float)sprite.Width;
-        return new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Space = DrawSpace.World,
-            Sprite = sprite,
-            Position = at,
-            Size = new Vector2(size, size * aspect),
-            RotationDegrees = rotation,
-            Tint = tint,
-            Fill = 1f,
-        };
+        ref var command = ref DrawCommand.AddTo(commands);
+        command.Kind = DrawKind.Sprite;
+        command.Space = DrawSpace.World;
+        command.Sprite = sprite;
+        command.Position = at;
+        command.Size = new Vector2(size, size * aspect);
+        command.RotationDegrees = rotation;
+        command.Tint = tint;
+        command.Fill = 1f;
     }
 
     private float NextUnit() => _random.Next();

@@ -249,16 +249,14 @@ public sealed class HoopMotion : Component, IWorldDrawable
         var along = to - from;
         float length = along.Length();
         if (length < 1e-4f) return;
-        commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Space = DrawSpace.World,
-            Sprite = StringPiece,
-            Position = origin + (from + to) / 2f,
-            Size = new Vector2(length + StringWidth, StringWidth),
-            RotationDegrees = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI,
-            Tint = Color.White.WithAlpha((byte)(255 * alpha)),
-            Fill = 1f,
-        });
+        ref var command = ref DrawCommand.AddTo(commands);
+        command.Kind = DrawKind.Sprite;
+        command.Space = DrawSpace.World;
+        command.Sprite = StringPiece;
+        command.Position = origin + (from + to) / 2f;
+        command.Size = new Vector2(length + StringWidth, StringWidth);
+        command.RotationDegrees = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        command.Tint = Color.White.WithAlpha((byte)(255 * alpha));
+        command.Fill = 1f;
     }
 }

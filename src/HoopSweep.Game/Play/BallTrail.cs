@@ -34,16 +34,14 @@ public sealed class BallTrail : Component, IWorldDrawable
             var place = _places[(_newest - age + _places.Length) % _places.Length];
             float fade = 1f - age / (float)_places.Length;
             float size = Diameter * (0.35f + 0.65f * fade);
-            commands.Add(new DrawCommand
-            {
-                Kind = DrawKind.Sprite,
-                Space = DrawSpace.World,
-                Sprite = Puff,
-                Position = place,
-                Size = new Vector2(size, size),
-                Tint = Tint.WithAlpha((byte)(Tint.A * fade * 0.8f)),
-                Fill = 1f,
-            });
+            ref var command = ref DrawCommand.AddTo(commands);
+            command.Kind = DrawKind.Sprite;
+            command.Space = DrawSpace.World;
+            command.Sprite = Puff;
+            command.Position = place;
+            command.Size = new Vector2(size, size);
+            command.Tint = Tint.WithAlpha((byte)(Tint.A * fade * 0.8f));
+            command.Fill = 1f;
         }
     }
 }

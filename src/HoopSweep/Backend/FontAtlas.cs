@@ -77,11 +77,12 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs is null) return;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        // Each glyph's own picture is cut from the atlas, as the library's font loading does.
+        // The glyphs are drawn from the atlas only: their own pictures (the library's font loading keeps a
+        // copy of each, for drawing text into images on the CPU) are let go of at once.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
         _readyGlyphs = glyphs;
         _readyRecs = recs;

@@ -16,7 +16,8 @@ internal static class X11Display
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         // A connection to a host that never answers blocks; past the time-out the display counts as gone.
-        var attempt = Task.Run(Connects);
+        // The attempt has a thread of its own: one that may never return must not hold a pool worker.
+        var attempt = Task.Factory.StartNew(Connects, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return attempt.Wait(ConnectTimeout) && attempt.Result;
     }
 

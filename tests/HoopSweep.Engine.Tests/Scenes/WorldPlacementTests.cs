@@ -99,6 +99,27 @@ public sealed class WorldPlacementTests : IDisposable
     }
 
     [Fact]
+    public void An_object_placed_by_its_world_position_lands_there_after_every_move_of_its_parents()
+    {
+        var target = new Vector3(5, -2, 0);
+        foreach (var move in new Action[]
+        {
+            () => { },
+            () => _root.LocalPosition = new Vector3(-3, 4, 1),
+            () => _middle.LocalEulerAngles = new Vector3(0, 0, 72),
+            () => _root.LocalScale = new Vector3(2, 0.5f, 1),
+        })
+        {
+            move();
+            _leaf.Position = target;
+            Assert.Equal(target.X, _leaf.Position.X, 4);
+            Assert.Equal(target.Y, _leaf.Position.Y, 4);
+            Assert.Equal(target.Z, _leaf.Position.Z, 4);
+            AssertPlacedFromScratch();
+        }
+    }
+
+    [Fact]
     public void A_copy_of_a_placed_template_stands_where_the_template_stands_and_follows_its_own_parent()
     {
         AssertPlacedFromScratch();

@@ -140,26 +140,6 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pixels_read_ahead_are_lent_once_without_reading_the_file_again()
-    {
-        var reference = Paint();
-        Through(new ArtCache(_folder, "code-a", _log));
-        var cache = new ArtCache(_folder, "code-a", _log);
-        var sprite = Through(cache);
-        Assert.False(sprite.HoldsPixels);
-
-        sprite.ReadAhead();
-        File.Delete(cache.PathOf("Test.dot"));
-        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
-        Assert.False(sprite.HoldsPixels);
-        Assert.Equal(2, _painted);
-        // Lent once: the next lease finds no file and paints the picture again.
-        using (var lease = sprite.LendPixels()) Assert.True(reference.Rgba.AsSpan().SequenceEqual(lease.Pixels));
-        Assert.Equal(3, _painted);
-        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
-    }
-
-    [Fact]
     public void A_picture_written_after_the_pixels_were_dropped_lets_go_of_its_own_once_written()
     {
         var cache = new ArtCache(_folder, "code-a", _log);
