@@ -148,7 +148,7 @@ public sealed class FrameDriver
         {
             // The first picture of the run comes up as it is; later scene changes fade.
             bool loaded = _loads != loads;
-            if (loaded && FrameCount > 0) _fade.Start(Frame.Commands, _faded);
+            if (loaded && FrameCount > 0) _fade.Start(Frame, _faded);
             _runtime.Render(Frame);
             _fade.Apply(Frame, Faded(), realDelta);
             _exit.Apply(Frame.Commands, realDelta, wholeScreenChanges: loaded || _fade.Active);

@@ -10,6 +10,8 @@ namespace HoopSweep;
 /// on real time. Only the picture changes: the new scene runs from its first frame as it always did,
 /// and what its first frames draw before they settle is under the dark. Only the commands below a
 /// given place fade: the host's screens, and the focus ring over them, are above it and stay as they are.
+/// While the old picture shows, the frame says it shows the old scene's load, so a backend keeps that
+/// scene's pictures until the new scene's are drawn, and lets go of the old ones then.
 /// </summary>
 public sealed class SceneFade
 {
@@ -20,16 +22,18 @@ public sealed class SceneFade
     private static readonly Color Dark = new(12, 14, 26);
 
     private readonly List<DrawCommand> _held = new(1024);
+    private int _heldLoad;
     private float _age = OutSeconds + InSeconds;
 
     /// <summary>Whether a change is being shown now.</summary>
     public bool Active => _age < OutSeconds + InSeconds;
 
     /// <summary>A scene was loaded in this frame: keep the old scene's picture (the frame before's first <paramref name="faded"/> commands) to fade out.</summary>
-    public void Start(List<DrawCommand> previous, int faded)
+    public void Start(RenderFrame previous, int faded)
     {
         _held.Clear();
-        for (int i = 0; i < faded && i < previous.Count; i++) _held.Add(previous[i]);
+        for (int i = 0; i < faded && i < previous.Commands.Count; i++) _held.Add(previous.Commands[i]);
+        _heldLoad = previous.SceneLoad;
         _age = 0f;
     }
 
@@ -52,6 +56,7 @@ public sealed class SceneFade
             commands.RemoveRange(0, faded);
             commands.InsertRange(0, _held);
             faded = _held.Count;
+            frame.SceneLoad = _heldLoad;
             darkness = _age / OutSeconds;
         }
         else darkness = 1f - (_age - OutSeconds) / InSeconds;

@@ -8,11 +8,11 @@ namespace HoopSweep.Engine.Audio;
 /// </summary>
 public sealed class LateAudioOutput : IAudioOutput
 {
+    // Keeps the volumes and the music until the device comes; its sounds are never asked to play.
+    private readonly SilentAudioOutput _waiting = new();
     private IAudioOutput? _device;
-    private IMusicSource? _music;
-    private float _volume = 1f;
-    private float _effectsVolume = 1f;
-    private float _musicVolume = 1f;
+
+    private IAudioOutput Current => _device ?? _waiting;
 
     /// <summary>Whether the device was handed over.</summary>
     public bool HasDevice => _device is not null;
@@ -21,52 +21,20 @@ public sealed class LateAudioOutput : IAudioOutput
     public void Attach(IAudioOutput device)
     {
         if (_device is not null) throw new InvalidOperationException("the sound device was already handed over");
-        device.Volume = _volume;
-        device.EffectsVolume = _effectsVolume;
-        device.MusicVolume = _musicVolume;
-        device.Music = _music;
+        device.Volume = _waiting.Volume;
+        device.EffectsVolume = _waiting.EffectsVolume;
+        device.MusicVolume = _waiting.MusicVolume;
+        device.Music = _waiting.Music;
         _device = device;
     }
 
     public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f) => _device?.PlayOneShot(clip, gain, pitch);
 
-    public IMusicSource? Music
-    {
-        get => _device is { } device ? device.Music : _music;
-        set
-        {
-            if (_device is { } device) device.Music = value;
-            else _music = value;
-        }
-    }
+    public IMusicSource? Music { get => Current.Music; set => Current.Music = value; }
 
-    public float Volume
-    {
-        get => _device?.Volume ?? _volume;
-        set
-        {
-            if (_device is { } device) device.Volume = value;
-            else _volume = value;
-        }
-    }
+    public float Volume { get => Current.Volume; set => Current.Volume = value; }
 
-    public float EffectsVolume
-    {
-        get => _device?.EffectsVolume ?? _effectsVolume;
-        set
-        {
-            if (_device is { } device) device.EffectsVolume = value;
-            else _effectsVolume = value;
-        }
-    }
+    public float EffectsVolume { get => Current.EffectsVolume; set => Current.EffectsVolume = value; }
 
-    public float MusicVolume
-    {
-        get => _device?.MusicVolume ?? _musicVolume;
-        set
-        {
-            if (_device is { } device) device.MusicVolume = value;
-            else _musicVolume = value;
-        }
-    }
+    public float MusicVolume { get => Current.MusicVolume; set => Current.MusicVolume = value; }
 }

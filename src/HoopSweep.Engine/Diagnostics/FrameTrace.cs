@@ -76,6 +76,17 @@ public sealed class FrameTrace : IDisposable
         }
     }
 
+    /// <summary>Records named values at this moment, which a trace viewer draws as a counter track.</summary>
+    public void Counter(string name, IReadOnlyList<(string Name, double Value)> values)
+    {
+        if (!Enabled) return;
+        lock (_gate)
+        {
+            if (_closed) return;
+            Write(name, 'C', Stopwatch.GetTimestamp(), Environment.CurrentManagedThreadId, values);
+        }
+    }
+
     private TraceSpan Begin(string name)
     {
         lock (_gate)
@@ -138,22 +149,41 @@ public sealed class FrameTrace : IDisposable
         return spans;
     }
 
-    private void Write(string name, char phase, long timestamp, int thread)
+    private void Write(string name, char phase, long timestamp, int thread, IReadOnlyList<(string Name, double Value)>? values = null)
     {
         var writer = _writer!;
         _line.Clear();
         if (!_firstEvent) _line.Append(",\n");
         _firstEvent = false;
-        _line.Append("{\"name\":\"");
-        foreach (char c in name)
+        _line.Append("{\"name\":");
+        AppendString(name);
+        double micros = Stopwatch.GetElapsedTime(_origin, timestamp).Ticks / (double)TimeSpan.TicksPerMicrosecond;
+        _line.Append(CultureInfo.InvariantCulture, $",\"ph\":\"{phase}\",\"ts\":{micros:F1},\"pid\":1,\"tid\":{thread}");
+        if (values is not null)
+        {
+            _line.Append(",\"args\":{");
+            for (int i = 0; i < values.Count; i++)
+            {
+                if (i > 0) _line.Append(',');
+                AppendString(values[i].Name);
+                _line.Append(CultureInfo.InvariantCulture, $":{values[i].Value:0.###}");
+            }
+            _line.Append('}');
+        }
+        _line.Append('}');
+        foreach (var chunk in _line.GetChunks()) writer.Write(chunk.Span);
+    }
+
+    private void AppendString(string text)
+    {
+        _line.Append('"');
+        foreach (char c in text)
         {
             if (c is '"' or '\\') _line.Append('\\').Append(c);
             else if (c < ' ') _line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             else _line.Append(c);
         }
-        double micros = Stopwatch.GetElapsedTime(_origin, timestamp).Ticks / (double)TimeSpan.TicksPerMicrosecond;
-        _line.Append(CultureInfo.InvariantCulture, $"\",\"ph\":\"{phase}\",\"ts\":{micros:F1},\"pid\":1,\"tid\":{thread}}}");
-        foreach (var chunk in _line.GetChunks()) writer.Write(chunk.Span);
+        _line.Append('"');
     }
 
     /// <summary>The one line printed at exit.</summary>

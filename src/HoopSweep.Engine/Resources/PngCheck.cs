@@ -87,22 +87,35 @@ public static class PngCheck
         return System.Text.Encoding.ASCII.GetString(type);
     }
 
+    /// <summary>
+    /// The format's CRC-32, eight bytes a step through eight tables (a picture's image data is megabytes,
+    /// checked whole before it is decoded).
+    /// </summary>
     internal static uint Crc(ReadOnlySpan<byte> bytes)
     {
+        var t = CrcTable;
         uint crc = 0xFFFFFFFF;
-        foreach (byte b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        for (; bytes.Length >= 8; bytes = bytes[8..])
+        {
+            uint low = BinaryPrimitives.ReadUInt32LittleEndian(bytes) ^ crc, high = BinaryPrimitives.ReadUInt32LittleEndian(bytes[4..]);
+            crc = t[7 * 256 + (low & 0xFF)] ^ t[6 * 256 + (low >> 8 & 0xFF)] ^ t[5 * 256 + (low >> 16 & 0xFF)] ^ t[4 * 256 + (low >> 24)]
+                ^ t[3 * 256 + (high & 0xFF)] ^ t[2 * 256 + (high >> 8 & 0xFF)] ^ t[256 + (high >> 16 & 0xFF)] ^ t[high >> 24];
+        }
+        foreach (byte b in bytes) crc = t[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc ^ 0xFFFFFFFF;
     }
 
+    // Table k gives the CRC of a byte followed by k zero bytes.
     private static uint[] MakeCrcTable()
     {
-        var table = new uint[256];
+        var table = new uint[8 * 256];
         for (uint n = 0; n < 256; n++)
         {
             uint c = n;
             for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
             table[n] = c;
         }
+        for (int i = 256; i < table.Length; i++) table[i] = table[i - 256] >> 8 ^ table[table[i - 256] & 0xFF];
         return table;
     }
 }

@@ -73,6 +73,7 @@ public sealed class SceneManager
             LoadCount++;
         }, _scenes[index].Build);
         _runtime.Log.Info($"scene: \"{name}\" loaded");
+        MemoryCounters.Record(_runtime.Trace);
         Loaded?.Invoke(name);
     }
 

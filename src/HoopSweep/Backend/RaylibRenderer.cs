@@ -36,7 +36,6 @@ public sealed class RaylibRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly FontAtlas _display;
     private readonly List<string> _lines = new();
-    private int _sceneLoad;
 
     public RaylibRenderer(FontAtlas font, FontAtlas display)
     {
@@ -79,9 +78,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
-        _textures.Prepare(frame.Coming, box.Scale, ComingBudget);
-        _textures.EndFrame(frame.SceneLoad != _sceneLoad);
-        _sceneLoad = frame.SceneLoad;
+        _textures.EndFrame(frame, box.Scale, ComingBudget);
     }
 
     private void DrawSprite(in DrawCommand command, Vector2 position, Vector2 size, float windowScale)

@@ -38,6 +38,8 @@ public sealed class RaylibWindow : IDisposable
     // Set once the first frame was presented; what that frame does not need is opened after it.
     private bool _presented;
     private bool _restOpened;
+    // The scene load the last presented frame showed; 0 before the first.
+    private int _shownLoad;
     private FrameTrace _trace = FrameTrace.Off;
     private Action<RenderFrame>? _show;
     private Letterbox _box;
@@ -261,6 +263,9 @@ public sealed class RaylibWindow : IDisposable
         }
         using (_trace.Span("present")) Raylib.EndDrawing();
         _presented = true;
+        // Once the first picture of a new scene is up, the old scene's memory is garbage.
+        if (frame.SceneLoad != _shownLoad && _shownLoad != 0) SceneMemory.GiveBackTheSceneGone(_trace);
+        _shownLoad = frame.SceneLoad;
     }
 
     /// <summary>The icon and the click stream, which the first frame does not need: opened once it is up.</summary>

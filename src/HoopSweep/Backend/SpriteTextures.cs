@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Resources;
 using Raylib_cs;
 
@@ -8,8 +9,8 @@ namespace HoopSweep.Backend;
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn and found again by reference.
 /// Once uploaded, a sprite drops its own pixels where it can read them back (kept art), so a picture is held
-/// once, by the renderer. Only the current scene's pictures stay uploaded: at the first frame of a new scene
-/// every texture that frame did not draw is released, and a picture drawn again later is read back and
+/// once, by the renderer. Only the current scene's pictures stay uploaded: at the first frame that shows a new
+/// scene every texture that frame did not draw is released, and a picture drawn again later is read back and
 /// uploaded again; textures unused for a while are released too, for screens that make new pictures as
 /// they go. Large sprites are uploaded at the window's scale (<see cref="PictureShrink"/>) and uploaded
 /// again when the window grows or shrinks past a power of two.
@@ -20,7 +21,22 @@ public sealed class SpriteTextures : IDisposable
 
     private readonly Dictionary<Sprite, (Texture2D Texture, int Shrink, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _released = new();
+    private readonly Func<Sprite, int, Texture2D> _upload;
+    private readonly Action<Texture2D> _release;
     private long _frame;
+    private int _sceneLoad;
+
+    public SpriteTextures() : this(Upload, Raylib.UnloadTexture)
+    {
+    }
+
+    /// <summary>Textures made and let go of by other means than the window library's (tests count them without a window).</summary>
+    /// <param name="upload">Makes the texture of a sprite shrunk by a factor.</param>
+    internal SpriteTextures(Func<Sprite, int, Texture2D> upload, Action<Texture2D> release)
+    {
+        _upload = upload;
+        _release = release;
+    }
 
     public int Count => _textures.Count;
 
@@ -29,10 +45,10 @@ public sealed class SpriteTextures : IDisposable
     {
         int shrink = PictureShrink.FactorFor(sprite.Width, sprite.Height, windowScale);
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, sprite, out bool exists);
-        if (exists && entry.Shrink != shrink) Raylib.UnloadTexture(entry.Texture);
+        if (exists && entry.Shrink != shrink) _release(entry.Texture);
         if (!exists || entry.Shrink != shrink)
         {
-            entry.Texture = Upload(sprite, shrink);
+            entry.Texture = _upload(sprite, shrink);
             entry.Shrink = shrink;
             sprite.DropPixels();
         }
@@ -45,7 +61,7 @@ public sealed class SpriteTextures : IDisposable
     /// (at least one; the rest in the next frames), and keeps those already uploaded: they count as used,
     /// so a change of scene does not release them before they are drawn.
     /// </summary>
-    public void Prepare(IReadOnlyList<Sprite> coming, float windowScale, TimeSpan budget)
+    private void Prepare(IReadOnlyList<Sprite> coming, float windowScale, TimeSpan budget)
     {
         long started = Stopwatch.GetTimestamp();
         foreach (var sprite in coming)
@@ -95,12 +111,15 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// Called once a frame: on the first frame of a new scene releases what that frame did not draw,
-    /// otherwise now and then what has been unused for long.
+    /// Called once a frame, after its drawing: uploads what is coming (<see cref="Prepare"/>); on the first
+    /// frame that shows a new scene releases what that frame did not draw, otherwise now and then what has
+    /// been unused for long.
     /// </summary>
-    public void EndFrame(bool newScene)
+    public void EndFrame(RenderFrame frame, float windowScale, TimeSpan comingBudget)
     {
-        if (newScene) ReleaseUsedBefore(_frame);
+        Prepare(frame.Coming, windowScale, comingBudget);
+        if (frame.SceneLoad != _sceneLoad) ReleaseUsedBefore(_frame);
+        _sceneLoad = frame.SceneLoad;
         _frame++;
         if (_frame % UnusedFramesBeforeRelease == 0) ReleaseUsedBefore(_frame - UnusedFramesBeforeRelease);
     }
@@ -111,7 +130,7 @@ public sealed class SpriteTextures : IDisposable
             if (entry.LastUsed < frame) _released.Add(sprite);
         foreach (var sprite in _released)
         {
-            Raylib.UnloadTexture(_textures[sprite].Texture);
+            _release(_textures[sprite].Texture);
             _textures.Remove(sprite);
         }
         _released.Clear();
@@ -119,7 +138,7 @@ public sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, entry) in _textures) Raylib.UnloadTexture(entry.Texture);
+        foreach (var (_, entry) in _textures) _release(entry.Texture);
         _textures.Clear();
     }
 }

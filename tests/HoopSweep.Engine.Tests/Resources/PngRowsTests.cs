@@ -87,6 +87,16 @@ public class PngRowsTests
         Assert.Equal($"damaged.png: the PNG cannot be decoded ({reason})", ImageDecoder.Decode(png, "damaged.png").Error);
     }
 
+    [Fact]
+    public void Alpha_past_the_palette_and_data_past_the_last_row_are_ignored()
+    {
+        // A four-colour palette given six alphas, and a million zero bytes unpacked after the last row: neither
+        // is read, and the pixels are those of the same picture without them.
+        byte[] plain = Png(12, 9, 3, 2, "palette alpha", row => row % 5, seed: 4);
+        byte[] odd = Png(12, 9, 3, 2, "six palette alphas", row => row % 5, seed: 4, trailingBytes: 1_000_000);
+        Assert.Equal(ImageDecoder.Decode(plain, "plain").Sprite!.Rgba, ImageDecoder.Decode(odd, "odd").Sprite!.Rgba);
+    }
+
     /// <summary>Both ways of decoding agree exactly, whole and fitted into <paramref name="box"/>.</summary>
     private static void AssertAsTheLibraryDecodes(byte[] png, string what, (int Width, int Height) box)
     {
@@ -108,10 +118,11 @@ public class PngRowsTests
 
     /// <summary>
     /// A PNG of noisy gradients in the colour type and depth, each row written with the filter
-    /// <paramref name="filterOf"/> gives it (a filter past Paeth is written as none), and only the first
-    /// <paramref name="rowsStored"/> rows in its image data when given.
+    /// <paramref name="filterOf"/> gives it (a filter past Paeth is written as none), only the first
+    /// <paramref name="rowsStored"/> rows in its image data when given, and zero bytes after the rows.
     /// </summary>
-    private static byte[] Png(int width, int height, int colour, int depth, string transparency, Func<int, int> filterOf, int seed, int? rowsStored = null)
+    private static byte[] Png(int width, int height, int colour, int depth, string transparency, Func<int, int> filterOf, int seed, int? rowsStored = null,
+        int trailingBytes = 0)
     {
         int channels = colour switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
         int rowBytes = (width * channels * depth + 7) / 8;
@@ -127,6 +138,7 @@ public class PngRowsTests
             "key" when colour == 0 => Key(depth == 16 ? raw[0, 0] << 8 | raw[0, 1] : raw[0, 0] >> (8 - depth)),
             "key" => depth == 16 ? [raw[0, 0], raw[0, 1], raw[0, 2], raw[0, 3], raw[0, 4], raw[0, 5]] : [0, raw[0, 0], 0, raw[0, 1], 0, raw[0, 2]],
             "palette alpha" => new byte[] { 0, 40, 128, 200, 255, 90 }[..Math.Min(6, 1 << depth)],
+            "six palette alphas" => [0, 40, 128, 200, 255, 90],
             _ => null,
         };
         using var data = new MemoryStream();
@@ -145,6 +157,7 @@ public class PngRowsTests
                 zlib.WriteByte((byte)filter);
                 zlib.Write(row);
             }
+            zlib.Write(new byte[trailingBytes]);
         }
 
         using var png = new MemoryStream();

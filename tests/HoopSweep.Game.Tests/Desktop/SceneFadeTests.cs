@@ -19,19 +19,24 @@ public class SceneFadeTests
         Assert.Null(Shade(driver.Frame));
         var oldPicture = driver.Frame.Commands.ToList();
 
+        int oldLoad = driver.Frame.SceneLoad;
         game.Runtime.Scenes.Load(HealthScene.Name);
         driver.Advance(GameHarness.FrameDelta);
-        // The new scene has loaded and run; the picture is still the old one, starting to darken.
+        // The new scene has loaded and run; the picture is still the old one, starting to darken, and the
+        // frame says so, so the window keeps the old scene's textures for it.
         Assert.Equal(HealthScene.Name, game.ActiveScene);
         Assert.Equal(oldPicture, driver.Frame.Commands.Take(oldPicture.Count));
-        var frames = new List<(bool Old, byte Alpha)>();
+        Assert.Equal(oldLoad, driver.Frame.SceneLoad);
+        var frames = new List<(bool Old, byte Alpha, int Load)>();
         for (float t = 0; t < SceneFade.OutSeconds + SceneFade.InSeconds + 0.05f; t += GameHarness.FrameDelta)
         {
             driver.Advance(GameHarness.FrameDelta);
             bool old = driver.Frame.Commands.Take(oldPicture.Count).SequenceEqual(oldPicture);
-            frames.Add((old, Shade(driver.Frame)?.A ?? 0));
+            frames.Add((old, Shade(driver.Frame)?.A ?? 0, driver.Frame.SceneLoad));
         }
         int firstNew = frames.FindIndex(f => !f.Old);
+        // Each frame names the load whose picture it shows: the old one's while it darkens, the new one's from its first picture on.
+        Assert.All(frames, f => Assert.Equal(f.Old ? oldLoad : game.Runtime.Scenes.LoadCount, f.Load));
         Assert.InRange(firstNew * GameHarness.FrameDelta, SceneFade.OutSeconds - 0.04f, SceneFade.OutSeconds + 0.02f);
         Assert.True(frames[firstNew - 1].Alpha > 200, "dark at the change");
         Assert.True(frames.Skip(firstNew).Zip(frames.Skip(firstNew + 1)).All(p => p.Second.Alpha <= p.First.Alpha), "the shade only lifts");

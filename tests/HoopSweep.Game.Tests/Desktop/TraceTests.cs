@@ -6,7 +6,7 @@ namespace HoopSweep.Game.Tests.Desktop;
 public class TraceTests
 {
     [Fact]
-    public void A_traced_headless_run_writes_balanced_nested_spans_and_ends_with_the_summary_line()
+    public void A_traced_headless_run_writes_balanced_nested_spans_a_memory_counter_at_each_load_and_ends_with_the_summary_line()
     {
         string folder = Directory.CreateTempSubdirectory("hoopsweep-trace-").FullName;
         try
@@ -22,7 +22,7 @@ public class TraceTests
             using var trace = JsonDocument.Parse(File.ReadAllText(path));
             var open = new Dictionary<int, Stack<(string Name, double Start)>>();
             var frameChildren = new HashSet<string>();
-            int frames = 0, loads = 0;
+            int frames = 0, loads = 0, memory = 0;
             double last = 0;
             foreach (var e in trace.RootElement.EnumerateArray())
             {
@@ -32,6 +32,16 @@ public class TraceTests
                 Assert.True(ts >= last, $"time runs backwards at \"{name}\"");
                 last = ts;
                 var stack = open.TryGetValue(thread, out var s) ? s : open[thread] = new();
+                if (e.GetProperty("ph").GetString() == "C")
+                {
+                    Assert.Equal("memory", name);
+                    var values = e.GetProperty("args");
+                    Assert.True(values.GetProperty("resident").GetDouble() > 0, e.ToString());
+                    Assert.True(values.GetProperty("allocated").GetDouble() > 0, e.ToString());
+                    Assert.True(values.TryGetProperty("large free", out _), e.ToString());
+                    memory++;
+                    continue;
+                }
                 if (e.GetProperty("ph").GetString() == "B")
                 {
                     if (stack.TryPeek(out var parent) && parent.Name == "frame") frameChildren.Add(name);
@@ -49,6 +59,7 @@ public class TraceTests
             // The start scene at start-up, then the front screen it hands over to, inside a frame.
             Assert.True(loads >= 2, $"{loads} loads");
             Assert.Equal(loads.ToString(), summary.Groups[4].Value);
+            Assert.Equal(loads, memory);
             Assert.Superset(new HashSet<string> { "input", "physics", "first-frame hooks", "frame hooks", "delayed calls", "routines", "tweens", "draw list", "load StartScene" }, frameChildren);
         }
         finally
