@@ -107,30 +107,34 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         _readyGlyphs = glyphs;
         _readyRecs = recs;
-        _readyOutline = outlined ? Grown(atlas, recs, codepoints.Length, size * OutlineWidth) : default;
+        _readyOutline = outlined ? Grown(atlas, recs, codepoints.Length, AtlasPadding(size, outlined), size * OutlineWidth) : default;
         (_readyAtlas, _readySize, _readyCount, _readyOutlined) = (atlas, size, codepoints.Length, outlined);
     }
 
-    // A copy of the atlas (grey and alpha, as the library makes it) whose glyphs are grown by the radius.
-    // Only the glyphs' rectangles are grown: the atlas may hold other pixels (the library puts a white
-    // patch in a corner for drawing shapes).
-    private static Image Grown(Image atlas, Rectangle* recs, int count, float radius)
+    // A copy of the atlas (grey and alpha, as the library makes it) whose glyphs are grown by the radius,
+    // each within its own rectangle and padding (which no other glyph reaches), so the work and its
+    // buffers are a glyph's size, not the atlas's.
+    private static Image Grown(Image atlas, Rectangle* recs, int count, int padding, float radius)
     {
-        int width = atlas.Width, height = atlas.Height;
-        var pixels = (byte*)atlas.Data;
-        var coverage = new byte[width * height];
+        var image = Raylib.ImageCopy(atlas);
+        var pixels = (byte*)image.Data;
+        int atlasWidth = image.Width;
         for (int i = 0; i < count; i++)
         {
             var rec = recs[i];
-            int right = Math.Min(width, (int)(rec.X + rec.Width)), bottom = Math.Min(height, (int)(rec.Y + rec.Height));
-            for (int y = (int)rec.Y; y < bottom; y++)
-                for (int x = (int)rec.X; x < right; x++)
-                    coverage[y * width + x] = pixels[(y * width + x) * 2 + 1];
+            if (rec.Width <= 0 || rec.Height <= 0) continue;
+            int left = Math.Max(0, (int)rec.X - padding), top = Math.Max(0, (int)rec.Y - padding);
+            int width = Math.Min(atlasWidth, (int)(rec.X + rec.Width) + padding) - left;
+            int height = Math.Min(image.Height, (int)(rec.Y + rec.Height) + padding) - top;
+            var coverage = new byte[width * height];
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                    coverage[y * width + x] = pixels[((top + y) * atlasWidth + left + x) * 2 + 1];
+            var grown = GlyphOutline.Dilate(coverage, width, height, radius);
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                    pixels[((top + y) * atlasWidth + left + x) * 2 + 1] = grown[y * width + x];
         }
-        var grown = GlyphOutline.Dilate(coverage, width, height, radius);
-        var image = Raylib.ImageCopy(atlas);
-        var into = (byte*)image.Data;
-        for (int i = 0; i < grown.Length; i++) into[i * 2 + 1] = grown[i];
         return image;
     }
 
