@@ -46,8 +46,14 @@ public sealed class GameRuntime : IDisposable
     private long _nextCreationIndex;
     private bool _needsCompaction;
 
-    // The one component of each kind this run keeps; a scene may be built on a loading worker and run on the main thread.
-    private readonly ConcurrentDictionary<Type, Component> _unique = new();
+    // The one component of each kind this run keeps, at its kind's slot (UniqueSlot<T>): asked for several
+    // times a frame, so an array read rather than a lookup by type. The runtime is used by one thread at a
+    // time (a game built on a worker is handed to the main thread before its first frame, and work from
+    // other threads is posted back), so the array needs no lock.
+    private Component?[] _unique = [];
+    private static int _uniqueKinds;
+
+    internal static int NextUniqueSlot() => Interlocked.Increment(ref _uniqueKinds) - 1;
 
     public GameRuntime(PlatformServices platform)
     {
@@ -253,7 +259,12 @@ public sealed class GameRuntime : IDisposable
     // ---- one of a kind -----------------------------------------------------------------------
 
     /// <summary>The one live component of the kind this run keeps (claimed when it was created), or null.</summary>
-    public T? Unique<T>() where T : Component => _unique.TryGetValue(typeof(T), out var found) ? (T)found : null;
+    public T? Unique<T>() where T : Component
+    {
+        var held = _unique;
+        int slot = UniqueSlot<T>.Index;
+        return (uint)slot < (uint)held.Length ? (T?)held[slot] : null;
+    }
 
     /// <summary>The one live component of the kind; a scene that lacks it fails loudly, naming the part (logged as one error line by the hook that asked, thrown in a test).</summary>
     public T Required<T>() where T : Component =>
@@ -266,18 +277,18 @@ public sealed class GameRuntime : IDisposable
     public bool ClaimUnique<T>(T component, bool replace = false) where T : Component
     {
         if (component.IsDestroyed) return false;
-        if (replace)
-        {
-            _unique[typeof(T)] = component;
-            return true;
-        }
-        return _unique.TryAdd(typeof(T), component);
+        int slot = UniqueSlot<T>.Index;
+        if (slot >= _unique.Length) Array.Resize(ref _unique, Math.Max(slot + 1, _unique.Length * 2));
+        if (!replace && _unique[slot] is not null) return false;
+        _unique[slot] = component;
+        return true;
     }
 
     private void ReleaseUnique(Component component)
     {
-        foreach (var (kind, held) in _unique)
-            if (held == component) _unique.TryRemove(kind, out _);
+        var held = _unique;
+        for (int i = 0; i < held.Length; i++)
+            if (held[i] == component) held[i] = null;
     }
 
     // ---- finding ---------------------------------------------------------------------------

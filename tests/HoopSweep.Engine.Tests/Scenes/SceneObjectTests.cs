@@ -172,4 +172,32 @@ public sealed class SceneObjectTests : IDisposable
         test.Runtime.Destroy(probe.GameObject);
         Assert.Throws<InvalidOperationException>(() => test.Runtime.Required<Probe>());
     }
+
+    /// <summary>The table of one-of-a-kind parts: the first claim holds unless replaced, a destroyed one frees its place, and each run keeps its own.</summary>
+    [Fact]
+    public void One_of_a_kind_parts_follow_claims_replacements_and_destruction_per_run()
+    {
+        using var test = new TestRuntime();
+        using var other = new TestRuntime();
+        var first = test.CreateProbe("first");
+        var second = test.CreateProbe("second");
+        Assert.True(test.Runtime.ClaimUnique(first));
+        Assert.False(test.Runtime.ClaimUnique(second));
+        Assert.Same(first, test.Runtime.Unique<Probe>());
+        Assert.Null(other.Runtime.Unique<Probe>());
+
+        Assert.True(test.Runtime.ClaimUnique(second, replace: true));
+        Assert.Same(second, test.Runtime.Unique<Probe>());
+        test.Runtime.Destroy(first.GameObject);
+        Assert.Same(second, test.Runtime.Unique<Probe>());
+        test.Runtime.Destroy(second.GameObject);
+        Assert.Null(test.Runtime.Unique<Probe>());
+
+        var third = test.CreateProbe("third");
+        Assert.True(test.Runtime.ClaimUnique(third));
+        Assert.Same(third, test.Runtime.Unique<Probe>());
+        test.Runtime.Destroy(third.GameObject);
+        Assert.False(test.Runtime.ClaimUnique(third));
+        Assert.Null(test.Runtime.Unique<Probe>());
+    }
 }
