@@ -12,7 +12,8 @@ namespace HoopSweep.Engine.Rendering;
 /// </summary>
 internal sealed class WorldDrawables
 {
-    private readonly List<(Component Component, IWorldDrawable Drawable)> _all = new(256);
+    // With its object's creation number, which never changes: the frame's pass need not load the object.
+    private readonly List<(Component Component, long Creation, IWorldDrawable Drawable)> _all = new(256);
     private List<(int Order, long Creation, IWorldDrawable Drawable)> _unsorted = new(256);
     private List<(int Order, long Creation, IWorldDrawable Drawable)> _lastUnsorted = new(256);
     private readonly List<(int Order, long Creation, IWorldDrawable Drawable)> _sorted = new(256);
@@ -20,7 +21,7 @@ internal sealed class WorldDrawables
 
     public void Add(Component component)
     {
-        if (component is IWorldDrawable drawable) _all.Add((component, drawable));
+        if (component is IWorldDrawable drawable) _all.Add((component, component.GameObject.CreationIndex, drawable));
     }
 
     public void RemoveDestroyed() => _all.RemoveAll(static d => d.Component.IsDestroyed);
@@ -29,8 +30,8 @@ internal sealed class WorldDrawables
     public List<IWorldDrawable> Shown()
     {
         _unsorted.Clear();
-        foreach (var (component, drawable) in CollectionsMarshal.AsSpan(_all))
-            if (component.IsEnabledNow) _unsorted.Add((drawable.SortingOrder, component.GameObject.CreationIndex, drawable));
+        foreach (var (component, creation, drawable) in CollectionsMarshal.AsSpan(_all))
+            if (component.IsEnabledNow) _unsorted.Add((drawable.SortingOrder, creation, drawable));
         if (SameAsLast()) return _shown;
         _sorted.Clear();
         _sorted.AddRange(_unsorted);

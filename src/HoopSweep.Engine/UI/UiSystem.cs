@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HoopSweep.Engine.Rendering;
 using HoopSweep.Engine.Scenes;
 
@@ -16,6 +17,7 @@ public sealed class UiSystem
     private readonly List<UiElement> _order = new(256);
     private readonly List<int> _orderCanvas = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
+    private readonly List<(Vector2 Centre, Vector2 Half, UiElement Element)> _targets = new(256);
     private long _orderVersion = -1;
     private int _ringOrder;
     private int _ringPlace;
@@ -71,13 +73,44 @@ public sealed class UiSystem
     }
 
     /// <summary>The button a press at the point would press: the nearest active one up from the topmost hit element.</summary>
-    public UiButton? ButtonAt(Vector2 canvasPoint)
+    public UiButton? ButtonAt(Vector2 canvasPoint) => ButtonOver(HitTest(canvasPoint));
+
+    private static UiButton? ButtonOver(UiElement? hit)
     {
-        var hit = HitTest(canvasPoint);
         for (var obj = hit?.GameObject; obj is not null; obj = obj.Parent)
         {
             var button = obj.GetComponent<UiButton>();
             if (button is not null && button.IsActiveAndEnabled) return button;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Adds the pressable buttons that a press at their own centre would press, in drawing order: what the
+    /// focus ring can reach. The same as <see cref="ButtonAt"/> at each button's centre, with the elements'
+    /// hit areas read once for all the buttons (the ring asks every frame).
+    /// </summary>
+    internal void AddReachableButtons(List<UiButton> reachable)
+    {
+        BuildOrder();
+        _targets.Clear();
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var e = _order[i];
+            if (e.BlocksPointer) _targets.Add((e.CanvasCentre, e.ScaledSize / 2, e));
+        }
+        for (int i = 0; i < _order.Count; i++)
+            if (_order[i] is UiButton { Pressable: true } button && ButtonOver(TopmostTarget(button.CanvasCentre)) == button) reachable.Add(button);
+    }
+
+    // The topmost of _targets holding the point, as HitTest finds it (the same test as UiElement.Contains).
+    private UiElement? TopmostTarget(Vector2 canvasPoint)
+    {
+        var targets = CollectionsMarshal.AsSpan(_targets);
+        for (int i = targets.Length - 1; i >= 0; i--)
+        {
+            var d = canvasPoint - targets[i].Centre;
+            if (MathF.Abs(d.X) <= targets[i].Half.X && MathF.Abs(d.Y) <= targets[i].Half.Y) return targets[i].Element;
         }
         return null;
     }
