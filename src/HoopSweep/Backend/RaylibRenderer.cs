@@ -13,16 +13,14 @@ namespace HoopSweep.Backend;
 /// pixels filled are the window's, not the canvas's. World commands go through the world camera (y up),
 /// canvas commands are in canvas pixels (y down); sprites are cached textures with pivot, rotation, tint
 /// and left-to-right fill; texts come from an atlas made for the output's scale, aligned inside their box.
-/// A display text is drawn in the bold face: first its drop shadow, then its outline (the text stamped
-/// around a small circle), then the text itself.
+/// A display text is drawn in the bold face: first its drop shadow, then its outline (the text drawn from
+/// the atlas's grown glyphs), then the text itself.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private const float LineHeight = 1.2f;
-    // The outline's width and the shadow's drop, as fractions of the font size.
-    private const float OutlineWidth = 0.075f;
+    // The shadow's drop, as a fraction of the font size.
     private const float ShadowDrop = 0.11f;
-    private const int OutlineStamps = 12;
 
     // What a frame may spend on uploading the pictures of a scene that is about to show: a scene change's
     // darkening lasts several frames that draw little, and shares the uploads among them.
@@ -38,17 +36,11 @@ public sealed class RaylibRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly FontAtlas _display;
     private readonly List<string> _lines = new();
-    private readonly Vector2[] _stamps = new Vector2[OutlineStamps];
 
     public RaylibRenderer(FontAtlas font, FontAtlas display)
     {
         _font = font;
         _display = display;
-        for (int i = 0; i < OutlineStamps; i++)
-        {
-            float angle = 2f * MathF.PI * i / OutlineStamps;
-            _stamps[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
     }
 
     /// <summary>
@@ -60,8 +52,11 @@ public sealed class RaylibRenderer : IDisposable
         // New characters must be in the atlas before drawing starts.
         foreach (var command in frame.Commands)
             if (command.Kind == DrawKind.Text && command.Text is { } text) (command.Style == TextStyle.Display ? _display : _font).Include(text);
-        _font.Refresh(box.Scale);
         _display.Refresh(box.Scale);
+        // A display text the display face lacks characters of is drawn, outlined, in the text face.
+        foreach (var command in frame.Commands)
+            if (command is { Kind: DrawKind.Text, Style: TextStyle.Display, Text: { } text } && !_display.Covers(text)) _font.Include(text, outlined: true);
+        _font.Refresh(box.Scale);
 
         var (left, top, width, height) = box.PixelBounds();
         Raylib.BeginScissorMode(left, top, width, height);
@@ -128,14 +123,13 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawText(in DrawCommand command, Vector2 centre, Vector2 box)
     {
         float fontSize = command.FontSize;
-        bool display = command.Style == TextStyle.Display && _display.Covers(command.Text!);
-        var font = display ? _display.Font : _font.Font;
+        var atlas = command.Style == TextStyle.Display && _display.Covers(command.Text!) ? _display : _font;
+        var font = atlas.Font;
         SplitLines(command.Text!);
         float lineHeight = fontSize * LineHeight;
         float top = centre.Y - lineHeight * _lines.Count / 2f;
         var outline = ToRay(command.Outline);
         var shadow = outline with { A = (byte)(outline.A * 0.55f) };
-        float width = MathF.Max(1.5f, fontSize * OutlineWidth);
         for (int i = 0; i < _lines.Count; i++)
         {
             string line = _lines[i];
@@ -150,7 +144,7 @@ public sealed class RaylibRenderer : IDisposable
             if (command.Style == TextStyle.Display && outline.A > 0)
             {
                 DrawLine(font, line, centre, topLeft + new Vector2(0, fontSize * ShadowDrop), command, shadow);
-                foreach (var stamp in _stamps) DrawLine(font, line, centre, topLeft + stamp * width, command, outline);
+                DrawLine(atlas.Outline, line, centre, topLeft, command, outline);
             }
             DrawLine(font, line, centre, topLeft, command, ToRay(command.Tint));
         }

@@ -70,7 +70,7 @@ public sealed class RaylibWindow : IDisposable
         _log = log;
         _iconFile = iconFile;
         _font = new FontAtlas(fontFile, log, knownTexts);
-        _display = new FontAtlas(displayFontFile, log, knownTexts);
+        _display = new FontAtlas(displayFontFile, log, knownTexts, outlined: true);
         var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
         // The known texts' glyphs are rasterised beside the window's opening, for the size it opens at;
         // only their upload needs the window (a window that ends up another size rasterises them again).
