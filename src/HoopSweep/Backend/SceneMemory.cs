@@ -9,8 +9,10 @@ namespace HoopSweep.Backend;
 /// scene's objects and the scratch of the new one's load, a few megabytes that the collector's budget lets
 /// pile up over many visits, each time in memory newly taken from the system; and the C heap, where the
 /// old scene's textures were freed (a software graphics driver keeps each picture in memory of its own)
-/// and the new scene's, of other sizes, do not fill the same holes, which stay resident. Done on a worker,
-/// in about a millisecond or two, while the window draws.
+/// and the new scene's, of other sizes, do not fill the same holes, which stay resident. One full collection
+/// that also hands the collector's free regions back at once (a first start paints its pictures into large
+/// arrays, whose regions it would otherwise keep committed for many collections), then the C heap's free
+/// pages: on a worker, in two or three milliseconds, while the window draws.
 /// </summary>
 internal static partial class SceneMemory
 {
@@ -24,7 +26,7 @@ internal static partial class SceneMemory
     private static void GiveBack(FrameTrace trace)
     {
         using var span = trace.Span("give back the scene gone");
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux() || _noTrim) return;
         try
         {
