@@ -99,6 +99,33 @@ public sealed class FocusRingTests : IDisposable
         Assert.False(Input.PointerPressedThisFrame);
     }
 
+    /// <summary>A button is reachable when a press at its centre reaches it, whatever lies under or over it, and again on a later frame once what covered it has moved.</summary>
+    [Fact]
+    public void Only_buttons_a_press_at_their_centre_would_reach_are_reachable_from_frame_to_frame()
+    {
+        Button("open", 300, 300);
+        Button("covered", 800, 300);
+        Button("under a see-through", 300, 900);
+        var inner = Button("inner", 0, 0, Button("outer", 800, 900).GameObject);
+        inner.Size = new Vector2(50, 50);
+        var cover = _test.Create("cover");
+        cover.AddComponent<UiCanvas>().SortOrder = 5;
+        cover.LocalPosition = new Vector3(800, 300, 0);
+        cover.AddComponent<UiImage>().Size = new Vector2(40, 40);
+        var glass = _test.Create("glass", cover);
+        glass.LocalPosition = new Vector3(-500, 600, 0);
+        var see = glass.AddComponent<UiImage>();
+        see.Size = new Vector2(400, 400);
+        see.BlocksPointer = false;
+        _test.Step();
+
+        Assert.Equal(["open", "under a see-through", "inner"], Focus.Reachable.Select(b => b.GameObject.Name));
+
+        cover.LocalPosition = new Vector3(300, 300, 0);
+        _test.Step();
+        Assert.Equal(["covered", "under a see-through", "inner"], Focus.Reachable.Select(b => b.GameObject.Name));
+    }
+
     [Fact]
     public void A_panel_over_the_screen_takes_the_ring_to_its_own_buttons_and_gives_it_back_when_it_closes()
     {
