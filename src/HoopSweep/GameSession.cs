@@ -8,6 +8,7 @@ using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game;
 using HoopSweep.Game.Host;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Progress;
 using HoopSweep.Game.Records;
 using HoopSweep.Host;
@@ -97,6 +98,10 @@ public sealed class GameSession : IDisposable
     public FrameDriver Driver { get; }
     public bool QuitRequested => _quitRequested;
     public string StartScene => Options.Scene ?? GameScenes.DefaultScene;
+
+    /// <summary>The texts of the language the built game shows, or null before its texts were first asked for.</summary>
+    public IEnumerable<string>? ShownTexts() =>
+        LocalizationManager.IsCreated(Runtime) ? LocalizationManager.GetInstance(Runtime).CurrentTexts : null;
 
     public void RequestQuit() => _quitRequested = true;
 

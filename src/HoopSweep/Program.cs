@@ -8,6 +8,7 @@ using HoopSweep.Engine.Diagnostics;
 using HoopSweep.Engine.Resources;
 using HoopSweep.Engine.Storage;
 using HoopSweep.Game.Art;
+using HoopSweep.Game.Localization;
 using HoopSweep.Game.Records;
 using HoopSweep.Game.Scenes;
 using HoopSweep.Game.Tooling;
@@ -142,7 +143,7 @@ static int RunGame(ProgramOptions options, DataFolder data, FrameTrace? trace, R
         RaylibWindow? opened;
         try
         {
-            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data, spans);
+            using (spans.Span("open window")) opened = options.Headless ? null : OpenWindow(log, options.WindowSize, data, spans, building);
         }
         catch (WindowRefusedException e)
         {
@@ -203,25 +204,38 @@ static IAudioOutput OpenAudio(DataFolder data)
     return audio;
 }
 
-static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data, FrameTrace trace)
+static RaylibWindow? OpenWindow(ILog log, (int Width, int Height)? size, DataFolder data, FrameTrace trace, Task<GameSession> building)
 {
     var resources = new FileResourceLoader(GameSession.AssetsFolder(), log);
     byte[]? font;
     byte[]? display;
-    string[] knownTexts;
     WindowPlacement? remembered;
-    using (trace.Span("window: font, texts and place read"))
+    using (trace.Span("window: font and place read"))
     {
         font = resources.LoadBytes("fonts/HoopSweep-CJK.ttf");
         display = resources.LoadBytes("fonts/HoopSweep-CJK-Bold.ttf");
-        knownTexts = resources.LoadText("My/lang") is { } lang ? [lang] : [];
         remembered = data.LoadWindow();
     }
     if (font is null || display is null) return null;
-    var window = new RaylibWindow(log, font, display, knownTexts, size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
+    var window = new RaylibWindow(log, font, display, () => ShownTexts(building, resources), size, remembered, Path.Combine(GameSession.AssetsFolder(), "icon.png"), trace);
     // A remembered size larger than this display is put right at once, not only when the game closes.
     if (window.Corrected) data.SaveWindow(window.Placement);
     return window;
+}
+
+// The texts of the language the game settled on while it was built (an English start needs none of the
+// Chinese glyphs, which are most of the atlas); every text of the language file when the build failed.
+static IEnumerable<string> ShownTexts(Task<GameSession> building, FileResourceLoader resources)
+{
+    try
+    {
+        if (building.GetAwaiter().GetResult().ShownTexts() is { } shown) return shown;
+    }
+    catch (Exception)
+    {
+        // The failed build is reported where the main thread waits for it.
+    }
+    return resources.LoadText(LocalizationManager.ResourcePath) is { } lang ? [lang] : [];
 }
 
 static int RunWindow(RaylibWindow window, GameSession session, DataFolder data, Action oncePresented, ReplayPlayback? playback = null)

@@ -60,6 +60,9 @@ public sealed class LocalizationManager
         SavedKeys.LangKept.Write(_runtime.Store, 1);
     }
 
+    /// <summary>Every text of the current language.</summary>
+    public IEnumerable<string> CurrentTexts => (language == chinese ? dic1 : dic2).Values;
+
     /// <summary>The text for the key in the current language, or null when the table has no such key.</summary>
     public string? GetValue(string key)
     {

@@ -46,13 +46,12 @@ public sealed unsafe class FontAtlas : IDisposable
     private bool _readyOutlined;
 
     /// <param name="outlined">Whether the atlas holds its outline from the start (else from the first outlined text).</param>
-    public FontAtlas(byte[] fontFile, ILog log, IEnumerable<string> knownTexts, bool outlined = false)
+    public FontAtlas(byte[] fontFile, ILog log, bool outlined = false)
     {
         _fontFile = fontFile;
         _log = log;
         _outlined = outlined;
         for (int c = 0x20; c < 0x7F; c++) _codepoints.Add(c);
-        foreach (string text in knownTexts) Include(text);
     }
 
     public Font Font { get; private set; }

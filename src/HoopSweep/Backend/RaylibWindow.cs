@@ -65,18 +65,27 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="remembered">Where the window was when the game last closed, if known.</param>
     /// <param name="iconFile">The program's icon (a PNG file), set once the first frame is up; a missing one leaves the system's.</param>
     /// <param name="trace">Where the steps of the opening are timed.</param>
-    public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, IReadOnlyList<string> knownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
+    /// <param name="shownTexts">
+    /// The texts the first screens show, asked for on the worker that rasterises their glyphs while the
+    /// window opens (it may wait there for the game's build); a character drawn later extends the atlas.
+    /// </param>
+    public RaylibWindow(ILog log, byte[] fontFile, byte[] displayFontFile, Func<IEnumerable<string>> shownTexts, (int Width, int Height)? size, WindowPlacement? remembered, string iconFile, FrameTrace trace)
     {
         _log = log;
         _iconFile = iconFile;
-        _font = new FontAtlas(fontFile, log, knownTexts);
-        _display = new FontAtlas(displayFontFile, log, knownTexts, outlined: true);
+        _font = new FontAtlas(fontFile, log);
+        _display = new FontAtlas(displayFontFile, log, outlined: true);
         var opening = WindowBounds.Fit(Asked(size, remembered), WindowBounds.BeforeTheDisplay);
-        // The known texts' glyphs are rasterised beside the window's opening, for the size it opens at;
+        // The shown texts' glyphs are rasterised beside the window's opening, for the size it opens at;
         // only their upload needs the window (a window that ends up another size rasterises them again).
         float openingScale = Letterbox.For(opening.Width, opening.Height).Scale;
         var rasterising = Task.Run(() =>
         {
+            foreach (string text in shownTexts())
+            {
+                _font.Include(text);
+                _display.Include(text);
+            }
             _font.Rasterise(openingScale);
             _display.Rasterise(openingScale);
         });
@@ -116,7 +125,7 @@ public sealed class RaylibWindow : IDisposable
         using (trace.Span("window: font atlas"))
         {
             rasterising.Wait();
-            // The atlases of the known texts are uploaded now, while the game may still be loading on its worker.
+            // The atlases of the shown texts are uploaded now; what the window opened beside is done.
             float scale = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
             _font.Refresh(scale);
             _display.Refresh(scale);
