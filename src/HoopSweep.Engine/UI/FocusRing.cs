@@ -212,7 +212,9 @@ public sealed class FocusRing
     private void Collect()
     {
         _reachable.Clear();
-        _ui.AddReachableButtons(_reachable);
+        var order = _ui.DrawOrder();
+        for (int i = 0; i < order.Count; i++)
+            if (order[i] is UiButton { Pressable: true } button && _ui.ButtonAt(button.CanvasCentre) == button) _reachable.Add(button);
         // Sorted in place by hand: the library's sort makes a delegate of its comparer on every call, and this runs every frame.
         SortRange(0, _reachable.Count, vertical: true);
         // Buttons whose centres lie within a tolerance of a row's first one read as one row, left to right.

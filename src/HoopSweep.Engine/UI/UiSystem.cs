@@ -16,8 +16,6 @@ public sealed class UiSystem
     private readonly List<UiElement> _order = new(256);
     private readonly List<int> _orderCanvas = new(256);
     private readonly List<(int Order, long Creation, GameObject Root)> _roots = new(32);
-    private (Vector2 Centre, Vector2 Half, bool Blocks)[] _areas = [];
-    private int _areasFrom;
     private long _orderVersion = -1;
     private int _ringOrder;
     private int _ringPlace;
@@ -81,41 +79,6 @@ public sealed class UiSystem
         {
             var button = obj.GetComponent<UiButton>();
             if (button is not null && button.IsActiveAndEnabled) return button;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Adds the pressable buttons that a press at their own centre would press, in drawing order: what the
-    /// focus ring can reach. The same as <see cref="ButtonAt"/> at each button's centre; an element's hit
-    /// area is read at most once for all the buttons (the ring asks every frame).
-    /// </summary>
-    internal void AddReachableButtons(List<UiButton> reachable)
-    {
-        BuildOrder();
-        if (_areas.Length < _order.Count) _areas = new (Vector2, Vector2, bool)[_order.Capacity];
-        _areasFrom = _order.Count;
-        for (int i = 0; i < _order.Count; i++)
-            if (_order[i] is UiButton { Pressable: true } button && ButtonOver(TopmostAt(button.CanvasCentre)) == button) reachable.Add(button);
-    }
-
-    // HitTest over _order, reading each element's area into _areas the first time a search reaches it
-    // (searches run from the top down, so the areas read so far are always the top of the order).
-    private UiElement? TopmostAt(Vector2 canvasPoint)
-    {
-        for (int i = _order.Count - 1; i >= 0; i--)
-        {
-            ref var area = ref _areas[i];
-            if (i < _areasFrom)
-            {
-                var e = _order[i];
-                area = e.BlocksPointer ? (e.CanvasCentre, e.ScaledSize / 2, true) : default;
-                _areasFrom = i;
-            }
-            if (!area.Blocks) continue;
-            // UiElement.Contains, on the area read.
-            var d = canvasPoint - area.Centre;
-            if (MathF.Abs(d.X) <= area.Half.X && MathF.Abs(d.Y) <= area.Half.Y) return _order[i];
         }
         return null;
     }
